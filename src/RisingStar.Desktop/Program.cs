@@ -1,0 +1,10 @@
+namespace RisingStar.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("RisingStar");
+        return 0;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using RisingStar.Content;
+using RisingStar.Platform;
+
+namespace RisingStar.Layout;
+
+/// <summary>Small builders for the layout. Positions are the centre offset from the parent's centre, y-up.</summary>
+public static class UiKit
+{
+    public static Node Node(Node parent, string name, float x, float y, float w, float h)
+    {
+        var n = new Node(name, w, h) { LocalPosition = new Vector2(x, y) };
+        parent.Add(n);
+        return n;
+    }
+
+    /// <summary>A node placed by its top-left corner in the parent's rectangle (y-down offsets).</summary>
+    public static Node NodeTL(Node parent, string name, float left, float top, float w, float h)
+    {
+        var pr = parent.LocalRect;
+        return Node(parent, name, pr.X + left + w / 2, pr.YMax - top - h / 2, w, h);
+    }
+
+    public static Image Image(Node parent, string name, float x, float y, float w, float h, Color4 color,
+        float radius = 0, bool touches = false, Sprite? sprite = null)
+    {
+        var n = Node(parent, name, x, y, w, h);
+        var img = n.Add<Image>();
+        img.Color = color;
+        img.CornerRadius = radius;
+        img.CatchesTouches = touches;
+        img.Sprite = sprite;
+        return img;
+    }
+
+    /// <summary>A rounded panel that catches touches (so presses on it are never taps on the play area).</summary>
+    public static Image Panel(Node parent, string name, float x, float y, float w, float h, Color4 color,
+        float radius = 24, bool shadow = true)
+    {
+        var img = Image(parent, name, x, y, w, h, color, radius, touches: true);
+        img.Shadow = shadow;
+        return img;
+    }
+
+    public static Label Text(Node parent, string name, float x, float y, float w, float h, string text,
+        float size, Color4 color, bool bold = false, TextAlign align = TextAlign.Center)
+    {
+        var n = Node(parent, name, x, y, w, h);
+        var l = n.Add<Label>();
+        l.Text = text;
+        l.FontSize = size;
+        l.Color = color;
+        l.Bold = bold;
+        l.Align = align;
+        l.MinFontSize = size * 0.6f;
+        return l;
+    }
+
+    /// <summary>A rounded button with a centred label child named "label".</summary>
+    public static Button Button(Node parent, string name, float x, float y, float w, float h, string text,
+        Color4 background, Color4 foreground, Action? onClick = null, float size = TypeScale.Body, float radius = 16)
+    {
+        var img = Image(parent, name, x, y, w, h, background, radius, touches: true);
+        var b = img.Node.Add<Button>();
+        if (onClick != null) b.OnClickLayout(onClick);
+        if (text.Length > 0)
+            Text(img.Node, "label", 0, 0, w - 16, h - 8, text, size, foreground, bold: true);
+        return b;
+    }
+
+    /// <summary>An image button showing a sprite (an icon), optionally with a label under it.</summary>
+    public static Button IconButton(Node parent, string name, float x, float y, float w, float h, Sprite? icon,
+        Color4 background, Action? onClick = null, float radius = 16)
+    {
+        var img = Image(parent, name, x, y, w, h, background, radius, touches: true);
+        var b = img.Node.Add<Button>();
+        if (onClick != null) b.OnClickLayout(onClick);
+        if (icon != null)
+        {
+            var ic = Image(img.Node, "icon", 0, 0, w * 0.7f, h * 0.7f, Color4.White, sprite: icon);
+            ic.PreserveAspect = true;
+        }
+        return b;
+    }
+
+    /// <summary>A horizontal bar: a track and a fill image (named <paramref name="fillName"/>) with a fill fraction.</summary>
+    public static Image Bar(Node parent, string trackName, string fillName, float x, float y, float w, float h,
+        Color4 track, Color4 fill)
+    {
+        var t = Image(parent, trackName, x, y, w, h, track, h / 2);
+        var f = Image(t.Node, fillName, 0, 0, w, h, fill, h / 2);
+        f.Fill = FillMethod.Horizontal;
+        f.FillAmount = 0;
+        return f;
+    }
+}

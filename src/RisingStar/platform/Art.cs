@@ -1,0 +1,197 @@
+using System.Numerics;
+
+namespace RisingStar.Platform;
+
+/// <summary>
+/// A picture by name, drawn from a recipe the first time a renderer needs it. The game library holds
+/// only the recipe (drawing commands), never pixels.
+/// </summary>
+public sealed class Sprite
+{
+    readonly Func<ArtRecipe> build;
+    ArtRecipe? recipe;
+
+    public Sprite(string name, int width, int height, Func<ArtRecipe> build)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        this.build = build;
+    }
+
+    public string Name { get; }
+    /// <summary>Design size in pixels; the renderer may draw it larger or smaller.</summary>
+    public int Width { get; }
+    public int Height { get; }
+
+    public bool IsBuilt => recipe != null;
+
+    /// <summary>The drawing commands, built once and cached.</summary>
+    public ArtRecipe Recipe => recipe ??= build();
+
+    public override string ToString() => Name;
+}
+
+/// <summary>How a shape is filled.</summary>
+public abstract record Paint
+{
+    public static implicit operator Paint(Color4 c) => new SolidPaint(c);
+}
+
+public sealed record SolidPaint(Color4 Color) : Paint;
+
+/// <summary>A linear gradient from (P0, C0) to (P1, C1), clamped outside.</summary>
+public sealed record LinearPaint(Vector2 P0, Color4 C0, Vector2 P1, Color4 C1) : Paint;
+
+/// <summary>A radial gradient: C0 at the centre, C1 at the radius and beyond.</summary>
+public sealed record RadialPaint(Vector2 Center, float Radius, Color4 C0, Color4 C1) : Paint;
+
+/// <summary>A filled shape: one or more closed contours (non-zero winding) and a paint.</summary>
+public sealed record Shape(Vector2[][] Contours, Paint Paint);
+
+/// <summary>
+/// A list of filled shapes in the sprite's own pixel space (x right, y down, origin top-left).
+/// The builder methods bake the current transform into the points, so a rasteriser sees only
+/// polygons with paints.
+/// </summary>
+public sealed class ArtRecipe
+{
+    readonly Stack<Matrix3x2> stack = new();
+    Matrix3x2 transform = Matrix3x2.Identity;
+
+    public ArtRecipe(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public List<Shape> Shapes { get; } = new();
+
+    // ----- transform -----
+
+    public ArtRecipe Push() { stack.Push(transform); return this; }
+    public ArtRecipe Pop() { transform = stack.Pop(); return this; }
+    public ArtRecipe Translate(float x, float y) { transform = Matrix3x2.CreateTranslation(x, y) * transform; return this; }
+    public ArtRecipe Scale(float sx, float sy) { transform = Matrix3x2.CreateScale(sx, sy) * transform; return this; }
+    public ArtRecipe Rotate(float radians) { transform = Matrix3x2.CreateRotation(radians) * transform; return this; }
+
+    Vector2 T(Vector2 p) => Vector2.Transform(p, transform);
+
+    Paint T(Paint p) => p switch
+    {
+        LinearPaint l => l with { P0 = T(l.P0), P1 = T(l.P1) },
+        RadialPaint r => r with { Center = T(r.Center), Radius = r.Radius * MathF.Sqrt(MathF.Abs(transform.GetDeterminant())) },
+        _ => p,
+    };
+
+    // ----- shapes -----
+
+    public ArtRecipe Polygon(Paint paint, params Vector2[] points)
+    {
+        var pts = new Vector2[points.Length];
+        for (int i = 0; i < points.Length; i++) pts[i] = T(points[i]);
+        Shapes.Add(new Shape(new[] { pts }, T(paint)));
+        return this;
+    }
+
+    /// <summary>Several contours filled together (holes wind the other way).</summary>
+    public ArtRecipe Contours(Paint paint, params Vector2[][] contours)
+    {
+        var cs = new Vector2[contours.Length][];
+        for (int c = 0; c < contours.Length; c++)
+        {
+            cs[c] = new Vector2[contours[c].Length];
+            for (int i = 0; i < contours[c].Length; i++) cs[c][i] = T(contours[c][i]);
+        }
+        Shapes.Add(new Shape(cs, T(paint)));
+        return this;
+    }
+
+    public ArtRecipe Fill(Paint paint) => Rect(0, 0, Width, Height, paint);
+
+    public ArtRecipe Rect(float x, float y, float w, float h, Paint paint) =>
+        Polygon(paint, new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h));
+
+    public ArtRecipe RoundRect(float x, float y, float w, float h, float r, Paint paint)
+    {
+        r = MathF.Min(r, MathF.Min(w, h) / 2);
+        if (r <= 0) return Rect(x, y, w, h, paint);
+        var pts = new List<Vector2>();
+        void Corner(float cx, float cy, float a0)
+        {
+            const int n = 8;
+            for (int i = 0; i <= n; i++)
+            {
+                float a = a0 + MathF.PI / 2 * i / n;
+                pts.Add(new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a)));
+            }
+        }
+        Corner(x + w - r, y + r, -MathF.PI / 2);
+        Corner(x + w - r, y + h - r, 0);
+        Corner(x + r, y + h - r, MathF.PI / 2);
+        Corner(x + r, y + r, MathF.PI);
+        return Polygon(paint, pts.ToArray());
+    }
+
+    public ArtRecipe Ellipse(float cx, float cy, float rx, float ry, Paint paint)
+    {
+        int n = Math.Clamp((int)(MathF.Max(rx, ry) * 0.8f), 16, 96);
+        var pts = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            float a = MathF.Tau * i / n;
+            pts[i] = new Vector2(cx + rx * MathF.Cos(a), cy + ry * MathF.Sin(a));
+        }
+        return Polygon(paint, pts);
+    }
+
+    public ArtRecipe Circle(float cx, float cy, float r, Paint paint) => Ellipse(cx, cy, r, r, paint);
+
+    /// <summary>A stroked polyline of the given width, with round joins and caps.</summary>
+    public ArtRecipe Stroke(Paint paint, float width, bool closed, params Vector2[] points)
+    {
+        float hw = width / 2;
+        int count = closed ? points.Length : points.Length - 1;
+        for (int i = 0; i < count; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % points.Length];
+            var d = b - a;
+            if (d.LengthSquared() < 1e-6f) continue;
+            var n = Vector2.Normalize(new Vector2(-d.Y, d.X)) * hw;
+            Polygon(paint, a + n, b + n, b - n, a - n);
+        }
+        foreach (var p in points) Circle(p.X, p.Y, hw, paint);
+        return this;
+    }
+
+    /// <summary>Points along a cubic Bézier curve, for building contours.</summary>
+    public static IEnumerable<Vector2> Bezier(Vector2 p0, Vector2 c0, Vector2 c1, Vector2 p1, int segments = 16)
+    {
+        for (int i = 0; i <= segments; i++)
+        {
+            float t = (float)i / segments, u = 1 - t;
+            yield return u * u * u * p0 + 3 * u * u * t * c0 + 3 * u * t * t * c1 + t * t * t * p1;
+        }
+    }
+}
+
+/// <summary>Sprites by name; art recipes register here and are drawn only when first needed.</summary>
+public static class Sprites
+{
+    static readonly Dictionary<string, Sprite> all = new();
+
+    public static Sprite Register(Sprite s)
+    {
+        all[s.Name] = s;
+        return s;
+    }
+
+    public static Sprite Register(string name, int w, int h, Func<ArtRecipe> build) => Register(new Sprite(name, w, h, build));
+
+    public static Sprite? Get(string name) => all.TryGetValue(name, out var s) ? s : null;
+
+    public static IEnumerable<Sprite> All => all.Values;
+}

@@ -1,0 +1,324 @@
+using System.Numerics;
+
+namespace RisingStar.Platform;
+
+/// <summary>
+/// A rectangular node of the scene tree. Positions are y-up, relative to the parent's pivot.
+/// Child order is draw order: later children are drawn on top.
+/// </summary>
+public sealed class Node
+{
+    readonly List<Node> children = new();
+    readonly List<Component> components = new();
+    bool activeSelf = true;
+    Vector2 localPosition;
+    Vector2 localScale = Vector2.One;
+    Vector2 size;
+    Vector2 pivot = new(0.5f, 0.5f);
+
+    public Node(string name, float width = 0, float height = 0)
+    {
+        Name = name;
+        size = new Vector2(width, height);
+    }
+
+    public string Name { get; set; }
+    public Node? Parent { get; private set; }
+    public IReadOnlyList<Node> Children => children;
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The engine whose tree this node is part of, or null while detached.</summary>
+    public Engine? Engine { get; private set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Bumped whenever the children, sizes or positions below change; layouts use it.</summary>
+    public int LayoutVersion { get; private set; }
+
+    /// <summary>Optional clipping: children are drawn and hit only inside this node's rect.</summary>
+    public bool ClipChildren { get; set; }
+
+    public Vector2 LocalPosition
+    {
+        get => localPosition;
+        set { if (localPosition != value) { localPosition = value; Touch(); } }
+    }
+
+    public float X { get => localPosition.X; set => LocalPosition = new Vector2(value, localPosition.Y); }
+    public float Y { get => localPosition.Y; set => LocalPosition = new Vector2(localPosition.X, value); }
+
+    public Vector2 LocalScale
+    {
+        get => localScale;
+        set { if (localScale != value) { localScale = value; Touch(); } }
+    }
+
+    public Vector2 Size
+    {
+        get => size;
+        set { if (size != value) { size = value; Touch(); } }
+    }
+
+    public float Width { get => size.X; set => Size = new Vector2(value, size.Y); }
+    public float Height { get => size.Y; set => Size = new Vector2(size.X, value); }
+
+    /// <summary>Pivot in 0..1 of the node's own rectangle, (0.5, 0.5) by default.</summary>
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set { if (pivot != value) { pivot = value; Touch(); } }
+    }
+
+    void Touch()
+    {
+        LayoutVersion++;
+        if (Parent != null) Parent.LayoutVersion++;
+    }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var n = this; n != null; n = n.Parent)
+                if (!n.activeSelf) return false;
+            return true;
+        }
+    }
+
+    /// <summary>True when active in the hierarchy and part of a running engine's tree.</summary>
+    internal bool IsLive => Engine != null && ActiveInHierarchy && !IsDestroyed;
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active || IsDestroyed) return;
+        bool wasLive = IsLive;
+        activeSelf = active;
+        Touch();
+        bool nowLive = IsLive;
+        if (!wasLive && nowLive) Activate();
+        else if (wasLive && !nowLive) Deactivate();
+    }
+
+    // ----- tree -----
+
+    public Node Add(Node child)
+    {
+        child.SetParent(this);
+        return child;
+    }
+
+    public Node AddAt(Node child, int index)
+    {
+        child.SetParent(this, index);
+        return child;
+    }
+
+    public void SetParent(Node? parent, int index = -1)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"node {Name} is destroyed");
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException("a node cannot be its own ancestor");
+        bool wasLive = IsLive;
+        if (Parent != null)
+        {
+            Parent.children.Remove(this);
+            Parent.LayoutVersion++;
+        }
+        Parent = parent;
+        if (parent != null)
+        {
+            if (index < 0 || index > parent.children.Count) parent.children.Add(this);
+            else parent.children.Insert(index, this);
+            parent.LayoutVersion++;
+        }
+        SetEngineRecursive(parent?.Engine);
+        bool nowLive = IsLive;
+        if (!wasLive && nowLive) Activate();
+        else if (wasLive && !nowLive) Deactivate();
+    }
+
+    internal void AttachAsRoot(Engine engine)
+    {
+        SetEngineRecursive(engine);
+        if (IsLive) Activate();
+    }
+
+    void SetEngineRecursive(Engine? engine)
+    {
+        Engine = engine;
+        foreach (var c in children) c.SetEngineRecursive(engine);
+    }
+
+    public int SiblingIndex => Parent?.children.IndexOf(this) ?? 0;
+
+    public void SetAsLastSibling()
+    {
+        if (Parent == null) return;
+        Parent.children.Remove(this);
+        Parent.children.Add(this);
+        Parent.LayoutVersion++;
+    }
+
+    public string Path
+    {
+        get
+        {
+            if (Parent == null) return Name;
+            return Parent.Parent == null ? Name : Parent.Path + "/" + Name;
+        }
+    }
+
+    public Node? Child(string name)
+    {
+        foreach (var c in children) if (c.Name == name) return c;
+        return null;
+    }
+
+    /// <summary>Finds a descendant by a path of names joined with '/', relative to this node.</summary>
+    public Node? Find(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            node = node.Child(part);
+            if (node == null) return null;
+        }
+        return node;
+    }
+
+    /// <summary>Finds the first descendant (depth first, including this node) with this name.</summary>
+    public Node? FindDeep(string name)
+    {
+        if (Name == name) return this;
+        foreach (var c in children)
+        {
+            var f = c.FindDeep(name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public IEnumerable<Node> DescendantsAndSelf()
+    {
+        yield return this;
+        foreach (var c in children)
+            foreach (var d in c.DescendantsAndSelf())
+                yield return d;
+    }
+
+    // ----- geometry -----
+
+    public Vector2 WorldScale => Parent == null ? localScale : Parent.WorldScale * localScale;
+
+    /// <summary>World position of this node's pivot.</summary>
+    public Vector2 WorldPosition =>
+        Parent == null ? localPosition : Parent.WorldPosition + Parent.WorldScale * localPosition;
+
+    /// <summary>The node's own rectangle relative to its pivot, unscaled.</summary>
+    public Rect LocalRect => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+
+    /// <summary>World position plus the local rectangle scaled by the world scale (no rotation).</summary>
+    public Rect WorldRect
+    {
+        get
+        {
+            var p = WorldPosition;
+            var s = WorldScale;
+            var l = LocalRect;
+            float x = p.X + s.X * l.X, y = p.Y + s.Y * l.Y, w = s.X * l.Width, h = s.Y * l.Height;
+            if (w < 0) { x += w; w = -w; }
+            if (h < 0) { y += h; h = -h; }
+            return new Rect(x, y, w, h);
+        }
+    }
+
+    // ----- components -----
+
+    public T Add<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.Node != null) throw new InvalidOperationException("component already attached");
+        component.Node = this;
+        components.Add(component);
+        if (IsLive) component.Activate();
+        return component;
+    }
+
+    public T? Get<T>() where T : class
+    {
+        foreach (var c in components) if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public T Require<T>() where T : class =>
+        Get<T>() ?? throw new InvalidOperationException($"node {Path} has no {typeof(T).Name}");
+
+    public T? GetInParents<T>() where T : class
+    {
+        for (var n = this; n != null; n = n.Parent)
+        {
+            var c = n.Get<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public IEnumerable<T> GetInChildren<T>(bool includeInactive = true) where T : class
+    {
+        foreach (var n in DescendantsAndSelf())
+        {
+            if (!includeInactive && !n.ActiveInHierarchy) continue;
+            foreach (var c in n.components) if (c is T t && !c.IsDestroyed) yield return t;
+        }
+    }
+
+    // ----- lifecycle -----
+
+    void Activate()
+    {
+        // Components of this node first, then the children in order (pre-order).
+        for (int i = 0; i < components.Count; i++) components[i].Activate();
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].activeSelf) children[i].Activate();
+    }
+
+    void Deactivate()
+    {
+        for (int i = 0; i < components.Count; i++) components[i].Deactivate();
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].activeSelf) children[i].Deactivate();
+    }
+
+    /// <summary>Destroys this node, its children and their components, and removes it from its parent.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed) return;
+        if (IsLive) Deactivate();
+        DestroyRecursive();
+        if (Parent != null)
+        {
+            Parent.children.Remove(this);
+            Parent.LayoutVersion++;
+            Parent = null;
+        }
+    }
+
+    void DestroyRecursive()
+    {
+        foreach (var c in children.ToArray()) c.DestroyRecursive();
+        foreach (var c in components) c.DestroyInternal();
+        Engine?.Tweens.KillTarget(this);
+        IsDestroyed = true;
+        Engine = null;
+    }
+
+    public void DestroyChildren()
+    {
+        foreach (var c in children.ToArray()) c.Destroy();
+    }
+
+    public override string ToString() => Path;
+}

@@ -1,0 +1,106 @@
+using System.Text;
+
+namespace RisingStar.Platform;
+
+/// <summary>
+/// The rich-text subset: &lt;color=#rrggbb&gt;, &lt;b&gt; and &lt;size=N&gt;, each closed by its end tag.
+/// Unknown or unclosed tags are tolerated: an unknown tag is shown as plain text.
+/// </summary>
+public static class RichText
+{
+    public readonly record struct Run(string Text, Color4? Color, bool Bold, float? Size);
+
+    static bool IsTag(string s, int i, out int end)
+    {
+        end = -1;
+        if (s[i] != '<') return false;
+        int close = s.IndexOf('>', i + 1);
+        if (close < 0) return false;
+        var body = s.AsSpan(i + 1, close - i - 1);
+        if (body.Length > 0 && body[0] == '/') body = body[1..];
+        if (body.SequenceEqual("b") || body.StartsWith("color") || body.StartsWith("size"))
+        {
+            end = close;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Characters that show (tags excluded).</summary>
+    public static int VisibleLength(string s)
+    {
+        int n = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (IsTag(s, i, out int end)) { i = end; continue; }
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>The first <paramref name="visible"/> characters with every tag before them kept whole.</summary>
+    public static string Prefix(string s, int visible)
+    {
+        if (visible <= 0) return LeadingTags(s);
+        var sb = new StringBuilder(s.Length);
+        int n = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (IsTag(s, i, out int end)) { sb.Append(s, i, end - i + 1); i = end; continue; }
+            if (n == visible) break;
+            sb.Append(s[i]);
+            n++;
+        }
+        return sb.ToString();
+    }
+
+    static string LeadingTags(string s)
+    {
+        int i = 0;
+        while (i < s.Length && IsTag(s, i, out int end)) i = end + 1;
+        return s[..i];
+    }
+
+    public static string Strip(string s)
+    {
+        var sb = new StringBuilder(s.Length);
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (IsTag(s, i, out int end)) { i = end; continue; }
+            sb.Append(s[i]);
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Splits into runs of the same style.</summary>
+    public static List<Run> Parse(string s, bool enabled = true)
+    {
+        var runs = new List<Run>();
+        if (!enabled) { runs.Add(new Run(s, null, false, null)); return runs; }
+        var colors = new Stack<Color4>();
+        var sizes = new Stack<float>();
+        int bold = 0;
+        var sb = new StringBuilder();
+        void Flush()
+        {
+            if (sb.Length == 0) return;
+            runs.Add(new Run(sb.ToString(), colors.Count > 0 ? colors.Peek() : null, bold > 0, sizes.Count > 0 ? sizes.Peek() : null));
+            sb.Clear();
+        }
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (!IsTag(s, i, out int end)) { sb.Append(s[i]); continue; }
+            Flush();
+            var tag = s.Substring(i + 1, end - i - 1);
+            i = end;
+            if (tag == "b") bold++;
+            else if (tag == "/b") bold = Math.Max(0, bold - 1);
+            else if (tag.StartsWith("color=")) colors.Push(Color4.TryHex(tag[6..].Trim('"'), out var c) ? c : Color4.White);
+            else if (tag == "/color") { if (colors.Count > 0) colors.Pop(); }
+            else if (tag.StartsWith("size=")) sizes.Push(float.TryParse(tag[5..], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var z) ? z : 26);
+            else if (tag == "/size") { if (sizes.Count > 0) sizes.Pop(); }
+        }
+        Flush();
+        return runs;
+    }
+}

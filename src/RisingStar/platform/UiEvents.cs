@@ -1,0 +1,149 @@
+using System.Numerics;
+
+namespace RisingStar.Platform;
+
+/// <summary>
+/// Hit testing and pointer dispatch. The topmost active graphic that catches touches under a point
+/// takes it; a button clicks when the pointer that pressed it is released over it; a drag inside a
+/// scroll view scrolls it instead.
+/// </summary>
+public sealed class UiEvents
+{
+    const float DragThreshold = 12f;
+    readonly Engine engine;
+    Button? pressed;
+    int pressedFinger = -1;
+    ScrollView? dragScroll;
+    Vector2 pressStart;
+    Vector2 lastPos;
+    bool dragging;
+
+    internal UiEvents(Engine engine) => this.engine = engine;
+
+    /// <summary>The node whose graphic took the last press, for diagnostics.</summary>
+    public Node? LastPressTarget { get; private set; }
+
+    /// <summary>The topmost active node with a touch-catching graphic under a canvas point (y-down).</summary>
+    public Node? HitTest(Vector2 canvasPoint) => HitNode(engine.Root, Engine.CanvasToWorld(canvasPoint));
+
+    static Node? HitNode(Node node, Vector2 world)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return null;
+        if (node.ClipChildren && !node.WorldRect.Contains(world))
+        {
+            // Nothing below a clipping node is hit outside its rectangle.
+            return SelfHit(node, world) ? node : null;
+        }
+        var kids = node.Children;
+        for (int i = kids.Count - 1; i >= 0; i--)
+        {
+            var hit = HitNode(kids[i], world);
+            if (hit != null) return hit;
+        }
+        return SelfHit(node, world) ? node : null;
+    }
+
+    static bool SelfHit(Node node, Vector2 world)
+    {
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed && g.CatchesTouches
+                && node.WorldRect.Contains(world) && g.HitTest(world))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the given finger is over a control (any touch-catching graphic) this frame.</summary>
+    public bool IsPointerOverControl(int fingerId)
+    {
+        var input = engine.Input;
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            var t = input.GetTouch(i);
+            if (t.FingerId == fingerId) return HitTest(t.Position) != null;
+        }
+        return false;
+    }
+
+    internal void Dispatch(InputState input)
+    {
+        if (input.Wheel != 0)
+        {
+            var hit = HitTest(input.PointerPosition);
+            var sv = hit?.GetInParents<ScrollView>();
+            sv?.ScrollBy(-input.Wheel * sv.WheelStep);
+        }
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            var t = input.GetTouch(i);
+            switch (t.Phase)
+            {
+                case TouchPhase.Began:
+                    if (pressedFinger >= 0) break; // one pointer at a time
+                    Begin(t);
+                    break;
+                case TouchPhase.Moved:
+                case TouchPhase.Stationary:
+                    if (t.FingerId == pressedFinger) Move(t);
+                    break;
+                case TouchPhase.Ended:
+                case TouchPhase.Canceled:
+                    if (t.FingerId == pressedFinger) End(t, t.Phase == TouchPhase.Ended);
+                    break;
+            }
+        }
+    }
+
+    void Begin(Touch t)
+    {
+        var hit = HitTest(t.Position);
+        LastPressTarget = hit;
+        pressedFinger = t.FingerId;
+        pressStart = lastPos = t.Position;
+        dragging = false;
+        pressed = null;
+        dragScroll = hit?.GetInParents<ScrollView>();
+        var button = hit?.GetInParents<Button>();
+        if (button != null && button.Interactable && button.IsActiveAndEnabled)
+        {
+            pressed = button;
+            button.IsPressed = true;
+        }
+    }
+
+    void Move(Touch t)
+    {
+        if (dragScroll != null && !dragScroll.IsDestroyed)
+        {
+            if (!dragging && Vector2.Distance(t.Position, pressStart) > DragThreshold)
+            {
+                dragging = true;
+                if (pressed != null) { pressed.IsPressed = false; pressed = null; }
+            }
+            if (dragging) dragScroll.ScrollBy(lastPos.Y - t.Position.Y);
+        }
+        if (pressed != null) pressed.IsPressed = Over(pressed, t.Position);
+        lastPos = t.Position;
+    }
+
+    void End(Touch t, bool released)
+    {
+        var b = pressed;
+        pressed = null;
+        pressedFinger = -1;
+        dragScroll = null;
+        if (b == null) return;
+        b.IsPressed = false;
+        if (released && !dragging && Over(b, t.Position)) b.Click();
+    }
+
+    bool Over(Button b, Vector2 canvasPoint)
+    {
+        var hit = HitTest(canvasPoint);
+        for (var n = hit; n != null; n = n.Parent)
+            if (n == b.Node) return true;
+        return false;
+    }
+}

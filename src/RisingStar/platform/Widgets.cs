@@ -1,0 +1,260 @@
+using System.Numerics;
+
+namespace RisingStar.Platform;
+
+/// <summary>Something drawn in a node's rectangle that can catch touches.</summary>
+public abstract class Graphic : Component
+{
+    public Color4 Color { get; set; } = Color4.White;
+
+    /// <summary>Whether a touch on this graphic is caught (and so never reaches the play area).</summary>
+    public bool CatchesTouches { get; set; } = true;
+
+    /// <summary>An optional finer touch test, given the world point inside the rectangle.</summary>
+    public Func<Vector2, bool>? TouchTest { get; set; }
+
+    public virtual bool HitTest(Vector2 worldPoint) => TouchTest?.Invoke(worldPoint) ?? true;
+}
+
+public enum FillMethod { None, Horizontal, Vertical, Radial }
+
+/// <summary>A named shader with its parameters (ints, floats and arrays of four-component vectors).</summary>
+public sealed class Material
+{
+    public Material(string shader) => Shader = shader;
+    public string Shader { get; }
+    public Dictionary<string, int> Ints { get; } = new();
+    public Dictionary<string, float> Floats { get; } = new();
+    public Dictionary<string, Vector4[]> Vectors { get; } = new();
+    /// <summary>Bumped on every change, so a renderer uploads only when something changed.</summary>
+    public int Version { get; private set; }
+
+    public void SetInt(string name, int v) { Ints[name] = v; Version++; }
+    public void SetFloat(string name, float v) { Floats[name] = v; Version++; }
+    public void SetVectorArray(string name, Vector4[] v) { Vectors[name] = v; Version++; }
+}
+
+/// <summary>An image: a sprite or a flat colour, optionally rounded, filled to a fraction.</summary>
+public class Image : Graphic
+{
+    public Sprite? Sprite { get; set; }
+    public float FillAmount { get; set; } = 1f;
+    public FillMethod Fill { get; set; } = FillMethod.None;
+    /// <summary>Corner radius in canvas units (0 = square).</summary>
+    public float CornerRadius { get; set; }
+    /// <summary>Draws a soft shadow under the image (floating panels).</summary>
+    public bool Shadow { get; set; }
+    public float OutlineWidth { get; set; }
+    public Color4 OutlineColor { get; set; } = Color4.Clear;
+    /// <summary>Keep the sprite's aspect ratio inside the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
+    public virtual Material? Material { get; set; }
+}
+
+public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
+
+/// <summary>A text label with a small rich-text subset (color, b, size).</summary>
+public sealed class Label : Graphic
+{
+    public Label() => CatchesTouches = false;
+
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 26;
+    public bool Bold { get; set; }
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public bool Wrap { get; set; }
+    public bool RichText { get; set; } = true;
+    /// <summary>Shrinks the text down to this size when it would not fit its box (0 = never).</summary>
+    public float MinFontSize { get; set; }
+    public float LineSpacing { get; set; } = 1.2f;
+}
+
+/// <summary>
+/// A button: clicks on release over itself. Layout listeners run before those added at run time.
+/// Its node needs a <see cref="Graphic"/> that catches touches.
+/// </summary>
+public sealed class Button : Component
+{
+    readonly List<Action> layoutListeners = new();
+    readonly List<Action> runtimeListeners = new();
+
+    public bool Interactable { get; set; } = true;
+    /// <summary>True while a pointer that pressed it is held over it.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>A listener set by the layout (runs first).</summary>
+    public Button OnClickLayout(Action a) { layoutListeners.Add(a); return this; }
+    /// <summary>A listener added at run time (runs after the layout's).</summary>
+    public void AddListener(Action a) => runtimeListeners.Add(a);
+    public void RemoveListener(Action a) => runtimeListeners.Remove(a);
+    public void RemoveAllListeners() => runtimeListeners.Clear();
+
+    public int ListenerCount => layoutListeners.Count + runtimeListeners.Count;
+
+    /// <summary>Runs the click listeners, as a release over the button does.</summary>
+    public void Click()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return;
+        foreach (var a in layoutListeners.ToArray()) a();
+        foreach (var a in runtimeListeners.ToArray()) a();
+    }
+
+    protected override void OnDisable() => IsPressed = false;
+}
+
+/// <summary>
+/// A vertical scroll view: its node clips, and its <see cref="Content"/> child moves. Position 0 is
+/// the bottom, 1 the top. Dragging and the wheel scroll it.
+/// </summary>
+public sealed class ScrollView : Component
+{
+    float position = 1f;
+
+    public Node Content { get; set; } = null!;
+    public float WheelStep { get; set; } = 120f;
+
+    public float ScrollRange => MathF.Max(0, Content.Height - Node.Height);
+
+    public float NormalizedPosition
+    {
+        get => ScrollRange <= 0 ? 1f : position;
+        set { position = Math.Clamp(value, 0f, 1f); Place(); }
+    }
+
+    protected override void Awake()
+    {
+        Node.ClipChildren = true;
+        Content.Pivot = new Vector2(0.5f, 1f);
+        Place();
+    }
+
+    public override void LateUpdate() => Place();
+
+    /// <summary>Moves the content by a distance in canvas units (positive = content up).</summary>
+    public void ScrollBy(float units)
+    {
+        float range = ScrollRange;
+        if (range <= 0) { position = 1; Place(); return; }
+        position = Math.Clamp(position - units / range, 0f, 1f);
+        Place();
+    }
+
+    void Place()
+    {
+        if (Content == null) return;
+        float top = Node.Height * (1 - Node.Pivot.Y);
+        float offset = ScrollRange * (1 - NormalizedPosition);
+        Content.LocalPosition = new Vector2(Content.X, top + offset);
+    }
+}
+
+/// <summary>A layout component: <see cref="Apply"/> places children; true when it moved something.</summary>
+public interface ILayout
+{
+    bool Apply();
+}
+
+/// <summary>Places active children in cells, row by row from the top left of the node's rectangle.</summary>
+public sealed class GridLayout : Component, ILayout
+{
+    int appliedVersion = -1;
+    Vector2 appliedCell;
+
+    public Vector2 CellSize { get; set; } = new(100, 100);
+    public Vector2 Spacing { get; set; }
+    public float Padding { get; set; }
+    /// <summary>Fixed number of columns; 0 = as many as fit the width.</summary>
+    public int Columns { get; set; }
+
+    public int ColumnCount
+    {
+        get
+        {
+            if (Columns > 0) return Columns;
+            float w = Node.Width - 2 * Padding + Spacing.X;
+            return Math.Max(1, (int)MathF.Floor(w / (CellSize.X + Spacing.X) + 1e-4f));
+        }
+    }
+
+    public float PreferredHeight
+    {
+        get
+        {
+            int n = 0;
+            foreach (var c in Node.Children) if (c.ActiveSelf) n++;
+            int rows = (n + ColumnCount - 1) / ColumnCount;
+            return rows == 0 ? 2 * Padding : 2 * Padding + rows * CellSize.Y + (rows - 1) * Spacing.Y;
+        }
+    }
+
+    public bool Apply()
+    {
+        if (appliedVersion == Node.LayoutVersion && appliedCell == CellSize) return false;
+        int cols = ColumnCount;
+        var r = Node.LocalRect;
+        int i = 0;
+        foreach (var c in Node.Children)
+        {
+            if (!c.ActiveSelf) continue;
+            int col = i % cols, row = i / cols;
+            c.Size = CellSize;
+            float left = r.X + Padding + col * (CellSize.X + Spacing.X);
+            float top = r.YMax - Padding - row * (CellSize.Y + Spacing.Y);
+            c.LocalPosition = new Vector2(left + CellSize.X * c.Pivot.X, top - CellSize.Y * (1 - c.Pivot.Y));
+            i++;
+        }
+        appliedVersion = Node.LayoutVersion;
+        appliedCell = CellSize;
+        return true;
+    }
+}
+
+/// <summary>Stacks active children from the top down, each at its own height.</summary>
+public sealed class VerticalLayout : Component, ILayout
+{
+    int appliedVersion = -1;
+
+    public float Spacing { get; set; }
+    public float Padding { get; set; }
+    /// <summary>Stretch each child to the node's width (less padding).</summary>
+    public bool StretchWidth { get; set; } = true;
+
+    public float PreferredHeight
+    {
+        get
+        {
+            float h = 2 * Padding;
+            int n = 0;
+            foreach (var c in Node.Children) if (c.ActiveSelf) { h += c.Height; n++; }
+            return h + Math.Max(0, n - 1) * Spacing;
+        }
+    }
+
+    public bool Apply()
+    {
+        if (appliedVersion == Node.LayoutVersion) return false;
+        var r = Node.LocalRect;
+        float y = r.YMax - Padding;
+        foreach (var c in Node.Children)
+        {
+            if (!c.ActiveSelf) continue;
+            if (StretchWidth) c.Width = r.Width - 2 * Padding;
+            c.LocalPosition = new Vector2(r.X + r.Width / 2 + (c.Pivot.X - 0.5f) * c.Width, y - c.Height * (1 - c.Pivot.Y));
+            y -= c.Height + Spacing;
+        }
+        appliedVersion = Node.LayoutVersion;
+        return true;
+    }
+}
+
+/// <summary>Sets the node's height to what its grid or vertical layout needs.</summary>
+public sealed class ContentSizeFitter : Component, ILayout
+{
+    public bool Apply()
+    {
+        float h = Node.Get<GridLayout>()?.PreferredHeight ?? Node.Get<VerticalLayout>()?.PreferredHeight ?? Node.Height;
+        if (MathF.Abs(h - Node.Height) < 0.01f) return false;
+        Node.Height = h;
+        return true;
+    }
+}

@@ -1,0 +1,57 @@
+using RisingStar.Layout;
+using RisingStar.Platform;
+
+namespace RisingStar.Tests.Host;
+
+/// <summary>
+/// The whole game, headless: the same scene as the window, with an in-memory store, recording audio,
+/// a controllable video SDK, a fixed frame delta and a fixed seed.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public GameHost(MemoryPreferenceStore? store = null, int seed = 1234, FixedClock? clock = null, bool start = true)
+    {
+        Store = store ?? new MemoryPreferenceStore();
+        Clock = clock ?? new FixedClock();
+        Services = new EngineServices
+        {
+            Store = Store,
+            Music = Music,
+            Effects = Effects,
+            Ads = Ads,
+            Random = new SeededRandom(seed),
+            Clock = Clock,
+            Log = Log,
+        };
+        Engine = GameApp.Create(Services);
+        Driver = new SceneDriver(Engine);
+        if (start) Engine.Start();
+    }
+
+    public MemoryPreferenceStore Store { get; }
+    public FixedClock Clock { get; }
+    public RecordingAudioPlayer Music { get; } = new();
+    public RecordingAudioPlayer Effects { get; } = new();
+    public TestVideoSdk Ads { get; } = new();
+    public RecordingLog Log { get; } = new();
+    public EngineServices Services { get; }
+    public Engine Engine { get; }
+    public SceneDriver Driver { get; }
+
+    public void Step(float seconds) => Driver.Step(seconds);
+    public void Frames(int n) => Driver.Frames(n);
+    public void Tap(float x, float y) => Driver.Tap(x, y);
+    public void Click(string path) => Driver.Click(path);
+    public Node Node(string path) => Driver.Node(path);
+    public string? Text(string path) => Driver.TextOf(path);
+    public bool Visible(string path) => Driver.IsVisible(path);
+
+    /// <summary>A second run of the game on the same store (as after a restart).</summary>
+    public GameHost Restart()
+    {
+        Dispose();
+        return new GameHost(Store, clock: Clock);
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

@@ -1,0 +1,83 @@
+using RisingStar.Platform;
+
+namespace RisingStar.Tests.Host;
+
+/// <summary>An audio player that remembers what it was asked to play (and what was heard).</summary>
+public sealed class RecordingAudioPlayer : IAudioPlayer
+{
+    public List<string> Requested { get; } = new();
+    /// <summary>What would have been heard: requests made while not muted.</summary>
+    public List<string> Heard { get; } = new();
+    public string? CurrentTrack { get; private set; }
+    public bool IsMuted { get; private set; }
+
+    public void PlayEffect(string name) { Requested.Add(name); if (!IsMuted) Heard.Add(name); }
+    public void PlayGroup(string group) { Requested.Add(group); if (!IsMuted) Heard.Add(group); }
+    public void PlayMusic(string track) { Requested.Add(track); CurrentTrack = track; if (!IsMuted) Heard.Add(track); }
+    public void Mute() => IsMuted = true;
+    public void Unmute() => IsMuted = false;
+    public int Count(string name) => Requested.Count(n => n == name);
+}
+
+/// <summary>A rewarded-video SDK that a test controls: grant, refuse, or report from another thread.</summary>
+public sealed class TestVideoSdk : IRewardedVideoSdk
+{
+    readonly List<Action<string, IReadOnlyDictionary<string, string>>> handlers = new();
+
+    public IVideoInitListener? Listener { get; private set; }
+    public string? AppId { get; private set; }
+    public string? AppKey { get; private set; }
+    public List<string> AutoLoaded { get; } = new();
+    public int ShowRequests { get; private set; }
+    public int HandlerCount => handlers.Count;
+    /// <summary>When set, every Show is answered with a reward at once (on the calling thread).</summary>
+    public bool AutoGrant { get; set; }
+
+    public void Initialize(string appId, string appKey, IVideoInitListener listener)
+    {
+        AppId = appId;
+        AppKey = appKey;
+        Listener = listener;
+    }
+
+    public void AddRewardHandler(Action<string, IReadOnlyDictionary<string, string>> handler) => handlers.Add(handler);
+    public void RegisterAutoLoad(IReadOnlyList<string> placementIds) => AutoLoaded.AddRange(placementIds);
+
+    public void Show(string placementId, IReadOnlyDictionary<string, string> extras)
+    {
+        ShowRequests++;
+        if (AutoGrant) Grant();
+    }
+
+    /// <summary>Reports a reward on the calling thread.</summary>
+    public void Grant()
+    {
+        var info = new Dictionary<string, string> { ["reward"] = "1" };
+        foreach (var h in handlers.ToArray()) h("test-placement", info);
+    }
+
+    /// <summary>Reports a reward from a worker thread and waits for the report to be handed over.</summary>
+    public void GrantFromWorker()
+    {
+        var t = new Thread(Grant);
+        t.Start();
+        t.Join();
+    }
+
+    public void InitSucceed() => Listener?.OnInitSuccess();
+    public void InitFail(string message) => Listener?.OnInitFail(message);
+}
+
+public sealed class FixedClock : IClock
+{
+    public string Today { get; set; } = "1/1/2027";
+    public string ShortDate() => Today;
+}
+
+public sealed class RecordingLog : ILog
+{
+    public List<string> Lines { get; } = new();
+    public List<string> Errors { get; } = new();
+    public void Debug(string line) { lock (Lines) Lines.Add(line); }
+    public void Error(string line) { lock (Lines) { Lines.Add(line); Errors.Add(line); } }
+}
