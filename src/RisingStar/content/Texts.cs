@@ -24,4 +24,12 @@ public static class Texts
     public const string SoundPrint = "print";
     /// <summary>The background music track (music player).</summary>
     public const string MusicTrack = "bgm";
+
+    // ---- game core ----
+
+    // ---- screens ----
+
+    // ---- desktop: rewarded video card ----
+
+    // ---- desktop: window and script mode ----
 }
