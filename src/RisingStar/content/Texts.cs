@@ -27,7 +27,131 @@ public static class Texts
 
     // ---- game core ----
 
+    // Preference keys. All distinct; the three stat keys are two characters long and also end the
+    // story-end stat keys ("StoryEnd2hg").
+    public const string KeyHg = "hg";
+    public const string KeyMl = "ml";
+    public const string KeyQs = "qs";
+    public const string KeySceneId = "sceneId";
+    public const string KeyClothingId = "clothingId";
+    public const string KeyMoney = "money";
+    public const string KeyExp = "exp";
+    public const string KeyNormalLevel = "normalLevel";
+    public const string KeyVideoMoneyClaims = "videoMoneyClaims";
+    public const string KeyLiveLevel = "liveLevel";
+    public const string KeyAutoClickLevel = "autoClickLevel";
+    public const string KeyAutoLiveLevel = "autoLiveLevel";
+    public const string KeyMusicOn = "musicOn";
+    public const string KeyAudioOn = "audioOn";
+    public const string KeyDoubleClickLevel = "doubleClickLevel";
+    public const string KeyLiveDoubleClickLevel = "liveDoubleClickLevel";
+    public const string KeyProductBonus = "productBonus";
+    public const string KeyAssistantBonus = "assistantBonus";
+    public const string KeyDeviceBonus = "deviceBonus";
+    public const string KeyCurrentPrinter = "currentPrinter";
+    public const string KeyPigMoney = "pigMoney";
+    public const string KeyLastStartDate = "lastStartDate";
+    public const string KeyFirstLoadingFinished = "firstLoadingFinished";
+    public const string KeyTutorialFinished = "tutorialFinished";
+    /// <summary>Prefix + printer index: pictures that printer has finished.</summary>
+    public const string KeyPrinterPicturesPrefix = "printerPictures";
+    /// <summary>Prefix + printer index: cells printed of that printer's current picture.</summary>
+    public const string KeyPrinterProgressPrefix = "printerProgress";
+    /// <summary>{0} = chapter number: the section at which reading continues.</summary>
+    public const string KeyChapterSectionFormat = "chapterSection{0}";
+
+    /// <summary>Settings of the build (see the desktop's ads.json).</summary>
+    public const string SettingAdsAppId = "ads.appId";
+    public const string SettingAdsAppKey = "ads.appKey";
+    public const string SettingAdsPlacementId = "ads.placementId";
+
+    public const string LogVideoInitFailed = "Rewarded video SDK init failed: ";
+    public const string LogVideoRewarded = "Rewarded video completed: ";
+
+    /// <summary>The names of the seven printers, from the first to the grandest.</summary>
+    public static readonly string[] PrinterNames =
+    {
+        "Pocket Printer", "Desk Printer", "Studio Printer", "Gallery Printer",
+        "Atelier Printer", "Royal Printer", "Star Printer",
+    };
+
+    /// <summary>The 34 chapters of the story: a hundred days from nobody to star.</summary>
+    public static readonly string[] ChapterTitles =
+    {
+        "A Room With a Dream",
+        "The First Stream",
+        "Seven Viewers",
+        "The Rainy Audition",
+        "Borrowed Microphone",
+        "A Song for the Night Shift",
+        "The Comment That Stung",
+        "Practice Makes Noise",
+        "The Café Open Mic",
+        "A Friend Behind the Camera",
+        "One Thousand Followers",
+        "The Broken Ring Light",
+        "Street Corner Encore",
+        "Mother's Phone Call",
+        "The Collab",
+        "Sold Out in Minutes",
+        "A Rival Appears",
+        "Losing the Voice",
+        "The Long Way Back",
+        "Letters From Fans",
+        "The Studio Contract",
+        "Recording Day",
+        "The First Single",
+        "Radio Morning",
+        "A Scandal That Wasn't",
+        "Rooftop at Sunset",
+        "The Talk Show Couch",
+        "Tour Bus Stories",
+        "The Old Bedroom",
+        "Rehearsals Until Dawn",
+        "The Award Nomination",
+        "Stage Fright",
+        "The Night Before",
+        "Rising Star",
+    };
+
+    /// <summary>The five endings' titles, by ending id.</summary>
+    public static readonly string[] StoryEndTitles =
+    {
+        "A Star of Your Own",
+        "The Voice of a Generation",
+        "Idol of the Bright Screen",
+        "Everybody's Favourite Friend",
+        "The Quiet Sensation",
+    };
+
+    /// <summary>The five endings' texts, by ending id.</summary>
+    public static readonly string[] StoryEndTexts =
+    {
+        "A hundred days ago nobody knew your name. Tonight the arena chants it. You did it your way: "
+            + "a little of everything, and all of it honest. The lights go down, and you are still smiling.",
+        "Your songs found their way into headphones all over the world. Critics call it the voice of a "
+            + "generation; you just call it singing what you feel. The encore lasts twenty minutes.",
+        "Cameras love you, and you love them right back. Your face is on billboards, your style on every "
+            + "feed. Behind the sparkle you still answer messages from fans at midnight.",
+        "You never forgot the seven viewers of your first stream. Now millions feel like you are talking "
+            + "to them alone. Your kindness became your fame, and your fame a way to be kind.",
+        "You never shouted to be heard. Quietly, stream by stream, you became the one everyone "
+            + "recommends to their friends. Some stars blaze; you glow, and you last.",
+    };
+
     // ---- screens ----
+    public const string NotEnoughMoney = "Not enough money";
+    /// <summary>The shared format of fractional numbers (money, experience, gains).</summary>
+    public const string NumberFormat = "0.#";
+    public const string TemplateRewardFx = "rewardFX";
+    public const string TemplateExpFx = "expFX";
+    public const string TemplateMoneyFx = "moneyFX";
+    public const string ResetText = "<b>A fresh start.</b> Day one begins again. Shine!";
+    public const string SwitchOn = "ON";
+    public const string SwitchOff = "OFF";
+    public const string SettingsTitle = "Settings";
+    public const string SettingsMusic = "Music";
+    public const string SettingsSound = "Sound effects";
 
     // ---- desktop: rewarded video card ----
 
