@@ -146,6 +146,93 @@ public static class Texts
     public const string TemplateRewardFx = "rewardFX";
     public const string TemplateExpFx = "expFX";
     public const string TemplateMoneyFx = "moneyFX";
+    public const string DayFormat = "Day {0}";
+    public const string DaysLeftFormat = "{0} days to the big night";
+    public const string ExpFormat = "{0}/{1}";
+    public const string MoneyFormat = "{0}";
+    /// <summary>Money of 10000 and more: {0} ten-thousands and {1} the rest (shown whole, no decimals).</summary>
+    public const string LargeMoneyFormat = "{0}{1:0000}";
+    public const string ExpGainFormat = "+{0} EXP";
+    public const string TapCostFormat = "-{0}";
+    public const string LiveGainFormat = "+{0}";
+    public const string StatGainFormat = "{0}{1}";
+    public const string MoneyGainFormat = "{0}{1}";
+    public const string PositiveSign = "+";
+    public const string IncomeFormat = "{0} / tap";
+    public const string BonusFormat = "Bonus +{0}%";
+    public static readonly string[] JobTitles =
+    {
+        "Bedroom Star", "Web Streamer", "Channel Host", "Trending Act", "Famous Voice", "Global Icon!",
+    };
+    public const string StatHgName = "Heart";
+    public const string StatMlName = "Music";
+    public const string StatQsName = "Charm";
+    public const string MainClickTip = "Tap anywhere to train!";
+    public const string LiveClickTip = "Tap to stream and earn!";
+    public const string NewChapterTip = "New chapter!";
+    public const string ButtonWardrobe = "Outfits";
+    public const string ButtonScenes = "Scenes";
+    public const string ButtonUpgrade = "Upgrade";
+    public const string ButtonAuto = "Auto";
+    public const string ButtonDouble = "Multi-tap";
+    public const string ButtonGift = "Gift";
+    public const string ButtonTriple = "x3 Income";
+    public const string LiveBadge = "LIVE";
+    public const string TripleTimerLabel = "x3";
+
+    // Upgrade panels
+    public const string UpgradeTitle = "Training";
+    public const string LiveUpgradeTitle = "Stream quality";
+    public const string MoneyUpgradeTitle = "Upgrade to level {0}";
+    public const string VideoUpgradeTitle = "Jump to level {0}";
+    public const string CurrentExpLine = "Now {0} EXP";
+    public const string NextExpLine = "Then {0} EXP";
+    public const string CurrentIncomeLine = "Now {0} / tap";
+    public const string NextIncomeLine = "Then {0} / tap";
+    public const string CostFormat = "{0}";
+    public const string WatchVideo = "Watch";
+    public const string FreeWithVideo = "Free with a video";
+    public const string AutoPanelTitle = "Automatic taps";
+    public const string AutoClickTitle = "Auto Trainer";
+    public const string AutoLiveTitle = "Auto Streams";
+    public const string IntervalLine = "One tap every {0} seconds";
+    public const string NextIntervalLine = "Next: {0} s";
+    public const string DoublePanelTitle = "Multi-tap";
+    public const string DoubleNextMain = "Upgrade: {0} training taps per touch";
+    public const string DoubleNextLive = "Upgrade: {0} stream taps for every touch";
+    public const string DoubleCurrentFormat = "x{0}";
+    public const string DoubleCurrentCaption = "taps per touch now";
+    public const string MaxLevelReached = "Maximum level reached";
+    public const string GiftPanelTitle = "Daily gift";
+    public const string GiftLine = "Free money: {0}";
+    public const string GiftCountLine = "Gifts today: {0} of {1}";
+    public const string GiftLimitMessage = "No more gifts today!";
+    public const string TriplePanelTitle = "Triple income";
+    public const string TriplePanelText = "Watch a short video and every tap\nearns three times as much\nfor three minutes.";
+
+    // Wardrobe and scenes
+    public const string WardrobeTitle = "Outfits";
+    public const string ScenesTitle = "Scenes";
+    public const string PriceFormat = "{0}";
+    public const string ButtonWear = "Wear";
+    public const string ButtonUse = "Use";
+    public const string WornLabel = "Wearing";
+    public const string InUseLabel = "In use";
+
+    // Story end and reset
+    public const string StoryEndHeading = "The big night";
+    public const string ButtonClose = "Close";
+    public const string ButtonResetGame = "Start over";
+    public const string ResetConfirmTitle = "Start over?";
+    public const string ResetConfirmText = "All progress, money, outfits and scenes\nwill be lost. This cannot be undone.";
+    public const string ButtonCancel = "Keep playing";
+    public const string ButtonConfirmReset = "Start over";
+    public const string ResetTapToContinue = "Tap to continue";
+
+    // Loading screen
+    public const string LoadingFinish = "Tap to begin";
+    public const string LoadingTagline = "A hundred days to the big night";
+
     public const string ResetText = "<b>A fresh start.</b> Day one begins again. Shine!";
     public const string SwitchOn = "ON";
     public const string SwitchOff = "OFF";
