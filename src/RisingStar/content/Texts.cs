@@ -4,7 +4,7 @@ namespace RisingStar.Content;
 /// Every fixed text of the game: labels, formats ({0}, {1} placeholders), messages, preference keys,
 /// sound names and resource names. Wording lives here and nowhere else.
 /// </summary>
-public static class Texts
+public static partial class Texts
 {
     // ---- shell ----
     public const string GameTitle = "Rising Star";

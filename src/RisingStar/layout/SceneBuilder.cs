@@ -33,16 +33,16 @@ public static class SceneBuilder
         var ai = Node(root, "aiPanel", 0, bodyY, Engine.CanvasWidth, bodyH);
         ui.mainPanel = main.Add<MainPanel>();
         ui.livePanel = live.Add<LivePanel>();
-        ui.aiPanel = ai.Add<AIPanel>();
         Text(main, "placeholder", 0, 0, 600, 80, Texts.ModeMain, TypeScale.Title, Palette.NavyFaint, bold: true);
         Text(live, "placeholder", 0, 0, 600, 80, Texts.ModeLive, TypeScale.Title, Palette.NavyFaint, bold: true);
-        Text(ai, "placeholder", 0, 0, 600, 80, Texts.ModeAI, TypeScale.Title, Palette.NavyFaint, bold: true);
 
         var rewardParent = Node(root, "rewardParent", 0, 80, 400, 80);
         ui.rewardParent = rewardParent;
 
         var header = BuildHeader(root);
         BuildTabBar(root, game, new[] { main, live, ai });
+        ui.aiPanel = AiLayout.Build(root, ai, game, ui, audio);
+        var shops = ShopLayout.Build(root, game, ui, audio);
         var settings = SettingsLayout.Build(root, game, audio, ui);
         header.Child("settingsButton")!.Require<Button>().OnClickLayout(audio.Click).OnClickLayout(() => settings.Open());
 
