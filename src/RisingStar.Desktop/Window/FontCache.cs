@@ -1,0 +1,187 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace RisingStar.Desktop.Window;
+
+/// <summary>
+/// raylib fonts rasterised from the system faces at the pixel sizes the screen needs, one per size
+/// bucket (exact pixels for small text, a few per cent apart above), so glyphs are drawn at or very
+/// near their atlas size and stay crisp. Glyphs are drawn from our own index, not raylib's linear search.
+/// A code point first seen in a text is added to the set and the fonts are rebuilt on next use.
+/// </summary>
+public sealed class FontCache : IDisposable
+{
+    const int MaxFonts = 48;
+
+    sealed class Entry
+    {
+        public Font Font;
+        public Rectangle[] Recs = Array.Empty<Rectangle>();
+        public GlyphInfo[] Glyphs = Array.Empty<GlyphInfo>();
+        public readonly Dictionary<int, int> Index = new();
+        public int Generation;
+        public long LastUse;
+        public bool Builtin;
+    }
+
+    readonly SystemFonts fonts;
+    readonly Dictionary<int, Entry> entries = new();
+    readonly List<int> codepoints = new();
+    readonly Dictionary<int, int> indexOf = new();
+    readonly HashSet<int> refused = new();
+    int generation;
+    long useClock;
+
+    public FontCache(SystemFonts fonts)
+    {
+        this.fonts = fonts;
+        for (int c = 32; c < 127; c++) AddCodepoint(c);
+        for (int c = 160; c < 256; c++) AddCodepoint(c);
+        foreach (int c in "–—‘’“”•…€×÷±→←↑↓★☆♥✓✔·°²³½¼¾™©®")
+            AddCodepoint(c);
+    }
+
+    public int Loaded => entries.Count;
+
+    bool AddCodepoint(int cp)
+    {
+        if (indexOf.ContainsKey(cp) || refused.Contains(cp)) return false;
+        var r = fonts.Regular;
+        if (r != null && !r.Has(cp) && (fonts.Bold == null || !fonts.Bold.Has(cp)))
+        {
+            refused.Add(cp);
+            return false;
+        }
+        indexOf[cp] = codepoints.Count;
+        codepoints.Add(cp);
+        return true;
+    }
+
+    /// <summary>Makes sure a code point is in the glyph set (a rebuild follows when it was not).</summary>
+    public void Require(int cp)
+    {
+        if (cp < 256 || indexOf.ContainsKey(cp)) return;
+        if (AddCodepoint(cp)) generation++;
+    }
+
+    /// <summary>The bucket of a pixel line-box size: exact below 40 px, then about 4 % apart.</summary>
+    public static int Bucket(float px)
+    {
+        if (px <= 40) return Math.Max(4, (int)MathF.Round(px));
+        return (int)MathF.Round(40 * MathF.Pow(1.04f, MathF.Round(MathF.Log(px / 40) / MathF.Log(1.04f))));
+    }
+
+    Entry Get(bool bold, int bucket)
+    {
+        int key = bucket * 2 + (bold ? 1 : 0);
+        useClock++;
+        if (entries.TryGetValue(key, out var e) && e.Generation == generation)
+        {
+            e.LastUse = useClock;
+            return e;
+        }
+        if (e != null)
+        {
+            Unload(e);
+            entries.Remove(key);
+        }
+        if (entries.Count >= MaxFonts) EvictOldest();
+        e = Load(bold, bucket);
+        e.LastUse = useClock;
+        entries[key] = e;
+        return e;
+    }
+
+    Entry Load(bool bold, int px)
+    {
+        var face = fonts.Face(bold);
+        var e = new Entry { Generation = generation };
+        if (face != null)
+        {
+            var cps = codepoints.ToArray();
+            e.Font = Raylib.LoadFontFromMemory(".ttf", face.Data, px, cps, cps.Length);
+        }
+        if (face == null || !Raylib.IsFontValid(e.Font) || e.Font.GlyphCount == 0)
+        {
+            if (face != null && Raylib.IsFontValid(e.Font)) Raylib.UnloadFont(e.Font);
+            e.Font = Raylib.GetFontDefault();
+            e.Builtin = true;
+        }
+        else
+        {
+            Raylib.SetTextureFilter(e.Font.Texture, TextureFilter.Bilinear);
+        }
+        unsafe
+        {
+            int n = e.Font.GlyphCount;
+            e.Recs = new Rectangle[n];
+            e.Glyphs = new GlyphInfo[n];
+            for (int i = 0; i < n; i++)
+            {
+                e.Recs[i] = e.Font.Recs[i];
+                var g = e.Font.Glyphs[i];
+                g.Image = default;
+                e.Glyphs[i] = g;
+                e.Index[g.Value] = i;
+            }
+        }
+        return e;
+    }
+
+    void EvictOldest()
+    {
+        int oldestKey = -1;
+        long oldest = long.MaxValue;
+        foreach (var (k, v) in entries)
+            if (v.LastUse < oldest) { oldest = v.LastUse; oldestKey = k; }
+        if (oldestKey >= 0)
+        {
+            Unload(entries[oldestKey]);
+            entries.Remove(oldestKey);
+        }
+    }
+
+    static void Unload(Entry e)
+    {
+        if (!e.Builtin) Raylib.UnloadFont(e.Font);
+    }
+
+    /// <summary>
+    /// Draws one glyph whose line box has its top-left at <paramref name="topLeft"/> (pixels) and is
+    /// <paramref name="linePx"/> pixels high.
+    /// </summary>
+    public void DrawGlyph(int cp, bool bold, Vector2 topLeft, float linePx, Color tint)
+    {
+        if (linePx < 1) return;
+        var e = Get(bold, Bucket(linePx));
+        int index;
+        if (e.Builtin)
+        {
+            // The built-in font: its own lookup, ASCII only.
+            Raylib.DrawTextCodepoint(e.Font, cp, topLeft, linePx, tint);
+            return;
+        }
+        if (!e.Index.TryGetValue(cp, out index)) return;
+        float scale = linePx / e.Font.BaseSize;
+        var rec = e.Recs[index];
+        var g = e.Glyphs[index];
+        float pad = e.Font.GlyphPadding;
+        // Snap to whole pixels when drawn at the atlas size, so small text stays sharp.
+        float x = topLeft.X + g.OffsetX * scale - pad * scale;
+        float y = topLeft.Y + g.OffsetY * scale - pad * scale;
+        if (MathF.Abs(scale - 1) < 0.02f)
+        {
+            x = MathF.Round(x);
+            y = MathF.Round(y);
+        }
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        var dst = new Rectangle(x, y, src.Width * scale, src.Height * scale);
+        Raylib.DrawTexturePro(e.Font.Texture, src, dst, Vector2.Zero, 0, tint);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) Unload(e);
+        entries.Clear();
+    }
+}

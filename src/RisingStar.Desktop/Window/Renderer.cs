@@ -1,0 +1,465 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using RisingStar.Platform;
+using Rect = RisingStar.Platform.Rect;
+using RImage = RisingStar.Platform.Image;
+
+namespace RisingStar.Desktop.Window;
+
+/// <summary>Where the canvas goes in the render target: pixel offset and uniform scale.</summary>
+public readonly record struct Viewport(float OffsetX, float OffsetY, float Scale, int TargetWidth, int TargetHeight)
+{
+    /// <summary>The canvas fitted into a target of this size, centred with bars on two sides.</summary>
+    public static Viewport Letterbox(int width, int height)
+    {
+        float s = MathF.Min(width / Engine.CanvasWidth, height / Engine.CanvasHeight);
+        float ox = MathF.Floor((width - Engine.CanvasWidth * s) / 2), oy = MathF.Floor((height - Engine.CanvasHeight * s) / 2);
+        return new Viewport(ox, oy, s, width, height);
+    }
+
+    /// <summary>Canvas point (units, y-down) of a target pixel.</summary>
+    public Vector2 ToCanvas(Vector2 pixel) => new((pixel.X - OffsetX) / Scale, (pixel.Y - OffsetY) / Scale);
+}
+
+/// <summary>
+/// Draws the node tree, children in order after their parent: images (flat or sprite, rounded,
+/// shadowed, outlined, filled to a fraction), labels, cell grids and shader materials, clipped
+/// where a node clips its children. Nothing is allocated per frame once text layouts are cached.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    const float ShadowBlur = 22f, ShadowDrop = 7f, ShadowAlpha = 0.16f;
+    static readonly Color4 ShadowColor = new(0.11f, 0.13f, 0.21f, 1);
+
+    readonly Draw2D draw = new();
+    readonly FontCache fonts;
+    readonly SystemFonts faces;
+    readonly SpriteCache sprites;
+    readonly ShaderCache shaders;
+    readonly TextLayout layout;
+    readonly ConditionalWeakTable<Label, LabelCache> labelCache = new();
+    readonly Rectangle[] clipStack = new Rectangle[64];
+    int clipDepth;
+    Vector2[] pts = new Vector2[256];
+    Vector2[] pts2 = new Vector2[256];
+    Vector2[] arc = new Vector2[512];
+    Viewport vp;
+
+    // Press transform (world space): world' = k * world + t, for a pressed button's subtree.
+    float pressK = 1;
+    Vector2 pressT;
+
+    sealed class LabelCache
+    {
+        public string? Text;
+        public float FontSize, MinFontSize, LineSpacing, BoxW, BoxH;
+        public bool Bold, Wrap, Rich;
+        public TextAlign Align;
+        public readonly List<PlacedGlyph> Glyphs = new();
+    }
+
+    public Renderer(SystemFonts faces, ILog log)
+    {
+        this.faces = faces;
+        fonts = new FontCache(faces);
+        sprites = new SpriteCache(log);
+        shaders = new ShaderCache(log);
+        layout = new TextLayout(faces);
+    }
+
+    public SpriteCache Sprites => sprites;
+    public int DrawnNodes { get; private set; }
+
+    /// <summary>Uploads finished sprites; call once a frame on the main thread.</summary>
+    public void Update() => sprites.Upload();
+
+    /// <summary>Draws the tree into the current target (window or texture) through the viewport.</summary>
+    public void Draw(Node root, Viewport viewport)
+    {
+        vp = viewport;
+        DrawnNodes = 0;
+        Rlgl.DisableBackfaceCulling();
+        clipDepth = 0;
+        var canvas = new Rectangle(vp.OffsetX, vp.OffsetY, Engine.CanvasWidth * vp.Scale, Engine.CanvasHeight * vp.Scale);
+        PushClip(canvas);
+        pressK = 1;
+        pressT = Vector2.Zero;
+        DrawNode(root, Vector2.Zero, Vector2.One, true);
+        PopClip();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawNode(Node node, Vector2 parentPos, Vector2 parentScale, bool isRoot)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        var pos = isRoot ? node.LocalPosition : parentPos + parentScale * node.LocalPosition;
+        var scale = isRoot ? node.LocalScale : parentScale * node.LocalScale;
+        var lr = node.LocalRect;
+        float wx = pos.X + scale.X * lr.X, wy = pos.Y + scale.Y * lr.Y, ww = scale.X * lr.Width, wh = scale.Y * lr.Height;
+        if (ww < 0) { wx += ww; ww = -ww; }
+        if (wh < 0) { wy += wh; wh = -wh; }
+        var world = new Rect(wx, wy, ww, wh);
+
+        float savedK = pressK;
+        var savedT = pressT;
+        var comps = node.Components;
+        Button? button = null;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Button b && !b.IsDestroyed) { button = b; break; }
+        bool pressed = button != null && button.IsPressed && button.Interactable && SmallEnoughToShrink(world);
+        if (pressed)
+        {
+            // Shrink slightly around the button's centre (children too).
+            const float k = 0.95f;
+            var c = world.Center;
+            // compose: new(w) = k*(old(w) - oldC') + oldC' where oldC' = pressK*c + pressT
+            var oc = pressK * c + pressT;
+            pressT = k * pressT + (1 - k) * oc;
+            pressK *= k;
+        }
+
+        var px = ToPixels(world);
+        float uniform = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * pressK * vp.Scale;
+        var clip = clipStack[clipDepth - 1];
+        bool visible = Overlaps(px, clip);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic g || !g.Enabled || g.IsDestroyed || !visible) continue;
+            DrawnNodes++;
+            switch (g)
+            {
+                case RImage img: DrawImage(img, px, uniform, pressed); break;
+                case Label label: DrawLabel(label, px, world, uniform); break;
+                case CellGrid grid: DrawGrid(grid, px, uniform); break;
+            }
+        }
+
+        var kids = node.Children;
+        if (kids.Count > 0)
+        {
+            bool clips = node.ClipChildren;
+            if (clips) PushClip(px);
+            if (!clips || clipStack[clipDepth - 1].Width > 0)
+            {
+                for (int i = 0; i < kids.Count; i++) DrawNode(kids[i], pos, scale, false);
+            }
+            if (clips) PopClip();
+        }
+        pressK = savedK;
+        pressT = savedT;
+    }
+
+    static bool SmallEnoughToShrink(Rect r) => r.Width * r.Height < 0.25f * Engine.CanvasWidth * Engine.CanvasHeight;
+
+    static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    /// <summary>World rect (y-up) to target pixels (y-down), through the press transform.</summary>
+    Rectangle ToPixels(Rect w)
+    {
+        float x0 = pressK * w.X + pressT.X, y1 = pressK * w.YMax + pressT.Y;
+        float s = vp.Scale;
+        return new Rectangle(vp.OffsetX + s * x0, vp.OffsetY + s * (Engine.CanvasHeight - y1), s * pressK * w.Width,
+            s * pressK * w.Height);
+    }
+
+    // ----- clipping -----
+
+    void PushClip(Rectangle r)
+    {
+        if (clipDepth > 0)
+        {
+            var t = clipStack[clipDepth - 1];
+            float x0 = MathF.Max(r.X, t.X), y0 = MathF.Max(r.Y, t.Y);
+            float x1 = MathF.Min(r.X + r.Width, t.X + t.Width), y1 = MathF.Min(r.Y + r.Height, t.Y + t.Height);
+            r = new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        }
+        if (clipDepth >= clipStack.Length) { clipDepth++; return; }
+        clipStack[clipDepth++] = r;
+        ApplyClip(r);
+    }
+
+    void PopClip()
+    {
+        clipDepth--;
+        if (clipDepth > 0 && clipDepth <= clipStack.Length) ApplyClip(clipStack[Math.Min(clipDepth, clipStack.Length) - 1]);
+        else if (clipDepth == 0) Raylib.EndScissorMode();
+    }
+
+    static void ApplyClip(Rectangle r)
+    {
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    // ----- images -----
+
+    static Color ToColor(Color4 c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
+
+    void DrawImage(RImage img, Rectangle r, float uniform, bool pressed)
+    {
+        var color = img.Color;
+        if (pressed) color = color.Shade(0.86f);
+        if (r.Width <= 0 || r.Height <= 0) return;
+
+        var material = img.Material;
+        if (material != null && shaders.TryGet(material, out var shader))
+        {
+            DrawWithShader(img, r, color, shader);
+            return;
+        }
+
+        Texture2D tex = default;
+        bool hasSprite = img.Sprite != null;
+        if (hasSprite && !sprites.TryGet(img.Sprite!, out tex)) return; // not drawn until ready
+
+        var area = r;
+        if (hasSprite && img.PreserveAspect && tex.Width > 0 && tex.Height > 0)
+        {
+            float aspect = img.Sprite!.Width / (float)Math.Max(1, img.Sprite.Height);
+            float w = r.Width, h = r.Height;
+            if (w / h > aspect) w = h * aspect; else h = w / aspect;
+            area = new Rectangle(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+        }
+
+        float radius = MathF.Min(img.CornerRadius * uniform, MathF.Min(area.Width, area.Height) / 2);
+        int segs = Draw2D.SegmentsFor(radius);
+        float fill = img.Fill == FillMethod.None ? 1 : Math.Clamp(img.FillAmount, 0, 1);
+
+        if (img.Shadow && color.A > 0.01f && fill > 0)
+        {
+            float blur = ShadowBlur * vp.Scale, drop = ShadowDrop * vp.Scale;
+            int n = Draw2D.RoundRect(ref pts, area.X + 2 * vp.Scale, area.Y + drop, area.Width - 4 * vp.Scale, area.Height,
+                radius + blur * 0.25f, Draw2D.SegmentsFor(radius + blur));
+            var sc = ShadowColor.WithAlpha(ShadowAlpha * color.A);
+            draw.FillConvex(pts, n, ToColor(sc), blur * 0.5f, blur * 0.5f);
+        }
+
+        if (fill <= 0 || color.A <= 0.001f)
+        {
+            DrawOutline(img, area, radius, segs, uniform);
+            return;
+        }
+
+        var c = ToColor(color);
+        uint texId = hasSprite ? tex.Id : 0u;
+        var src = new Rectangle(0, 0, 1, 1);
+
+        if (img.Fill == FillMethod.Radial && fill < 1)
+        {
+            DrawRadial(area, radius, segs, fill, c, texId, src);
+        }
+        else if (radius <= 0.5f && fill >= 1)
+        {
+            // Plain rectangle: one quad.
+            if (hasSprite) Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), area, Vector2.Zero, 0, c);
+            else Raylib.DrawRectangleRec(area, c);
+        }
+        else
+        {
+            int n = Draw2D.RoundRect(ref pts, area.X, area.Y, area.Width, area.Height, radius, segs);
+            if (fill < 1)
+            {
+                if (img.Fill == FillMethod.Horizontal)
+                    n = draw.ClipHalfPlane(ref pts, n, new Vector2(1, 0), area.X + area.Width * fill);
+                else if (img.Fill == FillMethod.Vertical)
+                    n = draw.ClipHalfPlane(ref pts, n, new Vector2(0, -1), -(area.Y + area.Height * (1 - fill)));
+            }
+            if (radius <= 0.5f && hasSprite)
+            {
+                // A cut sprite without rounding: exact quad, no feathered rim on its straight edges.
+                var b = Bounds(pts, n);
+                var s = new Rectangle((b.X - area.X) / area.Width * tex.Width, (b.Y - area.Y) / area.Height * tex.Height,
+                    b.Width / area.Width * tex.Width, b.Height / area.Height * tex.Height);
+                Raylib.DrawTexturePro(tex, s, b, Vector2.Zero, 0, c);
+            }
+            else if (radius <= 0.5f)
+                Raylib.DrawRectangleRec(Bounds(pts, n), c);
+            else
+                draw.FillConvex(pts, n, c, 0.5f, 0.5f, texId, area, src);
+        }
+        DrawOutline(img, area, radius, segs, uniform);
+    }
+
+    static Rectangle Bounds(Vector2[] p, int n)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            x0 = MathF.Min(x0, p[i].X); y0 = MathF.Min(y0, p[i].Y);
+            x1 = MathF.Max(x1, p[i].X); y1 = MathF.Max(y1, p[i].Y);
+        }
+        return n == 0 ? default : new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    void DrawOutline(RImage img, Rectangle area, float radius, int segs, float uniform)
+    {
+        if (img.OutlineWidth <= 0 || img.OutlineColor.A <= 0) return;
+        float w = MathF.Min(img.OutlineWidth * uniform, MathF.Min(area.Width, area.Height) / 2);
+        if (w <= 0.05f) return;
+        var col = ToColor(img.OutlineColor);
+        int s = Math.Max(segs, radius > 0.5f ? 2 : 0);
+        int n = Draw2D.RoundRect(ref pts, area.X, area.Y, area.Width, area.Height, radius, s);
+        int m = Draw2D.RoundRect(ref pts2, area.X + w, area.Y + w, area.Width - 2 * w, area.Height - 2 * w, MathF.Max(0, radius - w), s);
+        if (n != m)
+        {
+            // The inner corners vanished: draw them as points repeated so both outlines match.
+            m = InnerWithCorners(area, w, radius, s, n);
+        }
+        draw.Ring(pts, pts2, n, col);
+    }
+
+    int InnerWithCorners(Rectangle area, float w, float radius, int s, int n)
+    {
+        Draw2D.Ensure(ref pts2, n);
+        float x0 = area.X + w, y0 = area.Y + w, x1 = area.X + area.Width - w, y1 = area.Y + area.Height - w;
+        Span<Vector2> corners = stackalloc Vector2[] { new(x1, y0), new(x1, y1), new(x0, y1), new(x0, y0) };
+        int k = 0, per = n / 4;
+        for (int c = 0; c < 4; c++)
+            for (int i = 0; i < per; i++) pts2[k++] = corners[c];
+        return k;
+    }
+
+    void DrawRadial(Rectangle area, float radius, int segs, float fill, Color c, uint texId, Rectangle src)
+    {
+        // Clockwise from the top, over the outline of the (rounded) rectangle sampled by angle.
+        var center = new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2);
+        int n = Draw2D.RoundRect(ref pts, area.X, area.Y, area.Width, area.Height, radius, Math.Max(segs, 4));
+        const int steps = 120;
+        int m = (int)MathF.Ceiling(steps * fill) + 1;
+        Draw2D.Ensure(ref arc, m + 1);
+        for (int i = 0; i < m; i++)
+        {
+            float t = MathF.Min(i / (float)steps, fill);
+            float ang = -MathF.PI / 2 + MathF.Tau * t;
+            arc[i] = RayHit(center, new Vector2(MathF.Cos(ang), MathF.Sin(ang)), pts, n);
+        }
+        draw.Fan(center, arc, m, c, texId, area, src);
+    }
+
+    static Vector2 RayHit(Vector2 o, Vector2 dir, Vector2[] poly, int n)
+    {
+        float best = float.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            var a = poly[i] - o;
+            var b = poly[(i + 1) % n] - o;
+            var e = b - a;
+            float den = dir.X * e.Y - dir.Y * e.X;
+            if (MathF.Abs(den) < 1e-6f) continue;
+            float t = (a.X * e.Y - a.Y * e.X) / den;
+            float u = (a.X * dir.Y - a.Y * dir.X) / den;
+            if (t >= 0 && u >= -1e-4f && u <= 1 + 1e-4f && t < best) best = t;
+        }
+        return best == float.MaxValue ? o : o + dir * best;
+    }
+
+    void DrawWithShader(RImage img, Rectangle r, Color4 color, Shader shader)
+    {
+        Texture2D tex = default;
+        bool hasSprite = img.Sprite != null && sprites.TryGet(img.Sprite, out tex);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(shader);
+        var c = ToColor(color);
+        Rlgl.SetTexture(hasSprite ? tex.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Texture coordinates run y-up, (0, 0) at the bottom-left, like the node's own rectangle.
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(r.X, r.Y);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(r.X, r.Y + r.Height);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(r.X + r.Width, r.Y + r.Height);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(r.X + r.Width, r.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
+    }
+
+    // ----- cell grids -----
+
+    void DrawGrid(CellGrid grid, Rectangle r, float uniform)
+    {
+        int cols = grid.Columns, rows = grid.Rows;
+        if (cols <= 0 || rows <= 0 || grid.Color.A <= 0) return;
+        float cw = r.Width / cols, ch = r.Height / rows;
+        float gap = MathF.Min(grid.Gap * uniform, MathF.Min(cw, ch) * 0.5f);
+        var alphas = grid.Alphas;
+        var baseColor = grid.Color;
+        for (int row = 0; row < rows; row++)
+        {
+            float y = r.Y + row * ch;
+            for (int col = 0; col < cols; col++)
+            {
+                float a = alphas[row * cols + col] * baseColor.A;
+                if (a <= 0.002f) continue;
+                var cell = new Rectangle(r.X + col * cw + gap / 2, y + gap / 2, cw - gap, ch - gap);
+                Raylib.DrawRectangleRec(cell, ToColor(baseColor.WithAlpha(a)));
+            }
+        }
+    }
+
+    // ----- labels -----
+
+    List<PlacedGlyph> Layout(Label label, Rect world, float worldToCanvas)
+    {
+        float boxW = world.Width / worldToCanvas, boxH = world.Height / worldToCanvas;
+        var c = labelCache.GetOrCreateValue(label);
+        var text = label.Text ?? "";
+        if (!ReferenceEquals(c.Text, text) && c.Text != text || c.FontSize != label.FontSize || c.Bold != label.Bold
+            || c.Align != label.Align || c.Wrap != label.Wrap || c.Rich != label.RichText || c.MinFontSize != label.MinFontSize
+            || c.LineSpacing != label.LineSpacing || MathF.Abs(c.BoxW - boxW) > 0.01f || MathF.Abs(c.BoxH - boxH) > 0.01f)
+        {
+            c.Text = text;
+            c.FontSize = label.FontSize;
+            c.Bold = label.Bold;
+            c.Align = label.Align;
+            c.Wrap = label.Wrap;
+            c.Rich = label.RichText;
+            c.MinFontSize = label.MinFontSize;
+            c.LineSpacing = label.LineSpacing;
+            c.BoxW = boxW;
+            c.BoxH = boxH;
+            for (int i = 0; i < text.Length; i++)
+            {
+                int cp = TextMetrics.CodepointAt(text, ref i);
+                fonts.Require(cp);
+            }
+            layout.Layout(text, label.FontSize, label.Bold, label.Align, label.Wrap, label.RichText, label.MinFontSize,
+                label.LineSpacing, boxW, boxH, c.Glyphs);
+        }
+        return c.Glyphs;
+    }
+
+    void DrawLabel(Label label, Rectangle px, Rect world, float uniform)
+    {
+        if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0.001f) return;
+        // The label's own units: its rectangle unscaled (text scales with the node).
+        var scale = label.Node.WorldScale;
+        float nodeScale = MathF.Max(1e-4f, MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+        var glyphs = Layout(label, world, nodeScale);
+        float k = uniform; // pixels per label unit
+        float lineBox = TextMetrics.LineBoxPerEm(faces.Regular);
+        var baseColor = label.Color;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            if (g.Codepoint == ' ') continue;
+            var col = g.HasColor ? g.Color.WithAlpha(g.Color.A * baseColor.A) : baseColor;
+            var topLeft = new Vector2(px.X + g.X * k, px.Y + g.Y * k);
+            fonts.DrawGlyph(g.Codepoint, g.Bold, topLeft, g.Size * lineBox * k, ToColor(col));
+        }
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        sprites.Dispose();
+        shaders.Dispose();
+    }
+}

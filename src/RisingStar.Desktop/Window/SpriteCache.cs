@@ -1,0 +1,179 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Raylib_cs;
+using RisingStar.Desktop.Art;
+using RisingStar.Platform;
+
+namespace RisingStar.Desktop.Window;
+
+/// <summary>
+/// Textures of the sprites, drawn from their recipes the first time they are asked for and kept for
+/// the run. Recipes are rasterised on worker threads; the main thread uploads a few finished ones
+/// per frame, so neither start-up nor a screen full of pictures stalls the window. Until its texture
+/// is ready a sprite is simply not drawn.
+/// </summary>
+public sealed class SpriteCache : IDisposable
+{
+    enum State { Pending, Ready, Failed }
+
+    sealed class Entry
+    {
+        public State State;
+        public Texture2D Texture;
+    }
+
+    readonly record struct Done(Sprite Sprite, byte[]? Pixels, int Width, int Height, string? Error);
+
+    readonly Dictionary<Sprite, Entry> entries = new();
+    readonly BlockingCollection<Sprite> work = new();
+    readonly ConcurrentQueue<Done> done = new();
+    readonly Thread[] workers;
+    readonly ILog log;
+    readonly Stopwatch uploadWatch = new();
+    int pending;
+
+    public SpriteCache(ILog log)
+    {
+        this.log = log;
+        int n = Math.Clamp(Environment.ProcessorCount - 2, 1, 6);
+        workers = new Thread[n];
+        for (int i = 0; i < n; i++)
+        {
+            workers[i] = new Thread(Work) { IsBackground = true, Name = $"sprite-raster-{i}", Priority = ThreadPriority.BelowNormal };
+            workers[i].Start();
+        }
+    }
+
+    /// <summary>Sprites asked for and not yet uploaded.</summary>
+    public int Pending => pending;
+
+    /// <summary>The sprite's texture, or false while it is still being drawn (or failed).</summary>
+    public bool TryGet(Sprite sprite, out Texture2D texture)
+    {
+        if (entries.TryGetValue(sprite, out var e))
+        {
+            texture = e.Texture;
+            return e.State == State.Ready;
+        }
+        entries[sprite] = new Entry { State = State.Pending };
+        pending++;
+        work.Add(sprite);
+        texture = default;
+        return false;
+    }
+
+    void Work()
+    {
+        foreach (var sprite in work.GetConsumingEnumerable())
+        {
+            try
+            {
+                int w = Math.Max(1, sprite.Width), h = Math.Max(1, sprite.Height);
+                var px = SpriteRasterizer.Rasterize(sprite.Recipe, w, h);
+                if (px.Length != w * h * 4) throw new InvalidOperationException($"rasteriser returned {px.Length} bytes for {w}x{h}");
+                BleedEdges(px, w, h);
+                done.Enqueue(new Done(sprite, px, w, h, null));
+            }
+            catch (Exception ex)
+            {
+                done.Enqueue(new Done(sprite, null, 0, 0, ex.Message));
+            }
+        }
+    }
+
+    /// <summary>Uploads finished sprites: at most <paramref name="max"/>, and stops after the time budget.</summary>
+    public void Upload(int max = 4, double budgetMs = 6)
+    {
+        uploadWatch.Restart();
+        for (int i = 0; i < max && uploadWatch.Elapsed.TotalMilliseconds < budgetMs && done.TryDequeue(out var d); i++)
+        {
+            if (!entries.TryGetValue(d.Sprite, out var e)) continue;
+            pending--;
+            if (d.Pixels == null)
+            {
+                e.State = State.Failed;
+                log.Error($"sprite {d.Sprite.Name} could not be drawn: {d.Error}");
+                continue;
+            }
+            e.Texture = Load(d.Pixels, d.Width, d.Height);
+            e.State = e.Texture.Id != 0 ? State.Ready : State.Failed;
+        }
+    }
+
+    /// <summary>Blocks until every sprite asked for is uploaded (for screenshots), up to a time limit.</summary>
+    public bool WaitAll(TimeSpan limit)
+    {
+        var sw = Stopwatch.StartNew();
+        while (pending > 0 && sw.Elapsed < limit)
+        {
+            Upload(64, 1000);
+            if (pending > 0) Thread.Sleep(2);
+        }
+        return pending == 0;
+    }
+
+    static unsafe Texture2D Load(byte[] rgba, int w, int h)
+    {
+        Texture2D t;
+        fixed (byte* p = rgba)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            t = Raylib.LoadTextureFromImage(img);
+        }
+        if (t.Id == 0) return t;
+        Raylib.GenTextureMipmaps(ref t);
+        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        return t;
+    }
+
+    /// <summary>
+    /// Gives fully transparent pixels the colour of their visible neighbours, so linear filtering
+    /// and mipmaps do not pull a dark fringe into the edges of straight-alpha art.
+    /// </summary>
+    static void BleedEdges(byte[] px, int w, int h)
+    {
+        var filled = new bool[w * h];
+        int todo = 0;
+        for (int i = 0; i < w * h; i++)
+        {
+            filled[i] = px[i * 4 + 3] != 0;
+            if (!filled[i]) todo++;
+        }
+        if (todo == 0 || todo == w * h) return;
+        var next = new List<int>();
+        for (int pass = 0; pass < 6 && todo > 0; pass++)
+        {
+            next.Clear();
+            for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = y * w + x;
+                if (filled[i]) continue;
+                int r = 0, g = 0, b = 0, n = 0;
+                for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    int xx = x + dx, yy = y + dy;
+                    if ((uint)xx >= (uint)w || (uint)yy >= (uint)h) continue;
+                    int j = yy * w + xx;
+                    if (!filled[j]) continue;
+                    r += px[j * 4]; g += px[j * 4 + 1]; b += px[j * 4 + 2]; n++;
+                }
+                if (n == 0) continue;
+                px[i * 4] = (byte)(r / n); px[i * 4 + 1] = (byte)(g / n); px[i * 4 + 2] = (byte)(b / n);
+                next.Add(i);
+            }
+            foreach (int i in next) filled[i] = true;
+            todo -= next.Count;
+        }
+    }
+
+    public void Dispose()
+    {
+        work.CompleteAdding();
+        foreach (var e in entries.Values)
+            if (e.State == State.Ready) Raylib.UnloadTexture(e.Texture);
+        entries.Clear();
+    }
+}

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using RisingStar.Platform;
+
+namespace RisingStar.Desktop.Window;
+
+/// <summary>
+/// The system's sans-serif faces, regular and bold, found through fontconfig (<c>fc-match</c>).
+/// Either may be missing (no fontconfig, or only CFF fonts): the renderer then falls back to
+/// raylib's built-in font and the measurer to average widths.
+/// </summary>
+public sealed class SystemFonts
+{
+    SystemFonts(FontFile? regular, FontFile? bold)
+    {
+        Regular = regular;
+        Bold = bold ?? regular;
+    }
+
+    public FontFile? Regular { get; }
+    /// <summary>The bold face, or the regular one when the system has no bold face.</summary>
+    public FontFile? Bold { get; }
+
+    public FontFile? Face(bool bold) => bold ? Bold : Regular;
+
+    public static SystemFonts Find(ILog log)
+    {
+        var regular = Load("sans-serif", log);
+        var bold = Load("sans-serif:bold", log);
+        if (regular == null && bold != null) regular = bold;
+        if (regular == null) log.Error("no TrueType system font found through fc-match: using the built-in font");
+        else log.Debug($"font: {regular.Path}" + (bold != null && bold != regular ? $", bold: {bold.Path}" : ""));
+        return new SystemFonts(regular, bold);
+    }
+
+    static FontFile? Load(string pattern, ILog log)
+    {
+        foreach (var path in Match(pattern))
+        {
+            var f = FontFile.TryLoad(path);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>The files fontconfig proposes for a pattern, best first (TrueType outlines preferred).</summary>
+    static IEnumerable<string> Match(string pattern)
+    {
+        // The best match first; then the sorted list restricted to TrueType, in case the best is CFF.
+        var first = Run("fc-match", "-f", "%{file}", pattern);
+        if (!string.IsNullOrWhiteSpace(first)) yield return first.Trim();
+        var sorted = Run("fc-match", "-s", "-f", "%{file}\\n", pattern + ":fontformat=TrueType");
+        if (sorted == null) yield break;
+        int n = 0;
+        foreach (var line in sorted.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (!line.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)) continue;
+            yield return line;
+            if (++n >= 8) yield break;
+        }
+    }
+
+    static string? Run(string exe, params string[] args)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo(exe)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            var outTask = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(5000))
+            {
+                try { p.Kill(); } catch (InvalidOperationException) { }
+                return null;
+            }
+            return p.ExitCode == 0 ? outTask.Result : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+}
+
+/// <summary>Text measures from the system font's own metrics, so layout matches what the window draws.</summary>
+public sealed class FontTextMeasurer : ITextMeasurer
+{
+    readonly SystemFonts fonts;
+
+    public FontTextMeasurer(SystemFonts fonts) => this.fonts = fonts;
+
+    public float Width(string plainText, float fontSize, bool bold)
+    {
+        float w = 0;
+        for (int i = 0; i < plainText.Length; i++)
+        {
+            int cp = TextMetrics.CodepointAt(plainText, ref i);
+            w += TextMetrics.Advance(fonts.Face(bold), cp) * fontSize;
+        }
+        return w;
+    }
+
+    public float LineHeight(float fontSize) => TextMetrics.LineBoxPerEm(fonts.Regular) * fontSize;
+}
+
+/// <summary>Metrics with a fallback for the built-in font.</summary>
+public static class TextMetrics
+{
+    public static float LineBoxPerEm(FontFile? f) => f?.LineBoxPerEm ?? 1.2f;
+    public static float AscentShare(FontFile? f) => f?.AscentShare ?? 0.8f;
+
+    /// <summary>The glyph drawn for a code point: itself, or '?' when the face lacks it (-1: nothing).</summary>
+    public static int Drawn(FontFile? f, int cp)
+    {
+        if (f == null) return cp is >= 32 and < 127 ? cp : '?';
+        if (f.Has(cp)) return cp;
+        return f.Has('?') ? '?' : -1;
+    }
+
+    public static float Advance(FontFile? f, int cp)
+    {
+        if (cp == '\t') return 4 * Advance(f, ' ');
+        if (f == null) return 0.55f;
+        int d = Drawn(f, cp);
+        return d < 0 ? 0 : f.Advance(d);
+    }
+
+    /// <summary>Reads the code point at i (advancing past a surrogate pair).</summary>
+    public static int CodepointAt(string s, ref int i)
+    {
+        char c = s[i];
+        if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+        {
+            int cp = char.ConvertToUtf32(c, s[i + 1]);
+            i++;
+            return cp;
+        }
+        return c;
+    }
+}
+
