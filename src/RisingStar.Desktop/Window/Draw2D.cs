@@ -35,6 +35,59 @@ public sealed class Draw2D
         return k;
     }
 
+    /// <summary>
+    /// Like <see cref="RoundRect"/> but always 4 * (segments + 1) points, also when the radius is 0
+    /// (corner points repeat), so two outlines of different radii pair up point by point.
+    /// </summary>
+    public static int RoundRectFixed(ref Vector2[] pts, float x, float y, float w, float h, float r, int segments)
+    {
+        w = MathF.Max(0, w);
+        h = MathF.Max(0, h);
+        r = MathF.Max(0, MathF.Min(r, MathF.Min(w, h) / 2));
+        Ensure(ref pts, 4 * (segments + 1));
+        int k = 0;
+        Corner(pts, ref k, x + w - r, y + r, -MathF.PI / 2, r, segments);
+        Corner(pts, ref k, x + w - r, y + h - r, 0, r, segments);
+        Corner(pts, ref k, x + r, y + h - r, MathF.PI / 2, r, segments);
+        Corner(pts, ref k, x + r, y + r, MathF.PI, r, segments);
+        return k;
+    }
+
+    /// <summary>
+    /// A rounded rectangle whose edge fades from <paramref name="color"/> at <paramref name="inset"/>
+    /// inside to transparent at <paramref name="outset"/> outside: a crisp anti-aliased edge at
+    /// 0.5 / 0.5, a soft shadow when wide. Both outlines are true rounded rectangles, so a wide
+    /// fade never folds over itself at the corners.
+    /// </summary>
+    public void SoftRoundRect(float x, float y, float w, float h, float r, Color color, float inset, float outset)
+    {
+        if (w <= 0 || h <= 0 || color.A == 0) return;
+        r = MathF.Max(0, MathF.Min(r, MathF.Min(w, h) / 2));
+        inset = MathF.Min(inset, MathF.Min(w, h) / 2);
+        int segs = Math.Max(2, SegmentsFor(r + outset));
+        int n = RoundRectFixed(ref inner, x + inset, y + inset, w - 2 * inset, h - 2 * inset, MathF.Max(0, r - inset), segs);
+        RoundRectFixed(ref outer, x - outset, y - outset, w + 2 * outset, h + 2 * outset, r + outset, segs);
+        var center = new Vector2(x + w / 2, y + h / 2);
+        var clear = new Color(color.R, color.G, color.B, (byte)0);
+        Rlgl.CheckRenderBatchLimit(n * 9 + 3);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            P(center); P(inner[i]); P(inner[j]);
+            P(inner[i]); P(inner[j]);
+            Rlgl.Color4ub(clear.R, clear.G, clear.B, 0);
+            P(outer[j]);
+            P(outer[j]); P(outer[i]);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            P(inner[i]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     static void Corner(Vector2[] pts, ref int k, float cx, float cy, float a0, float r, int segments)
     {
         for (int i = 0; i <= segments; i++)

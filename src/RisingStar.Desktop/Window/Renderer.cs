@@ -236,10 +236,9 @@ public sealed class Renderer : IDisposable
         if (img.Shadow && color.A > 0.01f && fill > 0)
         {
             float blur = ShadowBlur * vp.Scale, drop = ShadowDrop * vp.Scale;
-            int n = Draw2D.RoundRect(ref pts, area.X + 2 * vp.Scale, area.Y + drop, area.Width - 4 * vp.Scale, area.Height,
-                radius + blur * 0.25f, Draw2D.SegmentsFor(radius + blur));
             var sc = ShadowColor.WithAlpha(ShadowAlpha * color.A);
-            draw.FillConvex(pts, n, ToColor(sc), blur * 0.5f, blur * 0.5f);
+            draw.SoftRoundRect(area.X + 2 * vp.Scale, area.Y + drop, area.Width - 4 * vp.Scale, area.Height, radius,
+                ToColor(sc), blur * 0.5f, blur * 0.5f);
         }
 
         if (fill <= 0 || color.A <= 0.001f)
@@ -264,6 +263,12 @@ public sealed class Renderer : IDisposable
         }
         else
         {
+            if (fill >= 1 && !hasSprite)
+            {
+                draw.SoftRoundRect(area.X, area.Y, area.Width, area.Height, radius, c, 0.5f, 0.5f);
+                DrawOutline(img, area, radius, segs, uniform);
+                return;
+            }
             int n = Draw2D.RoundRect(ref pts, area.X, area.Y, area.Width, area.Height, radius, segs);
             if (fill < 1)
             {
@@ -305,26 +310,10 @@ public sealed class Renderer : IDisposable
         float w = MathF.Min(img.OutlineWidth * uniform, MathF.Min(area.Width, area.Height) / 2);
         if (w <= 0.05f) return;
         var col = ToColor(img.OutlineColor);
-        int s = Math.Max(segs, radius > 0.5f ? 2 : 0);
-        int n = Draw2D.RoundRect(ref pts, area.X, area.Y, area.Width, area.Height, radius, s);
-        int m = Draw2D.RoundRect(ref pts2, area.X + w, area.Y + w, area.Width - 2 * w, area.Height - 2 * w, MathF.Max(0, radius - w), s);
-        if (n != m)
-        {
-            // The inner corners vanished: draw them as points repeated so both outlines match.
-            m = InnerWithCorners(area, w, radius, s, n);
-        }
+        int s = Math.Max(segs, 2);
+        int n = Draw2D.RoundRectFixed(ref pts, area.X, area.Y, area.Width, area.Height, radius, s);
+        Draw2D.RoundRectFixed(ref pts2, area.X + w, area.Y + w, area.Width - 2 * w, area.Height - 2 * w, MathF.Max(0, radius - w), s);
         draw.Ring(pts, pts2, n, col);
-    }
-
-    int InnerWithCorners(Rectangle area, float w, float radius, int s, int n)
-    {
-        Draw2D.Ensure(ref pts2, n);
-        float x0 = area.X + w, y0 = area.Y + w, x1 = area.X + area.Width - w, y1 = area.Y + area.Height - w;
-        Span<Vector2> corners = stackalloc Vector2[] { new(x1, y0), new(x1, y1), new(x0, y1), new(x0, y0) };
-        int k = 0, per = n / 4;
-        for (int c = 0; c < 4; c++)
-            for (int i = 0; i < per; i++) pts2[k++] = corners[c];
-        return k;
     }
 
     void DrawRadial(Rectangle area, float radius, int segs, float fill, Color c, uint texId, Rectangle src)

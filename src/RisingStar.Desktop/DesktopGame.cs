@@ -1,0 +1,165 @@
+using RisingStar.Desktop.Ads;
+using RisingStar.Desktop.Audio;
+using RisingStar.Desktop.Store;
+using RisingStar.Desktop.Window;
+using RisingStar.Layout;
+using RisingStar.Platform;
+
+namespace RisingStar.Desktop;
+
+public sealed class DesktopOptions
+{
+    public string? DataDir { get; set; }
+    public int? Seed { get; set; }
+    public string? Script { get; set; }
+    public bool ShowFps { get; set; }
+
+    /// <summary>$XDG_DATA_HOME/RisingStar, or ~/.local/share/RisingStar.</summary>
+    public static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        return Path.Combine(baseDir, "RisingStar");
+    }
+}
+
+/// <summary>The game in the desktop window: services wired, then the frame loop or a script.</summary>
+public static class DesktopGame
+{
+    sealed class QuitSignal : Exception { }
+
+    public static int Run(DesktopOptions options)
+    {
+        var log = new ConsoleLog();
+        List<ScriptCommand>? script = null;
+        if (options.Script != null)
+        {
+            try
+            {
+                script = Window.Script.Parse(Window.Script.Source(options.Script));
+            }
+            catch (Exception e) when (e is Window.Script.ParseException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"script error: {e.Message}");
+                return 2;
+            }
+        }
+
+        var dataDir = Path.GetFullPath(options.DataDir ?? DesktopOptions.DefaultDataDir());
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cannot use the data folder '{dataDir}': {e.Message}");
+            return 1;
+        }
+
+        var fonts = SystemFonts.Find(log);
+        using var store = OpenStore(dataDir, log);
+        GameWindow window;
+        try
+        {
+            window = new GameWindow(fonts, log, options.ShowFps, capFps: script == null);
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using var _ = window;
+        using var audio = DesktopAudio.Open(log);
+        var config = AdsConfig.Load(Path.Combine(AppContext.BaseDirectory, "ads.json"));
+        var ads = new InWindowVideoProvider(config, log);
+        var services = new EngineServices
+        {
+            Store = store,
+            Music = audio.Music,
+            Effects = audio.Effects,
+            Ads = ads,
+            Random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom(),
+            Clock = new SystemClock(),
+            Log = log,
+            Text = new FontTextMeasurer(fonts),
+            Settings = config.ToSettings(),
+        };
+        using var engine = GameApp.Create(services);
+        ads.Attach(engine);
+        engine.Start();
+
+        int code = 0;
+        if (script != null)
+        {
+            code = RunScript(script, engine, window, audio, out bool quit);
+            if (quit || code != 0) return code;
+        }
+        RunInteractive(engine, window, audio);
+        return code;
+    }
+
+    /// <summary>The one place the save is opened.</summary>
+    static SqlitePreferenceStore OpenStore(string dataDir, ILog log) => SqlitePreferenceStore.Open(dataDir, log);
+
+    static void RunInteractive(Engine engine, GameWindow window, DesktopAudio audio)
+    {
+        while (!window.CloseRequested)
+        {
+            window.BeginWork();
+            window.PollInput(engine.Input);
+            engine.Frame(Raylib_cs.Raylib.GetFrameTime());
+            audio.Update();
+            window.Present(engine);
+        }
+    }
+
+    /// <summary>Runs the commands at a fixed 1/60 s a frame; returns the exit code.</summary>
+    static int RunScript(List<ScriptCommand> commands, Engine engine, GameWindow window, DesktopAudio audio, out bool quit)
+    {
+        quit = false;
+        var driver = new SceneDriver(engine, 1f / 60f);
+        driver.AfterFrame = () =>
+        {
+            audio.Update();
+            window.Present(engine);
+            if (window.CloseRequested) throw new QuitSignal();
+            window.BeginWork();
+        };
+        window.BeginWork();
+        foreach (var cmd in commands)
+        {
+            try
+            {
+                switch (cmd.Name)
+                {
+                    case "wait": driver.Step(cmd.Number(0)); break;
+                    case "frames": driver.Frames((int)cmd.Number(0)); break;
+                    case "tap": driver.Tap(cmd.Number(0), cmd.Number(1)); break;
+                    case "click": driver.Click(cmd.Rest); break;
+                    case "shot": window.Screenshot(engine, cmd.Rest); break;
+                    case "dump": WriteFile(cmd.Rest, driver.DumpJson()); break;
+                    case "quit": quit = true; return 0;
+                }
+            }
+            catch (QuitSignal)
+            {
+                quit = true;
+                return 0;
+            }
+            catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"script: '{cmd.Source}' failed: {e.Message}");
+                return 1;
+            }
+        }
+        return 0;
+    }
+
+    static void WriteFile(string path, string text)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllText(path, text);
+    }
+}

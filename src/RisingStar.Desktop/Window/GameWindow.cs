@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RisingStar.Content;
+using RisingStar.Platform;
+
+namespace RisingStar.Desktop.Window;
+
+/// <summary>
+/// The desktop window: resizable, 540 x 960 at first, the 750 x 1334 canvas scaled uniformly and
+/// letterboxed, 60 frames a second. It draws the scene, feeds the engine its input, and takes
+/// screenshots of the canvas.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+    static readonly Color BarColor = new(27, 34, 54, 255);
+
+    readonly ILog log;
+    readonly Renderer renderer;
+    readonly PointerInput pointer = new();
+    readonly bool showFps;
+    readonly Stopwatch statsWatch = new();
+    readonly Stopwatch workWatch = new();
+    double workSeconds;
+    int statsFrames;
+    bool open;
+
+    public GameWindow(SystemFonts fonts, ILog log, bool showFps, bool capFps = true)
+    {
+        this.log = log;
+        this.showFps = showFps;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Texts.GameTitle);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        open = true;
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        Raylib.SetTargetFPS(capFps ? 60 : 0);
+        renderer = new Renderer(fonts, log);
+        statsWatch.Start();
+    }
+
+    public Renderer Renderer => renderer;
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public Viewport Viewport => Viewport.Letterbox(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>Reads the mouse, touches, wheel and keys into the engine's input for the next frame.</summary>
+    public void PollInput(InputState input) => pointer.Poll(input, Viewport);
+
+    /// <summary>Marks the start of a frame's work (for the frame-time statistics).</summary>
+    public void BeginWork() => workWatch.Restart();
+
+    /// <summary>Draws the scene and presents it (raylib waits here for the frame cap).</summary>
+    public void Present(Engine engine)
+    {
+        renderer.Update();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        renderer.Draw(engine.Root, Viewport);
+        workSeconds += workWatch.Elapsed.TotalSeconds;
+        Raylib.EndDrawing();
+        Stats();
+    }
+
+    void Stats()
+    {
+        statsFrames++;
+        if (!showFps || statsWatch.Elapsed.TotalSeconds < 5) return;
+        double secs = statsWatch.Elapsed.TotalSeconds;
+        log.Debug($"fps {statsFrames / secs:0.0}, frame work {1000 * workSeconds / statsFrames:0.00} ms, nodes drawn {renderer.DrawnNodes}");
+        statsFrames = 0;
+        workSeconds = 0;
+        statsWatch.Restart();
+    }
+
+    /// <summary>
+    /// Writes the canvas as a PNG at its reference size (750 x 1334), after every picture asked for
+    /// so far has been drawn, so screenshots do not depend on the machine's speed.
+    /// </summary>
+    public void Screenshot(Engine engine, string path)
+    {
+        // Ask for every sprite of the visible tree, then wait for them.
+        renderer.Sprites.WaitAll(TimeSpan.FromSeconds(20));
+        int w = (int)Engine.CanvasWidth, h = (int)Engine.CanvasHeight;
+        var target = Raylib.LoadRenderTexture(w, h);
+        try
+        {
+            for (int pass = 0; pass < 2; pass++)
+            {
+                // The first pass may ask for sprites that no frame drew yet; the second draws them.
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(BarColor);
+                renderer.Draw(engine.Root, new Viewport(0, 0, 1, w, h));
+                Raylib.EndTextureMode();
+                if (renderer.Sprites.Pending == 0) break;
+                renderer.Sprites.WaitAll(TimeSpan.FromSeconds(20));
+            }
+            var img = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref img);
+            // Blending leaves the alpha channel below one under translucent shapes: drop it.
+            Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool ok = Raylib.ExportImage(img, path);
+            Raylib.UnloadImage(img);
+            if (!ok) throw new ScriptException($"could not write the screenshot '{path}'");
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}
