@@ -13,6 +13,8 @@ public sealed class DesktopOptions
     public int? Seed { get; set; }
     public string? Script { get; set; }
     public bool ShowFps { get; set; }
+    /// <summary>A test scene to show instead of the game (null: the game).</summary>
+    public string? Scene { get; set; }
 
     /// <summary>$XDG_DATA_HOME/RisingStar, or ~/.local/share/RisingStar.</summary>
     public static string DefaultDataDir()
@@ -85,7 +87,7 @@ public static class DesktopGame
             Text = new FontTextMeasurer(fonts),
             Settings = config.ToSettings(),
         };
-        using var engine = GameApp.Create(services);
+        using var engine = options.Scene == "widgets" ? WidgetEngine(services) : GameApp.Create(services);
         ads.Attach(engine);
         engine.Start();
 
@@ -97,6 +99,13 @@ public static class DesktopGame
         }
         RunInteractive(engine, window, audio);
         return code;
+    }
+
+    static Engine WidgetEngine(EngineServices services)
+    {
+        var engine = new Engine(services);
+        WidgetScene.Build(engine);
+        return engine;
     }
 
     /// <summary>The one place the save is opened.</summary>

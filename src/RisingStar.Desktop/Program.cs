@@ -14,6 +14,7 @@ public static class Program
         "  --seed N                  fix the game's random numbers\n" +
         "  --script TEXT|FILE        run script commands against the window (separated by ';' or new lines)\n" +
         "  --fps                     log the frame rate and the work per frame every five seconds\n" +
+        "  --scene widgets           show the renderer's test scene instead of the game\n" +
         "  --export-art DIR [PATTERN] write the game's pictures as PNG files and exit\n" +
         "  --help                    show this text\n" +
         "\n" +
@@ -55,6 +56,11 @@ public static class Program
                         break;
                     case "--script":
                         options.Script = Value();
+                        break;
+                    case "--scene":
+                        var scene = Value();
+                        if (scene != "widgets") throw new ArgumentException($"unknown scene '{scene}' (known: widgets)");
+                        options.Scene = scene;
                         break;
                     case "--fps":
                         options.ShowFps = true;
