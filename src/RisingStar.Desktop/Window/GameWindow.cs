@@ -23,6 +23,8 @@ public sealed class GameWindow : IDisposable
     readonly Stopwatch workWatch = new();
     double workSeconds;
     int statsFrames;
+    long drawAlloc;
+    long statsAllocStart = GC.GetAllocatedBytesForCurrentThread();
     bool open;
 
     public GameWindow(SystemFonts fonts, ILog log, bool showFps, bool capFps = true)
@@ -59,18 +61,24 @@ public sealed class GameWindow : IDisposable
         renderer.Update();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
         renderer.Draw(engine.Root, Viewport);
+        drawAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
         workSeconds += workWatch.Elapsed.TotalSeconds;
         Raylib.EndDrawing();
         Stats();
     }
 
-    void Stats()
+    void Stats(bool final = false)
     {
-        statsFrames++;
-        if (!showFps || statsWatch.Elapsed.TotalSeconds < 5) return;
+        if (!final) statsFrames++;
+        if (!showFps || statsFrames == 0 || (!final && statsWatch.Elapsed.TotalSeconds < 5)) return;
         double secs = statsWatch.Elapsed.TotalSeconds;
-        log.Debug($"fps {statsFrames / secs:0.0}, frame work {1000 * workSeconds / statsFrames:0.00} ms, nodes drawn {renderer.DrawnNodes}");
+        long alloc = GC.GetAllocatedBytesForCurrentThread();
+        log.Debug($"fps {statsFrames / secs:0.0}, frame work {1000 * workSeconds / statsFrames:0.00} ms, " +
+            $"allocated {(alloc - statsAllocStart) / statsFrames} B/frame ({drawAlloc / statsFrames} B drawing), graphics drawn {renderer.DrawnNodes}");
+        statsAllocStart = alloc;
+        drawAlloc = 0;
         statsFrames = 0;
         workSeconds = 0;
         statsWatch.Restart();
@@ -118,6 +126,7 @@ public sealed class GameWindow : IDisposable
     {
         if (!open) return;
         open = false;
+        Stats(final: true);
         renderer.Dispose();
         Raylib.CloseWindow();
     }
