@@ -12,6 +12,7 @@ namespace RisingStar.Desktop.Window;
 public sealed class FontCache : IDisposable
 {
     const int MaxFonts = 48;
+    const int MaxLoadsPerFrame = 2;
 
     sealed class Entry
     {
@@ -30,6 +31,7 @@ public sealed class FontCache : IDisposable
     readonly Dictionary<int, int> indexOf = new();
     readonly HashSet<int> refused = new();
     int generation;
+    int loadsThisFrame;
     long useClock;
 
     public FontCache(SystemFonts fonts)
@@ -80,6 +82,12 @@ public sealed class FontCache : IDisposable
             e.LastUse = useClock;
             return e;
         }
+        if (loadsThisFrame >= MaxLoadsPerFrame)
+        {
+            // A size animation can ask for many sizes in a row: draw with the nearest font for now.
+            var near = Nearest(bold, bucket);
+            if (near != null) return near;
+        }
         if (e != null)
         {
             Unload(e);
@@ -87,6 +95,7 @@ public sealed class FontCache : IDisposable
         }
         if (entries.Count >= MaxFonts) EvictOldest();
         e = Load(bold, bucket);
+        loadsThisFrame++;
         e.LastUse = useClock;
         entries[key] = e;
         return e;
@@ -127,6 +136,22 @@ public sealed class FontCache : IDisposable
         }
         return e;
     }
+
+    Entry? Nearest(bool bold, int bucket)
+    {
+        Entry? best = null;
+        int bestDist = int.MaxValue;
+        foreach (var (k, v) in entries)
+        {
+            if ((k & 1) != (bold ? 1 : 0)) continue;
+            int d = Math.Abs(k / 2 - bucket);
+            if (d < bestDist) { bestDist = d; best = v; }
+        }
+        return best;
+    }
+
+    /// <summary>Call once a frame: bounds how many fonts one frame may rasterise (unbounded for screenshots).</summary>
+    public void BeginFrame(bool unbounded = false) => loadsThisFrame = unbounded ? int.MinValue : 0;
 
     void EvictOldest()
     {

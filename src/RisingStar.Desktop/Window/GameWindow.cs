@@ -101,7 +101,7 @@ public sealed class GameWindow : IDisposable
                 // The first pass may ask for sprites that no frame drew yet; the second draws them.
                 Raylib.BeginTextureMode(target);
                 Raylib.ClearBackground(BarColor);
-                renderer.Draw(engine.Root, new Viewport(0, 0, 1, w, h));
+                renderer.Draw(engine.Root, new Viewport(0, 0, 1, w, h), exact: true);
                 Raylib.EndTextureMode();
                 if (renderer.Sprites.Pending == 0) break;
                 renderer.Sprites.WaitAll(TimeSpan.FromSeconds(20));

@@ -74,11 +74,15 @@ public sealed class Renderer : IDisposable
     /// <summary>Uploads finished sprites; call once a frame on the main thread.</summary>
     public void Update() => sprites.Upload();
 
-    /// <summary>Draws the tree into the current target (window or texture) through the viewport.</summary>
-    public void Draw(Node root, Viewport viewport)
+    /// <summary>
+    /// Draws the tree into the current target (window or texture) through the viewport. With
+    /// <paramref name="exact"/> every font size is made at once (screenshots), not a few a frame.
+    /// </summary>
+    public void Draw(Node root, Viewport viewport, bool exact = false)
     {
         vp = viewport;
         DrawnNodes = 0;
+        fonts.BeginFrame(unbounded: exact);
         Rlgl.DisableBackfaceCulling();
         clipDepth = 0;
         var canvas = new Rectangle(vp.OffsetX, vp.OffsetY, Engine.CanvasWidth * vp.Scale, Engine.CanvasHeight * vp.Scale);
@@ -380,14 +384,17 @@ public sealed class Renderer : IDisposable
         float gap = MathF.Min(grid.Gap * uniform, MathF.Min(cw, ch) * 0.5f);
         var alphas = grid.Alphas;
         var baseColor = grid.Color;
+        // Cell edges on whole pixels, so every gap looks the same width.
+        float g = gap > 0 ? MathF.Max(1, MathF.Round(gap)) : 0;
         for (int row = 0; row < rows; row++)
         {
-            float y = r.Y + row * ch;
+            float y0 = MathF.Round(r.Y + row * ch), y1 = MathF.Round(r.Y + (row + 1) * ch);
             for (int col = 0; col < cols; col++)
             {
                 float a = alphas[row * cols + col] * baseColor.A;
                 if (a <= 0.002f) continue;
-                var cell = new Rectangle(r.X + col * cw + gap / 2, y + gap / 2, cw - gap, ch - gap);
+                float x0 = MathF.Round(r.X + col * cw), x1 = MathF.Round(r.X + (col + 1) * cw);
+                var cell = new Rectangle(x0, y0, MathF.Max(0, x1 - x0 - g), MathF.Max(0, y1 - y0 - g));
                 Raylib.DrawRectangleRec(cell, ToColor(baseColor.WithAlpha(a)));
             }
         }
