@@ -18,6 +18,7 @@ public static class ShopLayout
 
     const float ShopW = 700, ShopH = 1200;
     const float CellW = 208, CellH = 290;
+    const float RowW = 660, RowH = 148;
 
     /// <summary>Builds both popups under the root (hidden). The screens open them from their own buttons.</summary>
     public static Popups Build(Node root, Game game, UIManager ui, AudioManager audio)
@@ -71,14 +72,14 @@ public static class ShopLayout
     }
 
     /// <summary>A vertical scroll view filling <paramref name="page"/> (less its top), whose content is a grid of cells.</summary>
-    static Node Grid(Node page, float y, float w, float h, int columns)
+    static Node Grid(Node page, float y, float w, float h, int columns, float cellW, float cellH)
     {
         var scroll = Node(page, "scroll", 0, y, w, h);
         var content = Node(scroll, "content", 0, 0, w, h);
         var grid = content.Add<GridLayout>();
-        grid.CellSize = new Vector2(CellW, CellH);
+        grid.CellSize = new Vector2(cellW, cellH);
         grid.Columns = columns;
-        grid.Spacing = new Vector2((w - columns * CellW) / Math.Max(1, columns - 1), 14);
+        grid.Spacing = new Vector2(columns > 1 ? (w - columns * cellW) / (columns - 1) : 0, 14);
         content.Add<ContentSizeFitter>();
         scroll.Add<ScrollView>().Content = content;
         return content;
@@ -87,7 +88,7 @@ public static class ShopLayout
     static Node BuildProducts(Node card, float y, float h)
     {
         var page = Node(card, "productPage", 0, y, 660, h);
-        var content = Grid(page, 0, 660, h, 3);
+        var content = Grid(page, 0, 660, h, 3, CellW, CellH);
         foreach (var e in LiveShopTable.Of(BuyType.LiveProduct))
         {
             var cell = ItemCard(content, "product" + e.Id, ShopArt.Product(e.Id), Texts.ProductNames[e.Id - 1], e, true, out var r);
@@ -127,7 +128,7 @@ public static class ShopLayout
 
             var kind = LiveShopTable.DeviceKinds[p];
             var devicePage = Node(pages, kinds[p] + "Page", 0, 0, 660, h);
-            var content = Grid(devicePage, gridTop - gridH / 2, 660, gridH, 3);
+            var content = Grid(devicePage, gridTop - gridH / 2, 660, gridH, 1, RowW, RowH);
             foreach (var e in LiveShopTable.Of(kind))
             {
                 var cell = ItemCard(content, kinds[p] + e.Id, ShopArt.Device(kind, e.Id), names[p][e.Id - 1], e, false, out var r);
@@ -158,32 +159,40 @@ public static class ShopLayout
     /// </summary>
     static Node ItemCard(Node content, string name, Sprite picture, string title, ShopEntry e, bool ownedControls, out CardRefs refs)
     {
-        var cell = Panel(content, name, 0, 0, CellW, CellH, Palette.White, radius: 24, shadow: false);
+        // Products are tall cells of a three-column grid; devices are rows of a list, picture on the left.
+        bool tall = ownedControls;
+        float w = tall ? CellW : RowW, h = tall ? CellH : RowH;
+        var cell = Panel(content, name, 0, 0, w, h, Palette.White, radius: 24, shadow: false);
         cell.OutlineWidth = 2;
         cell.OutlineColor = Palette.Line;
         var n = cell.Node;
-        Image(n, "picBack", 0, 62, 140, 140, Palette.TealTint.WithAlpha(0.6f), radius: 70);
-        var pic = Image(n, "pic", 0, 62, 150, 150, Palette.White, sprite: picture);
+        Vector2 picAt = tall ? new(0, 62) : new(-250, 0);
+        float textX = tall ? 0 : -40, textW = tall ? CellW - 16 : 260;
+        var align = tall ? TextAlign.Center : TextAlign.Left;
+        Image(n, "picBack", picAt.X, picAt.Y, 128, 128, Palette.TealTint.WithAlpha(0.6f), radius: 64);
+        var pic = Image(n, "pic", picAt.X, picAt.Y, tall ? 150 : 136, tall ? 150 : 136, Palette.White, sprite: picture);
         pic.PreserveAspect = true;
-        Text(n, "name", 0, -30, CellW - 16, 34, title, TypeScale.Small, Palette.Navy, bold: true);
-        var addText = Text(n, "addText", 0, -62, CellW - 16, 30, "", TypeScale.Tiny, Palette.TealDeep, bold: true);
+        Text(n, "name", textX, tall ? -30 : 22, textW, 36, title, tall ? TypeScale.Small : TypeScale.Body, Palette.Navy, bold: true, align: align);
+        var addText = Text(n, "addText", textX, tall ? -62 : -20, textW, 30, "", tall ? TypeScale.Tiny : TypeScale.Small, Palette.TealDeep,
+            bold: true, align: align);
 
-        const float by = -110, bw = 184, bh = 56;
-        var owned = Image(n, ownedControls ? "getedButton" : "ownedPlate", 0, by, bw, bh, Palette.CreamDeep, radius: 28, touches: true).Node;
+        float bx = tall ? 0 : 212, by = tall ? -110 : 0;
+        const float bw = 184, bh = 56;
+        var owned = Image(n, ownedControls ? "getedButton" : "ownedPlate", bx, by, bw, bh, Palette.CreamDeep, radius: 28, touches: true).Node;
         Text(owned, "label", 0, 0, bw - 16, 48, Texts.ShopOwned, TypeScale.Body, Palette.NavySoft, bold: true);
 
-        var buy = Button(n, "buyButton", 0, by, bw, bh, "", Palette.Gold, Palette.White, radius: 28);
+        var buy = Button(n, "buyButton", bx, by, bw, bh, "", Palette.Gold, Palette.White, radius: 28);
         var coin = Image(buy.Node, "icon", -62, 0, 36, 36, Palette.White, sprite: GameArt.Icon("money"));
         coin.PreserveAspect = true;
         Text(buy.Node, "price", 16, 0, 128, 48, e.Cost.ToString(CultureInfo.InvariantCulture), TypeScale.Body, Palette.White, bold: true);
 
-        var video = Button(n, "videoButton", 0, by, bw, bh, "", Palette.Violet, Palette.White, radius: 28);
+        var video = Button(n, "videoButton", bx, by, bw, bh, "", Palette.Violet, Palette.White, radius: 28);
         var vi = Image(video.Node, "icon", -58, 0, 38, 38, Palette.White, sprite: GameArt.Icon("video"));
         vi.PreserveAspect = true;
         Text(video.Node, "label", 18, 0, 120, 48, Texts.ShopFree, TypeScale.Body, Palette.White, bold: true);
         video.Node.Add<VideoButtonDoScale>();
 
-        var locked = Image(n, "LockButton", 0, by, bw, bh, Palette.Line, radius: 28, touches: true).Node;
+        var locked = Image(n, "LockButton", bx, by, bw, bh, Palette.Line, radius: 28, touches: true).Node;
         var li = Image(locked, "icon", -56, 0, 32, 32, Palette.White, sprite: GameArt.Icon("lock"));
         li.PreserveAspect = true;
         Text(locked, "label", 16, 0, 124, 48, Texts.ShopLocked, TypeScale.Small, Palette.NavySoft, bold: true);
@@ -219,11 +228,15 @@ public static class ShopLayout
             Text(a.Node, "bonus", 0, -304, 520, 36,
                 string.Format(CultureInfo.InvariantCulture, Texts.AssistantBonusFormat, LiveShopTable.AssistantAdd * 100),
                 TypeScale.Body, Palette.TealDeep, bold: true);
+            // Which of the team this is: a row of dots under the portrait, this one's filled.
+            var dots = Node(a.Node, "dots", 0, -400, 120, 24);
+            for (int d = 0; d < LiveShopTable.AssistantCount; d++)
+                Image(dots, "dot" + d, (d - 1) * 36, 0, d == i ? 22 : 16, d == i ? 22 : 16, d == i ? Palette.Teal : Palette.Line, radius: 11);
             panel.assistants.Add(a.Node);
         }
-        var left = IconButton(page, "left", -250, stageY + 40, 84, 120, GameArt.Icon("arrow-left"), Palette.White, radius: 42);
+        var left = IconButton(page, "left", -250, stageY + 40, 84, 120, ShopArt.Arrow(false), Palette.White, radius: 42);
         left.OnClickLayout(panel.leftClick);
-        var right = IconButton(page, "right", 250, stageY + 40, 84, 120, GameArt.Icon("arrow-right"), Palette.White, radius: 42);
+        var right = IconButton(page, "right", 250, stageY + 40, 84, 120, ShopArt.Arrow(true), Palette.White, radius: 42);
         right.OnClickLayout(panel.rightClick);
         panel.left = left.Node;
         panel.right = right.Node;
