@@ -9,9 +9,14 @@ namespace RisingStar.Tests.Host;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(IPreferenceStore? store = null, int seed = 1234, FixedClock? clock = null, bool start = true)
+    /// <param name="skipLoading">Marks the first loading screen as already seen (unless the store says otherwise),
+    /// so that tests start on the main screen as a returning player does.</param>
+    public GameHost(IPreferenceStore? store = null, int seed = 1234, FixedClock? clock = null, bool start = true,
+        bool skipLoading = true)
     {
         Store = store ?? new MemoryPreferenceStore();
+        if (skipLoading && !Store.HasKey(RisingStar.Content.Texts.KeyFirstLoadingFinished))
+            Store.SetInt(RisingStar.Content.Texts.KeyFirstLoadingFinished, 1);
         Clock = clock ?? new FixedClock();
         Services = new EngineServices
         {
