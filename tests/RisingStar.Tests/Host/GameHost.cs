@@ -15,6 +15,7 @@ public sealed class GameHost : IDisposable
         bool skipLoading = true)
     {
         Store = store ?? new MemoryPreferenceStore();
+        this.skipLoading = skipLoading;
         if (skipLoading && !Store.HasKey(RisingStar.Content.Texts.KeyFirstLoadingFinished))
             Store.SetInt(RisingStar.Content.Texts.KeyFirstLoadingFinished, 1);
         Clock = clock ?? new FixedClock();
@@ -32,6 +33,8 @@ public sealed class GameHost : IDisposable
         Driver = new SceneDriver(Engine);
         if (start) Engine.Start();
     }
+
+    readonly bool skipLoading;
 
     public IPreferenceStore Store { get; }
     public FixedClock Clock { get; }
@@ -70,7 +73,7 @@ public sealed class GameHost : IDisposable
     public GameHost Restart()
     {
         Dispose();
-        return new GameHost(Store, clock: Clock);
+        return new GameHost(Store, clock: Clock, skipLoading: skipLoading);
     }
 
     public void Dispose() => Engine.Dispose();
