@@ -85,7 +85,6 @@ public static class LiveLayout
         var hud = Panel(live, "hud", 0, h / 2 - 108, 710, 184, Palette.Paper, radius: 32).Node;
         var badge = Image(hud, "liveBadge", -292, 42, 96, 44, Palette.Coral, radius: 22).Node;
         Text(badge, "text", 0, 0, 90, 36, Texts.LiveBadge, TypeScale.Small, Palette.White, bold: true);
-        badge.Add<Breathe>();
         p.JobText = Text(hud, "JobText", -100, 42, 250, 60, "", TypeScale.Heading, Palette.Navy, bold: true, align: TextAlign.Left);
         p.moneyText = MoneyPill(hud, 200, 42, 270);
         Image(hud, "incomeIcon", -318, -12, 44, 44, Color4.White, sprite: GameArt.Icon("money")).PreserveAspect = true;

@@ -64,19 +64,11 @@ public static class ScreenKit
         return (value, bar);
     }
 
-    /// <summary>A hint pill that does not catch touches and gently breathes.</summary>
+    /// <summary>A hint pill that does not catch touches.</summary>
     public static Node Hint(Node parent, string name, float x, float y, string text)
     {
         var pill = Image(parent, name, x, y, 420, 64, Palette.Toast, radius: 32);
         Text(pill.Node, "text", 0, 0, 400, 52, text, TypeScale.Body, Palette.White, bold: true);
-        pill.Node.Add<Breathe>();
         return pill.Node;
     }
-}
-
-/// <summary>A soft endless scale pulse, for hints that invite a tap.</summary>
-public sealed class Breathe : Component
-{
-    protected override void Awake() =>
-        Engine.Tweens.Scale(Node, new System.Numerics.Vector2(1.06f, 1.06f), 0.8f).SetEase(Ease.InOutQuad).SetLoops(-1);
 }
