@@ -2,6 +2,7 @@ using RisingStar.Content;
 using RisingStar.Content.Art;
 using RisingStar.Core;
 using RisingStar.Platform;
+using RisingStar.Tests.Host;
 using static RisingStar.Tests.Ai.AiHost;
 
 namespace RisingStar.Tests.Ai;
@@ -367,5 +368,33 @@ public class AiPanelTests
         ai.Host.Click("aiPanel/galleryBtn");
         Assert.Empty(ai.Host.Node("galleryPanel/card/scroll/picParent").Children);
         Assert.True(ai.Host.Visible("galleryPanel/card/galleryEmpty"));
+    }
+}
+
+/// <summary>The AI screen's controls stay between the header and the tab bar, away from where the picture is tapped.</summary>
+public class AiLayoutTests
+{
+    [Fact]
+    public void ControlsStayInTheBodyAndLeaveThePictureToTheTaps()
+    {
+        using var ai = new AiHost(s => s.SetInt(Texts.KeyPigMoney, 1000));
+        var h = ai.Host;
+        ai.StartAutoPrinting();
+        h.Step(0.7f); // the countdown shows
+        var window = h.Node("aiPanel/printArea/picWindow");
+        foreach (var n in h.Node("aiPanel").DescendantsAndSelf())
+        {
+            if (!n.ActiveInHierarchy || n.Size == default || IsBelow(n, window)) continue;
+            var r = Engine.WorldToCanvas(n.WorldRect);
+            Assert.True(r.X >= 0 && r.X + r.Width <= 750 && r.Y >= 110 && r.Y + r.Height <= 1334 - 150,
+                $"{n.Path} at {r} leaves the body");
+        }
+        Assert.Null(h.Engine.Ui.HitTest(new System.Numerics.Vector2(GameHost.PlayX, GameHost.PlayY)));
+    }
+
+    static bool IsBelow(Node n, Node ancestor)
+    {
+        for (var p = n.Parent; p != null; p = p.Parent) if (p == ancestor) return true;
+        return false;
     }
 }
