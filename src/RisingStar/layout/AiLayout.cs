@@ -117,7 +117,6 @@ public static class AiLayout
         var tip = Panel(ai, "CilckTip", 0, PrintAreaY + 250, 300, 64, Palette.Toast, radius: 32);
         tip.CatchesTouches = false;
         Text(tip.Node, "text", 0, 0, 280, 56, Texts.PrintTapTip, TypeScale.Body, Palette.White, bold: true);
-        tip.Node.Add<VideoButtonDoScale>();
         tip.Node.SetActive(false);
         panel.CilckTip = tip.Node;
     }
