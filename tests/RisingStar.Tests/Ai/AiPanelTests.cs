@@ -321,6 +321,20 @@ public class AiPanelTests
     }
 
     [Fact]
+    public void AnAutomaticStepAfterAResetElsewherePrintsOnTheFirstPrinter()
+    {
+        using var ai = new AiHost(s => { Current(s, 3); Owned(s, 3); Progress(s, 3, 899); });
+        var h = ai.Host;
+        h.Mode(GameStatus.Main);
+        GameData.ResetAll(); // the AI screen is not told
+        ai.Panel.PrintStep();
+        Assert.Equal(899, ai.StoredProgress(3));
+        Assert.Equal(1, ai.StoredProgress(0));
+        Assert.Equal(8, ai.Panel.coverCells!.Columns);
+        Assert.Equal(1, ai.Panel.printedCells);
+    }
+
+    [Fact]
     public void TheTapHintShowsAfterFiveQuietSecondsAndHidesOnTheNextStep()
     {
         using var ai = new AiHost();
