@@ -323,8 +323,21 @@ public class LiveShopTests : IDisposable
         }
         double minutes = (host.Engine.Time - start) / 60;
         Assert.InRange(minutes, 0.5, 3);
-        OpenShop();
+        host.Click("livePanel/live_bottom/left/shopButton");
         host.Click(Products + "product1/buyButton");
         Assert.True(GameData.IsBought(1, BuyType.LiveProduct));
+    }
+
+    [Fact]
+    public void TheLiveScreenOpensTheShopAndTheMainScreenTheGifts()
+    {
+        host.Mode(GameStatus.Live);
+        host.Click("livePanel/live_bottom/left/shopButton");
+        Assert.True(host.Visible(Products + "product1"));
+        CloseShop();
+        Assert.False(host.Visible("liveShop"));
+        host.Mode(GameStatus.Main);
+        host.Click("mainPanel/main_left/onlineButton");
+        Assert.True(host.Visible("onlineRewardPanel/card/reward0/lockBtn"));
     }
 }
