@@ -178,8 +178,8 @@ public static class ShopLayout
 
         float bx = tall ? 0 : 212, by = tall ? -110 : 0;
         const float bw = 184, bh = 56;
-        var owned = Image(n, ownedControls ? "getedButton" : "ownedPlate", bx, by, bw, bh, Palette.CreamDeep, radius: 28, touches: true).Node;
-        Text(owned, "label", 0, 0, bw - 16, 48, Texts.ShopOwned, TypeScale.Body, Palette.NavySoft, bold: true);
+        var owned = Image(n, ownedControls ? "getedButton" : "ownedPlate", bx, by, bw, bh, Palette.TealTint, radius: 28, touches: true).Node;
+        Text(owned, "label", 0, 0, bw - 16, 48, Texts.ShopOwned, TypeScale.Body, Palette.TealDeep, bold: true);
 
         var buy = Button(n, "buyButton", bx, by, bw, bh, "", Palette.Gold, Palette.White, radius: 28);
         var coin = Image(buy.Node, "icon", -62, 0, 36, 36, Palette.White, sprite: GameArt.Icon("money"));
@@ -248,7 +248,7 @@ public static class ShopLayout
         Text(get.Node, "label", 30, 0, 320, 64, Texts.AssistantHire, TypeScale.Heading, Palette.White, bold: true);
         get.Node.Add<VideoButtonDoScale>();
         get.OnClickLayout(panel.GetAssistant);
-        var geted = Image(page, "getedBtn", 0, btnY, 440, 100, Palette.CreamDeep, radius: 50, touches: true).Node;
+        var geted = Image(page, "getedBtn", 0, btnY, 440, 100, Palette.TealTint, radius: 50, touches: true).Node;
         Text(geted, "label", 0, 0, 400, 64, Texts.AssistantHired, TypeScale.Heading, Palette.TealDeep, bold: true);
         panel.getBtn = get.Node;
         panel.getedBtn = geted;
