@@ -412,10 +412,10 @@ public static class ShopArt
                 a.StraightLine(Palette.NavySoft, 6, 84, 110, 92, 142);
                 break;
             default: // stage lights: two spots and their beams
-                foreach (var (x, rot, c) in new[] { (46f, 0.3f, Palette.Coral), (114f, -0.3f, Palette.Sky) })
+                foreach (var (x, rot, c) in new[] { (46f, 0.18f, Palette.Coral), (114f, -0.18f, Palette.Sky) })
                 {
                     a.Push().Translate(x, 30).Rotate(rot);
-                    a.Polygon(VGrad(10, c.WithAlpha(0.6f), 112, c.WithAlpha(0)), V(-12, 10), V(12, 10), V(28, 112), V(-28, 112));
+                    a.Polygon(VGrad(10, c.WithAlpha(0.6f), 112, c.WithAlpha(0)), V(-12, 10), V(12, 10), V(24, 112), V(-24, 112));
                     a.RoundRect(-16, -14, 32, 28, 8, Top(-14, Ink, 14, 0.3f));
                     a.Ellipse(0, 13, 13, 4, Light(c, 0.5f));
                     a.Pop();
