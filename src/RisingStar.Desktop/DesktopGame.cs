@@ -96,6 +96,7 @@ public static class DesktopGame
         {
             code = RunScript(script, engine, window, audio, out bool quit);
             if (quit || code != 0) return code;
+            window.CapFps(true);
         }
         RunInteractive(engine, window, audio);
         return code;

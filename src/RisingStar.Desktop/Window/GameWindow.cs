@@ -24,6 +24,7 @@ public sealed class GameWindow : IDisposable
     double workSeconds;
     int statsFrames;
     long drawAlloc;
+    double drawSeconds;
     long statsAllocStart = GC.GetAllocatedBytesForCurrentThread();
     bool open;
 
@@ -45,6 +46,9 @@ public sealed class GameWindow : IDisposable
 
     public Renderer Renderer => renderer;
 
+    /// <summary>Caps the frame rate at 60 (play) or lets it run free (scripts).</summary>
+    public void CapFps(bool cap) => Raylib.SetTargetFPS(cap ? 60 : 0);
+
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public Viewport Viewport => Viewport.Letterbox(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -62,7 +66,9 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
         long a0 = GC.GetAllocatedBytesForCurrentThread();
+        var t0 = workWatch.Elapsed;
         renderer.Draw(engine.Root, Viewport);
+        drawSeconds += (workWatch.Elapsed - t0).TotalSeconds;
         drawAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
         workSeconds += workWatch.Elapsed.TotalSeconds;
         Raylib.EndDrawing();
@@ -75,10 +81,12 @@ public sealed class GameWindow : IDisposable
         if (!showFps || statsFrames == 0 || (!final && statsWatch.Elapsed.TotalSeconds < 5)) return;
         double secs = statsWatch.Elapsed.TotalSeconds;
         long alloc = GC.GetAllocatedBytesForCurrentThread();
-        log.Debug($"fps {statsFrames / secs:0.0}, frame work {1000 * workSeconds / statsFrames:0.00} ms, " +
+        log.Debug($"fps {statsFrames / secs:0.0}, frame work {1000 * workSeconds / statsFrames:0.00} ms " +
+            $"(drawing {1000 * drawSeconds / statsFrames:0.00} ms), " +
             $"allocated {(alloc - statsAllocStart) / statsFrames} B/frame ({drawAlloc / statsFrames} B drawing), graphics drawn {renderer.DrawnNodes}");
         statsAllocStart = alloc;
         drawAlloc = 0;
+        drawSeconds = 0;
         statsFrames = 0;
         workSeconds = 0;
         statsWatch.Restart();

@@ -45,6 +45,8 @@ public sealed class Renderer : IDisposable
     Vector2[] pts2 = new Vector2[256];
     Vector2[] arc = new Vector2[512];
     Viewport vp;
+    Node? occluder;
+    bool skipping;
 
     // Press transform (world space): world' = k * world + t, for a pressed button's subtree.
     float pressK = 1;
@@ -89,10 +91,47 @@ public sealed class Renderer : IDisposable
         PushClip(canvas);
         pressK = 1;
         pressT = Vector2.Zero;
+        occluder = null;
+        FindOccluder(root, Vector2.Zero, Vector2.One, true);
+        skipping = occluder != null;
         DrawNode(root, Vector2.Zero, Vector2.One, true);
         PopClip();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The last node in drawing order whose own image is opaque and covers the whole canvas (a
+    /// full-screen page or background): nothing drawn before it can show, so drawing starts there.
+    /// </summary>
+    void FindOccluder(Node node, Vector2 parentPos, Vector2 parentScale, bool isRoot)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        var pos = isRoot ? node.LocalPosition : parentPos + parentScale * node.LocalPosition;
+        var scale = isRoot ? node.LocalScale : parentScale * node.LocalScale;
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not RImage img || !img.Enabled || img.IsDestroyed) continue;
+            if (img.Sprite != null || img.Material != null || img.Color.A < 0.999f || img.CornerRadius > 0
+                || img.Fill != FillMethod.None && img.FillAmount < 1) continue;
+            var lr = node.LocalRect;
+            float x0 = pos.X + scale.X * lr.X, y0 = pos.Y + scale.Y * lr.Y;
+            float x1 = x0 + scale.X * lr.Width, y1 = y0 + scale.Y * lr.Height;
+            if (MathF.Min(x0, x1) <= 0.01f && MathF.Min(y0, y1) <= 0.01f
+                && MathF.Max(x0, x1) >= Engine.CanvasWidth - 0.01f && MathF.Max(y0, y1) >= Engine.CanvasHeight - 0.01f
+                && !UnderClip(node))
+                occluder = node;
+        }
+        var kids = node.Children;
+        for (int i = 0; i < kids.Count; i++) FindOccluder(kids[i], pos, scale, false);
+    }
+
+    static bool UnderClip(Node node)
+    {
+        for (var p = node.Parent; p != null; p = p.Parent)
+            if (p.ClipChildren) return true;
+        return false;
     }
 
     void DrawNode(Node node, Vector2 parentPos, Vector2 parentScale, bool isRoot)
@@ -124,13 +163,14 @@ public sealed class Renderer : IDisposable
             pressK *= k;
         }
 
+        if (skipping && node == occluder) skipping = false;
         var px = ToPixels(world);
         float uniform = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * pressK * vp.Scale;
         var clip = clipStack[clipDepth - 1];
         bool visible = Overlaps(px, clip);
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Graphic g || !g.Enabled || g.IsDestroyed || !visible) continue;
+            if (comps[i] is not Graphic g || !g.Enabled || g.IsDestroyed || !visible || skipping) continue;
             DrawnNodes++;
             switch (g)
             {
