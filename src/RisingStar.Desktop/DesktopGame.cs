@@ -98,7 +98,7 @@ public static class DesktopGame
             if (quit || code != 0) return code;
             window.CapFps(true);
         }
-        RunInteractive(engine, window, audio);
+        RunInteractive(engine, window, audio, Path.Combine(dataDir, "screenshots"), log);
         return code;
     }
 
@@ -112,12 +112,13 @@ public static class DesktopGame
     /// <summary>The one place the save is opened.</summary>
     static SqlitePreferenceStore OpenStore(string dataDir, ILog log) => SqlitePreferenceStore.Open(dataDir, log);
 
-    static void RunInteractive(Engine engine, GameWindow window, DesktopAudio audio)
+    static void RunInteractive(Engine engine, GameWindow window, DesktopAudio audio, string shotDir, ILog log)
     {
         while (!window.CloseRequested)
         {
             window.BeginWork();
             window.PollInput(engine.Input);
+            if (engine.Input.KeyPressed(Key.F12)) SaveScreenshot(engine, window, shotDir, log);
             engine.Frame(Raylib_cs.Raylib.GetFrameTime());
             audio.Update();
             window.Present(engine);
@@ -164,6 +165,21 @@ public static class DesktopGame
             }
         }
         return 0;
+    }
+
+    /// <summary>F12: the canvas as a PNG in the data folder's screenshots folder.</summary>
+    static void SaveScreenshot(Engine engine, GameWindow window, string dir, ILog log)
+    {
+        var path = Path.Combine(dir, $"RisingStar-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+        try
+        {
+            window.Screenshot(engine, path);
+            log.Debug($"screenshot saved: {path}");
+        }
+        catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"screenshot failed: {e.Message}");
+        }
     }
 
     static void WriteFile(string path, string text)

@@ -20,13 +20,15 @@ public sealed class WindowTests : IDisposable
     {
         string shot = Path.Combine(dir, "live.png"), dump = Path.Combine(dir, "live.json");
         var run = DesktopProcess.Run(Limit, "--data-dir", Path.Combine(dir, "data"), "--seed", "7",
-            "--script", $"wait 1; click tabBar/liveButton; shot {shot}; dump {dump}; quit");
+            // A fresh save opens on the first loading screen, which lets a tap close it after six seconds.
+            "--script", $"wait 6.5; click Loading; wait 1; click tabBar/liveButton; shot {shot}; dump {dump}; quit");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
 
         var nodes = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
         Assert.Equal(JsonValueKind.Array, nodes.ValueKind);
         bool Active(string path) =>
             nodes.EnumerateArray().Single(n => n.GetProperty("path").GetString() == path).GetProperty("active").GetBoolean();
+        Assert.False(Active("Loading"));
         Assert.True(Active("livePanel"));
         Assert.False(Active("mainPanel"));
         Assert.False(Active("aiPanel"));
