@@ -87,7 +87,7 @@ public static class DesktopGame
             Text = new FontTextMeasurer(fonts),
             Settings = config.ToSettings(),
         };
-        using var engine = options.Scene == "widgets" ? WidgetEngine(services) : GameApp.Create(services);
+        using var engine = options.Scene != null ? WidgetEngine(services, options.Scene) : GameApp.Create(services);
         ads.Attach(engine);
         engine.Start();
 
@@ -102,10 +102,10 @@ public static class DesktopGame
         return code;
     }
 
-    static Engine WidgetEngine(EngineServices services)
+    static Engine WidgetEngine(EngineServices services, string scene)
     {
         var engine = new Engine(services);
-        WidgetScene.Build(engine);
+        WidgetScene.Build(engine, scene);
         return engine;
     }
 

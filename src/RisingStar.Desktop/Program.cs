@@ -14,7 +14,7 @@ public static class Program
         "  --seed N                  fix the game's random numbers\n" +
         "  --script TEXT|FILE        run script commands against the window (separated by ';' or new lines)\n" +
         "  --fps                     log the frame rate and the work per frame every five seconds\n" +
-        "  --scene widgets           show the renderer's test scene instead of the game\n" +
+        "  --scene widgets|gallery   show a test scene of the renderer instead of the game\n" +
         "  --export-art DIR [PATTERN] write the game's pictures as PNG files and exit\n" +
         "  --help                    show this text\n" +
         "\n" +
@@ -59,7 +59,8 @@ public static class Program
                         break;
                     case "--scene":
                         var scene = Value();
-                        if (scene != "widgets") throw new ArgumentException($"unknown scene '{scene}' (known: widgets)");
+                        if (Array.IndexOf(WidgetScene.Names, scene) < 0)
+                            throw new ArgumentException($"unknown scene '{scene}' (known: {string.Join(", ", WidgetScene.Names)})");
                         options.Scene = scene;
                         break;
                     case "--fps":

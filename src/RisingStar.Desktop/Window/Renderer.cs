@@ -262,7 +262,7 @@ public sealed class Renderer : IDisposable
 
         Texture2D tex = default;
         bool hasSprite = img.Sprite != null;
-        if (hasSprite && !sprites.TryGet(img.Sprite!, out tex)) return; // not drawn until ready
+        if (hasSprite && !sprites.TryGet(img.Sprite!, Ratio(img.Sprite!, r), out tex)) return; // not drawn until ready
 
         var area = r;
         if (hasSprite && img.PreserveAspect && tex.Width > 0 && tex.Height > 0)
@@ -337,6 +337,10 @@ public sealed class Renderer : IDisposable
         DrawOutline(img, area, radius, segs, uniform);
     }
 
+    /// <summary>Canvas units per design pixel at which a sprite is drawn in this pixel rectangle.</summary>
+    float Ratio(Sprite s, Rectangle r) =>
+        MathF.Max(r.Width / vp.Scale / Math.Max(1, s.Width), r.Height / vp.Scale / Math.Max(1, s.Height));
+
     static Rectangle Bounds(Vector2[] p, int n)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
@@ -397,7 +401,7 @@ public sealed class Renderer : IDisposable
     void DrawWithShader(RImage img, Rectangle r, Color4 color, Shader shader)
     {
         Texture2D tex = default;
-        bool hasSprite = img.Sprite != null && sprites.TryGet(img.Sprite, out tex);
+        bool hasSprite = img.Sprite != null && sprites.TryGet(img.Sprite, Ratio(img.Sprite, r), out tex);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(shader);
         var c = ToColor(color);

@@ -11,6 +11,9 @@ namespace RisingStar.Desktop.Window;
 /// the run. Recipes are rasterised on worker threads; the main thread uploads a few finished ones
 /// per frame, so neither start-up nor a screen full of pictures stalls the window. Until its texture
 /// is ready a sprite is simply not drawn.
+/// A sprite shown much smaller than its design size (a gallery thumbnail) is drawn at a half, a
+/// quarter or an eighth of it, which costs a fraction of the time and memory; while the size it
+/// needs is on its way, any size already drawn stands in.
 /// </summary>
 public sealed class SpriteCache : IDisposable
 {
@@ -22,10 +25,11 @@ public sealed class SpriteCache : IDisposable
         public Texture2D Texture;
     }
 
-    readonly record struct Done(Sprite Sprite, byte[]? Pixels, int Width, int Height, string? Error);
+    readonly record struct Done((Sprite Sprite, int Level) Key, byte[]? Pixels, int Width, int Height, string? Error);
 
-    readonly Dictionary<Sprite, Entry> entries = new();
-    readonly BlockingCollection<Sprite> work = new();
+    public const int Levels = 4;
+    readonly Dictionary<(Sprite, int), Entry> entries = new();
+    readonly BlockingCollection<(Sprite Sprite, int Level)> work = new();
     readonly ConcurrentQueue<Done> done = new();
     readonly Thread[] workers;
     readonly ILog log;
@@ -47,36 +51,65 @@ public sealed class SpriteCache : IDisposable
     /// <summary>Sprites asked for and not yet uploaded.</summary>
     public int Pending => pending;
 
-    /// <summary>The sprite's texture, or false while it is still being drawn (or failed).</summary>
-    public bool TryGet(Sprite sprite, out Texture2D texture)
+    /// <summary>The size level for a sprite drawn at <paramref name="ratio"/> of its design size (0 = full size).</summary>
+    public static int LevelFor(float ratio)
     {
-        if (entries.TryGetValue(sprite, out var e))
+        int k = 0;
+        while (k < Levels - 1 && ratio * (1 << (k + 1)) <= 1.0001f) k++;
+        return k;
+    }
+
+    /// <summary>
+    /// The sprite's texture for drawing at <paramref name="ratio"/> of its design size (canvas units
+    /// per design pixel), or false while nothing of it is drawn yet (or it failed).
+    /// </summary>
+    public bool TryGet(Sprite sprite, float ratio, out Texture2D texture)
+    {
+        int level = LevelFor(ratio);
+        var key = (sprite, level);
+        if (entries.TryGetValue(key, out var e))
         {
-            texture = e.Texture;
-            return e.State == State.Ready;
+            if (e.State == State.Ready) { texture = e.Texture; return true; }
         }
-        entries[sprite] = new Entry { State = State.Pending };
-        pending++;
-        work.Add(sprite);
+        else
+        {
+            entries[key] = new Entry { State = State.Pending };
+            pending++;
+            work.Add(key);
+        }
+        // Another size of it stands in: the nearest larger one first, then smaller ones.
+        for (int d = 1; d < Levels; d++)
+        {
+            foreach (int other in stackalloc[] { level - d, level + d })
+            {
+                if (other < 0 || other >= Levels) continue;
+                if (entries.TryGetValue((sprite, other), out var o) && o.State == State.Ready)
+                {
+                    texture = o.Texture;
+                    return true;
+                }
+            }
+        }
         texture = default;
         return false;
     }
 
     void Work()
     {
-        foreach (var sprite in work.GetConsumingEnumerable())
+        foreach (var key in work.GetConsumingEnumerable())
         {
             try
             {
-                int w = Math.Max(1, sprite.Width), h = Math.Max(1, sprite.Height);
+                var sprite = key.Sprite;
+                int w = Math.Max(1, sprite.Width >> key.Level), h = Math.Max(1, sprite.Height >> key.Level);
                 var px = SpriteRasterizer.Rasterize(sprite.Recipe, w, h);
                 if (px.Length != w * h * 4) throw new InvalidOperationException($"rasteriser returned {px.Length} bytes for {w}x{h}");
                 BleedEdges(px, w, h);
-                done.Enqueue(new Done(sprite, px, w, h, null));
+                done.Enqueue(new Done(key, px, w, h, null));
             }
             catch (Exception ex)
             {
-                done.Enqueue(new Done(sprite, null, 0, 0, ex.Message));
+                done.Enqueue(new Done(key, null, 0, 0, ex.Message));
             }
         }
     }
@@ -87,12 +120,12 @@ public sealed class SpriteCache : IDisposable
         uploadWatch.Restart();
         for (int i = 0; i < max && uploadWatch.Elapsed.TotalMilliseconds < budgetMs && done.TryDequeue(out var d); i++)
         {
-            if (!entries.TryGetValue(d.Sprite, out var e)) continue;
+            if (!entries.TryGetValue(d.Key, out var e)) continue;
             pending--;
             if (d.Pixels == null)
             {
                 e.State = State.Failed;
-                log.Error($"sprite {d.Sprite.Name} could not be drawn: {d.Error}");
+                log.Error($"sprite {d.Key.Sprite.Name} could not be drawn: {d.Error}");
                 continue;
             }
             e.Texture = Load(d.Pixels, d.Width, d.Height);

@@ -9,11 +9,42 @@ namespace RisingStar.Desktop.Window;
 /// <summary>
 /// A scene that shows what the renderer can draw, one kind of thing per row: fills, outlines,
 /// shadows, sprites, cell grids, clipping and text. Opened with <c>--scene widgets</c>, for looking
-/// at the renderer without the game around it.
+/// at the renderer without the game around it. <c>--scene gallery</c> shows every picture in a
+/// scrolling grid (how sprites stream in, and how a full screen of them scrolls).
 /// </summary>
 public static class WidgetScene
 {
-    public static void Build(Engine engine)
+    public static readonly string[] Names = { "widgets", "gallery" };
+
+    public static void Build(Engine engine, string name)
+    {
+        if (name == "gallery") BuildGallery(engine);
+        else Build(engine);
+    }
+
+    static void BuildGallery(Engine engine)
+    {
+        var root = engine.Root;
+        Image(root, "background", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Cream);
+        var scroll = Image(root, "scroll", 0, 0, 720, 1300, Palette.Clear, touches: true).Node;
+        var content = Node(scroll, "content", 0, 0, 700, 0);
+        var grid = content.Add<GridLayout>();
+        grid.CellSize = new Vector2(150, 225);
+        grid.Spacing = new Vector2(20, 20);
+        grid.Columns = 4;
+        grid.Padding = 10;
+        content.Add<ContentSizeFitter>();
+        scroll.Add<ScrollView>().Content = content;
+        var counts = RisingStar.Core.PrinterData.pictureCounts;
+        for (int p = 0; p < counts.Length; p++)
+            for (int i = 0; i < counts[p]; i++)
+            {
+                var cell = Image(content, $"pic{p}-{i}", 0, 0, 150, 225, Color4.White, 16, sprite: Pictures.Picture(p, i));
+                cell.Shadow = true;
+            }
+    }
+
+    static void Build(Engine engine)
     {
         var root = engine.Root;
         Image(root, "background", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Cream);
