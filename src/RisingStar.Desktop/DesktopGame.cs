@@ -97,6 +97,7 @@ public static class DesktopGame
             code = RunScript(script, engine, window, audio, out bool quit);
             if (quit || code != 0) return code;
             window.CapFps(true);
+            window.ResetInput();
         }
         RunInteractive(engine, window, audio, Path.Combine(dataDir, "screenshots"), log);
         return code;
@@ -117,9 +118,10 @@ public static class DesktopGame
         while (!window.CloseRequested)
         {
             window.BeginWork();
+            float dt = window.NextFrame();
             window.PollInput(engine.Input);
             if (engine.Input.KeyPressed(Key.F12)) SaveScreenshot(engine, window, shotDir, log);
-            engine.Frame(Raylib_cs.Raylib.GetFrameTime());
+            engine.Frame(dt);
             audio.Update();
             window.Present(engine);
         }

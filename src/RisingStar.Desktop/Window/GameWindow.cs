@@ -27,6 +27,11 @@ public sealed class GameWindow : IDisposable
     double drawSeconds;
     long statsAllocStart = GC.GetAllocatedBytesForCurrentThread();
     bool open;
+    bool capFps;
+    readonly Stopwatch frameWatch = new();
+    double lastFrameStart;
+    double nextDue;
+    const double FrameSeconds = 1.0 / 60;
 
     public GameWindow(SystemFonts fonts, ILog log, bool showFps, bool capFps = true)
     {
@@ -39,15 +44,30 @@ public sealed class GameWindow : IDisposable
         open = true;
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-        Raylib.SetTargetFPS(capFps ? 60 : 0);
+        // The window paces itself (see Present), polling input while it waits.
+        Raylib.SetTargetFPS(0);
+        this.capFps = capFps;
         renderer = new Renderer(fonts, log);
         statsWatch.Start();
+        frameWatch.Start();
     }
 
     public Renderer Renderer => renderer;
 
     /// <summary>Caps the frame rate at 60 (play) or lets it run free (scripts).</summary>
-    public void CapFps(bool cap) => Raylib.SetTargetFPS(cap ? 60 : 0);
+    public void CapFps(bool cap) => capFps = cap;
+
+    /// <summary>Drops the input seen so far (when a script hands the window over to the player).</summary>
+    public void ResetInput() => pointer.Reset();
+
+    /// <summary>Seconds since the previous frame began (the game's frame delta); starts the new frame.</summary>
+    public float NextFrame()
+    {
+        double now = frameWatch.Elapsed.TotalSeconds;
+        double dt = lastFrameStart == 0 ? FrameSeconds : now - lastFrameStart;
+        lastFrameStart = now;
+        return (float)dt;
+    }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -71,8 +91,29 @@ public sealed class GameWindow : IDisposable
         drawSeconds += (workWatch.Elapsed - t0).TotalSeconds;
         drawAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
         workSeconds += workWatch.Elapsed.TotalSeconds;
-        Raylib.EndDrawing();
+        Raylib.EndDrawing(); // presents and polls input
+        pointer.Sample();
+        if (capFps) WaitForNextFrame();
         Stats();
+    }
+
+    /// <summary>Sleeps out the rest of the 1/60 s, polling input about every millisecond meanwhile.</summary>
+    void WaitForNextFrame()
+    {
+        // A steady cadence: the next frame is due one period after the last one was due, unless
+        // this frame ran so late that catching up makes no sense.
+        double nowT = frameWatch.Elapsed.TotalSeconds;
+        nextDue = nextDue + FrameSeconds < nowT - FrameSeconds || nextDue == 0 ? lastFrameStart + FrameSeconds : nextDue + FrameSeconds;
+        double due = nextDue;
+        while (true)
+        {
+            double left = due - frameWatch.Elapsed.TotalSeconds;
+            if (left <= 0) break;
+            if (left > 0.0015) Thread.Sleep(1);
+            else Thread.SpinWait(200);
+            Raylib.PollInputEvents();
+            pointer.Sample();
+        }
     }
 
     void Stats(bool final = false)

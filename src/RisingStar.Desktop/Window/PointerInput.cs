@@ -8,63 +8,136 @@ namespace RisingStar.Desktop.Window;
 /// Turns the window's mouse, touch points, wheel and keys into the engine's input state for one
 /// frame. The mouse is finger 0; positions go through the letterbox into canvas units (y-down).
 /// A press that starts on a bar outside the canvas is ignored.
+/// raylib keeps only the button state of its last poll, so a click shorter than a frame would be
+/// lost; the window therefore polls between frames too (<see cref="Sample"/>) and the presses and
+/// releases seen there are queued and played to the game one per frame, so a quick click is still
+/// a press in one frame and a release in the next.
 /// </summary>
 public sealed class PointerInput
 {
     const int MaxExtraTouches = 8;
-    bool mouseDown;
-    Vector2 lastMouse;
+    const int QueueSize = 16;
+
+    readonly struct Edge
+    {
+        public Edge(bool down, Vector2 pixel) { Down = down; Pixel = pixel; }
+        public bool Down { get; }
+        public Vector2 Pixel { get; }
+    }
+
+    readonly Edge[] queue = new Edge[QueueSize];
+    int queueHead, queueCount;
+    bool sampledDown;
+    bool mouseDown;          // as the game sees it
+    bool ignoringPress;      // a press that began outside the canvas, until its release
+    Vector2 lastCanvas;
+    float wheel;
+    readonly bool[] keys = new bool[5];
+
     readonly int[] touchIds = new int[MaxExtraTouches];
     readonly Vector2[] touchPos = new Vector2[MaxExtraTouches];
     int touchCount;
     readonly int[] nowIds = new int[MaxExtraTouches];
     readonly Vector2[] nowPos = new Vector2[MaxExtraTouches];
 
-    public void Poll(InputState input, Viewport vp)
+    static Vector2 MousePixel()
     {
-        input.ClearTouches();
         // Mouse positions are in screen coordinates; the viewport is in render pixels (HiDPI).
         float sx = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
         float sy = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
         var m = Raylib.GetMousePosition();
-        var canvas = vp.ToCanvas(new Vector2(m.X * sx, m.Y * sy));
+        return new Vector2(m.X * sx, m.Y * sy);
+    }
+
+    /// <summary>Reads what raylib's last poll saw: button edges, wheel, key presses. Call after every poll.</summary>
+    public void Sample()
+    {
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down != sampledDown)
+        {
+            sampledDown = down;
+            if (queueCount < QueueSize)
+            {
+                queue[(queueHead + queueCount) % QueueSize] = new Edge(down, MousePixel());
+                queueCount++;
+            }
+        }
+        wheel += Raylib.GetMouseWheelMove();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) keys[(int)Key.Escape] = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) keys[(int)Key.Enter] = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) keys[(int)Key.Space] = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) keys[(int)Key.F12] = true;
+    }
+
+    /// <summary>Forgets the edges seen so far (input that came while a script ran is not the player's).</summary>
+    public void Reset()
+    {
+        queueCount = 0;
+        wheel = 0;
+        Array.Clear(keys);
+        sampledDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        mouseDown = false;
+        ignoringPress = sampledDown;
+    }
+
+    /// <summary>Fills the engine's input for the coming frame.</summary>
+    public void Poll(InputState input, Viewport vp)
+    {
+        Sample();
+        input.ClearTouches();
+        var canvas = vp.ToCanvas(MousePixel());
         input.PointerPosition = canvas;
 
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (!mouseDown && Raylib.IsMouseButtonPressed(MouseButton.Left) && InCanvas(canvas))
+        if (queueCount > 0)
         {
-            mouseDown = true;
-            input.AddTouch(0, TouchPhase.Began, canvas);
-        }
-        else if (mouseDown && !down)
-        {
-            mouseDown = false;
-            input.AddTouch(0, TouchPhase.Ended, canvas);
+            // One edge a frame, so a press and its release never fall in the same frame.
+            var e = queue[queueHead];
+            queueHead = (queueHead + 1) % QueueSize;
+            queueCount--;
+            var at = vp.ToCanvas(e.Pixel);
+            if (e.Down && !mouseDown && !ignoringPress)
+            {
+                if (InCanvas(at))
+                {
+                    mouseDown = true;
+                    input.AddTouch(0, TouchPhase.Began, at);
+                }
+                else ignoringPress = true;
+            }
+            else if (!e.Down)
+            {
+                if (mouseDown) input.AddTouch(0, TouchPhase.Ended, at);
+                mouseDown = false;
+                ignoringPress = false;
+            }
+            lastCanvas = at;
         }
         else if (mouseDown)
         {
-            input.AddTouch(0, canvas == lastMouse ? TouchPhase.Stationary : TouchPhase.Moved, canvas);
+            input.AddTouch(0, canvas == lastCanvas ? TouchPhase.Stationary : TouchPhase.Moved, canvas);
+            lastCanvas = canvas;
         }
-        lastMouse = canvas;
         input.PointerPosition = canvas;
 
-        PollTouches(input, vp, sx, sy);
+        PollTouches(input, vp);
 
-        float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Wheel = wheel;
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.SetKeyPressed(Key.Escape, true);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.SetKeyPressed(Key.Enter, true);
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.SetKeyPressed(Key.Space, true);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) input.SetKeyPressed(Key.F12, true);
+        wheel = 0;
+        for (int k = 0; k < keys.Length; k++)
+        {
+            if (keys[k]) input.SetKeyPressed((Key)k, true);
+            keys[k] = false;
+        }
     }
 
     /// <summary>
     /// Real touch points beyond the first (on the desktop raylib reports the mouse as touch 0,
     /// which the mouse path above already covers), each with its own finger id.
     /// </summary>
-    void PollTouches(InputState input, Viewport vp, float sx, float sy)
+    void PollTouches(InputState input, Viewport vp)
     {
+        float sx = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        float sy = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
         int count = Math.Min(Raylib.GetTouchPointCount(), MaxExtraTouches + 1);
         int now = 0;
         for (int i = 1; i < count; i++)
