@@ -47,12 +47,29 @@ public sealed class GameWindow : IDisposable
         // The window paces itself (see Present), polling input while it waits.
         Raylib.SetTargetFPS(0);
         this.capFps = capFps;
+        if (fonts.Regular == null) MeasureBuiltinFont();
         renderer = new Renderer(fonts, log);
         statsWatch.Start();
         frameWatch.Start();
     }
 
     public Renderer Renderer => renderer;
+
+    /// <summary>With no system font, text is measured with the built-in font's own advances.</summary>
+    static unsafe void MeasureBuiltinFont()
+    {
+        var font = Raylib.GetFontDefault();
+        var table = new Dictionary<int, float>();
+        float lineBox = TextMetrics.LineBoxPerEm(null);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            float adv = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+            // raylib spaces the built-in font by a tenth of its size, which is the line box here.
+            table[g.Value] = (adv + font.BaseSize / 10f) / font.BaseSize * lineBox;
+        }
+        TextMetrics.UseBuiltinAdvances(table);
+    }
 
     /// <summary>Caps the frame rate at 60 (play) or lets it run free (scripts).</summary>
     public void CapFps(bool cap) => capFps = cap;

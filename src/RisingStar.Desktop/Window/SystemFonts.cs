@@ -111,6 +111,11 @@ public sealed class FontTextMeasurer : ITextMeasurer
 /// <summary>Metrics with a fallback for the built-in font.</summary>
 public static class TextMetrics
 {
+    static Dictionary<int, float>? builtinAdvance;
+
+    /// <summary>Advances (in ems) of the built-in font, used when the system has no font of its own.</summary>
+    public static void UseBuiltinAdvances(Dictionary<int, float> advances) => builtinAdvance = advances;
+
     public static float LineBoxPerEm(FontFile? f) => f?.LineBoxPerEm ?? 1.2f;
     public static float AscentShare(FontFile? f) => f?.AscentShare ?? 0.8f;
 
@@ -125,7 +130,8 @@ public static class TextMetrics
     public static float Advance(FontFile? f, int cp)
     {
         if (cp == '\t') return 4 * Advance(f, ' ');
-        if (f == null) return 0.55f;
+        if (f == null)
+            return builtinAdvance != null && builtinAdvance.TryGetValue(Drawn(null, cp), out var a) ? a : 0.55f;
         int d = Drawn(f, cp);
         return d < 0 ? 0 : f.Advance(d);
     }
