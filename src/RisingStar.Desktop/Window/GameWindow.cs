@@ -47,6 +47,7 @@ public sealed class GameWindow : IDisposable
         // The window paces itself (see Present), polling input while it waits.
         Raylib.SetTargetFPS(0);
         this.capFps = capFps;
+        SetIcon(log);
         if (fonts.Regular == null) MeasureBuiltinFont();
         renderer = new Renderer(fonts, log);
         statsWatch.Start();
@@ -54,6 +55,26 @@ public sealed class GameWindow : IDisposable
     }
 
     public Renderer Renderer => renderer;
+
+    /// <summary>The game's logo as the window's icon.</summary>
+    static unsafe void SetIcon(ILog log)
+    {
+        try
+        {
+            const int size = 64;
+            var px = Art.SpriteRasterizer.Rasterize(RisingStar.Content.Art.GameArt.Icon("logo").Recipe, size, size);
+            if (px.Length != size * size * 4) return;
+            fixed (byte* p = px)
+            {
+                var img = new Raylib_cs.Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Raylib.SetWindowIcon(img);
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException)
+        {
+            log.Debug($"no window icon: {e.Message}");
+        }
+    }
 
     /// <summary>With no system font, text is measured with the built-in font's own advances.</summary>
     static unsafe void MeasureBuiltinFont()
