@@ -7,7 +7,7 @@ namespace RisingStar.Desktop;
 public static class Program
 {
     const string Usage =
-        "RisingStar, an idle and clicker game.\n" +
+        "Rising Star, an idle and clicker game.\n" +
         "\n" +
         "usage: RisingStar.Desktop [options]\n" +
         "  --data-dir DIR            where the save lives (default: $XDG_DATA_HOME/RisingStar or ~/.local/share/RisingStar)\n" +
