@@ -170,7 +170,9 @@ public sealed class Renderer : IDisposable
         bool visible = Overlaps(px, clip);
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Graphic g || !g.Enabled || g.IsDestroyed || !visible || skipping) continue;
+            if (comps[i] is not Graphic g || !g.Enabled || g.IsDestroyed || skipping) continue;
+            // A label's text may overflow its box (or its box may be empty): cull it more loosely.
+            if (!visible && (g is not Label || px.Width * px.Height > 0 && !Overlaps(Inflate(px), clip))) continue;
             DrawnNodes++;
             switch (g)
             {
@@ -194,6 +196,8 @@ public sealed class Renderer : IDisposable
         pressK = savedK;
         pressT = savedT;
     }
+
+    static Rectangle Inflate(Rectangle r) => new(r.X - r.Width, r.Y - r.Height, r.Width * 3, r.Height * 3);
 
     static bool SmallEnoughToShrink(Rect r) => r.Width * r.Height < 0.25f * Engine.CanvasWidth * Engine.CanvasHeight;
 

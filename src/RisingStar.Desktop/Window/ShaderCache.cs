@@ -9,6 +9,11 @@ namespace RisingStar.Desktop.Window;
 /// Fragment shaders by name from the game's embedded GLSL (raylib's default vertex shader), and the
 /// upload of a material's parameters when the material or its version changed. A name without a
 /// shader is remembered, logged once, and drawn as a plain image.
+/// The contract of a shader "NAME" (embedded as shaders/NAME or shaders/NAME.fs), GLSL 330:
+/// <c>in vec2 fragTexCoord</c> runs from (0, 0) at the bottom-left to (1, 1) at the top-right of the
+/// node's rectangle; <c>in vec4 fragColor</c> is the image's colour; <c>uniform sampler2D texture0</c>
+/// is its sprite (white without one); write <c>out vec4 finalColor</c>. The material's ints, floats
+/// and vec4 arrays are set as uniforms of the same names.
 /// </summary>
 public sealed class ShaderCache : IDisposable
 {
