@@ -12,8 +12,9 @@ namespace RisingStar.Desktop.Window;
 /// per frame, so neither start-up nor a screen full of pictures stalls the window. Until its texture
 /// is ready a sprite is simply not drawn.
 /// A sprite shown much smaller than its design size (a gallery thumbnail) is drawn at a half, a
-/// quarter or an eighth of it, which costs a fraction of the time and memory; while the size it
-/// needs is on its way, any size already drawn stands in.
+/// quarter or an eighth of it, which costs a fraction of the time and memory; one shown larger than
+/// designed is drawn at twice the size. While the size it needs is on its way, any size already
+/// drawn stands in.
 /// </summary>
 public sealed class SpriteCache : IDisposable
 {
@@ -27,7 +28,7 @@ public sealed class SpriteCache : IDisposable
 
     readonly record struct Done((Sprite Sprite, int Level) Key, byte[]? Pixels, int Width, int Height, string? Error);
 
-    public const int Levels = 4;
+    public const int Levels = 5;
     readonly Dictionary<(Sprite, int), Entry> entries = new();
     readonly BlockingCollection<(Sprite Sprite, int Level)> work = new();
     readonly ConcurrentQueue<Done> done = new();
@@ -51,12 +52,24 @@ public sealed class SpriteCache : IDisposable
     /// <summary>Sprites asked for and not yet uploaded.</summary>
     public int Pending => pending;
 
-    /// <summary>The size level for a sprite drawn at <paramref name="ratio"/> of its design size (0 = full size).</summary>
+    /// <summary>
+    /// The size level for a sprite drawn at <paramref name="ratio"/> of its design size: 0 = twice the
+    /// design size (for art shown larger than designed), 1 = the design size, then a half, a quarter, an eighth.
+    /// </summary>
     public static int LevelFor(float ratio)
     {
-        int k = 0;
-        while (k < Levels - 1 && ratio * (1 << (k + 1)) <= 1.0001f) k++;
+        if (ratio > 1.25f) return 0;
+        int k = 1;
+        while (k < Levels - 1 && ratio * (1 << k) <= 1.0001f) k++;
         return k;
+    }
+
+    /// <summary>Pixel size of a sprite at a level (twice the design size at most 2048 pixels a side).</summary>
+    public static (int W, int H) SizeAt(Sprite sprite, int level)
+    {
+        int w = Math.Max(1, sprite.Width), h = Math.Max(1, sprite.Height);
+        float f = level == 0 ? MathF.Max(1, MathF.Min(2, 2048f / Math.Max(w, h))) : 1f / (1 << (level - 1));
+        return (Math.Max(1, (int)MathF.Round(w * f)), Math.Max(1, (int)MathF.Round(h * f)));
     }
 
     /// <summary>
@@ -101,7 +114,7 @@ public sealed class SpriteCache : IDisposable
             try
             {
                 var sprite = key.Sprite;
-                int w = Math.Max(1, sprite.Width >> key.Level), h = Math.Max(1, sprite.Height >> key.Level);
+                var (w, h) = SizeAt(sprite, key.Level);
                 var px = SpriteRasterizer.Rasterize(sprite.Recipe, w, h);
                 if (px.Length != w * h * 4) throw new InvalidOperationException($"rasteriser returned {px.Length} bytes for {w}x{h}");
                 BleedEdges(px, w, h);
