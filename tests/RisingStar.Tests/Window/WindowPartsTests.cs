@@ -1,0 +1,74 @@
+using System.Numerics;
+using RisingStar.Desktop.Window;
+using RisingStar.Platform;
+
+namespace RisingStar.Tests.Window;
+
+/// <summary>The window's arithmetic and script parsing, without a window.</summary>
+public sealed class WindowPartsTests
+{
+    [Theory]
+    [InlineData(540, 960)]   // the default window: a hair of bar left and right
+    [InlineData(1200, 700)]  // wide: bars left and right
+    [InlineData(500, 1400)]  // tall: bars above and below
+    public void LetterboxKeepsTheCanvasWholeCentredAndUndistorted(int w, int h)
+    {
+        var vp = Viewport.Letterbox(w, h);
+        float cw = Engine.CanvasWidth * vp.Scale, ch = Engine.CanvasHeight * vp.Scale;
+        Assert.True(cw <= w + 0.01f && ch <= h + 0.01f);
+        Assert.True(MathF.Abs(cw - w) < 1 || MathF.Abs(ch - h) < 1, "one side fills the window");
+        Assert.InRange(vp.OffsetX, (w - cw) / 2 - 1, (w - cw) / 2 + 0.01f);
+        Assert.InRange(vp.OffsetY, (h - ch) / 2 - 1, (h - ch) / 2 + 0.01f);
+        // Window pixels map back to canvas units: corners and centre.
+        var topLeft = vp.ToCanvas(new Vector2(vp.OffsetX, vp.OffsetY));
+        Assert.Equal(0, topLeft.X, 0.01f);
+        Assert.Equal(0, topLeft.Y, 0.01f);
+        var bottomRight = vp.ToCanvas(new Vector2(vp.OffsetX + cw, vp.OffsetY + ch));
+        Assert.Equal(Engine.CanvasWidth, bottomRight.X, 0.05f);
+        Assert.Equal(Engine.CanvasHeight, bottomRight.Y, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(2.0f, 0)]
+    [InlineData(1.0f, 1)]
+    [InlineData(0.51f, 1)]
+    [InlineData(0.5f, 2)]
+    [InlineData(0.3f, 2)]
+    [InlineData(0.2f, 3)]
+    [InlineData(0.01f, 4)]
+    public void SpritesAreDrawnAtTheSmallestSizeThatStillCoversTheScreen(float ratio, int level)
+    {
+        Assert.Equal(level, SpriteCache.LevelFor(ratio));
+        var sprite = new Sprite("test", 500, 750, () => new ArtRecipe(500, 750));
+        var (w, h) = SpriteCache.SizeAt(sprite, level);
+        if (level > 0) Assert.True(w >= 500 * MathF.Min(ratio, 1) - 1, $"{w} px for {500 * ratio} on screen");
+        Assert.Equal(500f / 750f, w / (float)h, 0.01f);
+        Assert.True(Math.Max(w, h) <= 2048);
+    }
+
+    [Theory]
+    [InlineData("wait 1; jump 3", "unknown script command 'jump'")]
+    [InlineData("wait", "wait needs 1 number")]
+    [InlineData("wait -1", "must not be negative")]
+    [InlineData("tap 10", "tap needs 2 numbers")]
+    [InlineData("tap 10 y", "'y' is not a number")]
+    [InlineData("frames 2.5", "whole number")]
+    [InlineData("click", "needs a node path")]
+    [InlineData("shot", "needs a file name")]
+    [InlineData("quit now", "takes no argument")]
+    public void MalformedScriptsAreRefusedWithTheReason(string script, string reason)
+    {
+        var e = Assert.Throws<Script.ParseException>(() => Script.Parse(script));
+        Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void ScriptCommandsSplitAtSemicolonsAndNewLines()
+    {
+        var cmds = Script.Parse("wait 0.5;tap 1 2\n# a comment\n\n  click tabBar/liveButton ; shot /tmp/a b.png\nquit");
+        Assert.Equal(new[] { "wait", "tap", "click", "shot", "quit" }, cmds.Select(c => c.Name));
+        Assert.Equal("tabBar/liveButton", cmds[2].Rest);
+        Assert.Equal("/tmp/a b.png", cmds[3].Rest);
+        Assert.Equal(2f, cmds[1].Number(1));
+    }
+}
