@@ -1,5 +1,9 @@
+using RisingStar.Ai;
 using RisingStar.Content;
+using RisingStar.Core;
 using RisingStar.Platform;
+using RisingStar.Screens;
+using RisingStar.Shell;
 using static RisingStar.Layout.UiKit;
 
 namespace RisingStar.Layout;
@@ -13,6 +17,13 @@ public static class SceneBuilder
     public static void Build(Engine engine)
     {
         var root = engine.Root;
+        Templates.Register(engine.Resources);
+
+        var ui = root.Add<UIManager>();
+        var game = root.Add<Game>();
+        root.Add<AdManager>();
+        var audio = root.Add<AudioManager>();
+
         Image(root, "background", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Cream);
 
         float bodyH = Engine.CanvasHeight - HeaderHeight - TabBarHeight;
@@ -20,25 +31,34 @@ public static class SceneBuilder
         var main = Node(root, "mainPanel", 0, bodyY, Engine.CanvasWidth, bodyH);
         var live = Node(root, "livePanel", 0, bodyY, Engine.CanvasWidth, bodyH);
         var ai = Node(root, "aiPanel", 0, bodyY, Engine.CanvasWidth, bodyH);
-        live.SetActive(false);
-        ai.SetActive(false);
+        ui.mainPanel = main.Add<MainPanel>();
+        ui.livePanel = live.Add<LivePanel>();
         Text(main, "placeholder", 0, 0, 600, 80, Texts.ModeMain, TypeScale.Title, Palette.NavyFaint, bold: true);
         Text(live, "placeholder", 0, 0, 600, 80, Texts.ModeLive, TypeScale.Title, Palette.NavyFaint, bold: true);
-        Text(ai, "placeholder", 0, 0, 600, 80, Texts.ModeAI, TypeScale.Title, Palette.NavyFaint, bold: true);
 
-        BuildHeader(root);
-        BuildTabBar(root, new[] { main, live, ai });
+        var rewardParent = Node(root, "rewardParent", 0, 80, 400, 80);
+        ui.rewardParent = rewardParent;
+
+        var header = BuildHeader(root);
+        BuildTabBar(root, game, new[] { main, live, ai });
+        ui.aiPanel = AiLayout.Build(root, ai, game, ui, audio);
+        var shops = ShopLayout.Build(root, game, ui, audio);
+        var settings = SettingsLayout.Build(root, game, audio, ui);
+        header.Child("settingsButton")!.Require<Button>().OnClickLayout(audio.Click).OnClickLayout(() => settings.Open());
+
+        ui.msgObj = BuildToast(root);
     }
 
-    static void BuildHeader(Node root)
+    static Node BuildHeader(Node root)
     {
         var header = Panel(root, "header", 0, Engine.CanvasHeight / 2 - HeaderHeight / 2, Engine.CanvasWidth, HeaderHeight,
             Palette.Paper, radius: 0, shadow: true).Node;
         Text(header, "title", -90, 0, 480, 70, Texts.GameTitle, TypeScale.Title, Palette.Navy, bold: true, align: TextAlign.Left);
-        Button(header, "settingsButton", 300, 0, 96, 72, "", Palette.CoralTint, Palette.Coral, radius: 36);
+        IconButton(header, "settingsButton", 310, 0, 84, 84, Content.Art.GameArt.Icon("gear"), Palette.CoralTint, radius: 42);
+        return header;
     }
 
-    static void BuildTabBar(Node root, Node[] panels)
+    static void BuildTabBar(Node root, Game game, Node[] panels)
     {
         var bar = Panel(root, "tabBar", 0, -Engine.CanvasHeight / 2 + TabBarHeight / 2, Engine.CanvasWidth, TabBarHeight,
             Palette.Paper, radius: 0, shadow: true).Node;
@@ -50,10 +70,20 @@ public static class SceneBuilder
             int mode = i;
             var b = Button(bar, names[i], -240 + 240 * i, 0, 216, 104, labels[i], Palette.CreamDeep, Palette.Navy,
                 radius: 28);
-            b.OnClickLayout(() => tabs.Select(mode));
+            // The mode first, then the panel: a panel redraws from the mode when it is shown.
+            b.OnClickLayout(() => game.ToStatus(mode)).OnClickLayout(() => tabs.Select(mode));
             tabs.Buttons.Add(b);
         }
         tabs.Panels.AddRange(panels);
+    }
+
+    static Node BuildToast(Node root)
+    {
+        var toast = Panel(root, "msgObj", 0, 300, 560, 96, Palette.Toast, radius: 48).Node;
+        toast.Require<Image>().CatchesTouches = false;
+        Text(toast, "text", 0, 0, 520, 80, "", TypeScale.Body, Palette.White, bold: true);
+        toast.SetActive(false);
+        return toast;
     }
 }
 

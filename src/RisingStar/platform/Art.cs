@@ -24,10 +24,21 @@ public sealed class Sprite
     public int Width { get; }
     public int Height { get; }
 
-    public bool IsBuilt => recipe != null;
+    public bool IsBuilt => Volatile.Read(ref recipe) != null;
 
-    /// <summary>The drawing commands, built once and cached.</summary>
-    public ArtRecipe Recipe => recipe ??= build();
+    /// <summary>The drawing commands, built once and cached (safe to ask from any thread).</summary>
+    public ArtRecipe Recipe
+    {
+        get
+        {
+            var r = Volatile.Read(ref recipe);
+            if (r != null) return r;
+            lock (build)
+            {
+                return recipe ??= build();
+            }
+        }
+    }
 
     public override string ToString() => Name;
 }
@@ -46,8 +57,14 @@ public sealed record LinearPaint(Vector2 P0, Color4 C0, Vector2 P1, Color4 C1) :
 /// <summary>A radial gradient: C0 at the centre, C1 at the radius and beyond.</summary>
 public sealed record RadialPaint(Vector2 Center, float Radius, Color4 C0, Color4 C1) : Paint;
 
-/// <summary>A filled shape: one or more closed contours (non-zero winding) and a paint.</summary>
-public sealed record Shape(Vector2[][] Contours, Paint Paint);
+/// <summary>
+/// A filled shape: one or more closed contours (non-zero winding) and a paint. When
+/// <see cref="Clip"/> is set, only the part inside those contours (non-zero winding) is painted.
+/// </summary>
+public sealed record Shape(Vector2[][] Contours, Paint Paint)
+{
+    public Vector2[][]? Clip { get; init; }
+}
 
 /// <summary>
 /// A list of filled shapes in the sprite's own pixel space (x right, y down, origin top-left).
@@ -57,7 +74,9 @@ public sealed record Shape(Vector2[][] Contours, Paint Paint);
 public sealed class ArtRecipe
 {
     readonly Stack<Matrix3x2> stack = new();
+    readonly Stack<Vector2[][]?> clipStack = new();
     Matrix3x2 transform = Matrix3x2.Identity;
+    Vector2[][]? clip;
 
     public ArtRecipe(int width, int height)
     {
@@ -79,6 +98,34 @@ public sealed class ArtRecipe
 
     Vector2 T(Vector2 p) => Vector2.Transform(p, transform);
 
+    Vector2[][] T(Vector2[][] contours)
+    {
+        var cs = new Vector2[contours.Length][];
+        for (int c = 0; c < contours.Length; c++)
+        {
+            cs[c] = new Vector2[contours[c].Length];
+            for (int i = 0; i < contours[c].Length; i++) cs[c][i] = T(contours[c][i]);
+        }
+        return cs;
+    }
+
+    void Add(Vector2[][] contours, Paint paint) => Shapes.Add(new Shape(contours, T(paint)) { Clip = clip });
+
+    // ----- clipping -----
+
+    /// <summary>
+    /// Shapes added until the matching <see cref="PopClip"/> are painted only inside these contours
+    /// (taken through the current transform). A nested clip replaces the outer one until it is popped.
+    /// </summary>
+    public ArtRecipe PushClip(params Vector2[][] contours)
+    {
+        clipStack.Push(clip);
+        clip = T(contours);
+        return this;
+    }
+
+    public ArtRecipe PopClip() { clip = clipStack.Pop(); return this; }
+
     Paint T(Paint p) => p switch
     {
         LinearPaint l => l with { P0 = T(l.P0), P1 = T(l.P1) },
@@ -90,22 +137,14 @@ public sealed class ArtRecipe
 
     public ArtRecipe Polygon(Paint paint, params Vector2[] points)
     {
-        var pts = new Vector2[points.Length];
-        for (int i = 0; i < points.Length; i++) pts[i] = T(points[i]);
-        Shapes.Add(new Shape(new[] { pts }, T(paint)));
+        Add(T(new[] { points }), paint);
         return this;
     }
 
     /// <summary>Several contours filled together (holes wind the other way).</summary>
     public ArtRecipe Contours(Paint paint, params Vector2[][] contours)
     {
-        var cs = new Vector2[contours.Length][];
-        for (int c = 0; c < contours.Length; c++)
-        {
-            cs[c] = new Vector2[contours[c].Length];
-            for (int i = 0; i < contours[c].Length; i++) cs[c][i] = T(contours[c][i]);
-        }
-        Shapes.Add(new Shape(cs, T(paint)));
+        Add(T(contours), paint);
         return this;
     }
 
@@ -149,22 +188,43 @@ public sealed class ArtRecipe
 
     public ArtRecipe Circle(float cx, float cy, float r, Paint paint) => Ellipse(cx, cy, r, r, paint);
 
-    /// <summary>A stroked polyline of the given width, with round joins and caps.</summary>
+    /// <summary>
+    /// A stroked polyline of the given width, with round joins and caps, added as one shape (so a
+    /// translucent stroke does not darken where its pieces overlap).
+    /// </summary>
     public ArtRecipe Stroke(Paint paint, float width, bool closed, params Vector2[] points)
     {
+        Add(T(StrokeContours(width, closed, points)), paint);
+        return this;
+    }
+
+    /// <summary>The contours of a stroked polyline, all wound the same way (for non-zero filling).</summary>
+    public static Vector2[][] StrokeContours(float width, bool closed, IReadOnlyList<Vector2> points)
+    {
         float hw = width / 2;
-        int count = closed ? points.Length : points.Length - 1;
+        var result = new List<Vector2[]>();
+        int count = closed ? points.Count : points.Count - 1;
         for (int i = 0; i < count; i++)
         {
             var a = points[i];
-            var b = points[(i + 1) % points.Length];
+            var b = points[(i + 1) % points.Count];
             var d = b - a;
             if (d.LengthSquared() < 1e-6f) continue;
             var n = Vector2.Normalize(new Vector2(-d.Y, d.X)) * hw;
-            Polygon(paint, a + n, b + n, b - n, a - n);
+            result.Add(new[] { a - n, b - n, b + n, a + n });
         }
-        foreach (var p in points) Circle(p.X, p.Y, hw, paint);
-        return this;
+        int seg = Math.Clamp((int)(hw * 0.8f), 8, 48);
+        foreach (var p in points)
+        {
+            var c = new Vector2[seg];
+            for (int i = 0; i < seg; i++)
+            {
+                float ang = MathF.Tau * i / seg;
+                c[i] = new Vector2(p.X + hw * MathF.Cos(ang), p.Y + hw * MathF.Sin(ang));
+            }
+            result.Add(c);
+        }
+        return result.ToArray();
     }
 
     /// <summary>Points along a cubic Bézier curve, for building contours.</summary>
@@ -185,13 +245,30 @@ public static class Sprites
 
     public static Sprite Register(Sprite s)
     {
-        all[s.Name] = s;
+        lock (all) all[s.Name] = s;
         return s;
     }
 
     public static Sprite Register(string name, int w, int h, Func<ArtRecipe> build) => Register(new Sprite(name, w, h, build));
 
-    public static Sprite? Get(string name) => all.TryGetValue(name, out var s) ? s : null;
+    /// <summary>The sprite of that name, registering it from <paramref name="build"/> the first time.</summary>
+    public static Sprite GetOrRegister(string name, int w, int h, Func<ArtRecipe> build)
+    {
+        lock (all)
+        {
+            if (!all.TryGetValue(name, out var s)) all[name] = s = new Sprite(name, w, h, build);
+            return s;
+        }
+    }
 
-    public static IEnumerable<Sprite> All => all.Values;
+    public static Sprite? Get(string name)
+    {
+        lock (all) return all.TryGetValue(name, out var s) ? s : null;
+    }
+
+    /// <summary>A snapshot of every registered sprite.</summary>
+    public static IEnumerable<Sprite> All
+    {
+        get { lock (all) return all.Values.ToArray(); }
+    }
 }

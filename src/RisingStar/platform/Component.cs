@@ -54,11 +54,17 @@ public abstract class Component
         {
             awake = true;
             engine.Register(this);
+            // Live during Awake already, so that routines can be started there.
+            live = enabled;
             Awake();
-            if (IsDestroyed || !Node.IsLive) return;
+            if (IsDestroyed || !live) return;
+            if (!Node.IsLive) { Deactivate(); return; }
         }
-        if (!enabled) return;
-        live = true;
+        else
+        {
+            if (!enabled) return;
+            live = true;
+        }
         OnEnable();
         if (!started) engine.QueueStart(this);
     }

@@ -29,8 +29,12 @@ public sealed class Engine : IDisposable
         Ui = new UiEvents(this);
         Resources = new Resources();
         Services.Install(services, MainThread);
+        Current = this;
         Root = new Node("root", CanvasWidth, CanvasHeight) { LocalPosition = new Vector2(CanvasWidth / 2, CanvasHeight / 2) };
     }
+
+    /// <summary>The engine of the running game (the last one created and not yet disposed).</summary>
+    public static Engine? Current { get; private set; }
 
     public EngineServices ServicesBag { get; }
     public ILog Log => ServicesBag.Log;
@@ -93,10 +97,17 @@ public sealed class Engine : IDisposable
         startScratch.Clear();
     }
 
+    /// <summary>The first live component of this type: created ones first, then the active tree.</summary>
     public T? FindComponent<T>() where T : class
     {
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) return t;
+        foreach (var n in Root.DescendantsAndSelf())
+        {
+            if (!n.ActiveInHierarchy) continue;
+            var c = n.Get<T>();
+            if (c != null) return c;
+        }
         return null;
     }
 
@@ -173,5 +184,6 @@ public sealed class Engine : IDisposable
         disposed = true;
         Root.Destroy();
         Services.Uninstall(ServicesBag);
+        if (Current == this) Current = null;
     }
 }

@@ -65,7 +65,7 @@ public sealed class Tween
             Finish(true);
             return false;
         }
-        if (Loops < 0 || t < Duration * (Loops + 1))
+        if (Loops < 0 || t < Duration * (Loops + 1) - 1e-5f)
         {
             long leg = (long)(t / Duration);
             float local = (t - leg * Duration) / Duration;

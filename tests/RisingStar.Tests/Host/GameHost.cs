@@ -9,7 +9,7 @@ namespace RisingStar.Tests.Host;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(MemoryPreferenceStore? store = null, int seed = 1234, FixedClock? clock = null, bool start = true)
+    public GameHost(IPreferenceStore? store = null, int seed = 1234, FixedClock? clock = null, bool start = true)
     {
         Store = store ?? new MemoryPreferenceStore();
         Clock = clock ?? new FixedClock();
@@ -28,7 +28,7 @@ public sealed class GameHost : IDisposable
         if (start) Engine.Start();
     }
 
-    public MemoryPreferenceStore Store { get; }
+    public IPreferenceStore Store { get; }
     public FixedClock Clock { get; }
     public RecordingAudioPlayer Music { get; } = new();
     public RecordingAudioPlayer Effects { get; } = new();
@@ -37,6 +37,21 @@ public sealed class GameHost : IDisposable
     public EngineServices Services { get; }
     public Engine Engine { get; }
     public SceneDriver Driver { get; }
+
+    /// <summary>A point of the play area (canvas units, y-down) where a tap is a tap of the mode.</summary>
+    public const float PlayX = 375, PlayY = 760;
+
+    public void TapPlayArea() => Driver.Tap(PlayX, PlayY);
+
+    /// <summary>Switches the mode as the tab bar's buttons do.</summary>
+    public void Mode(RisingStar.Core.GameStatus status) => Click(status switch
+    {
+        RisingStar.Core.GameStatus.Live => "tabBar/liveButton",
+        RisingStar.Core.GameStatus.AI => "tabBar/AIBtn",
+        _ => "tabBar/mainButton",
+    });
+
+    public RisingStar.Core.Game Game => Engine.FindComponent<RisingStar.Core.Game>()!;
 
     public void Step(float seconds) => Driver.Step(seconds);
     public void Frames(int n) => Driver.Frames(n);

@@ -7,19 +7,47 @@ public static class GameArt
 {
     public const int ClothingCount = 11;
     public const int SceneCount = 11;
+    public const int LoadingCount = 3;
 
-    static Sprite Placeholder(string name, int w, int h, Color4 c) =>
-        Sprites.Get(name) ?? Sprites.Register(name, w, h, () => new ArtRecipe(w, h).RoundRect(0, 0, w, h, 24, c));
+    public const int ClothingWidth = 512, ClothingHeight = 768;
+    public const int SceneWidth = 750, SceneHeight = 1000;
+    public const int LoadingWidth = 600, LoadingHeight = 400;
+    public const int IconSize = 128;
+
+    /// <summary>Every icon name that <see cref="Icon"/> draws.</summary>
+    public static IReadOnlyList<string> IconNames => Icons.Names;
 
     /// <summary>The character wearing outfit <paramref name="id"/> (1..11), transparent background.</summary>
-    public static Sprite Clothing(int id) => Placeholder($"clothing{id}", 512, 768, Palette.CoralTint);
+    public static Sprite Clothing(int id)
+    {
+        int k = Math.Clamp(id, 1, ClothingCount);
+        return Sprites.GetOrRegister($"clothing{k}", ClothingWidth, ClothingHeight, () => Character.Build(k));
+    }
 
     /// <summary>Scene <paramref name="id"/> (1..11), a full background.</summary>
-    public static Sprite Scene(int id) => Placeholder($"scene{id}", 750, 1000, Palette.SkyTint);
+    public static Sprite Scene(int id)
+    {
+        int k = Math.Clamp(id, 1, SceneCount);
+        return Sprites.GetOrRegister($"scene{k}", SceneWidth, SceneHeight, () => Scenes.Build(k));
+    }
 
     /// <summary>Loading picture <paramref name="i"/> (0..2).</summary>
-    public static Sprite Loading(int i) => Placeholder($"loading{i}", 600, 400, Palette.GoldTint);
+    public static Sprite Loading(int i)
+    {
+        int k = Math.Clamp(i, 0, LoadingCount - 1);
+        return Sprites.GetOrRegister($"loading{k}", LoadingWidth, LoadingHeight, () => LoadingArt.Build(k));
+    }
 
-    /// <summary>A small icon by name (money, exp, hg, ml, qs, gear, video, ...).</summary>
-    public static Sprite Icon(string name) => Placeholder($"icon-{name}", 128, 128, Palette.Gold);
+    /// <summary>A small icon by name (money, exp, hg, ml, qs, gear, video, ...); an unknown name draws a plain badge.</summary>
+    public static Sprite Icon(string name) =>
+        Sprites.GetOrRegister($"icon-{name}", IconSize, IconSize, () => Icons.Build(name));
+
+    /// <summary>Registers every picture (without drawing any), for tools that list them all.</summary>
+    public static void RegisterAll()
+    {
+        for (int i = 1; i <= ClothingCount; i++) Clothing(i);
+        for (int i = 1; i <= SceneCount; i++) Scene(i);
+        for (int i = 0; i < LoadingCount; i++) Loading(i);
+        foreach (var n in Icons.Names) Icon(n);
+    }
 }

@@ -1,0 +1,36 @@
+using RisingStar.Content;
+using RisingStar.Core;
+using RisingStar.Platform;
+using RisingStar.Screens;
+using RisingStar.Shell;
+using static RisingStar.Layout.UiKit;
+
+namespace RisingStar.Layout;
+
+/// <summary>The settings panel: always-active holder with a window that opens and closes.</summary>
+public static class SettingsLayout
+{
+    public static Popup Build(Node root, Game game, AudioManager audio, UIManager ui)
+    {
+        var holder = Node(root, "settingPanel", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
+        var panel = holder.Add<SettingPanel>();
+        var popup = Popup.Create(holder, "window", 600, 640, Texts.SettingsTitle, audio);
+        var card = popup.Card;
+
+        panel.musicButton = Switch(card, "music", 120, Texts.SettingsMusic, out panel.musicText, game.SetMusicOn, audio);
+        panel.AudioButton = Switch(card, "Audio", -20, Texts.SettingsSound, out panel.audioText, game.SetAudioOn, audio);
+        return popup;
+    }
+
+    /// <summary>A row with a name and a switch; returns the knob. The switch button toggles the setting.</summary>
+    static Node Switch(Node card, string name, float y, string title, out Label stateText, Action toggle, AudioManager audio)
+    {
+        var row = Image(card, name.ToLowerInvariant() + "Row", 0, y, 520, 112, Palette.Cream, radius: 24).Node;
+        Text(row, "title", -90, 0, 300, 60, title, TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Left);
+        var sw = Button(row, name.ToLowerInvariant() + "Switch", 150, 0, 200, 76, "", Palette.CreamDeep, Palette.Navy, radius: 38);
+        sw.OnClickLayout(audio.Click).OnClickLayout(toggle);
+        var knob = Image(sw.Node, name + "Button", -50, 0, 96, 64, Palette.Teal, radius: 32).Node;
+        stateText = Text(knob, name.ToLowerInvariant() + "Text", 0, 0, 90, 50, Texts.SwitchOn, TypeScale.Small, Palette.White, bold: true);
+        return knob;
+    }
+}

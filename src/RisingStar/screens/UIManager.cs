@@ -1,0 +1,143 @@
+using RisingStar.Ai;
+using RisingStar.Content;
+using RisingStar.Core;
+using RisingStar.Platform;
+
+namespace RisingStar.Screens;
+
+/// <summary>
+/// The screen root: shared references, the two-second message, rewards, the level-up reward with the
+/// story end from level 100, and starting the game over.
+/// </summary>
+public sealed class UIManager : Component
+{
+    public List<Sprite> allScene = new();
+    public List<Sprite> allClothing = new();
+    public MainPanel? mainPanel;
+    public LivePanel? livePanel;
+    public Component? storyReadPanel;
+    public AIPanel? aiPanel;
+    public Node? msgObj;
+    public Node? mainClickTip;
+    public Node? liveClickTip;
+    public Node? storyEndTip;
+    public Label? storyEndTitle;
+    public Label? storyEndMsg;
+    public Label? storyEndhg;
+    public Label? storyEndml;
+    public Label? storyEndqs;
+    public Node? rewardParent;
+    string? rewardFxTemplate;
+    public int curClothing;
+    public int curScene;
+    public Node? Loading;
+    public Node? ResetGamePanel;
+    public Label? ResetGameText;
+    public Label? ResetGameText1;
+
+    Tween? hideTimer;
+
+    protected override void Awake()
+    {
+        curClothing = 0;
+        curScene = 0;
+        GameData.onLevelUp.Add(GrantLevelUpReward);
+        rewardFxTemplate = Texts.TemplateRewardFx;
+    }
+
+    protected override void OnDestroy() => GameData.onLevelUp.Remove(GrantLevelUpReward);
+
+    protected override void Start()
+    {
+        Services.Music.PlayMusic(Texts.MusicTrack);
+        mainPanel?.Node.SetActive(true);
+        aiPanel?.Node.SetActive(false);
+        livePanel?.Node.SetActive(false);
+        bool loaded = Services.Store.GetInt(Texts.KeyFirstLoadingFinished, 0) != 0;
+        Loading?.SetActive(!loaded);
+    }
+
+    public void ShowMessage(string text)
+    {
+        hideTimer?.Kill();
+        hideTimer = null;
+        if (msgObj == null) return;
+        var label = msgObj.GetInChildren<Label>().FirstOrDefault();
+        if (label != null) label.Text = text;
+        msgObj.SetActive(true);
+        msgObj.SetAsLastSibling();
+        float t = 0;
+        hideTimer = Engine.Tweens.Float(msgObj, () => t, v => t = v, 1, 2f).SetEase(Ease.Linear).OnComplete(HideMessage);
+    }
+
+    public void HideMessage()
+    {
+        hideTimer = null;
+        msgObj?.SetActive(false);
+    }
+
+    public void ShowReward(Reward reward)
+    {
+        Services.Effects.PlayEffect(Texts.SoundReward);
+        if (rewardParent == null || rewardFxTemplate == null || !Engine.Resources.HasTemplate(rewardFxTemplate))
+        {
+            GameData.ApplyReward(reward);
+            return;
+        }
+        var fx = Engine.Resources.Instantiate(rewardFxTemplate, rewardParent).Require<RewardFX>();
+        fx.Show(reward);
+    }
+
+    public void GrantLevelUpReward()
+    {
+        ShowReward(new Reward { qs = 1, ml = 1, hg = 1, money = 0 });
+        if (GameData.GetLevel() >= 100) ShowStoryEnd();
+    }
+
+    public void ShowStoryEnd()
+    {
+        if (storyEndTip != null && storyEndTip.ActiveSelf) return;
+        int ending = ChooseEnding(GameData.hg, GameData.ml, GameData.qs);
+        GameData.Buy(ending, BuyType.StoryEnd, 0);
+        if (storyEndTitle != null) storyEndTitle.Text = GameData.storyEndTitles[ending];
+        if (storyEndMsg != null) storyEndMsg.Text = GameData.storyEndTexts[ending];
+        if (storyEndhg != null) storyEndhg.Text = GameData.hg.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (storyEndml != null) storyEndml.Text = GameData.ml.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (storyEndqs != null) storyEndqs.Text = GameData.qs.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        storyEndTip?.SetActive(true);
+    }
+
+    /// <summary>The ending reached with these stats: the first rule that matches wins.</summary>
+    public static int ChooseEnding(int hg, int ml, int qs)
+    {
+        if (ml >= 126 && ml <= 129) return 1;
+        if (qs >= 126 && qs <= 132) return 2;
+        if (hg >= 119 && hg <= 124) return 3;
+        if (qs >= 101 && qs <= 109) return 4;
+        return 0;
+    }
+
+    public void ResetGame()
+    {
+        var panelButton = ResetGamePanel?.Get<Button>();
+        ResetGamePanel?.SetActive(true);
+        ResetGamePanel?.SetAsLastSibling();
+        if (panelButton != null) panelButton.Interactable = false;
+        if (ResetGameText != null)
+        {
+            ResetGameText.Text = "";
+            var text1 = ResetGameText1;
+            text1?.Node.SetActive(false);
+            Engine.Tweens.Type(ResetGameText, Texts.ResetText, 2f).SetEase(Ease.Linear).OnComplete(() =>
+            {
+                if (text1 != null)
+                {
+                    text1.Node.SetActive(true);
+                    Engine.Tweens.Color(text1, Color4.White, 0.5f).SetLoops(-1);
+                }
+                if (panelButton != null) panelButton.Interactable = true;
+            });
+        }
+        GameData.ResetAll();
+    }
+}

@@ -1,0 +1,24 @@
+using RisingStar.Platform;
+
+namespace RisingStar.Tests.Host;
+
+/// <summary>A memory store that notes every write in a shared journal (to check the order of writes and events).</summary>
+public sealed class LoggingStore : IPreferenceStore
+{
+    public LoggingStore(MemoryPreferenceStore inner, List<string> journal)
+    {
+        Inner = inner;
+        Journal = journal;
+    }
+
+    public MemoryPreferenceStore Inner { get; }
+    public List<string> Journal { get; }
+
+    public int GetInt(string key, int d = 0) => Inner.GetInt(key, d);
+    public float GetFloat(string key, float d = 0) => Inner.GetFloat(key, d);
+    public string GetString(string key, string d = "") => Inner.GetString(key, d);
+    public void SetInt(string key, int v) { Journal.Add("write " + key); Inner.SetInt(key, v); }
+    public void SetFloat(string key, float v) { Journal.Add("write " + key); Inner.SetFloat(key, v); }
+    public void SetString(string key, string v) { Journal.Add("write " + key); Inner.SetString(key, v); }
+    public bool HasKey(string key) => Inner.HasKey(key);
+}

@@ -1,0 +1,131 @@
+using RisingStar.Content;
+using RisingStar.Core;
+using RisingStar.Platform;
+using RisingStar.Shell;
+using RisingStar.Tests.Host;
+
+namespace RisingStar.Tests;
+
+public class VideoAndSettingsTests
+{
+    [Fact]
+    public void TheGatewayInitialisesOnceAndRunsOnlyTheLatestAction()
+    {
+        using var host = new GameHost();
+        var ads = host.Ads;
+        Assert.NotNull(ads.Listener);
+        Assert.False(string.IsNullOrEmpty(AdManager.Instance!.placementId) && ads.AppId == null);
+        ads.InitSucceed();
+        ads.InitSucceed(); // reported twice: hooked once
+        host.Frames(1);
+        Assert.Equal(1, ads.HandlerCount);
+        Assert.Single(ads.AutoLoaded);
+
+        var ran = new List<string>();
+        AdManager.Instance!.ShowVideo(() => ran.Add("first"));
+        AdManager.Instance!.ShowVideo(() => ran.Add("second"));
+        ads.Grant();
+        Assert.Empty(ran); // handed to the frame loop first
+        host.Frames(1);
+        Assert.Equal(new[] { "second" }, ran);
+        ads.Grant(); // a second reward without a new request runs it again
+        host.Frames(1);
+        Assert.Equal(new[] { "second", "second" }, ran);
+        Assert.Contains(host.Log.Lines, l => l.StartsWith(Texts.LogVideoRewarded));
+    }
+
+    [Fact]
+    public void ARewardFromAWorkerThreadRunsOnTheMainThread()
+    {
+        using var host = new GameHost();
+        host.Ads.InitSucceed();
+        host.Frames(1);
+        int main = Environment.CurrentManagedThreadId, ranOn = -1;
+        AdManager.Instance!.ShowVideo(() => ranOn = Environment.CurrentManagedThreadId);
+        host.Ads.GrantFromWorker();
+        host.Frames(1);
+        Assert.Equal(main, ranOn);
+    }
+
+    [Fact]
+    public void WithoutInitialisationOrWithARefusalNothingIsGranted()
+    {
+        using var host = new GameHost();
+        host.Game.upgradeVideo();
+        host.Ads.Grant(); // never initialised: no handler attached
+        host.Frames(2);
+        Assert.Equal(0, GameData.normalLevel);
+
+        host.Ads.InitFail("no network");
+        host.Frames(1);
+        Assert.Contains(host.Log.Errors, l => l == Texts.LogVideoInitFailed + "no network");
+    }
+
+    [Fact]
+    public void InstanceFindsTheGatewayAgainAfterARestart()
+    {
+        var host = new GameHost();
+        var first = AdManager.Instance;
+        host = host.Restart();
+        var second = AdManager.Instance;
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        Assert.False(second!.IsDestroyed);
+        host.Dispose();
+    }
+
+    [Fact]
+    public void VideoButtonsPulse()
+    {
+        using var host = new GameHost();
+        var node = host.Engine.Root.Add(new Node("videoButton", 100, 50));
+        node.Add<VideoButtonDoScale>();
+        host.Step(0.5f);
+        Assert.Equal(1.1f, node.LocalScale.X, 2);
+        host.Step(0.5f);
+        Assert.Equal(1f, node.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void SwitchingMusicOffSlidesTheKnobAndMutesOnlyTheMusic()
+    {
+        using var host = new GameHost();
+        host.Frames(1);
+        var knob = host.Node("settingPanel/window/card/musicRow/musicSwitch/musicButton");
+        Assert.Equal(-50, knob.X);
+        Assert.Equal(Texts.SwitchOn, host.Text("settingPanel/window/card/musicRow/musicSwitch/musicButton/musicText"));
+        Assert.False(host.Music.IsMuted);
+
+        host.Click("header/settingsButton");
+        host.Click("settingPanel/window/card/musicRow/musicSwitch");
+        Assert.False(GameData.musicOn);
+        Assert.Equal(0, host.Store.GetInt(Texts.KeyMusicOn));
+        Assert.True(host.Music.IsMuted);
+        Assert.False(host.Effects.IsMuted);
+        Assert.Equal(Texts.SwitchOff, host.Text("settingPanel/window/card/musicRow/musicSwitch/musicButton/musicText"));
+        host.Step(0.25f);
+        Assert.Equal(50, knob.X, 2);
+    }
+
+    [Fact]
+    public void MutedEffectsStaySilentAndStoredSettingsApplyAtTheNextStart()
+    {
+        var host = new GameHost();
+        host.Frames(1);
+        host.Game.SetAudioOn();
+        host.Frames(1);
+        host.Effects.Heard.Clear();
+        GameData.Buy(4, BuyType.Scene, 0);
+        host.Click("header/settingsButton");
+        Assert.Empty(host.Effects.Heard);
+        Assert.NotEmpty(host.Effects.Requested);
+
+        host = host.Restart();
+        host.Frames(1);
+        Assert.False(GameData.audioOn);
+        Assert.True(host.Effects.IsMuted);
+        Assert.Equal(50, host.Node("settingPanel/window/card/audioRow/audioSwitch/AudioButton").X);
+        Assert.Equal(Texts.MusicTrack, host.Music.CurrentTrack);
+        host.Dispose();
+    }
+}
