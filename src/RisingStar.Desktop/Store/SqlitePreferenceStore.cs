@@ -104,8 +104,26 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    static readonly byte[] Header = "SQLite format 3\0"u8.ToArray();
+
+    /// <summary>
+    /// Refuses a file that is not a database before SQLite touches it: SQLite takes a file shorter than
+    /// one page for an empty database and would delete its -wal, which must go aside with it instead.
+    /// </summary>
+    static void CheckHeader(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length == 0) return;
+        if (info.Length < 512) throw new InvalidDataException($"only {info.Length} bytes");
+        Span<byte> head = stackalloc byte[16];
+        using (var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+            f.ReadExactly(head);
+        if (!head.SequenceEqual(Header)) throw new InvalidDataException("not a database file");
+    }
+
     static SqlitePreferenceStore OpenFile(string path, ILog log)
     {
+        CheckHeader(path);
         var cs = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -118,19 +136,26 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             conn.Open();
-            // The first statement reads the header: a file that is no database fails here.
+            // Everything that can find the file unusable only reads, so a file that goes aside goes
+            // exactly as it was found.
+            bool fresh = CheckSchema(conn);
+            string check = Scalar(conn, "PRAGMA quick_check")?.ToString() ?? "";
+            if (check != "ok") throw new InvalidDataException($"quick_check: {check}");
+
             string mode = Scalar(conn, "PRAGMA journal_mode=WAL")?.ToString() ?? "";
             if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
-                throw new InvalidDataException($"journal mode stays {mode}");
+                throw new IOException($"journal mode stays {mode}");
             // synchronous=NORMAL: in WAL mode a commit is in the WAL file (in the OS's hands) when the write
             // returns, so a killed process loses no completed write, and a power cut can lose only the last
             // moments, never the file's consistency. FULL would fsync every commit: measured here at 100
             // writes a second it costs 0.54 ms a write (p99 1.1 ms, peaks 2.6 ms) against 0.11 ms for NORMAL,
             // paid on the main thread and growing with the disk's sync latency, for two writes per tap.
             Exec(conn, "PRAGMA synchronous=NORMAL");
-            string check = Scalar(conn, "PRAGMA quick_check")?.ToString() ?? "";
-            if (check != "ok") throw new InvalidDataException($"quick_check: {check}");
-            EnsureSchema(conn);
+            if (fresh)
+            {
+                Exec(conn, CreateTable);
+                Exec(conn, $"PRAGMA user_version={SchemaVersion}");
+            }
             var store = new SqlitePreferenceStore(log, path, conn);
             store.Load();
             return store;
@@ -142,7 +167,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    static void EnsureSchema(SqliteConnection conn)
+    /// <summary>True for an empty file (the table is still to be made); throws for a file of another shape.</summary>
+    static bool CheckSchema(SqliteConnection conn)
     {
         var columns = new List<string>();
         using (var cmd = conn.CreateCommand())
@@ -156,12 +182,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             var version = Convert.ToInt64(Scalar(conn, "PRAGMA user_version"), CultureInfo.InvariantCulture);
             long tables = Convert.ToInt64(Scalar(conn, "SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture);
             if (version != 0 || tables != 0) throw new InvalidDataException("the file holds another database");
-            Exec(conn, CreateTable);
-            Exec(conn, $"PRAGMA user_version={SchemaVersion}");
-            return;
+            return true;
         }
         if (columns.Count != 3 || columns[0] != "key" || columns[1] != "kind" || columns[2] != "value")
             throw new InvalidDataException($"unexpected columns ({string.Join(", ", columns)})");
+        return false;
     }
 
     void Load()
@@ -229,8 +254,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public void SetFloat(string key, float value)
     {
         values[key] = new Entry(Kind.Float, 0, value, null);
-        // Widening a float to a double is exact, so the value reads back bit for bit.
-        Write(key, Kind.Float, (double)value);
+        // Widening a float to a double is exact, so the value reads back bit for bit. SQLite has no NaN:
+        // it is kept as NULL, which reads back as NaN.
+        Write(key, Kind.Float, float.IsNaN(value) ? DBNull.Value : (double)value);
     }
 
     public void SetString(string key, string value)
@@ -255,7 +281,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 log.Error("prefs: writes work again");
             }
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
             // The value stays in memory for this run; one line per run of failures, not one per write.
             if (!writeFailing) log.Error($"prefs: write of {key} failed ({Describe(e)})");
