@@ -142,7 +142,7 @@ public sealed class InWindowVideoProvider : IRewardedVideoSdk
     public AdsConfig Config => config;
     public bool IsInitialized => initialized;
     /// <summary>True while a video is on screen.</summary>
-    public bool IsShowing => player is { Node.ActiveSelf: true };
+    public bool IsShowing => player is { IsDestroyed: false, Node.ActiveSelf: true };
     /// <summary>The worker that delivered the latest reward (tests wait for it).</summary>
     public Task? LastReport { get; private set; }
     public IReadOnlyCollection<string> AutoLoaded => autoLoad;
@@ -193,7 +193,7 @@ public sealed class InWindowVideoProvider : IRewardedVideoSdk
             return;
         }
         if (IsShowing) return; // the video on screen plays on
-        player ??= VideoAdPlayer.Build(engine, this);
+        if (player == null || player.IsDestroyed || player.Node.IsDestroyed) player = VideoAdPlayer.Build(engine, this);
         player.Play(placementId, new Dictionary<string, string>(extras), config.VideoSeconds);
     }
 

@@ -25,7 +25,8 @@ public static class SoundSynth
     /// <summary>The music tracks that <see cref="Music"/> makes.</summary>
     public static readonly IReadOnlyList<string> TrackNames = new[] { Texts.MusicTrack };
 
-    const float EffectPeak = 0.7f, MusicPeak = 0.5f;
+    // Headroom for a few effects over the music before the mixer clips.
+    const float EffectPeak = 0.6f, MusicPeak = 0.35f;
 
     /// <summary>The samples of an effect, or null for a name it does not make.</summary>
     public static float[]? Effect(string name)
