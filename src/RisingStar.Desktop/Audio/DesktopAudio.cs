@@ -70,6 +70,18 @@ public sealed class DesktopAudio : IDisposable
         return Raylib.IsAudioDeviceReady();
     }
 
+    /// <summary>How many effects are loaded on the device, group members included (0 without a device).</summary>
+    public int EffectsLoaded => effects?.Loaded ?? 0;
+
+    /// <summary>How many effect voices are sounding now (0 without a device).</summary>
+    public int EffectsSounding => effects?.Sounding ?? 0;
+
+    /// <summary>True while the music stream plays (not before its loop is made, not while muted).</summary>
+    public bool MusicStreaming => music?.Streaming ?? false;
+
+    /// <summary>Frames of the music loop handed to the device so far.</summary>
+    public long MusicFramesFed => music?.FramesFed ?? 0;
+
     /// <summary>Called once a frame: keeps the music stream fed.</summary>
     public void Update()
     {
@@ -157,6 +169,10 @@ sealed class RaylibEffects : IAudioPlayer, IDisposable
     /// <summary>The effects player holds no music.</summary>
     public void PlayMusic(string track) { }
 
+    public int Loaded => sounds.Values.Count(v => Raylib.IsSoundValid(v[0]));
+
+    public int Sounding => sounds.Values.Sum(v => v.Count(s => Raylib.IsSoundPlaying(s)));
+
     public void Mute()
     {
         IsMuted = true;
@@ -203,6 +219,10 @@ sealed class RaylibMusic : IAudioPlayer, IDisposable
     }
 
     public bool IsMuted { get; private set; }
+
+    public bool Streaming => streaming && Raylib.IsAudioStreamPlaying(stream);
+
+    public long FramesFed { get; private set; }
 
     /// <summary>The track asked for last (it plays once it is made, and while not muted).</summary>
     public string? Track { get; private set; }
@@ -272,6 +292,7 @@ sealed class RaylibMusic : IAudioPlayer, IDisposable
             if (++position == loop.Length) position = 0;
         }
         fixed (short* data = chunk) Raylib.UpdateAudioStream(stream, data, ChunkFrames);
+        FramesFed += ChunkFrames;
     }
 
     public void Dispose()

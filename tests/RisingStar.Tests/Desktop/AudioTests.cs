@@ -121,18 +121,59 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void Opening_the_real_device_never_fails()
+    public void With_a_device_effects_sound_mute_silences_them_and_the_music_streams_and_resumes()
     {
-        // This machine may or may not have a device: either way the players work and at most one line is logged.
         var log = new RecordingLog();
         using var audio = DesktopAudio.Open(log);
-        Assert.True(audio.HasDevice ? log.Lines.Count == 0 : log.Lines.Count == 1, string.Join("\n", log.Lines));
-        audio.Music.PlayMusic(Texts.MusicTrack);
-        audio.Effects.PlayEffect(Texts.SoundPurchase);
-        audio.Music.Mute();
-        audio.Update();
-        audio.Music.Unmute();
-        audio.Update();
         Assert.Empty(log.Errors);
+        if (!audio.HasDevice)
+        {
+            // No device here: the silent path, tested above; the line says so.
+            Assert.Single(log.Lines);
+            return;
+        }
+        Assert.Empty(log.Lines);
+
+        // How long a sound is heard depends on the device (a null device swallows it at once), so the
+        // checks are of what must hold on any device.
+        Assert.Equal(SoundSynth.EffectNames.Count, audio.EffectsLoaded);
+        audio.Effects.PlayEffect(Texts.SoundPurchase);
+        audio.Effects.PlayGroup(Texts.SoundReactionGroup);
+        audio.Effects.PlayEffect("no such sound");
+        audio.Effects.Mute();
+        Assert.Equal(0, audio.EffectsSounding);
+        audio.Effects.PlayEffect(Texts.SoundClick);
+        audio.Effects.PlayGroup(Texts.SoundReactionGroup);
+        Assert.Equal(0, audio.EffectsSounding);
+        audio.Effects.Unmute();
+        audio.Effects.PlayEffect(Texts.SoundClick);
+
+        audio.Music.PlayMusic(Texts.MusicTrack);
+        Pump(audio, 3, () => audio.MusicStreaming);
+        Assert.True(audio.MusicStreaming);
+        long fed = audio.MusicFramesFed;
+        Pump(audio, 1, () => false);
+        // The stream is fed as it plays: at least half a second of music in a second.
+        Assert.True(audio.MusicFramesFed - fed >= Rate / 2, $"{audio.MusicFramesFed - fed} frames fed");
+
+        audio.Music.Mute();
+        Assert.False(audio.MusicStreaming);
+        fed = audio.MusicFramesFed;
+        Pump(audio, 0.3, () => false);
+        Assert.Equal(fed, audio.MusicFramesFed);
+        audio.Music.Unmute();
+        Assert.True(audio.MusicStreaming);
+        Assert.Empty(log.Lines);
+    }
+
+    /// <summary>Runs <see cref="DesktopAudio.Update"/> at about 60 a second until the condition holds or the time is up.</summary>
+    static void Pump(DesktopAudio audio, double seconds, Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds && !done())
+        {
+            audio.Update();
+            Thread.Sleep(16);
+        }
     }
 }
