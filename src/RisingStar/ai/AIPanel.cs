@@ -1,8 +1,462 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using RisingStar.Content;
+using RisingStar.Core;
+using RisingStar.Layout;
 using RisingStar.Platform;
+using RisingStar.Screens;
+using RisingStar.Shell;
 
 namespace RisingStar.Ai;
 
+/// <summary>The pictures of one printer, in printing order.</summary>
+[Serializable]
+public sealed class Contents
+{
+    public List<Sprite> contents = new();
+}
+
+/// <summary>
+/// The AI mode: the current picture printed cell by cell under a white cover, the printer head, the
+/// picture reward, the piggy bank, automatic printing, the new-printer notice and the gallery.
+/// </summary>
 public sealed class AIPanel : Component
 {
-    public void PrintStep() { }
+    public const float PictureWidth = 500, PictureHeight = 750;
+    /// <summary>Height of the picture's centre before its first row is printed.</summary>
+    public const float PictureStartY = -165;
+    /// <summary>Height of the printer head, and the x of the picture's left edge.</summary>
+    public const float HeadY = 110, LeftEdge = -250;
+    public const float TapFade = 0.2f;
+    public const float TipDelay = 5f;
+
+    // ----- set in the layout -----
+    public List<Contents> pics = new();
+    public List<Sprite> printers = new();
+    public Node? printerPanel;
+    public Image? pic;
+    public Image? rewardPic;
+    public Node? printer;
+    public Node? CilckTip;
+    public Node? picReward;
+    public Label? rewardText;
+    public Node? picParent;
+    public Button? autoBtn;
+    public Node? autoTimer;
+    public Label? autoTimerText;
+    public Node? newPrinter;
+    public Image? newPrinterPic;
+    public Label? newPrinterText;
+    public Label? pigText;
+    public Node? pigFullIcon;
+    public Node? pigGetMoneyPanel;
+    public Node? autoPrintPanel;
+    public Node? showPicPanel;
+    public Image? showPicPanelImage;
+
+    // ----- state of the picture on screen -----
+    public int shownPrinter;
+    public int shownPicture = -1;
+    /// <summary>The white cover over the picture: one cell per grid square, row by row from the top left.</summary>
+    public CellGrid? coverCells;
+    public int printedCells;
+    public UIManager? uiManager;
+
+    // ----- also set in the layout: the look around the picture -----
+    /// <summary>The visible head under <see cref="printer"/>; it is centred on the column being printed.</summary>
+    public Node? printerHead;
+    /// <summary>The printer in use and its finished pictures.</summary>
+    public Label? printerStatusText;
+    /// <summary>Shown instead of the picture when there is nothing left to print here.</summary>
+    public Node? finishedNote;
+    public Label? finishedText;
+    /// <summary>Shown in the gallery while it has no picture.</summary>
+    public Node? galleryEmpty;
+    public Image? autoBtnImage;
+
+    struct Fade
+    {
+        public int Cell;
+        public double Start;
+        public float Duration;
+    }
+
+    readonly List<Fade> fades = new(64);
+    Routine? tipRoutine;
+    bool built;
+    int shownGrid = 1;
+    int multiplier = 3;
+    bool rewardWaiting;
+
+    /// <summary>The fade time chosen by the last print step (for the screen's own checks).</summary>
+    public float LastFade { get; private set; }
+
+    /// <summary>Whether a picture is built and can be printed.</summary>
+    public bool HasPicture => built;
+
+    public int ShownGrid => shownGrid;
+
+    int CellCount => shownGrid * shownGrid;
+
+    protected override void Awake()
+    {
+        uiManager = FindInScene<UIManager>();
+        shownPrinter = 0;
+        shownPicture = -1;
+        printedCells = 0;
+        GameData.onPrinterChanged.Add(RefreshPicture);
+        GameData.onPrinterBought.Add(ShowNewPrinter);
+        GameData.onAutoPrinterChanged.Add(RefreshAutoButton);
+        GameData.onPigMoneyReset.Add(RefreshPig);
+    }
+
+    protected override void OnDestroy()
+    {
+        GameData.onPrinterChanged.Remove(RefreshPicture);
+        GameData.onPrinterBought.Remove(ShowNewPrinter);
+        GameData.onAutoPrinterChanged.Remove(RefreshAutoButton);
+        GameData.onPigMoneyReset.Remove(RefreshPig);
+    }
+
+    protected override void OnEnable()
+    {
+        RestartTip();
+        RefreshPicture();
+        if (rewardWaiting && built && printedCells >= CellCount) ShowPictureReward();
+    }
+
+    public override void Update()
+    {
+        if (fades.Count == 0 || coverCells == null) return;
+        double now = Engine.Time;
+        for (int i = fades.Count - 1; i >= 0; i--)
+        {
+            var f = fades[i];
+            float k = f.Duration <= 0 ? 1f : (float)((now - f.Start) / f.Duration);
+            SetCell(f.Cell, 1f - Math.Clamp(k, 0f, 1f));
+            if (k >= 1f)
+            {
+                fades[i] = fades[^1];
+                fades.RemoveAt(fades.Count - 1);
+            }
+        }
+    }
+
+    void SetCell(int cell, float alpha)
+    {
+        if (coverCells == null || shownGrid <= 0) return;
+        coverCells.SetAlpha(cell % shownGrid, cell / shownGrid, alpha);
+    }
+
+    // ----- the picture -----
+
+    /// <summary>Rebuilds the picture when the printer or its picture changed, places picture and head, redraws the rest.</summary>
+    public void RefreshPicture()
+    {
+        EnsureBuilt();
+        if (built) PlaceHead();
+        RefreshPig();
+        RefreshAutoButton();
+    }
+
+    bool IsStale() =>
+        !built || GameData.currentPrinter != shownPrinter || shownPicture != GameData.GetPicturesPrinted(shownPrinter);
+
+    /// <summary>Builds the current picture if what is on screen is not it; false when there is none to print.</summary>
+    bool EnsureBuilt()
+    {
+        if (!IsStale()) return true;
+        Build();
+        return built;
+    }
+
+    void Build()
+    {
+        fades.Clear();
+        built = false;
+        int p = GameData.currentPrinter;
+        if (!PrinterData.IsValid(p))
+        {
+            ShowNothingToPrint(p == -1 ? Texts.AllPrintedText : Texts.NoPrinterText);
+            return;
+        }
+        int count = GameData.GetPicturesPrinted(p);
+        shownPrinter = p;
+        shownPicture = count;
+        var list = p < pics.Count ? pics[p].contents : null;
+        int index = Math.Max(0, count);
+        if (list == null || index >= list.Count)
+        {
+            ShowNothingToPrint(string.Format(CultureInfo.InvariantCulture, Texts.PrinterDoneFormat, PrinterData.printerNames[p]));
+            return;
+        }
+
+        shownGrid = Math.Max(1, PrinterData.gridSizes[p]);
+        printedCells = Math.Clamp(GameData.GetPrintProgress(p), 0, CellCount);
+        var sprite = list[index];
+        if (pic != null)
+        {
+            pic.Sprite = sprite;
+            pic.Node.SetActive(true);
+        }
+        if (rewardPic != null) rewardPic.Sprite = sprite;
+        if (coverCells != null)
+        {
+            coverCells.Resize(shownGrid, shownGrid, 1f);
+            for (int i = 0; i < printedCells; i++) SetCell(i, 0f);
+        }
+        if (printerHead != null) printerHead.X = PictureWidth / shownGrid / 2;
+        printer?.SetActive(true);
+        finishedNote?.SetActive(false);
+        built = true;
+        RefreshStatus();
+    }
+
+    void ShowNothingToPrint(string text)
+    {
+        pic?.Node.SetActive(false);
+        printer?.SetActive(false);
+        if (finishedText != null) finishedText.Text = text;
+        finishedNote?.SetActive(true);
+        RefreshStatus();
+    }
+
+    void RefreshStatus()
+    {
+        if (printerStatusText == null) return;
+        int p = GameData.currentPrinter;
+        printerStatusText.Text = PrinterData.IsValid(p)
+            ? string.Format(CultureInfo.InvariantCulture, Texts.PrinterStatusFormat, PrinterData.printerNames[p],
+                Math.Clamp(GameData.GetPicturesPrinted(p), 0, PrinterData.pictureCounts[p]), PrinterData.pictureCounts[p])
+            : "";
+    }
+
+    /// <summary>The picture rises a row for every complete row; the head stands over the next cell's column.</summary>
+    public void PlaceHead()
+    {
+        int grid = shownGrid;
+        int c = printedCells;
+        float cellW = PictureWidth / grid, cellH = PictureHeight / grid;
+        if (pic != null) pic.Node.LocalPosition = new Vector2(0, cellH * (c / grid) + PictureStartY);
+        if (printer != null) printer.LocalPosition = new Vector2(cellW * (c % grid) + LeftEdge, HeadY);
+    }
+
+    /// <summary>One print step, or the picture reward once every cell is uncovered.</summary>
+    public void PrintStep()
+    {
+        if (picReward != null && picReward.ActiveSelf) return;
+        if (!EnsureBuilt()) return;
+        if (built) PlaceHead();
+        float fade = GameData.autoPrinterLeft < 1 ? TapFade : PrinterData.printIntervals[shownPrinter];
+        if (printedCells >= CellCount)
+        {
+            ShowPictureReward();
+            return;
+        }
+        if (Game.gameStatus == GameStatus.AI)
+        {
+            Services.Effects.PlayEffect(Texts.SoundPrint);
+            RestartTip();
+        }
+        LastFade = fade;
+        int cell = printedCells;
+        if (IsActiveAndEnabled && fade > 0) fades.Add(new Fade { Cell = cell, Start = Engine.Time, Duration = fade });
+        else SetCell(cell, 0f);
+        printedCells += 1;
+        PlaceHead();
+        GameData.AddPrintProgress(shownPrinter);
+        GameData.AddPigMoney();
+        RefreshPig();
+    }
+
+    void ShowPictureReward()
+    {
+        if (rewardText != null)
+            rewardText.Text = string.Format(CultureInfo.InvariantCulture, Texts.PictureRewardFormat, PrinterData.pictureRewards[shownPrinter]);
+        // Printing goes on while the mode is away; the reward waits for the player's return.
+        if (!IsActiveAndEnabled)
+        {
+            rewardWaiting = true;
+            return;
+        }
+        rewardWaiting = false;
+        Open(picReward);
+    }
+
+    /// <summary>True when the picture being finished is the last of the printer's list.</summary>
+    bool IsLastPicture()
+    {
+        int p = GameData.currentPrinter;
+        int length = p >= 0 && p < pics.Count ? pics[p].contents.Count : 0;
+        return GameData.GetPicturesPrinted(p) >= length - 1;
+    }
+
+    /// <summary>Whether the picture on screen is finished and waiting for its reward.</summary>
+    bool RewardDue => built && printedCells >= CellCount && GameData.currentPrinter == shownPrinter;
+
+    public void GetNormalReward()
+    {
+        picReward?.SetActive(false);
+        if (!RewardDue) return;
+        rewardWaiting = false;
+        Pay(PrinterData.pictureRewards[shownPrinter]);
+        GameData.FinishPicture(IsLastPicture());
+    }
+
+    public void GetVideoReward()
+    {
+        multiplier = Services.Random.Range(0, 10000) < 5000 ? 3 : 4;
+        AdManager.Instance?.ShowVideo(GrantVideoPictureReward);
+    }
+
+    /// <summary>The video was watched: the picture pays three or four times. A repeated report pays nothing.</summary>
+    public void GrantVideoPictureReward()
+    {
+        if (picReward == null || !picReward.ActiveSelf || !RewardDue) return;
+        picReward.SetActive(false);
+        rewardWaiting = false;
+        Pay(PrinterData.pictureRewards[shownPrinter] * multiplier);
+        GameData.FinishPicture(IsLastPicture());
+    }
+
+    void Pay(int money)
+    {
+        var reward = new Reward { money = money };
+        if (uiManager != null) uiManager.ShowReward(reward);
+        else GameData.ApplyReward(reward);
+    }
+
+    // ----- piggy bank -----
+
+    static bool PigFull => GameData.pigMoney >= GameData.pigMoneyCap;
+
+    public void RefreshPig()
+    {
+        pigFullIcon?.SetActive(PigFull);
+        if (pigText != null)
+            pigText.Text = string.Format(CultureInfo.InvariantCulture, Texts.PigCountFormat, GameData.pigMoney);
+        // An emptied piggy bank has nothing left to offer.
+        if (!PigFull) pigGetMoneyPanel?.SetActive(false);
+    }
+
+    public void PigGetMoneyClick()
+    {
+        if (PigFull) Open(pigGetMoneyPanel);
+        else uiManager?.ShowMessage(string.Format(CultureInfo.InvariantCulture, Texts.PigNotFullFormat, GameData.pigMoneyCap));
+    }
+
+    public void NormalPigMoneyClick()
+    {
+        if (!PigFull) return;
+        Pay(GameData.pigMoneyCap);
+        GameData.ResetPigMoney();
+    }
+
+    public void VideoPigMoneyClick() => AdManager.Instance?.ShowVideo(GrantVideoPigMoney);
+
+    /// <summary>The video was watched: five times the piggy bank. A repeated report pays nothing.</summary>
+    public void GrantVideoPigMoney()
+    {
+        if (!PigFull) return;
+        Pay(5 * GameData.pigMoneyCap);
+        GameData.ResetPigMoney();
+    }
+
+    // ----- automatic printing -----
+
+    public void AutoButtonClick()
+    {
+        if (GameData.autoPrinterLeft > 0) return;
+        Services.Effects.PlayEffect(Texts.SoundClick);
+        Open(autoPrintPanel);
+    }
+
+    public void RefreshAutoButton()
+    {
+        if (Game.gameStatus != GameStatus.AI) return;
+        int left = GameData.autoPrinterLeft;
+        bool idle = left <= 0;
+        if (autoBtn != null) autoBtn.Interactable = idle;
+        if (autoBtnImage != null) autoBtnImage.Color = idle ? Palette.Violet : Palette.NavyFaint;
+        autoTimer?.SetActive(!idle);
+        if (!idle && autoTimerText != null)
+        {
+            string m = (left / 60).ToString(Texts.CountdownNumber, CultureInfo.InvariantCulture);
+            string s = (left % 60).ToString(Texts.CountdownNumber, CultureInfo.InvariantCulture);
+            autoTimerText.Text = string.Format(CultureInfo.InvariantCulture, Texts.CountdownFormat, m, s);
+        }
+    }
+
+    // ----- tap hint -----
+
+    void RestartTip()
+    {
+        StopRoutine(tipRoutine);
+        tipRoutine = IsActiveAndEnabled ? StartRoutine(checkClickTip()) : null;
+    }
+
+    IEnumerator checkClickTip()
+    {
+        CilckTip?.SetActive(false);
+        yield return Wait.Seconds(TipDelay);
+        CilckTip?.SetActive(true);
+    }
+
+    // ----- new printer -----
+
+    public void ShowNewPrinter()
+    {
+        int p = GameData.currentPrinter;
+        if (p < 1 || p >= PrinterData.Count) return;
+        printerPanel?.SetActive(false);
+        if (newPrinterPic != null && p < printers.Count) newPrinterPic.Sprite = printers[p];
+        if (newPrinterText != null) newPrinterText.Text = PrinterData.printerNames[p];
+        Open(newPrinter);
+    }
+
+    // ----- gallery -----
+
+    public void AddPic()
+    {
+        if (picParent == null) return;
+        picParent.DestroyChildren();
+        int tiles = 0;
+        for (int i = 0; i < pics.Count; i++)
+        {
+            var list = pics[i].contents;
+            int done = Math.Min(GameData.GetPicturesPrinted(i), list.Count);
+            for (int j = 0; j < done; j++)
+            {
+                var sprite = list[j];
+                var tile = new Node($"tile{i}-{j}", 100, 150);
+                picParent.Add(tile);
+                var img = tile.Add<Image>();
+                img.Sprite = sprite;
+                img.CornerRadius = 12;
+                img.OutlineWidth = 4;
+                img.OutlineColor = Palette.Paper;
+                img.Shadow = true;
+                tile.Add<Button>().OnClickLayout(() => OpenGalleryPicture(sprite));
+                tiles++;
+            }
+        }
+        galleryEmpty?.SetActive(tiles == 0);
+    }
+
+    void OpenGalleryPicture(Sprite sprite)
+    {
+        Services.Effects.PlayEffect(Texts.SoundClick);
+        if (showPicPanelImage != null) showPicPanelImage.Sprite = sprite;
+        Open(showPicPanel);
+    }
+
+    /// <summary>Shows a window on top of everything (a popup opens as one).</summary>
+    static void Open(Node? node)
+    {
+        if (node == null) return;
+        var popup = node.Get<Popup>();
+        if (popup != null) popup.Open();
+        else node.SetActive(true);
+    }
 }

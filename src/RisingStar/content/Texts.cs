@@ -177,6 +177,13 @@ public static partial class Texts
     public const string ButtonDouble = "Multi-tap";
     public const string ButtonGift = "Gift";
     public const string ButtonTriple = "x3 Income";
+    public const string ButtonShop = "Shop";
+    public const string ButtonOnline = "Rewards";
+    public const string ButtonLiveUpgrade = "Better stream";
+    public const string ButtonBuy = "Buy";
+    public const string ButtonFree = "Free";
+    public const string MoneySectionCaption = "Pay with money";
+    public const string VideoSectionCaption = "Watch a video";
     public const string LiveBadge = "LIVE";
     public const string TripleTimerLabel = "x3";
 

@@ -15,7 +15,7 @@ public sealed class Popup : Component
     public Label Title { get; private set; } = null!;
 
     public static Popup Create(Node parent, string name, float width, float height, string title, AudioManager? audio,
-        Color4? accent = null)
+        Color4? accent = null, string closeName = "closeButton")
     {
         var window = Node(parent, name, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
         var popup = window.Add<Popup>();
@@ -25,7 +25,7 @@ public sealed class Popup : Component
         Image(card, "band", 0, height / 2 - 48, width, 96, accent ?? Palette.Coral, radius: 32);
         Image(card, "bandFoot", 0, height / 2 - 84, width, 24, accent ?? Palette.Coral);
         popup.Title = Text(card, "title", -30, height / 2 - 48, width - 160, 64, title, TypeScale.Heading, Palette.White, bold: true);
-        var close = IconButton(card, "closeButton", width / 2 - 56, height / 2 - 48, 68, 68,
+        var close = IconButton(card, closeName, width / 2 - 56, height / 2 - 48, 68, 68,
             Content.Art.GameArt.Icon("close"), Palette.White.WithAlpha(0.25f), radius: 34);
         if (audio != null) close.OnClickLayout(audio.Click);
         close.OnClickLayout(popup.Close);

@@ -1,5 +1,6 @@
 using RisingStar.Ai;
 using RisingStar.Content;
+using RisingStar.Content.Art;
 using RisingStar.Core;
 using RisingStar.Platform;
 using RisingStar.Screens;
@@ -25,26 +26,31 @@ public static class SceneBuilder
         var audio = root.Add<AudioManager>();
 
         Image(root, "background", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Cream);
+        for (int i = 1; i <= GameArt.ClothingCount; i++) ui.allClothing.Add(GameArt.Clothing(i));
+        for (int i = 1; i <= GameArt.SceneCount; i++) ui.allScene.Add(GameArt.Scene(i));
 
         float bodyH = Engine.CanvasHeight - HeaderHeight - TabBarHeight;
         float bodyY = (TabBarHeight - HeaderHeight) / 2;
         var main = Node(root, "mainPanel", 0, bodyY, Engine.CanvasWidth, bodyH);
         var live = Node(root, "livePanel", 0, bodyY, Engine.CanvasWidth, bodyH);
         var ai = Node(root, "aiPanel", 0, bodyY, Engine.CanvasWidth, bodyH);
-        ui.mainPanel = main.Add<MainPanel>();
-        ui.livePanel = live.Add<LivePanel>();
-        Text(main, "placeholder", 0, 0, 600, 80, Texts.ModeMain, TypeScale.Title, Palette.NavyFaint, bold: true);
-        Text(live, "placeholder", 0, 0, 600, 80, Texts.ModeLive, TypeScale.Title, Palette.NavyFaint, bold: true);
+        main.ClipChildren = live.ClipChildren = true;
 
-        var rewardParent = Node(root, "rewardParent", 0, 80, 400, 80);
+        var rewardParent = Node(root, "rewardParent", 0, 40, 300, 240);
         ui.rewardParent = rewardParent;
 
         var header = BuildHeader(root);
         BuildTabBar(root, game, new[] { main, live, ai });
-        ui.aiPanel = AiLayout.Build(root, ai, game, ui, audio);
+
+        var popups = ScreenPopups.Build(root, game, ui, audio);
         var shops = ShopLayout.Build(root, game, ui, audio);
+        ui.mainPanel = MainLayout.Build(main, ui, audio, popups, shops);
+        ui.livePanel = LiveLayout.Build(live, ui, game, audio, popups, shops);
+        ui.aiPanel = AiLayout.Build(root, ai, game, ui, audio);
         var settings = SettingsLayout.Build(root, game, audio, ui);
         header.Child("settingsButton")!.Require<Button>().OnClickLayout(audio.Click).OnClickLayout(() => settings.Open());
+        ShellLayout.BuildResetPanel(root, ui);
+        ShellLayout.BuildLoading(root, ui);
 
         ui.msgObj = BuildToast(root);
     }

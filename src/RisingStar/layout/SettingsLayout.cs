@@ -19,6 +19,9 @@ public static class SettingsLayout
 
         panel.musicButton = Switch(card, "music", 120, Texts.SettingsMusic, out panel.musicText, game.SetMusicOn, audio);
         panel.AudioButton = Switch(card, "Audio", -20, Texts.SettingsSound, out panel.audioText, game.SetAudioOn, audio);
+        var confirm = ShellLayout.BuildResetConfirm(root, ui, audio, popup);
+        Button(card, "resetButton", 0, -190, 360, 84, Texts.ButtonResetGame, Palette.Cream, Palette.CoralDeep,
+            confirm.Open, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
         return popup;
     }
 

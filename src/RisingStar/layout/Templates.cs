@@ -7,5 +7,6 @@ public static class Templates
 {
     public static void Register(Resources resources)
     {
+        EffectTemplates.Register(resources);
     }
 }

@@ -9,9 +9,15 @@ namespace RisingStar.Tests.Host;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(IPreferenceStore? store = null, int seed = 1234, FixedClock? clock = null, bool start = true)
+    /// <param name="skipLoading">Marks the first loading screen as already seen (unless the store says otherwise),
+    /// so that tests start on the main screen as a returning player does.</param>
+    public GameHost(IPreferenceStore? store = null, int seed = 1234, FixedClock? clock = null, bool start = true,
+        bool skipLoading = true)
     {
         Store = store ?? new MemoryPreferenceStore();
+        this.skipLoading = skipLoading;
+        if (skipLoading && !Store.HasKey(RisingStar.Content.Texts.KeyFirstLoadingFinished))
+            Store.SetInt(RisingStar.Content.Texts.KeyFirstLoadingFinished, 1);
         Clock = clock ?? new FixedClock();
         Services = new EngineServices
         {
@@ -27,6 +33,8 @@ public sealed class GameHost : IDisposable
         Driver = new SceneDriver(Engine);
         if (start) Engine.Start();
     }
+
+    readonly bool skipLoading;
 
     public IPreferenceStore Store { get; }
     public FixedClock Clock { get; }
@@ -65,7 +73,7 @@ public sealed class GameHost : IDisposable
     public GameHost Restart()
     {
         Dispose();
-        return new GameHost(Store, clock: Clock);
+        return new GameHost(Store, clock: Clock, skipLoading: skipLoading);
     }
 
     public void Dispose() => Engine.Dispose();

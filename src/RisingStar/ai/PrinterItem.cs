@@ -1,0 +1,89 @@
+using System.Globalization;
+using RisingStar.Content;
+using RisingStar.Core;
+using RisingStar.Platform;
+using RisingStar.Shell;
+
+namespace RisingStar.Ai;
+
+/// <summary>
+/// One printer of the printer shop: its name, its finished pictures and its state (in use, locked,
+/// available, finished), with the button that state offers.
+/// </summary>
+public sealed class PrinterItem : Component
+{
+    public int printerID;
+    public Node? getButton;
+    public Node? equipButton;
+    public Label? nameText;
+    public Label? countText;
+    public Label? curText;
+
+    /// <summary>Set in the layout: the row's background, tinted by state.</summary>
+    public Image? background;
+
+    public enum State { InUse, Locked, Available, Finished }
+
+    protected override void Awake() => GameData.onPrinterChanged.Add(Refresh);
+
+    protected override void OnDestroy() => GameData.onPrinterChanged.Remove(Refresh);
+
+    protected override void OnEnable() => Refresh();
+
+    /// <summary>The state of this printer, the first that holds.</summary>
+    public State Current
+    {
+        get
+        {
+            if (printerID == GameData.currentPrinter) return State.InUse;
+            if (printerID != 0 && !GameData.IsBought(printerID, BuyType.Printer)) return State.Locked;
+            if (PrinterData.IsValid(printerID) && GameData.GetPicturesPrinted(printerID) < PrinterData.pictureCounts[printerID])
+                return State.Available;
+            return State.Finished;
+        }
+    }
+
+    public void Refresh()
+    {
+        getButton?.SetActive(false);
+        equipButton?.SetActive(false);
+        if (!PrinterData.IsValid(printerID)) return;
+        if (nameText != null) nameText.Text = PrinterData.printerNames[printerID];
+        if (countText != null)
+            countText.Text = string.Format(CultureInfo.InvariantCulture, Texts.PrinterCountFormat,
+                GameData.GetPicturesPrinted(printerID), PrinterData.pictureCounts[printerID]);
+        var state = Current;
+        string label = state switch
+        {
+            State.InUse => Texts.PrinterInUse,
+            // The printer before this one hands it over when it has printed everything.
+            State.Locked => string.Format(CultureInfo.InvariantCulture, Texts.PrinterLockedFormat, PrinterData.printerNames[printerID - 1]),
+            State.Available => Texts.PrinterAvailable,
+            _ => Texts.PrinterFinished,
+        };
+        if (curText != null)
+        {
+            curText.Text = label;
+            curText.Color = state switch
+            {
+                State.InUse => Palette.TealDeep,
+                State.Locked => Palette.NavySoft,
+                State.Available => Palette.CoralDeep,
+                _ => Palette.GoldDeep,
+            };
+        }
+        if (background != null) background.Color = state == State.InUse ? Palette.TealTint : Palette.Cream;
+        if (state == State.Locked) getButton?.SetActive(true);
+        else if (state == State.Available && printerID != GameData.currentPrinter) equipButton?.SetActive(true);
+    }
+
+    public void Buy() => AdManager.Instance?.ShowVideo(GrantPrinter);
+
+    public void GrantPrinter() => GameData.Buy(printerID, BuyType.Printer, 0);
+
+    public void Equip()
+    {
+        Services.Effects.PlayEffect(Texts.SoundEquipPrinter);
+        GameData.SetPrinter(printerID);
+    }
+}

@@ -1,0 +1,51 @@
+namespace RisingStar.Content;
+
+public static partial class Texts
+{
+    // ---- live shop ----
+    public const string LiveShopTitle = "Stream Shop";
+    public const string ShopTabProducts = "Merch";
+    public const string ShopTabDevices = "Gear";
+    public const string ShopTabAssistants = "Team";
+    public const string DeviceTabChairs = "Chairs";
+    public const string DeviceTabPhones = "Phones";
+    public const string DeviceTabOther = "Studio";
+    /// <summary>{0} = money per tap a product adds (a float; the format keeps it short).</summary>
+    public const string ProductBonusFormat = "+{0:0.#} / tap";
+    /// <summary>{0} = a device's share of the multiplier as a percentage (a float).</summary>
+    public const string DeviceBonusFormat = "+{0:0.#}% tap income";
+    /// <summary>{0} = an assistant's share of the multiplier as a percentage.</summary>
+    public const string AssistantBonusFormat = "+{0:0.#}% tap income";
+    /// <summary>{0} = money, {1} = income per tap: the line at the top of the shop.</summary>
+    public const string ShopStatusFormat = "Coins {0:0}   ·   {1:0.#} per tap";
+    public const string ShopOwned = "Owned";
+    public const string ShopLocked = "Locked";
+    public const string ShopFree = "Free";
+    public const string AssistantHire = "Hire for a video";
+    public const string AssistantHired = "On your team";
+
+    /// <summary>Products 1 to 9: merchandise sold on stream.</summary>
+    public static readonly string[] ProductNames =
+    {
+        "Sticker Pack", "Star Keyring", "Tote Bag", "Fan T-Shirt", "Mug",
+        "Signed Poster", "Hoodie", "Perfume", "Headphones",
+    };
+
+    public static readonly string[] ChairNames = { "Stool", "Desk Chair", "Gaming Chair", "Armchair", "Star Throne" };
+    public static readonly string[] PhoneNames = { "Old Phone", "Smartphone", "Camera Phone", "Pro Phone", "Foldable" };
+    public static readonly string[] OtherDeviceNames = { "Desk Lamp", "Ring Light", "Studio Mic", "Pro Camera", "Stage Lights" };
+
+    /// <summary>Assistants 0 to 2: name and job.</summary>
+    public static readonly string[] AssistantNames = { "Lily", "Max", "Zoe" };
+    public static readonly string[] AssistantRoles = { "Chat moderator", "Video editor", "Manager" };
+
+    // ---- online rewards ----
+    public const string OnlineRewardTitle = "Online Gifts";
+    public const string OnlineRewardIntro = "Gifts for staying online in this session";
+    public static readonly string[] OnlineRewardNames = { "2000 coins", "+20 training levels", "5000 coins" };
+    /// <summary>{0} = whole minutes of running time after which the gift can be collected.</summary>
+    public const string OnlineArriveFormat = "After {0} min online";
+    public const string OnlineCollect = "Collect";
+    public const string OnlineWaiting = "Soon";
+    public const string OnlineCollected = "Collected";
+}

@@ -1,0 +1,256 @@
+using RisingStar.Content;
+using RisingStar.Content.Art;
+using RisingStar.Core;
+using RisingStar.Platform;
+using RisingStar.Screens;
+using RisingStar.Shell;
+using static RisingStar.Layout.UiKit;
+using static RisingStar.Layout.ScreenKit;
+
+namespace RisingStar.Layout;
+
+/// <summary>The popups of the main and live screens: upgrades, pickers, triple income, the story end.</summary>
+public sealed class ScreenPopups
+{
+    public Popup Upgrade = null!, LiveUpgrade = null!, AutoClick = null!, DoubleClick = null!, VideoMoney = null!;
+    public Popup Clothing = null!, Scenes = null!, Triple = null!, StoryEnd = null!;
+
+    /// <summary>The wardrobe: (id, price, for a video). Prices rise with the id; item 3 is the first outfit.</summary>
+    public static readonly (int id, int cost, bool video)[] ClothingItems =
+    {
+        (1, 300, false), (2, 800, false), (3, 0, false), (4, 1500, false), (5, 3000, false), (6, 5000, true),
+        (7, 8000, false), (8, 15000, false), (9, 20000, true), (10, 30000, false), (11, 60000, false),
+    };
+
+    /// <summary>The scenes, in the same scheme a little dearer.</summary>
+    public static readonly (int id, int cost, bool video)[] SceneItems =
+    {
+        (1, 400, false), (2, 1000, false), (3, 0, false), (4, 2000, false), (5, 4000, true), (6, 6000, false),
+        (7, 10000, false), (8, 18000, true), (9, 25000, false), (10, 40000, false), (11, 80000, false),
+    };
+
+    public static ScreenPopups Build(Node root, Game game, UIManager ui, AudioManager audio)
+    {
+        var s = new ScreenPopups();
+        s.Upgrade = BuildUpgrade(root, game, audio, live: false);
+        s.LiveUpgrade = BuildUpgrade(root, game, audio, live: true);
+        s.AutoClick = BuildAuto(root, game, audio);
+        s.DoubleClick = BuildDouble(root, game, audio);
+        s.VideoMoney = BuildVideoMoney(root, audio);
+        s.Clothing = BuildPicker(root, "clothingPanel", Texts.WardrobeTitle, BuyType.Clothing, ClothingItems, audio);
+        s.Scenes = BuildPicker(root, "scenePanel", Texts.ScenesTitle, BuyType.Scene, SceneItems, audio);
+        s.Triple = BuildTriple(root, game, audio);
+        s.StoryEnd = BuildStoryEnd(root, ui, audio);
+        return s;
+    }
+
+    // ----- upgrades -----
+
+    static Popup BuildUpgrade(Node root, Game game, AudioManager audio, bool live)
+    {
+        string prefix = live ? "live_" : "";
+        var popup = Popup.Create(root, live ? "live_upgradePanel" : "upgradePanel", 640, 780,
+            live ? Texts.LiveUpgradeTitle : Texts.UpgradeTitle, audio, live ? Palette.Teal : Palette.Coral,
+            closeName: live ? "live_upgradeClose" : "upgrade_close");
+        var card = popup.Card;
+
+        var money = Section(card, "moneySection", 150, Texts.MoneySectionCaption);
+        var title1 = Text(money, "normalTitleText", 0, 80, 540, 50, "", TypeScale.Heading, Palette.Navy, bold: true);
+        var now1 = Text(money, "normaMsglText", 0, 30, 540, 40, "", TypeScale.Body, Palette.NavySoft);
+        var next1 = Text(money, live ? "normaMsg1lText" : "normaMsg2lText", 0, -14, 540, 40, "", TypeScale.Body,
+            live ? Palette.TealDeep : Palette.CoralDeep, bold: true);
+        var buy = PillButton(money, live ? "live_upgradeNormal" : "upgrade_normal", 0, -84, 320, 80, "money", "",
+            live ? Palette.Teal : Palette.Coral, audio, game.upgradeNormal, TypeScale.Heading);
+        var cost = buy.Node.Child("label")!;
+        cost.Name = "upgradeCostText";
+
+        var video = Section(card, "videoSection", -200, Texts.VideoSectionCaption);
+        var title2 = Text(video, "videoTitleText", 0, 80, 540, 50, "", TypeScale.Heading, Palette.Navy, bold: true);
+        var now2 = Text(video, "videoMsglText", 0, 30, 540, 40, "", TypeScale.Body, Palette.NavySoft);
+        var next2 = Text(video, live ? "videoMsg1lText" : "videoMsg2lText", 0, -14, 540, 40, "", TypeScale.Body,
+            Palette.GoldDeep, bold: true);
+        var watch = PillButton(video, prefix + "upgrade_video", 0, -84, 320, 80, "video", Texts.WatchVideo, Palette.Gold,
+            audio, game.upgradeVideo, TypeScale.Heading);
+        watch.Node.Add<VideoButtonDoScale>();
+
+        if (live)
+        {
+            var v = popup.Node.Add<LiveUpgradePanel>();
+            v.normalTitleText = title1; v.normaMsglText = now1; v.normaMsg1lText = next1;
+            v.upgradeCostText = cost.Require<Label>();
+            v.videoTitleText = title2; v.videoMsglText = now2; v.videoMsg1lText = next2;
+        }
+        else
+        {
+            var v = popup.Node.Add<UpgradePanel>();
+            v.normalTitleText = title1; v.normaMsglText = now1; v.normaMsg2lText = next1;
+            v.upgradeCostText = cost.Require<Label>();
+            v.videoTitleText = title2; v.videoMsglText = now2; v.videoMsg2lText = next2;
+        }
+        return popup;
+    }
+
+    /// <summary>A cream section with a small caption tab at its top-left.</summary>
+    static Node Section(Node card, string name, float y, string caption)
+    {
+        var sec = Image(card, name, 0, y, 580, 300, Palette.Cream, radius: 26).Node;
+        var tab = Image(sec, "caption", -170, 134, 220, 34, Palette.NavySoft, radius: 17).Node;
+        Text(tab, "text", 0, 0, 210, 28, caption, TypeScale.Tiny, Palette.White, bold: true);
+        return sec;
+    }
+
+    static Popup BuildAuto(Node root, Game game, AudioManager audio)
+    {
+        var popup = Popup.Create(root, "autoClickPanel", 600, 600, Texts.AutoPanelTitle, audio, Palette.Violet);
+        var card = popup.Card;
+        var v = popup.Node.Add<AutoClickPanel>();
+        Image(card, "art", 0, 130, 120, 120, Color4.White, sprite: GameArt.Icon("auto")).PreserveAspect = true;
+        v.titleText = Text(card, "titleText", 0, 40, 520, 54, "", TypeScale.Heading, Palette.Navy, bold: true);
+        v.mgsText = Text(card, "mgsText", 0, -16, 520, 40, "", TypeScale.Body, Palette.NavySoft);
+        v.mgs2Text = Text(card, "mgs2Text", 0, -60, 520, 40, "", TypeScale.Body, Palette.VioletDeep, bold: true);
+        Text(card, "maxText", 0, -190, 520, 50, Texts.MaxLevelReached, TypeScale.Body, Palette.NavyFaint, bold: true);
+        var b = PillButton(card, "button", 0, -190, 320, 84, "video", Texts.WatchVideo, Palette.Gold, audio,
+            game.UpgradeAutoClick, TypeScale.Heading);
+        b.Node.Add<VideoButtonDoScale>();
+        v.button = b.Node;
+        return popup;
+    }
+
+    static Popup BuildDouble(Node root, Game game, AudioManager audio)
+    {
+        var popup = Popup.Create(root, "doubleClickPanel", 600, 600, Texts.DoublePanelTitle, audio, Palette.Violet);
+        var card = popup.Card;
+        var v = popup.Node.Add<DoubleClickPanel>();
+        var badge = Image(card, "badge", 0, 120, 160, 120, Palette.VioletTint, radius: 30).Node;
+        v.doubleLevelCurrentText = Text(badge, "doubleLevelCurrentText", 0, 6, 150, 90, "", TypeScale.Huge, Palette.VioletDeep, bold: true);
+        Text(card, "caption", 0, 36, 520, 36, Texts.DoubleCurrentCaption, TypeScale.Small, Palette.NavySoft);
+        var next = Text(card, "doubleLevelNextText", 0, -40, 520, 80, "", TypeScale.Body, Palette.Navy, bold: true);
+        next.Wrap = true;
+        v.doubleLevelNextText = next;
+        Text(card, "maxText", 0, -190, 520, 50, Texts.MaxLevelReached, TypeScale.Body, Palette.NavyFaint, bold: true);
+        var b = PillButton(card, "button", 0, -190, 320, 84, "video", Texts.WatchVideo, Palette.Gold, audio,
+            game.UpgradeDoubleClick, TypeScale.Heading);
+        b.Node.Add<VideoButtonDoScale>();
+        v.button = b.Node;
+        return popup;
+    }
+
+    static Popup BuildVideoMoney(Node root, AudioManager audio)
+    {
+        var popup = Popup.Create(root, "videoMoneyPanel", 600, 580, Texts.GiftPanelTitle, audio, Palette.Gold);
+        var card = popup.Card;
+        var v = popup.Node.Add<VideoMoneyPanel>();
+        Image(card, "art", 0, 120, 130, 130, Color4.White, sprite: GameArt.Icon("gift")).PreserveAspect = true;
+        v.moneyText = Text(card, "moneyText", 0, 10, 520, 56, "", TypeScale.Heading, Palette.Navy, bold: true);
+        v.videoCountText = Text(card, "videoCountText", 0, -44, 520, 40, "", TypeScale.Body, Palette.NavySoft);
+        var b = PillButton(card, "giftButton", 0, -170, 320, 84, "video", Texts.WatchVideo, Palette.Gold, audio,
+            v.GetVideoMoney, TypeScale.Heading);
+        b.Node.Add<VideoButtonDoScale>();
+        return popup;
+    }
+
+    // ----- wardrobe and scenes -----
+
+    static Popup BuildPicker(Node root, string name, string title, BuyType type, (int id, int cost, bool video)[] items,
+        AudioManager audio)
+    {
+        var popup = Popup.Create(root, name, 690, 1060, title, audio, type == BuyType.Clothing ? Palette.Coral : Palette.Teal);
+        var card = popup.Card;
+        var view = Node(card, "scroll", 0, -48, 650, 940);
+        var content = Node(view, "content", 0, 0, 650, 940);
+        var sv = view.Add<ScrollView>();
+        sv.Content = content;
+        // The view's own touch area, so a drag between the cards still scrolls and is never a tap.
+        var viewBg = view.Add<Image>();
+        viewBg.Color = Color4.Clear;
+        var grid = content.Add<GridLayout>();
+        grid.CellSize = new System.Numerics.Vector2(200, 304);
+        grid.Spacing = new System.Numerics.Vector2(14, 16);
+        grid.Padding = 8;
+        grid.Columns = 3;
+        content.Add<ContentSizeFitter>();
+        foreach (var (id, cost, video) in items)
+            BuildItem(content, type, id, cost, video, audio);
+        return popup;
+    }
+
+    static void BuildItem(Node content, BuyType type, int id, int cost, bool video, AudioManager audio)
+    {
+        bool clothing = type == BuyType.Clothing;
+        var cell = Panel(content, $"item{id}", 0, 0, 200, 304, Palette.Cream, radius: 24, shadow: false).Node;
+        var item = cell.Add<ImageItem>();
+        item.imageID = id;
+        item.buyType = type;
+        item.cost = cost;
+        item.isVideo = video;
+        if (clothing)
+        {
+            Image(cell, "backdrop", 0, 36, 176, 212, Palette.CoralTint, radius: 20);
+            Image(cell, "picture", 0, 36, 170, 206, Color4.White, sprite: GameArt.Clothing(id)).PreserveAspect = true;
+        }
+        else
+        {
+            var pic = Image(cell, "picture", 0, 36, 176, 212, Color4.White, radius: 20, sprite: GameArt.Scene(id));
+            pic.PreserveAspect = false;
+        }
+        var buy = PillButton(cell, "buyButton", 0, -112, 180, 58, "money", "", Palette.Coral, null, item.Buy, TypeScale.Body);
+        var label = buy.Node.Child("label")!;
+        label.Name = "buytext";
+        item.buyButton = buy.Node;
+        item.buytext = label.Require<Label>();
+        item.videoButton = PillButton(cell, "videoButton", 0, -112, 180, 58, "video", Texts.ButtonFree, Palette.Gold, null,
+            item.Buy, TypeScale.Body).Node;
+        item.changeButton = Button(cell, "changeButton", 0, -112, 180, 58, clothing ? Texts.ButtonWear : Texts.ButtonUse,
+            Palette.Teal, Palette.White, item.Change, TypeScale.Body, radius: 29).Node;
+        var worn = Image(cell, "wornMark", 0, -112, 180, 58, Palette.CreamDeep, radius: 29).Node;
+        Image(worn, "check", -62, 0, 40, 40, Color4.White, sprite: GameArt.Icon("check")).PreserveAspect = true;
+        Text(worn, "text", 18, 0, 120, 44, clothing ? Texts.WornLabel : Texts.InUseLabel, TypeScale.Small, Palette.NavySoft, bold: true);
+        item.wornMark = worn;
+    }
+
+    // ----- triple income -----
+
+    static Popup BuildTriple(Node root, Game game, AudioManager audio)
+    {
+        var popup = Popup.Create(root, "triplePanel", 600, 600, Texts.TriplePanelTitle, audio, Palette.Coral);
+        var card = popup.Card;
+        var badge = Image(card, "badge", 0, 110, 150, 110, Palette.CoralTint, radius: 30).Node;
+        Text(badge, "text", 0, 4, 140, 90, "x3", TypeScale.Huge, Palette.CoralDeep, bold: true);
+        var text = Text(card, "text", 0, -40, 520, 140, Texts.TriplePanelText, TypeScale.Body, Palette.Navy);
+        text.Wrap = true;
+        var b = PillButton(card, "tripleVideoButton", 0, -190, 320, 84, "video", Texts.WatchVideo, Palette.Gold, audio,
+            () => { game.TripleMoneyClick(); popup.Close(); }, TypeScale.Heading);
+        b.Node.Add<VideoButtonDoScale>();
+        return popup;
+    }
+
+    // ----- the story's end -----
+
+    static Popup BuildStoryEnd(Node root, UIManager ui, AudioManager audio)
+    {
+        var popup = Popup.Create(root, "storyEndTip", 660, 940, Texts.StoryEndHeading, audio, Palette.Violet);
+        var card = popup.Card;
+        Image(card, "trophy", 0, 290, 130, 130, Color4.White, sprite: GameArt.Icon("trophy")).PreserveAspect = true;
+        ui.storyEndTitle = Text(card, "storyEndTitle", 0, 190, 600, 60, "", TypeScale.Title, Palette.VioletDeep, bold: true);
+        var msg = Text(card, "storyEndMsg", 0, 20, 580, 270, "", TypeScale.Body, Palette.Navy);
+        msg.Wrap = true;
+        msg.Align = TextAlign.Top;
+        ui.storyEndMsg = msg;
+        var stats = Node(card, "stats", 0, -200, 600, 90);
+        ui.storyEndhg = EndStat(stats, "hg", -200, Texts.StatHgName, Palette.StatHg);
+        ui.storyEndml = EndStat(stats, "ml", 0, Texts.StatMlName, Palette.StatMl);
+        ui.storyEndqs = EndStat(stats, "qs", 200, Texts.StatQsName, Palette.StatQs);
+        Button(card, "okButton", 0, -360, 300, 84, Texts.ButtonClose, Palette.Violet, Palette.White, popup.Close,
+            TypeScale.Heading, radius: 42).OnClickLayout(audio.Click);
+        ui.storyEndTip = popup.Node;
+        return popup;
+    }
+
+    static Label EndStat(Node parent, string key, float x, string title, Color4 accent)
+    {
+        var chip = Image(parent, key, x, 0, 184, 90, Palette.Cream, radius: 24).Node;
+        Image(chip, "icon", -56, 0, 56, 56, Color4.White, sprite: GameArt.Icon(key)).PreserveAspect = true;
+        Text(chip, "name", 24, 18, 110, 28, title, TypeScale.Tiny, Palette.NavySoft, bold: true);
+        return Text(chip, "storyEnd" + key, 24, -12, 110, 40, "", TypeScale.Heading, accent, bold: true);
+    }
+}

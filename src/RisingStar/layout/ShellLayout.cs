@@ -1,0 +1,157 @@
+using System.Numerics;
+using RisingStar.Content;
+using RisingStar.Content.Art;
+using RisingStar.Platform;
+using RisingStar.Screens;
+using RisingStar.Shell;
+using static RisingStar.Layout.UiKit;
+
+namespace RisingStar.Layout;
+
+/// <summary>Full-screen shell pieces: the game-reset panel and its confirmation, the first loading screen.</summary>
+public static class ShellLayout
+{
+    /// <summary>The confirmation asked before a reset; confirming runs the UI manager's ResetGame.</summary>
+    public static Popup BuildResetConfirm(Node root, UIManager ui, AudioManager audio, Popup settings)
+    {
+        var popup = Popup.Create(root, "resetConfirm", 580, 500, Texts.ResetConfirmTitle, audio, Palette.CoralDeep);
+        var card = popup.Card;
+        var text = Text(card, "text", 0, 40, 500, 150, Texts.ResetConfirmText, TypeScale.Body, Palette.Navy);
+        text.Wrap = true;
+        Button(card, "cancelButton", -130, -150, 240, 84, Texts.ButtonCancel, Palette.CreamDeep, Palette.Navy,
+            popup.Close, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+        Button(card, "confirmButton", 130, -150, 240, 84, Texts.ButtonConfirmReset, Palette.CoralDeep, Palette.White,
+            () => { popup.Close(); settings.Close(); ui.ResetGame(); }, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+        return popup;
+    }
+
+    /// <summary>The reset panel: the whole screen is its button, locked while the fresh-start text types.</summary>
+    public static void BuildResetPanel(Node root, UIManager ui)
+    {
+        var panel = Image(root, "ResetGamePanel", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Navy, touches: true);
+        var b = panel.Node.Add<Button>();
+        b.OnClickLayout(() => panel.Node.SetActive(false));
+        Image(panel.Node, "glow", 0, 140, 620, 620, Color4.White, sprite: GameArt.Icon("logo")).Color = new Color4(1, 1, 1, 0.14f);
+        var text = Text(panel.Node, "ResetGameText", 0, 60, 620, 260, "", TypeScale.Title, Palette.White);
+        text.Wrap = true;
+        ui.ResetGameText = text;
+        ui.ResetGameText1 = Text(panel.Node, "ResetGameText1", 0, -300, 500, 60, Texts.ResetTapToContinue, TypeScale.Heading,
+            Palette.Gold, bold: true);
+        ui.ResetGamePanel = panel.Node;
+        panel.Node.SetActive(false);
+    }
+
+    /// <summary>The first loading screen, over everything; its button closes it once it is unlocked.</summary>
+    public static void BuildLoading(Node root, UIManager ui)
+    {
+        var bg = Image(root, "Loading", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Cream, touches: true);
+        var node = bg.Node;
+        var button = node.Add<Button>();
+        button.OnClickLayout(() => node.SetActive(false));
+        Image(node, "topBand", 0, Engine.CanvasHeight / 2 - 120, Engine.CanvasWidth, 240, Palette.CoralTint);
+        Image(node, "logo", -210, Engine.CanvasHeight / 2 - 110, 110, 110, Color4.White, sprite: GameArt.Icon("logo")).PreserveAspect = true;
+        Text(node, "title", 50, Engine.CanvasHeight / 2 - 92, 420, 80, Texts.GameTitle, TypeScale.Huge, Palette.Navy, bold: true);
+        Text(node, "tagline", 50, Engine.CanvasHeight / 2 - 152, 420, 40, Texts.LoadingTagline, TypeScale.Small, Palette.NavySoft);
+
+        var fl = node.Add<FirstLoading>();
+        float[] ys = { 290, -20, -330 };
+        float[] from = { -900, 900, -900 };
+        for (int i = 0; i < 3; i++)
+        {
+            var frame = Image(node, $"picture{i}", from[i], ys[i], 560, 292, Palette.Paper, radius: 28);
+            frame.Shadow = true;
+            var pic = Image(frame.Node, "image", 0, 0, 528, 260, Color4.White, radius: 20, sprite: GameArt.Loading(i));
+            pic.PreserveAspect = false;
+            fl.images.Add(frame.Node);
+        }
+        var pill = Image(node, "finishPill", 0, -560, 420, 88, Palette.Navy, radius: 44).Node;
+        fl.finish = Text(pill, "finish", 0, 0, 400, 70, Texts.LoadingFinish, TypeScale.Heading, Palette.Gold, bold: true);
+        // The pill shows only with its text.
+        pill.Add<FollowActive>().Target = fl.finish.Node;
+        ui.Loading = node;
+    }
+}
+
+/// <summary>Keeps its node's graphic visible only while another node is active (a backdrop for a text).</summary>
+public sealed class FollowActive : Component
+{
+    public Node? Target;
+
+    public override void LateUpdate()
+    {
+        var g = Node.Get<Image>();
+        if (g != null && Target != null) g.Color = g.Color.WithAlpha(Target.ActiveSelf ? 1f : 0f);
+    }
+}
+
+/// <summary>The floating effects' templates: experience, live money and rewards.</summary>
+public static class EffectTemplates
+{
+    public static void Register(Resources resources)
+    {
+        resources.RegisterTemplate(Texts.TemplateExpFx, BuildExp);
+        resources.RegisterTemplate(Texts.TemplateMoneyFx, BuildMoney);
+        resources.RegisterTemplate(Texts.TemplateRewardFx, BuildReward);
+    }
+
+    static Label Glowing(Node parent, string name, float x, float y, float w, string text, float size, Color4 color)
+    {
+        var shadow = Text(parent, name + "Shadow", x + 2, y - 3, w, size * 1.4f, text, size, Palette.Navy.WithAlpha(0.45f), bold: true);
+        var l = Text(parent, name, x, y, w, size * 1.4f, text, size, color, bold: true);
+        l.Node.Add<ShadowText>().Shadow = shadow;
+        return l;
+    }
+
+    static Node BuildExp()
+    {
+        var n = new Node(Texts.TemplateExpFx) { Size = new Vector2(300, 90) };
+        var fx = n.Add<AddExpFX>();
+        fx.text1 = Glowing(n, "text1", 0, 18, 300, "", TypeScale.Heading, Palette.Gold);
+        fx.text2 = Glowing(n, "text2", 0, -22, 200, "", TypeScale.Small, Palette.CoralTint);
+        n.SetActive(false);
+        return n;
+    }
+
+    static Node BuildMoney()
+    {
+        var n = new Node(Texts.TemplateMoneyFx) { Size = new Vector2(300, 60) };
+        var fx = n.Add<AddMoneyFX>();
+        Image(n, "coin", -70, 0, 44, 44, Color4.White, sprite: GameArt.Icon("money")).PreserveAspect = true;
+        fx.text2 = Glowing(n, "text2", 30, 0, 180, "", TypeScale.Heading, Palette.Gold);
+        n.SetActive(false);
+        return n;
+    }
+
+    static Node BuildReward()
+    {
+        var n = new Node(Texts.TemplateRewardFx) { Size = new Vector2(300, 240) };
+        var fx = n.Add<RewardFX>();
+        (fx.money, fx.moneyText) = Row(n, "money", 90, "money");
+        (fx.hg, fx.hgText) = Row(n, "hg", 30, "hg");
+        (fx.ml, fx.mlText) = Row(n, "ml", -30, "ml");
+        (fx.qs, fx.qsText) = Row(n, "qs", -90, "qs");
+        return n;
+    }
+
+    static (Node row, Label text) Row(Node parent, string name, float y, string icon)
+    {
+        var row = Image(parent, name, 0, y, 200, 54, Palette.Paper.WithAlpha(0.92f), radius: 27).Node;
+        Image(row, "icon", -64, 0, 44, 44, Color4.White, sprite: GameArt.Icon(icon)).PreserveAspect = true;
+        var text = Text(row, name + "Text", 24, 0, 120, 44, "", TypeScale.Body, Palette.Navy, bold: true);
+        row.SetActive(false);
+        return (row, text);
+    }
+}
+
+/// <summary>Keeps a soft shadow copy of a label in step with its text.</summary>
+public sealed class ShadowText : Component
+{
+    public Label? Shadow;
+    Label? own;
+
+    public override void LateUpdate()
+    {
+        own ??= Node.Get<Label>();
+        if (Shadow != null && own != null && !ReferenceEquals(Shadow.Text, own.Text)) Shadow.Text = own.Text;
+    }
+}

@@ -1,0 +1,111 @@
+using RisingStar.Content;
+using RisingStar.Core;
+using RisingStar.Platform;
+
+namespace RisingStar.Screens;
+
+/// <summary>The Live mode's screen: the streaming character, money, job title, income, bonus, triple timer.</summary>
+public sealed class LivePanel : Component
+{
+    public Image charImage = null!;
+    public Node triplePanel = null!;
+    public Image timer = null!;
+    public Label moneyAddText = null!;
+    public Label moneyAddExtraText = null!;
+    public Label moneyText = null!;
+    public Label JobText = null!;
+    public Node ClickParent = null!;
+    string moneyFxTemplate = "";
+    readonly List<AddMoneyFX> moneyFxPool = new();
+    UIManager? uiManager;
+
+    readonly Action refresh;
+    readonly Action<BuyType> refreshBought;
+    readonly Action refreshTripleTimer;
+
+    public LivePanel()
+    {
+        refresh = Refresh;
+        refreshBought = _ => Refresh();
+        refreshTripleTimer = RefreshTripleTimer;
+    }
+
+    public int PooledEffects => moneyFxPool.Count;
+
+    protected override void Awake()
+    {
+        moneyFxTemplate = Texts.TemplateMoneyFx;
+        GameData.onMoneyChanged.Add(refresh);
+        GameData.onLiveLevelChanged.Add(refresh);
+        GameData.onBought.Add(refreshBought);
+        GameData.onTripleMoneyChanged.Add(refreshTripleTimer);
+        uiManager = FindInScene<UIManager>();
+    }
+
+    protected override void OnDestroy()
+    {
+        GameData.onMoneyChanged.Remove(refresh);
+        GameData.onLiveLevelChanged.Remove(refresh);
+        GameData.onBought.Remove(refreshBought);
+        GameData.onTripleMoneyChanged.Remove(refreshTripleTimer);
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    /// <summary>The job title that goes with an income level.</summary>
+    public static string JobTitle(int liveLevel)
+    {
+        int i = liveLevel switch
+        {
+            < 30 => 0,
+            < 60 => 1,
+            < 150 => 2,
+            < 280 => 3,
+            < 500 => 4,
+            _ => 5,
+        };
+        return Texts.JobTitles[i];
+    }
+
+    public void Refresh()
+    {
+        var ui = uiManager;
+        if (ui != null)
+        {
+            int c = ui.curClothing;
+            if (c >= 1 && c <= ui.allClothing.Count) charImage.Sprite = ui.allClothing[c - 1];
+        }
+        moneyText.Text = MainPanel.FormatMoney(GameData.money);
+        JobText.Text = JobTitle(GameData.liveLevel);
+        moneyAddText.Text = Numbers.Format(Texts.IncomeFormat, Numbers.Fraction(GameData.GetLiveClickIncome()));
+        float bonus = (GameData.assistantBonus + GameData.deviceBonus) * 100f;
+        moneyAddExtraText.Text = Numbers.Format(Texts.BonusFormat, (int)MathF.Floor(bonus));
+        RefreshTripleTimer();
+    }
+
+    public void RefreshTripleTimer() => timer.FillAmount = GameData.tripleMoneyLeft / (float)GameData.tripleMoneyDuration;
+
+    public void PlayLiveClickEffect()
+    {
+        AddMoneyFX fx;
+        if (moneyFxPool.Count > 0)
+        {
+            fx = moneyFxPool[0];
+            moneyFxPool.RemoveAt(0);
+        }
+        else
+        {
+            fx = Engine.Resources.Instantiate(moneyFxTemplate, ClickParent).Require<AddMoneyFX>();
+        }
+        fx.Play(() => moneyFxPool.Add(fx));
+    }
+
+    public void ShowTriplePanel()
+    {
+        if (GameData.tripleMoneyLeft <= 0)
+        {
+            triplePanel.SetActive(true);
+            triplePanel.SetAsLastSibling();
+        }
+    }
+}

@@ -1,0 +1,142 @@
+using RisingStar.Content;
+using RisingStar.Core;
+using RisingStar.Platform;
+
+namespace RisingStar.Screens;
+
+/// <summary>The Main mode's screen: day, days left, experience, money, stats, the character in its scene.</summary>
+public sealed class MainPanel : Component
+{
+    public Label dayText = null!;
+    public Label expSliderText = null!;
+    public Image expSlider = null!;
+    public Label moneyText = null!;
+    public Label endText = null!;
+    public Image hgSlider = null!;
+    public Label hgText = null!;
+    public Image mlSlider = null!;
+    public Label mlText = null!;
+    public Image qsSlider = null!;
+    public Label qsText = null!;
+    public Node ClickParent = null!;
+    public Image sceneImage = null!;
+    public Image charImage = null!;
+    public Node clothingPanel = null!;
+    public Node scenePanel = null!;
+    public Node newChapterTip = null!;
+    string expFxTemplate = "";
+    readonly List<AddExpFX> expFxPool = new();
+    UIManager? uiManager;
+
+    readonly Action refresh;
+    readonly Action checkNewChapter;
+    readonly Action<BuyType> closeAppearancePanels;
+
+    public MainPanel()
+    {
+        refresh = Refresh;
+        checkNewChapter = CheckNewChapter;
+        closeAppearancePanels = CloseAppearancePanels;
+    }
+
+    /// <summary>Idle effects waiting to be reused (oldest first).</summary>
+    public int PooledEffects => expFxPool.Count;
+
+    protected override void Awake()
+    {
+        newChapterTip.SetActive(false);
+        expFxTemplate = Texts.TemplateExpFx;
+        uiManager = FindInScene<UIManager>();
+        GameData.onMoneyChanged.Add(refresh);
+        GameData.onAppearanceChanged.Add(closeAppearancePanels);
+        GameData.onLevelUp.Add(checkNewChapter);
+    }
+
+    protected override void OnDestroy()
+    {
+        GameData.onMoneyChanged.Remove(refresh);
+        GameData.onAppearanceChanged.Remove(closeAppearancePanels);
+        GameData.onLevelUp.Remove(checkNewChapter);
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    /// <summary>The text of an amount of money: plain below 10000, in ten-thousands and the rest above.</summary>
+    public static string FormatMoney(float money)
+    {
+        if (money >= 10000)
+        {
+            int w = (int)MathF.Floor(money / 10000f);
+            int r = (int)MathF.Floor(money - (float)(w * 10000));
+            return Numbers.Format(Texts.LargeMoneyFormat, w, r);
+        }
+        return Numbers.Format(Texts.MoneyFormat, Numbers.Fraction(money));
+    }
+
+    public void Refresh()
+    {
+        int level = GameData.GetLevel();
+        dayText.Text = Numbers.Format(Texts.DayFormat, level);
+        endText.Text = Numbers.Format(Texts.DaysLeftFormat, 100 - level);
+        float need = GameData.LevelNeed(level);
+        expSliderText.Text = Numbers.Format(Texts.ExpFormat, Numbers.Fraction(GameData.levelExp),
+            need.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        expSlider.FillAmount = need > 0 ? GameData.levelExp / need : 0;
+        moneyText.Text = FormatMoney(GameData.money);
+        hgText.Text = Numbers.Whole(GameData.hg);
+        mlText.Text = Numbers.Whole(GameData.ml);
+        qsText.Text = Numbers.Whole(GameData.qs);
+        float bar = MathF.Min(level / 100f, 1f);
+        hgSlider.FillAmount = bar;
+        mlSlider.FillAmount = bar;
+        qsSlider.FillAmount = bar;
+        var ui = uiManager;
+        if (ui == null) return;
+        if (ui.curClothing != GameData.clothingId)
+        {
+            ui.curClothing = GameData.clothingId;
+            int c = GameData.clothingId;
+            // An id outside the list has no picture: keep the one drawn.
+            if (c >= 1 && c <= ui.allClothing.Count) charImage.Sprite = ui.allClothing[c - 1];
+        }
+        if (ui.curScene != GameData.sceneId)
+        {
+            ui.curScene = GameData.sceneId;
+            int s = GameData.sceneId;
+            if (s >= 1 && s <= ui.allScene.Count) sceneImage.Sprite = ui.allScene[s - 1];
+        }
+    }
+
+    public void CheckNewChapter()
+    {
+        int level = GameData.GetLevel();
+        for (int n = 1; n <= GameData.chapterTitles.Count; n++)
+            if (!GameData.IsBought(n, BuyType.Chapter) && level >= GameData.GetChapterUnlockLevel(n))
+                newChapterTip.SetActive(true);
+        endText.Text = Numbers.Format(Texts.DaysLeftFormat, 100 - GameData.GetLevel());
+    }
+
+    public void CloseAppearancePanels(BuyType type)
+    {
+        if (type != BuyType.Clothing && type != BuyType.Scene) return;
+        clothingPanel.SetActive(false);
+        scenePanel.SetActive(false);
+        Refresh();
+    }
+
+    public void PlayClickEffect()
+    {
+        if (Game.gameStatus != GameStatus.Main) return;
+        AddExpFX fx;
+        if (expFxPool.Count > 0)
+        {
+            fx = expFxPool[0];
+            expFxPool.RemoveAt(0);
+        }
+        else
+        {
+            fx = Engine.Resources.Instantiate(expFxTemplate, ClickParent).Require<AddExpFX>();
+        }
+        fx.Play(() => expFxPool.Add(fx));
+    }
+}

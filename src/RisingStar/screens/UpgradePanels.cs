@@ -1,0 +1,185 @@
+using RisingStar.Content;
+using RisingStar.Core;
+using RisingStar.Platform;
+using RisingStar.Shell;
+
+namespace RisingStar.Screens;
+
+/// <summary>
+/// Base of the upgrade panels: subscribes when first activated, refreshes when shown and on its events
+/// (also while hidden), unsubscribes when destroyed.
+/// </summary>
+public abstract class UpgradeView : Component
+{
+    readonly Action refresh;
+    protected UpgradeView() => refresh = Refresh;
+
+    protected abstract IEnumerable<GameEvent> Events { get; }
+
+    protected override void Awake()
+    {
+        foreach (var e in Events) e.Add(refresh);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var e in Events) e.Remove(refresh);
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    protected abstract void Refresh();
+
+    protected static string F(string format, params object[] args) => Numbers.Format(format, args);
+}
+
+/// <summary>Experience per tap: one level for money, ten for a video.</summary>
+public sealed class UpgradePanel : UpgradeView
+{
+    public Label normalTitleText = null!;
+    public Label normaMsglText = null!;
+    public Label normaMsg2lText = null!;
+    public Label upgradeCostText = null!;
+    public Label videoTitleText = null!;
+    public Label videoMsglText = null!;
+    public Label videoMsg2lText = null!;
+
+    protected override IEnumerable<GameEvent> Events => new[] { GameData.onNormalLevelChanged };
+
+    protected override void Refresh()
+    {
+        int lv = GameData.normalLevel;
+        normalTitleText.Text = F(Texts.MoneyUpgradeTitle, lv + 1);
+        normaMsglText.Text = F(Texts.CurrentExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(0)));
+        normaMsg2lText.Text = F(Texts.NextExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(1)));
+        upgradeCostText.Text = F(Texts.CostFormat, GameData.GetNormalUpgradeCost());
+        videoTitleText.Text = F(Texts.VideoUpgradeTitle, lv + 10);
+        videoMsglText.Text = F(Texts.CurrentExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(0)));
+        videoMsg2lText.Text = F(Texts.NextExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(10)));
+    }
+}
+
+/// <summary>Base income per live tap: one level for money, ten for a video.</summary>
+public sealed class LiveUpgradePanel : UpgradeView
+{
+    public Label normalTitleText = null!;
+    public Label normaMsglText = null!;
+    public Label normaMsg1lText = null!;
+    public Label upgradeCostText = null!;
+    public Label videoTitleText = null!;
+    public Label videoMsglText = null!;
+    public Label videoMsg1lText = null!;
+
+    protected override IEnumerable<GameEvent> Events => new[] { GameData.onLiveLevelChanged };
+
+    protected override void Refresh()
+    {
+        int lv = GameData.liveLevel;
+        normalTitleText.Text = F(Texts.MoneyUpgradeTitle, lv + 1);
+        normaMsglText.Text = F(Texts.CurrentIncomeLine, Numbers.Fraction(GameData.GetLiveIncomeAtLevel(0)));
+        normaMsg1lText.Text = F(Texts.NextIncomeLine, Numbers.Fraction(GameData.GetLiveIncomeAtLevel(1)));
+        upgradeCostText.Text = F(Texts.CostFormat, GameData.GetLiveUpgradeCost());
+        videoTitleText.Text = F(Texts.VideoUpgradeTitle, lv + 10);
+        videoMsglText.Text = F(Texts.CurrentIncomeLine, Numbers.Fraction(GameData.GetLiveIncomeAtLevel(0)));
+        videoMsg1lText.Text = F(Texts.NextIncomeLine, Numbers.Fraction(GameData.GetLiveIncomeAtLevel(10)));
+    }
+}
+
+/// <summary>Automatic taps of the current mode, for a video.</summary>
+public sealed class AutoClickPanel : UpgradeView
+{
+    public Label titleText = null!;
+    public Label mgsText = null!;
+    public Label mgs2Text = null!;
+    public Node button = null!;
+
+    protected override IEnumerable<GameEvent> Events =>
+        new[] { GameData.onAutoClickLevelChanged, GameData.onAutoLiveLevelChanged };
+
+    protected override void Refresh()
+    {
+        button.SetActive(true);
+        switch (Game.gameStatus)
+        {
+            case GameStatus.Main:
+                button.SetActive(GameData.autoClickLevel < GameData.autoLevelCap);
+                titleText.Text = Texts.AutoClickTitle;
+                mgsText.Text = F(Texts.IntervalLine, Numbers.Fraction(GameData.GetAutoClickInterval()));
+                mgs2Text.Text = F(Texts.NextIntervalLine, Numbers.Fraction(GameData.GetNextAutoClickInterval()));
+                break;
+            case GameStatus.Live:
+                button.SetActive(GameData.autoLiveLevel < GameData.autoLevelCap);
+                titleText.Text = Texts.AutoLiveTitle;
+                mgsText.Text = F(Texts.IntervalLine, Numbers.Fraction(GameData.GetAutoLiveInterval()));
+                mgs2Text.Text = F(Texts.NextIntervalLine, Numbers.Fraction(GameData.GetNextAutoLiveInterval()));
+                break;
+        }
+    }
+}
+
+/// <summary>Taps counted per touch in the current mode, for a video.</summary>
+public sealed class DoubleClickPanel : UpgradeView
+{
+    public Node button = null!;
+    public Label doubleLevelCurrentText = null!;
+    public Label doubleLevelNextText = null!;
+
+    protected override IEnumerable<GameEvent> Events =>
+        new[] { GameData.onDoubleClickLevelChanged, GameData.onLiveDoubleClickLevelChanged };
+
+    protected override void Refresh()
+    {
+        switch (Game.gameStatus)
+        {
+            case GameStatus.Main:
+                button.SetActive(GameData.doubleClickLevel < GameData.doubleClickLevelCap);
+                doubleLevelNextText.Text = F(Texts.DoubleNextMain, GameData.doubleClickLevel + 1);
+                doubleLevelCurrentText.Text = F(Texts.DoubleCurrentFormat, GameData.doubleClickLevel);
+                break;
+            case GameStatus.Live:
+                button.SetActive(GameData.liveDoubleClickLevel < GameData.doubleClickLevelCap);
+                doubleLevelNextText.Text = F(Texts.DoubleNextLive, GameData.liveDoubleClickLevel + 1);
+                doubleLevelCurrentText.Text = F(Texts.DoubleCurrentFormat, GameData.liveDoubleClickLevel);
+                break;
+        }
+    }
+}
+
+/// <summary>A money gift for a video, a limited number of times a day.</summary>
+public sealed class VideoMoneyPanel : UpgradeView
+{
+    public Label moneyText = null!;
+    public Label videoCountText = null!;
+    UIManager? uiManager;
+
+    protected override IEnumerable<GameEvent> Events => Array.Empty<GameEvent>();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        uiManager = FindInScene<UIManager>();
+    }
+
+    protected override void Refresh()
+    {
+        moneyText.Text = F(Texts.GiftLine, GameData.GetVideoMoneyReward());
+        videoCountText.Text = F(Texts.GiftCountLine, GameData.videoMoneyClaims, GameData.videoMoneyDailyLimit);
+    }
+
+    public void GetVideoMoney()
+    {
+        if (GameData.videoMoneyClaims < GameData.videoMoneyDailyLimit)
+            AdManager.Instance?.ShowVideo(GrantVideoMoney);
+        else
+            uiManager?.ShowMessage(Texts.GiftLimitMessage);
+    }
+
+    void GrantVideoMoney()
+    {
+        var reward = new Reward { money = GameData.GetVideoMoneyReward() };
+        uiManager?.ShowReward(reward);
+        GameData.AddVideoMoneyClaim();
+        Refresh();
+        Node.SetActive(false);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using RisingStar.Content;
+using RisingStar.Core;
+using RisingStar.Platform;
+using RisingStar.Screens;
+
+namespace RisingStar.Shop;
+
+/// <summary>
+/// A device of the live shop (a chair, a phone or a studio item): adds a share to the income
+/// multiplier. When owned, none of its buttons shows.
+/// </summary>
+public sealed class LiveDevice : Component
+{
+    public int deviceID;
+    public BuyType buytype = BuyType.LiveDeviceChair;
+    public float add;
+    public int cost;
+    public bool isVideo;
+    public Node? buyButton;
+    public Node? videoButton;
+    public Node? LockButton;
+    public Label? addText;
+    UIManager? ui;
+
+    protected override void Awake()
+    {
+        ui = FindInScene<UIManager>();
+        GameData.onBought.Add(Refresh);
+    }
+
+    protected override void OnEnable() => Refresh(buytype);
+
+    protected override void OnDestroy() => GameData.onBought.Remove(Refresh);
+
+    void Refresh(BuyType kind)
+    {
+        if (kind != buytype) return;
+        var state = ShopItemRules.StateOf(deviceID, kind);
+        ShopItemRules.ShowButtons(state, isVideo, buyButton, videoButton, LockButton);
+        if (addText != null) addText.Text = string.Format(CultureInfo.InvariantCulture, Texts.DeviceBonusFormat, add * 100);
+    }
+
+    public void Buy() => ShopItemRules.Buy(deviceID, buytype, add, cost, isVideo, ui);
+}
+
+/// <summary>The device pages with their tabs: one page (and one tab marker) shown at a time.</summary>
+public sealed class LiveDevicePanel : Component
+{
+    public List<Node> pages = new();
+    public List<Node> chooseButtons = new();
+    public int current;
+
+    protected override void Awake() => current = 0;
+
+    protected override void OnEnable() => Refresh();
+
+    public void ChangePage(int index)
+    {
+        current = index;
+        Refresh();
+    }
+
+    void Refresh()
+    {
+        for (int i = 0; i < pages.Count; i++)
+        {
+            pages[i].SetActive(i == current);
+            if (i < chooseButtons.Count) chooseButtons[i].SetActive(i == current);
+        }
+    }
+}

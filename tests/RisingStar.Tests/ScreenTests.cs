@@ -1,0 +1,280 @@
+using RisingStar.Content;
+using RisingStar.Content.Art;
+using RisingStar.Core;
+using RisingStar.Platform;
+using RisingStar.Screens;
+using RisingStar.Tests.Host;
+
+namespace RisingStar.Tests;
+
+/// <summary>The Main and Live screens as a player sees them: texts, bars, pictures, effects, rewards.</summary>
+public class ScreenTests : IDisposable
+{
+    readonly GameHost host = new();
+    public void Dispose() => host.Dispose();
+
+    const string Hud = "mainPanel/hud/";
+
+    [Fact]
+    public void AFreshGameShowsDayOneWithTheStartingOutfitAndScene()
+    {
+        host.Frames(1);
+        Assert.Equal("Day 1", host.Text(Hud + "dayText"));
+        Assert.Equal(Numbers.Format(Texts.DaysLeftFormat, 99), host.Text(Hud + "endText"));
+        Assert.Equal("0/10", host.Text(Hud + "expSliderText"));
+        Assert.Equal("500", host.Text(Hud + "moneyPill/moneyText"));
+        Assert.Equal(0f, host.Node(Hud + "expBar/expSlider").Require<Image>().FillAmount);
+        foreach (var k in new[] { "hg", "ml", "qs" })
+        {
+            Assert.Equal("0", host.Text($"mainPanel/stats/{k}Stat/{k}Text"));
+            Assert.Equal(0.01f, host.Node($"mainPanel/stats/{k}Stat/{k}Track/{k}Slider").Require<Image>().FillAmount, 4);
+        }
+        Assert.Same(GameArt.Clothing(3), host.Node("mainPanel/charImage").Require<Image>().Sprite);
+        Assert.Same(GameArt.Scene(3), host.Node("mainPanel/sceneImage").Require<Image>().Sprite);
+        Assert.True(host.Visible("mainPanel/clickTip"));
+        Assert.False(host.Visible(Hud + "newChapterTip"));
+    }
+
+    [Fact]
+    public void TenTapsReachDayTwoWithAFloatingRewardAndTenExperienceEffects()
+    {
+        for (int i = 0; i < 10; i++) host.TapPlayArea();
+        host.Frames(2);
+        Assert.Equal("480", host.Text(Hud + "moneyPill/moneyText"));
+        Assert.Equal("Day 2", host.Text(Hud + "dayText"));
+        Assert.Equal("0/30", host.Text(Hud + "expSliderText"));
+        Assert.False(host.Visible("mainPanel/clickTip"));
+
+        var effects = host.Node("mainPanel/ClickParent").Children.Select(c => c.Require<AddExpFX>()).ToList();
+        Assert.Equal(10, effects.Count(e => e.Node.ActiveSelf));
+        Assert.Equal("+1 EXP", effects[0].text1.Text);
+        Assert.Equal("-2", effects[0].text2.Text);
+
+        var reward = Assert.Single(host.Node("rewardParent").Children).Require<RewardFX>();
+        Assert.True(reward.hg.ActiveSelf && reward.ml.ActiveSelf && reward.qs.ActiveSelf);
+        Assert.False(reward.money.ActiveSelf);
+        Assert.Equal("+1", reward.hgText.Text);
+        Assert.Equal((1, 1, 1), (GameData.hg, GameData.ml, GameData.qs));
+
+        host.Step(1.1f);
+        Assert.Empty(host.Node("rewardParent").Children);
+        Assert.All(effects, e => Assert.False(e.Node.ActiveSelf));
+        GameData.AddMoney(0);
+        Assert.Equal("1", host.Text("mainPanel/stats/hgStat/hgText"));
+    }
+
+    [Theory]
+    [InlineData(500f, "500")]
+    [InlineData(9999f, "9999")]
+    [InlineData(480.5f, "480.5")]
+    [InlineData(10000f, "10000")]
+    [InlineData(123456f, "123456")]
+    [InlineData(250000f, "250000")]
+    public void MoneyIsWrittenPlainBelowTenThousandAndInTenThousandsAbove(float money, string text) =>
+        Assert.Equal(text, MainPanel.FormatMoney(money));
+
+    [Fact]
+    public void LevelsAndDaysLeftFollowTheExperience()
+    {
+        GameData.exp = 40; // the threshold of day 3 counts as reached
+        GameData.AddMoney(0);
+        Assert.Equal("Day 3", host.Text(Hud + "dayText"));
+        Assert.Equal(0f, host.Node(Hud + "expBar/expSlider").Require<Image>().FillAmount);
+
+        GameData.exp = ExpForLevel(105);
+        GameData.AddMoney(0);
+        Assert.Equal(Numbers.Format(Texts.DaysLeftFormat, -5), host.Text(Hud + "endText"));
+        Assert.Equal(1f, host.Node("mainPanel/stats/hgStat/hgTrack/hgSlider").Require<Image>().FillAmount);
+    }
+
+    static float ExpForLevel(int level)
+    {
+        float total = 0;
+        for (int l = 1; l < level; l++) total += GameData.LevelNeed(l);
+        return total;
+    }
+
+    [Fact]
+    public void TheToastStaysTwoSecondsAfterTheLatestMessage()
+    {
+        var ui = host.Engine.FindComponent<UIManager>()!;
+        ui.ShowMessage("first");
+        host.Step(1.5f);
+        ui.ShowMessage("second");
+        host.Step(1.5f);
+        Assert.True(host.Visible("msgObj"));
+        Assert.Equal("second", host.Text("msgObj/text"));
+        host.Step(0.6f);
+        Assert.False(host.Visible("msgObj"));
+    }
+
+    [Fact]
+    public void ATapAcrossSeveralLevelsGrantsOneReward()
+    {
+        GameData.normalLevel = 490; // 50 experience a tap: day 1 to day 3 at once
+        GameData.money = 100000;
+        host.TapPlayArea();
+        host.Frames(2);
+        Assert.Equal(3, GameData.GetLevel());
+        Assert.Single(host.Node("rewardParent").Children);
+        Assert.Equal((1, 1, 1), (GameData.hg, GameData.ml, GameData.qs));
+    }
+
+    [Theory]
+    [InlineData(127, 0, 0, 1)]
+    [InlineData(0, 0, 130, 2)]
+    [InlineData(0, 120, 0, 3)]
+    [InlineData(0, 0, 105, 4)]
+    [InlineData(50, 50, 50, 0)]
+    public void TheStoryEndsAtDayOneHundredWithTheEndingTheStatsEarned(int ml, int hg, int qs, int ending)
+    {
+        GameData.exp = ExpForLevel(100) - 1;
+        GameData.money = 100000;
+        GameData.hg = hg - 1; GameData.ml = ml - 1; GameData.qs = qs - 1; // the level-up adds one to each
+        GameData.normalLevel = 10;
+        host.TapPlayArea();
+        host.Frames(2);
+        Assert.True(host.Visible("storyEndTip"));
+        Assert.Equal(Texts.StoryEndTitles[ending], host.Text("storyEndTip/card/storyEndTitle"));
+        Assert.Equal(hg.ToString(), host.Text("storyEndTip/card/stats/hg/storyEndhg"));
+        Assert.True(GameData.IsBought(ending, BuyType.StoryEnd));
+
+        // A second ending later keeps the first one's record.
+        host.Click("storyEndTip/card/okButton");
+        Assert.False(host.Visible("storyEndTip"));
+        GameData.exp = ExpForLevel(101) - 1;
+        GameData.hg = 0; GameData.ml = 0; GameData.qs = 0;
+        host.TapPlayArea();
+        host.Frames(2);
+        Assert.True(host.Visible("storyEndTip"));
+        Assert.True(GameData.IsBought(ending, BuyType.StoryEnd));
+        Assert.True(GameData.IsBought(0, BuyType.StoryEnd));
+    }
+
+    [Fact]
+    public void StartingOverAsksFirstThenWipesTheGameAndTypesTheFreshStart()
+    {
+        GameData.money = 9000;
+        GameData.exp = 500;
+        GameData.normalLevel = 5;
+        host.Click("header/settingsButton");
+        host.Click("settingPanel/window/card/resetButton");
+        host.Click("resetConfirm/card/cancelButton");
+        Assert.Equal(9000, GameData.money);
+
+        host.Click("settingPanel/window/card/resetButton");
+        host.Click("resetConfirm/card/confirmButton");
+        Assert.Equal(500, GameData.money);
+        Assert.Equal(1, GameData.GetLevel());
+        Assert.Equal(0, GameData.normalLevel);
+        Assert.False(host.Visible("settingPanel/window"));
+        Assert.True(host.Visible("ResetGamePanel"));
+        Assert.False(host.Node("ResetGamePanel").Require<Button>().Interactable);
+        Assert.False(host.Visible("ResetGamePanel/ResetGameText1"));
+
+        host.Step(2.1f);
+        Assert.Equal(RichText.VisibleLength(Texts.ResetText), RichText.VisibleLength(host.Text("ResetGamePanel/ResetGameText")!));
+        Assert.True(host.Visible("ResetGamePanel/ResetGameText1"));
+        Assert.Equal((1, 1, 1), (GameData.hg, GameData.ml, GameData.qs));
+        host.Click("ResetGamePanel");
+        Assert.False(host.Visible("ResetGamePanel"));
+        Assert.Equal("500", host.Text(Hud + "moneyPill/moneyText"));
+        Assert.Equal("Day 1", host.Text(Hud + "dayText"));
+    }
+
+    [Fact]
+    public void SteadyTappingReusesTheEffectsOnceThePoolHasGrown()
+    {
+        GameData.money = 1e6f;
+        var parent = host.Node("mainPanel/ClickParent");
+        for (int i = 0; i < 60; i++) host.TapPlayArea(); // about 30 taps a second
+        int grown = parent.Children.Count;
+        for (int i = 0; i < 180; i++) host.TapPlayArea();
+        Assert.InRange(grown, 20, 40);
+        Assert.Equal(grown, parent.Children.Count);
+
+        var targets = new HashSet<float>();
+        host.Step(1.2f);
+        for (int i = 0; i < 40; i++)
+        {
+            var before = parent.Children.Select(c => c.Y).ToArray();
+            host.TapPlayArea();
+            host.Step(1.05f);
+            var after = parent.Children.Select(c => c.Y).ToArray();
+            for (int j = 0; j < after.Length; j++)
+                if (after[j] != before[j]) targets.Add(after[j]);
+        }
+        Assert.All(targets, y => Assert.True(y >= 200 && y <= 399 && y == MathF.Floor(y)));
+        Assert.True(targets.Count > 20);
+    }
+}
+
+/// <summary>The Live screen's texts and effects.</summary>
+public class LiveScreenTests : IDisposable
+{
+    readonly GameHost host = new();
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(-3, 0)]
+    [InlineData(29, 0)]
+    [InlineData(30, 1)]
+    [InlineData(149, 2)]
+    [InlineData(150, 3)]
+    [InlineData(499, 4)]
+    [InlineData(500, 5)]
+    public void TheJobTitleGrowsWithTheIncomeLevel(int level, int title)
+    {
+        host.Mode(GameStatus.Live);
+        GameData.liveLevel = level;
+        GameData.onLiveLevelChanged.Raise();
+        Assert.Equal(Texts.JobTitles[title], host.Text("livePanel/hud/JobText"));
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0.5f, 75)]
+    [InlineData(0f, 0f, 0)]
+    [InlineData(0f, 0.15f, 15)]
+    public void TheBonusShowsTheAssistantAndDevicePercent(float assistant, float device, int percent)
+    {
+        host.Mode(GameStatus.Live);
+        GameData.assistantBonus = assistant;
+        GameData.deviceBonus = device;
+        GameData.AddMoney(0);
+        Assert.Equal(Numbers.Format(Texts.BonusFormat, percent), host.Text("livePanel/hud/moneyAddExtraText"));
+    }
+
+    [Fact]
+    public void LiveTapsFloatTheirIncomeAndTripleIncomeTriplesIt()
+    {
+        host.Ads.InitSucceed();
+        host.Mode(GameStatus.Live);
+        Assert.True(host.Visible("livePanel/liveClickTip"));
+        host.TapPlayArea();
+        host.Frames(2);
+        Assert.Equal("501", host.Text("livePanel/hud/moneyPill/moneyText"));
+        Assert.Equal("1 / tap", host.Text("livePanel/hud/moneyAddText"));
+        var fx = host.Node("livePanel/ClickParent").Children.Single().Require<AddMoneyFX>();
+        Assert.Equal("+1", fx.text2.Text);
+        Assert.False(host.Visible("livePanel/liveClickTip"));
+
+        // Triple income through its panel and a video.
+        host.Click("livePanel/live_bottom/left/tripleButton");
+        host.Click("triplePanel/card/tripleVideoButton");
+        Assert.False(host.Visible("triplePanel"));
+        host.Ads.Grant();
+        host.Frames(2);
+        Assert.Equal("3 / tap", host.Text("livePanel/hud/moneyAddText"));
+        Assert.Equal(1f, host.Node("livePanel/hud/timerBar/timer").Require<Image>().FillAmount, 3);
+        host.Step(10f);
+        Assert.Equal(170f / 180f, host.Node("livePanel/hud/timerBar/timer").Require<Image>().FillAmount, 2);
+        host.Step(1.2f);
+        host.TapPlayArea();
+        host.Frames(2);
+        Assert.Contains(host.Node("livePanel/ClickParent").Children, c => c.ActiveSelf && c.Require<AddMoneyFX>().text2.Text == "+3");
+
+        // A running period cannot be started again.
+        host.Click("livePanel/live_bottom/left/tripleButton");
+        Assert.False(host.Visible("triplePanel"));
+    }
+}
