@@ -108,7 +108,12 @@ public sealed class VideoProviderTests
         g.Driver.Step(5f);
         Assert.Null(g.Provider.LastReport);
         Assert.Equal(0, GameData.normalLevel);
-        Assert.Equal(0, g.Engine.Tweens.Count);
+        // Its animation is stopped with it, not left looping behind the game.
+        foreach (var n in g.Driver.Node("videoAd").DescendantsAndSelf())
+        {
+            Assert.False(g.Engine.Tweens.HasTweens(n), n.Path);
+            Assert.All(n.Components, c => Assert.False(g.Engine.Tweens.HasTweens(c), n.Path));
+        }
 
         // A new request starts a fresh countdown.
         g.Game.upgradeVideo();
