@@ -143,14 +143,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (check != "ok") throw new InvalidDataException($"quick_check: {check}");
 
             string mode = Scalar(conn, "PRAGMA journal_mode=WAL")?.ToString() ?? "";
-            if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
-                throw new IOException($"journal mode stays {mode}");
+            bool wal = mode.Equals("wal", StringComparison.OrdinalIgnoreCase);
+            if (!wal)
+            {
+                // A file system without shared memory (some network drives) cannot do WAL. The file is
+                // fine: keep it, with the rollback journal, whose commits are in the file when they return.
+                log.Error($"prefs: {path} cannot use WAL (journal mode {mode}); writes go through a rollback journal");
+            }
             // synchronous=NORMAL: in WAL mode a commit is in the WAL file (in the OS's hands) when the write
             // returns, so a killed process loses no completed write, and a power cut can lose only the last
             // moments, never the file's consistency. FULL would fsync every commit: measured here at 100
             // writes a second it costs 0.54 ms a write (p99 1.1 ms, peaks 2.6 ms) against 0.11 ms for NORMAL,
             // paid on the main thread and growing with the disk's sync latency, for two writes per tap.
-            Exec(conn, "PRAGMA synchronous=NORMAL");
+            Exec(conn, wal ? "PRAGMA synchronous=NORMAL" : "PRAGMA synchronous=FULL");
             if (fresh)
             {
                 Exec(conn, CreateTable);
