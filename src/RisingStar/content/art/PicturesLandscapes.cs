@@ -59,7 +59,13 @@ static class PicturesLandscapes
         return m;
     }
 
-    static Vector2[] Mirror(Vector2[] c, float y) => c.Select(p => V(p.X, 2 * y - p.Y)).ToArray();
+    /// <summary>A shape mirrored in the water line at y, kept inside the water down to bottom.</summary>
+    static void Reflect(ArtRecipe a, Vector2[] shape, float y, float bottom, Color4 c)
+    {
+        a.PushClip(RoundRectPts(0, y, W, bottom - y, 0, 1));
+        a.Polygon(c, shape.Select(p => V(p.X, 2 * y - p.Y)).ToArray());
+        a.PopClip();
+    }
 
     static void AlpineLake(ArtRecipe a, Rng r)
     {
@@ -71,7 +77,7 @@ static class PicturesLandscapes
         a.Polygon(LeafDeep, near);
         // The lake mirrors the range.
         a.Rect(0, 430, W, 180, VGrad(430, C("#7fb6e0"), 610, Palette.Sky));
-        a.Polygon(C("#8a97c4").WithAlpha(0.45f), Mirror(far, 430).Where(p => p.Y >= 430).Concat(new[] { V(W + 20, 430), V(-20, 430) }).ToArray());
+        Reflect(a, far, 430, 610, C("#8a97c4").WithAlpha(0.4f));
         var glints = new List<Vector2[]>();
         for (int k = 0; k < 14; k++) glints.Add(RoundRectPts(r.Range(20, 440), r.Range(450, 600), r.Range(30, 70), 4, 2, 1));
         a.Pattern(Color4.White.WithAlpha(0.5f), null, glints);
@@ -229,7 +235,7 @@ static class PicturesLandscapes
         }
         var range = Mountains(a, r, 440, 150, 3, 470, C("#2c3a5e"), C("#9fb2d8"));
         a.Rect(0, 470, W, 140, VGrad(470, C("#1c2a4d"), 610, C("#101830")));
-        a.Polygon(C("#2c3a5e").WithAlpha(0.45f), Mirror(range, 470).Where(p => p.Y >= 470).Concat(new[] { V(W + 20, 470), V(-20, 470) }).ToArray());
+        Reflect(a, range, 470, 610, C("#2c3a5e").WithAlpha(0.6f));
         a.Polygon(C("#0d1426"), Wave(600, 10, 1.5f, 0));
         for (int k = 0; k < 7; k++) Pine(a, k * 75 + r.Range(-10, 10), 760, r.Range(150, 230), C("#0d1426"));
     }
