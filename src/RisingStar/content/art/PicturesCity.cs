@@ -520,9 +520,9 @@ static class PicturesCity
         a.Pattern(Color4.White.WithAlpha(0.25f), null, refl);
         void Umbrella(float x, float y, float s, Color4 c, Color4 coat)
         {
+            a.StraightLine(Ink, 3 * s, x, y - 40 * s, x, y + 20 * s);
             a.RoundRect(x - 16 * s, y + 10 * s, 32 * s, 70 * s, 12 * s, coat);
             a.Circle(x, y + 2 * s, 14 * s, Fawn());
-            a.StraightLine(Ink, 3 * s, x, y - 40 * s, x, y + 20 * s);
             var top = Arc(x, y - 40 * s, 55 * s, 38 * s, MathF.PI, MathF.Tau, 16).ToArray();
             a.Polygon(c, top);
             a.Pattern(Dark(c, 0.2f), top, new[] { Poly(x, y - 78 * s, x - 20 * s, y - 40 * s, x - 8 * s, y - 40 * s), Poly(x, y - 78 * s, x + 20 * s, y - 40 * s, x + 32 * s, y - 40 * s) });

@@ -208,7 +208,9 @@ static class PicturesSweets
             var hi = front.Select(c => Oval(c[0].X - 55, c[0].Y - 14, 9, 6, 0, 10)).ToList();
             a.Pattern(Color4.White.WithAlpha(0.45f), null, hi);
         }
-        Face(a, 250, 420, 80);
+        a.Circle(250, 416, 50, Dark(Grape, 0.3f));
+        a.Circle(250, 412, 48, Rad(230, 390, 80, Light(Grape, 0.6f), Light(Grape, 0.25f)));
+        Face(a, 250, 415, 60);
         a.Polygon(Palette.Gold, Sparkle(420, 560, 22));
     }
 
