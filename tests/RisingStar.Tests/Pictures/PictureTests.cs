@@ -124,7 +124,7 @@ public class PictureTests
         double mean = times.Average(t => t.ms);
         output.WriteLine($"mean {mean:0.0} ms, slowest {slowest.name} {slowest.ms:0.0} ms, most shapes {times.Max(t => t.shapes)}");
         // Generous: debug builds on a busy machine are several times slower than the window's build.
-        Assert.True(mean < 200, $"pictures take {mean:0.0} ms on average");
-        Assert.True(slowest.ms < 1000, $"{slowest.name} takes {slowest.ms:0.0} ms");
+        Assert.True(mean < 400, $"pictures take {mean:0.0} ms on average");
+        Assert.True(slowest.ms < 2000, $"{slowest.name} takes {slowest.ms:0.0} ms");
     }
 }

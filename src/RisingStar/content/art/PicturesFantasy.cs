@@ -185,6 +185,17 @@ static class PicturesFantasy
         a.Rect(0, 520, W, 230, VGrad(520, C("#ffe6f0"), 750, C("#e0d0ff")));
         for (int k = 0; k < 6; k++) Cloud(a, k * 95 + r.Range(-10, 10), 500 + r.Range(-15, 15), r.Range(70, 95), Color4.White);
         for (int k = 0; k < 5; k++) Cloud(a, k * 120 + 40, 650 + r.Range(-20, 20), r.Range(70, 100), C("#fbeaff"));
+        // A golden path over the clouds up to the gate, and lanterns floating up.
+        var path = new List<Vector2>(Curve(236, 480, 220, 560, 280, 640, 170, 760));
+        path.AddRange(Curve(330, 760, 350, 640, 270, 560, 264, 480));
+        a.Polygon(VGrad(480, Palette.GoldTint, 760, Palette.Gold), path.ToArray());
+        a.Pattern(Color4.White.WithAlpha(0.7f), null, Enumerable.Range(0, 6).Select(k => Circ(250 + 30 * MathF.Sin(k * 1.1f), 520 + k * 40, 4 + k, 10)));
+        foreach (var (x, y, s) in new[] { (80f, 420f, 1f), (420f, 360f, 0.8f), (120f, 600f, 1.2f), (400f, 580f, 1f), (360f, 700f, 0.7f) })
+        {
+            a.Glow(x, y, 40 * s, Lit.WithAlpha(0.5f));
+            a.RoundRect(x - 11 * s, y - 15 * s, 22 * s, 30 * s, 8 * s, Palette.Coral);
+            a.RoundRect(x - 7 * s, y - 9 * s, 14 * s, 18 * s, 5 * s, Lit);
+        }
         a.Pattern(Color4.White, null, Enumerable.Range(0, 8).Select(k => Sparkle(r.Range(20, 480), r.Range(40, 300), r.Range(8, 16))));
     }
 
