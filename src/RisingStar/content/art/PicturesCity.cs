@@ -665,7 +665,6 @@ static class PicturesCity
         a.Rect(-40, -6, 80, 12, Palette.Teal);
         a.Pop();
         a.Polygon(Palette.Paper, Sparkle(440, 380, 20));
-        _ = r;
     }
 
     static void CableCar(ArtRecipe a, Rng r)

@@ -261,16 +261,15 @@ static class PicturesLandscapes
         a.Contours(LeafDeep, Oval(40, 720, 90, 50), Oval(470, 710, 80, 50));
         a.Contours(Dark(rock, 0.1f), Oval(110, 700, 50, 28), Oval(400, 725, 45, 22));
         a.Glow(250, 300, 120, Color4.White.WithAlpha(0.15f));
-        Stroke7(a, r);
+        Rainbow(a);
     }
 
     // A small rainbow arc through the spray.
-    static void Stroke7(ArtRecipe a, Rng r)
+    static void Rainbow(ArtRecipe a)
     {
         Color4[] bands = { Palette.Coral, Palette.Gold, Leaf, Palette.Sky, Palette.Violet };
         for (int k = 0; k < bands.Length; k++)
             a.Stroke(bands[k].WithAlpha(0.3f), 8, false, Arc(250, 600, 170 - k * 8, 150 - k * 8, MathF.PI * 1.1f, MathF.PI * 1.9f, 20).ToArray());
-        _ = r;
     }
 
     static void Island(ArtRecipe a, Rng r)

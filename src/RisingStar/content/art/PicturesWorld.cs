@@ -144,7 +144,6 @@ static class PicturesWorld
         Notes(a, Palette.TealDeep, (120, 200, 1.2f), (380, 150, 1f), (260, 110, 0.8f));
         a.Polygon(Palette.Gold, Sparkle(420, 640, 22));
         a.Polygon(Palette.Gold, Sparkle(70, 660, 16));
-        _ = r;
     }
 
     static void Vanity(ArtRecipe a, Rng r)
@@ -169,7 +168,6 @@ static class PicturesWorld
         a.RoundRect(380, 470, 14, 100, 6, Bark);
         a.Contours(Palette.Coral, Oval(387, 460, 14, 20));
         a.Polygon(Palette.Paper, Sparkle(250, 260, 30));
-        _ = r;
     }
 
     static void Vase(ArtRecipe a, Rng r)
@@ -195,7 +193,6 @@ static class PicturesWorld
         a.Polygon(Rad(220, 520, 150, Light(Palette.Teal, 0.4f), Palette.Teal), vase);
         a.Pattern(Palette.Paper.WithAlpha(0.6f), vase, Enumerable.Range(0, 4).Select(k => RoundRectPts(160, 530 + k * 22, 180, 6, 3, 1)));
         Shadow(a, 250, 640, 100, 14);
-        _ = r;
     }
 
     static void TeaAndBooks(ArtRecipe a, Rng r)
@@ -299,7 +296,6 @@ static class PicturesWorld
         a.Circle(225, 480, 18, Color4.White.WithAlpha(0.7f));
         a.Circle(270, 530, 8, Color4.White.WithAlpha(0.4f));
         a.Polygon(Color4.White, Sparkle(400, 440, 22));
-        _ = r;
     }
 
     static void Beauty(ArtRecipe a, Rng r)
@@ -400,7 +396,6 @@ static class PicturesWorld
         a.Ellipse(380, 570, 70, 16, Light(Palette.Violet, 0.3f));
         a.Rect(310, 595, 140, 12, Palette.Gold);
         a.Polygon(Palette.Gold, Sparkle(250, 560, 20));
-        _ = r;
     }
 
     static void Eyes(ArtRecipe a, float cx, float cy, float s, Color4 iris)
@@ -507,8 +502,6 @@ static class PicturesWorld
         a.RoundRect(50, 380, 400, 200, 20, Wood);
         a.RoundRect(50, 540, 400, 40, 14, Dark(Wood, 0.3f));
         a.Circle(230, 460, 130, Ink);
-        var grooves = new List<Vector2[]>();
-        for (int k = 0; k < 5; k++) grooves.AddRange(ArtRecipe.StrokeContours(2, true, Oval(230, 460, 120 - k * 14, 44 - k * 5 + 70, 0, 40)));
         a.Ellipse(230, 460, 130, 130, Ink);
         a.Pattern(C("#3a4260"), Circ(230, 460, 128), Enumerable.Range(0, 6).SelectMany(k => ArtRecipe.StrokeContours(2, true, Circ(230, 460, 115 - k * 12, 40))));
         a.Circle(230, 460, 40, Palette.Coral);
@@ -518,7 +511,6 @@ static class PicturesWorld
         a.StraightLine(Metal, 8, 400, 400, 380, 520, 320, 530);
         a.RoundRect(300, 520, 30, 20, 4, Ink);
         Notes(a, Palette.VioletDeep, (300, 320, 1f), (420, 320, 0.8f));
-        _ = grooves;
     }
 
     static void Bedroom(ArtRecipe a, Rng r)
