@@ -4,7 +4,7 @@ using RisingStar.Core;
 using RisingStar.Desktop.Art;
 using Xunit.Abstractions;
 
-namespace RisingStar.Tests.Pictures;
+namespace RisingStar.Tests.PictureArt;
 
 public class PictureTests
 {
