@@ -62,6 +62,9 @@ static class Character
         return a;
     }
 
+    /// <summary>Draws the figure in outfit <paramref name="outfit"/> into a recipe, in the character's own 512 x 768 space.</summary>
+    public static void Draw(ArtRecipe a, int outfit) => Draw(a, Outfit(outfit));
+
     static void Draw(ArtRecipe a, Look k)
     {
         // soft floor shadow

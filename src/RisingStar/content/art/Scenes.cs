@@ -148,7 +148,7 @@ static class Scenes
 
     static void Park(ArtRecipe a)
     {
-        a.Fill(VGrad(0, C("#7cc4f0"), 560, C("#dff2fb")));
+        a.Rect(0, 0, W, H, VGrad(0, C("#7cc4f0"), 560, C("#dff2fb")));
         a.Glow(600, 140, 200, C("#fff6c8cc"));
         a.Circle(600, 140, 52, C("#fff3b0"));
         Cloud(a, 150, 160, 1.3f, Palette.White.WithAlpha(0.95f));
@@ -200,7 +200,7 @@ static class Scenes
 
     static void Cafe(ArtRecipe a)
     {
-        a.Fill(VGrad(0, C("#f6e3c8"), FloorY, C("#eccfa8")));
+        a.Rect(0, 0, W, H, VGrad(0, C("#f6e3c8"), FloorY, C("#eccfa8")));
         // wainscot
         a.Rect(0, 430, W, 170, VGrad(430, C("#a8704a"), 600, C("#8a5636")));
         for (float x = 20; x < W; x += 70) a.StraightLine(C("#7a4a2e"), 3, x, 440, x, 596);
@@ -209,7 +209,7 @@ static class Scenes
         var win = RoundRectPts(60, 90, 260, 290, 18);
         a.Inside(win, r =>
         {
-            r.Fill(VGrad(90, C("#9fd6f5"), 380, C("#e7f6fd")));
+            r.Rect(0, 0, W, H, VGrad(90, C("#9fd6f5"), 380, C("#e7f6fd")));
             Cloud(r, 150, 170, 0.8f, Palette.White);
             r.Rect(60, 300, 260, 90, C("#c5dcb8"));
             for (int i = 0; i < 4; i++) r.Rect(70 + i * 64, 240 - i * 20 % 40, 50, 160, C("#e9d4c0"));
@@ -279,7 +279,7 @@ static class Scenes
 
     static void Bedroom(ArtRecipe a)
     {
-        a.Fill(VGrad(0, C("#fde6dc"), FloorY, C("#f8d5c8")));
+        a.Rect(0, 0, W, H, VGrad(0, C("#fde6dc"), FloorY, C("#f8d5c8")));
         // wallpaper dots
         var dots = new List<Vector2[]>();
         for (int y = 30; y < 590; y += 56)
@@ -290,7 +290,7 @@ static class Scenes
         var win = RoundRectPts(48, 110, 220, 260, 110);
         a.Inside(win, r =>
         {
-            r.Fill(VGrad(110, C("#5a4aa8"), 370, C("#f4a6a0")));
+            r.Rect(0, 0, W, H, VGrad(110, C("#5a4aa8"), 370, C("#f4a6a0")));
             StarsSky(r, 3, 30, 110, 300);
             r.Circle(200, 180, 26, C("#fff2c4"));
             r.Circle(212, 172, 24, C("#7261b8"));
@@ -339,7 +339,7 @@ static class Scenes
 
     static void Studio(ArtRecipe a)
     {
-        a.Fill(VGrad(0, C("#2a1f4d"), FloorY, C("#3b2a66")));
+        a.Rect(0, 0, W, H, VGrad(0, C("#2a1f4d"), FloorY, C("#3b2a66")));
         // acoustic foam panels
         var foam = new List<Vector2[]>();
         for (int r = 0; r < 4; r++)
@@ -395,7 +395,7 @@ static class Scenes
 
     static void Street(ArtRecipe a)
     {
-        a.Fill(VGrad(0, C("#141a3f"), 560, C("#4a3a7a")));
+        a.Rect(0, 0, W, H, VGrad(0, C("#141a3f"), 560, C("#4a3a7a")));
         StarsSky(a, 12, 70, 0, 380);
         a.Glow(560, 120, 90, C("#fff4c855"));
         a.Circle(560, 120, 36, C("#fff4c8"));
@@ -451,12 +451,12 @@ static class Scenes
 
     static void Rehearsal(ArtRecipe a)
     {
-        a.Fill(VGrad(0, C("#e6eef5"), FloorY, C("#d4e0ea")));
+        a.Rect(0, 0, W, H, VGrad(0, C("#e6eef5"), FloorY, C("#d4e0ea")));
         // mirror wall
         var mirror = RoundRectPts(40, 80, 670, 480, 10);
         a.Inside(mirror, r =>
         {
-            r.Fill(VGrad(80, C("#cfe6f5"), 560, C("#a9cde6")));
+            r.Rect(0, 0, W, H, VGrad(80, C("#cfe6f5"), 560, C("#a9cde6")));
             for (int i = 0; i < 5; i++)
                 r.Polygon(Palette.White.WithAlpha(0.35f), V(80 + i * 170, 80), V(130 + i * 170, 80), V(30 + i * 170, 560), V(-20 + i * 170, 560));
         });
@@ -493,7 +493,7 @@ static class Scenes
 
     static void Rooftop(ArtRecipe a)
     {
-        a.Fill(VGrad(0, C("#5a4aa8"), 520, C("#ffb27a")));
+        a.Rect(0, 0, W, H, VGrad(0, C("#5a4aa8"), 520, C("#ffb27a")));
         a.Rect(0, 260, W, 300, VGrad(260, C("#ff8f9a00"), 520, C("#ffcf8a")));
         a.Glow(375, 470, 260, C("#fff0b0aa"));
         a.Circle(375, 470, 80, VGrad(390, C("#fff6c8"), 550, C("#ffb070")));
@@ -532,7 +532,7 @@ static class Scenes
 
     static void SmallStage(ArtRecipe a)
     {
-        a.Fill(VGrad(0, C("#1c1426"), FloorY, C("#2e1f3a")));
+        a.Rect(0, 0, W, H, VGrad(0, C("#1c1426"), FloorY, C("#2e1f3a")));
         // backdrop with hanging star garland
         a.Rect(90, 60, 570, 540, VGrad(60, C("#3b2450"), 600, C("#5a3070")));
         var rng = new Rng(31);
@@ -577,7 +577,7 @@ static class Scenes
 
     static void TvStudio(ArtRecipe a)
     {
-        a.Fill(VGrad(0, C("#1e3a8a"), FloorY, C("#3b6fd8")));
+        a.Rect(0, 0, W, H, VGrad(0, C("#1e3a8a"), FloorY, C("#3b6fd8")));
         // light rig
         a.Rect(0, 30, W, 14, C("#2a2f3a"));
         for (int i = 0; i < 6; i++)
@@ -633,7 +633,7 @@ static class Scenes
 
     static void ConcertHall(ArtRecipe a)
     {
-        a.Fill(VGrad(0, C("#120d24"), FloorY, C("#2a1a4a")));
+        a.Rect(0, 0, W, H, VGrad(0, C("#120d24"), FloorY, C("#2a1a4a")));
         // balconies with rows of little lights
         for (int row = 0; row < 3; row++)
         {
@@ -674,7 +674,7 @@ static class Scenes
 
     static void Stadium(ArtRecipe a)
     {
-        a.Fill(VGrad(0, C("#0b0a2a"), 520, C("#35206a")));
+        a.Rect(0, 0, W, H, VGrad(0, C("#0b0a2a"), 520, C("#35206a")));
         StarsSky(a, 41, 40, 0, 200);
         // fireworks
         foreach (var (x, y, c) in new[] { (140f, 130f, C("#ff5fa8")), (610f, 110f, C("#ffd166")), (380f, 60f, C("#3fe0d0")) })
