@@ -72,9 +72,11 @@ static class Character
         BackHair(a, k);
         k.Behind?.Invoke(a);
         Legs(a, k);
-        k.OnLegs?.Invoke(a);
+        // trousers go under the shoes (boots tuck them in), skirts and gowns over them
+        if (k.Bottom <= 1) Bottom(a, k);
         Shoes(a, k);
-        Bottom(a, k);
+        k.OnLegs?.Invoke(a);
+        if (k.Bottom >= 2) Bottom(a, k);
         Neck(a);
         Top(a, k);
         Arms(a, k);
@@ -138,10 +140,9 @@ static class Character
             }
             Vector2[] foot = k.Shoe switch
             {
-                2 => Blob(ax - 15, 710, ax + 15, 710, ax + 18 * s + 4, 736, ax + 26 * s, 748, ax - 8 * s, 750, ax - 18 * s, 740),
-                _ => Blob(ax - 20, 706, ax + 20, 706, ax + 30 * s, 728, ax + 34 * s, 746, ax - 6 * s, 752, ax - 24 * s, 746, ax - 24 * s, 726),
+                2 => Blob(ax - 15 * s, 710, ax + 15 * s, 710, ax + 22 * s, 736, ax + 26 * s, 748, ax - 8 * s, 750, ax - 18 * s, 740),
+                _ => Blob(ax - 20 * s, 706, ax + 20 * s, 706, ax + 30 * s, 728, ax + 34 * s, 746, ax - 6 * s, 752, ax - 24 * s, 746, ax - 24 * s, 726),
             };
-            for (int i = 0; i < foot.Length; i++) foot[i] = V(foot[i].X, foot[i].Y);
             Piece(a, foot, Shade(k.ShoeColor, 700, 752, 0.2f), k.ShoeColor);
             if (k.Shoe == 0)
             {
@@ -418,7 +419,7 @@ static class Character
     {
         Top = C("#2f3f6b"), TopStyle = 2, Inner = Palette.White, Sleeve = 0.92f, SleeveWidth = 6,
         Bottom = 2, BottomColor = C("#3d4f80"), Hem = 570, Flare = 34,
-        SockTop = 560, Sock = C("#f4f1ea"), Shoe = 3, ShoeColor = C("#6b3f2a"), Scrunchie = Palette.Coral,
+        SockTop = 636, Sock = C("#f4f1ea"), Shoe = 3, ShoeColor = C("#6b3f2a"), Scrunchie = Palette.Coral,
         OnLegs = null,
         OnTop = a =>
         {
@@ -543,12 +544,12 @@ static class Character
     {
         Top = C("#d9614f"), TopStyle = 4, Sleeve = 0.94f, SleeveWidth = 9,
         Bottom = 0, BottomColor = C("#3b3550"), Tights = C("#3b3550"),
-        Shoe = 1, ShoeColor = C("#8a5a3c"), BootTop = 0.62f, Scrunchie = Palette.Teal,
+        Shoe = 1, ShoeColor = C("#8a5a3c"), BootTop = 0.74f, Scrunchie = Palette.Teal,
         OnLegs = a =>
         {
             // fur at the boot tops
             foreach (var leg in new[] { LegL, LegR })
-                a.Shape(Limb(leg, 34, 30, 0.62f, 0.68f, 0.4f), C("#f4ead8"));
+                a.Outlined(Limb(leg, 34, 31, 0.74f, 0.8f, 0.4f), C("#f4ead8"), C("#c9b89a"), 2);
         },
         OnTop = a =>
         {
@@ -676,7 +677,7 @@ static class Character
         OnLegs = a =>
         {
             foreach (var leg in new[] { LegL, LegR })
-                a.Shape(Limb(leg, 33, 29, 0.55f, 0.6f, 0.4f), C("#ff8fb1"));
+                a.Outlined(Limb(leg, 32, 29, 0.55f, 0.58f, 0.3f), C("#ff8fb1"), C("#d0577e"), 1.5f);
         },
         OnHead = a =>
         {

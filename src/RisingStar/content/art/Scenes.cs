@@ -88,8 +88,7 @@ static class Scenes
 
     static void Cloud(ArtRecipe a, float x, float y, float s, Color4 c)
     {
-        a.Shape(Blob(x - 60 * s, y + 14 * s, x - 50 * s, y - 10 * s, x - 20 * s, y - 22 * s, x + 6 * s, y - 36 * s, x + 40 * s, y - 20 * s,
-            x + 66 * s, y - 4 * s, x + 64 * s, y + 16 * s), c);
+        a.Contours(c, Kit.Cloud(x, y - 10 * s, s));
     }
 
     static void Plant(ArtRecipe a, float x, float y, float s, Color4 pot)
@@ -164,7 +163,7 @@ static class Scenes
         }
         a.Shape(Blob(-100, 600, 200, 520, 500, 560, 860, 520, 860, 1000, -100, 1000), VGrad(520, C("#8fd48a"), 1000, C("#5fae62")));
         // path winding to the back
-        a.Shape(Poly(340, 560, 410, 560, 600, 1000, 150, 1000), VGrad(560, C("#f3e2c0"), 1000, C("#e2c79a")));
+        a.Shape(Blob(366, 548, 386, 548, 430, 700, 600, 1010, 150, 1010, 330, 700), VGrad(548, C("#f3e2c0"), 1000, C("#e2c79a")));
         // big trees at the sides
         foreach (var (x, s) in new[] { (40f, 1.2f), (720f, 1.1f) })
         {
@@ -173,6 +172,7 @@ static class Scenes
                 a.Outlined(EllipsePts(x + dx * s, 330 + dy * s, r * s, r * 0.85f * s), Rad(x + dx * s - 30, 300 + dy * s, r * s * 1.4f, C("#7dcb74"), C("#4e9a58")), C("#3f7e48"), 3);
         }
         // bench on the right
+        a.GlowEllipse(615, 708, 100, 14, C("#2a4a2a55"));
         Box(a, 540, 640, 150, 18, 6, C("#c98a5a"));
         Box(a, 540, 600, 150, 16, 6, C("#c98a5a"));
         a.Rect(552, 656, 10, 50, C("#6b4530"));
@@ -292,8 +292,8 @@ static class Scenes
         {
             r.Rect(0, 0, W, H, VGrad(110, C("#5a4aa8"), 370, C("#f4a6a0")));
             StarsSky(r, 3, 30, 110, 300);
-            r.Circle(200, 180, 26, C("#fff2c4"));
-            r.Circle(212, 172, 24, C("#7261b8"));
+            r.Glow(200, 180, 50, C("#fff2c455"));
+            r.Shape(Crescent(200, 180, 26, 12, -8, 23), C("#fff2c4"));
             r.Shape(Blob(40, 370, 80, 320, 150, 340, 230, 310, 280, 370), C("#3f3478"));
         });
         a.Stroke(Palette.White, 14, true, win);
@@ -495,8 +495,8 @@ static class Scenes
     {
         a.Rect(0, 0, W, H, VGrad(0, C("#5a4aa8"), 520, C("#ffb27a")));
         a.Rect(0, 260, W, 300, VGrad(260, C("#ff8f9a00"), 520, C("#ffcf8a")));
-        a.Glow(375, 470, 260, C("#fff0b0aa"));
-        a.Circle(375, 470, 80, VGrad(390, C("#fff6c8"), 550, C("#ffb070")));
+        a.Glow(375, 400, 260, C("#fff0b0aa"));
+        a.Circle(375, 400, 76, VGrad(324, C("#fff6c8"), 476, C("#ffb070")));
         Cloud(a, 140, 210, 1.2f, C("#ff9fb0aa"));
         Cloud(a, 620, 160, 1.0f, C("#ffb0c0aa"));
         // skyline silhouettes
@@ -505,6 +505,7 @@ static class Scenes
         for (float x = -10; x < W; x += rng.Range(40, 80))
         {
             float h = rng.Range(60, 200), w = rng.Range(40, 80);
+            if (x > 230 && x < 480) h = MathF.Min(h, 80); // low in the middle, under the sun
             sky.Add(RoundRectPts(x, 520 - h, w, h + 40, 4, 2));
         }
         a.Contours(C("#7a4f8a"), sky.ToArray());
