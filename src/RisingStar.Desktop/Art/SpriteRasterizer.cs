@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using RisingStar.Platform;
 
 namespace RisingStar.Desktop.Art;
@@ -24,13 +25,28 @@ public static class SpriteRasterizer
     {
         ArgumentNullException.ThrowIfNull(recipe);
         if (pixelWidth <= 0 || pixelHeight <= 0) return Array.Empty<byte>();
+        var bytes = GC.AllocateUninitializedArray<byte>(pixelWidth * pixelHeight * 4);
+        Rasterize(recipe, pixelWidth, pixelHeight, bytes);
+        return bytes;
+    }
+
+    /// <summary>
+    /// Draws into <paramref name="destination"/> (at least width x height x 4 bytes, RGBA, straight
+    /// alpha), so a caller can reuse its buffers.
+    /// </summary>
+    public static void Rasterize(ArtRecipe recipe, int pixelWidth, int pixelHeight, Span<byte> destination)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        if (pixelWidth <= 0 || pixelHeight <= 0) return;
+        if (destination.Length < pixelWidth * pixelHeight * 4)
+            throw new ArgumentException("The destination is smaller than the picture.", nameof(destination));
 
         var job = new Job(pixelWidth, pixelHeight,
             pixelWidth / (float)Math.Max(1, recipe.Width), pixelHeight / (float)Math.Max(1, recipe.Height));
         try
         {
             foreach (var shape in recipe.Shapes) job.Draw(shape);
-            return job.ToBytes();
+            job.CopyTo(destination);
         }
         finally
         {
@@ -231,11 +247,12 @@ public static class SpriteRasterizer
             }
         }
 
+        /// <summary>Un-premultiplies the canvas into 8-bit RGBA.</summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public unsafe byte[] ToBytes()
+        public unsafe void CopyTo(Span<byte> bytes)
         {
-            var bytes = GC.AllocateUninitializedArray<byte>(w * h * 4);
             var bayer = Bayer;
+            var max = Vector128.Create(255f);
             fixed (float* cv0 = canvas)
             fixed (byte* out0 = bytes)
             fixed (float* dth = bayer)
@@ -243,31 +260,27 @@ public static class SpriteRasterizer
                 for (int y = 0; y < h; y++)
                 {
                     float* cv = cv0 + (long)y * w * 4;
-                    byte* o = out0 + (long)y * w * 4;
+                    uint* o = (uint*)(out0 + (long)y * w * 4);
                     float* drow = dth + ((y & 3) << 2);
-                    for (int x = 0; x < w; x++, cv += 4, o += 4)
+                    for (int x = 0; x < w; x++, cv += 4)
                     {
                         float a = cv[3];
                         if (a <= 1e-5f)
                         {
-                            *(uint*)o = 0;
+                            o[x] = 0;
                             continue;
                         }
                         // A tiny ordered dither keeps soft gradients free of bands; 0 and 1 stay exact.
                         float d = drow[x & 3];
                         float inv = a >= 1f ? 255f : 255f / a;
-                        o[0] = ToByte(cv[0] * inv + d);
-                        o[1] = ToByte(cv[1] * inv + d);
-                        o[2] = ToByte(cv[2] * inv + d);
-                        o[3] = ToByte(a * 255f + 0.5f);
+                        var v = Vector128.Load(cv) * Vector128.Create(inv, inv, inv, 255f) + Vector128.Create(d, d, d, 0.5f);
+                        var i = Vector128.ConvertToInt32(Vector128.Min(v, max));
+                        o[x] = (uint)i.GetElement(0) | ((uint)i.GetElement(1) << 8) | ((uint)i.GetElement(2) << 16) | ((uint)i.GetElement(3) << 24);
                     }
                 }
             }
-            return bytes;
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        static byte ToByte(float v) => v >= 255f ? (byte)255 : (byte)(int)v; // v is never negative
     }
 
     /// <summary>4x4 ordered dither offsets in (0, 1), centred on 0.5.</summary>
