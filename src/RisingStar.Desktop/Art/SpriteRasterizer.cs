@@ -12,6 +12,8 @@ namespace RisingStar.Desktop.Art;
 /// contours (non-zero winding), accumulated per cell from the edges and summed along each row, so
 /// edges are anti-aliased and the cost of a shape follows the area it touches. Paints are evaluated
 /// at pixel centres in the recipe's own coordinates, so a recipe scales to any pixel size.
+/// The picture is drawn in bands of rows, each with every shape that reaches it, so the working
+/// pixels stay in the cache; large pictures draw their bands on several threads.
 /// Pure and re-entrant: every call owns its buffers (rented from the shared pool), so it can run on
 /// any thread. The hot loops are compiled fully optimised at once: pictures are drawn a few times
 /// per run, too few for the runtime's tiering to catch up.
@@ -20,6 +22,10 @@ public static class SpriteRasterizer
 {
     const float MinCoverage = 1f / 1024f;
     const float FullCoverage = 1f - 1f / 2048f;
+    const int BandRows = 32;
+
+    /// <summary>Pictures of at least this many pixels draw their bands in parallel.</summary>
+    const int ParallelPixels = 160_000;
 
     public static byte[] Rasterize(ArtRecipe recipe, int pixelWidth, int pixelHeight)
     {
@@ -34,47 +40,121 @@ public static class SpriteRasterizer
     /// Draws into <paramref name="destination"/> (at least width x height x 4 bytes, RGBA, straight
     /// alpha), so a caller can reuse its buffers.
     /// </summary>
-    public static void Rasterize(ArtRecipe recipe, int pixelWidth, int pixelHeight, Span<byte> destination)
+    public static unsafe void Rasterize(ArtRecipe recipe, int pixelWidth, int pixelHeight, Span<byte> destination)
     {
         ArgumentNullException.ThrowIfNull(recipe);
         if (pixelWidth <= 0 || pixelHeight <= 0) return;
         if (destination.Length < pixelWidth * pixelHeight * 4)
             throw new ArgumentException("The destination is smaller than the picture.", nameof(destination));
 
-        var job = new Job(pixelWidth, pixelHeight,
-            pixelWidth / (float)Math.Max(1, recipe.Width), pixelHeight / (float)Math.Max(1, recipe.Height));
-        try
+        int w = pixelWidth, h = pixelHeight;
+        float sx = w / (float)Math.Max(1, recipe.Width), sy = h / (float)Math.Max(1, recipe.Height);
+        var shapes = Prepare(recipe, w, h, sx, sy);
+        int bands = (h + BandRows - 1) / BandRows;
+        fixed (byte* dest = destination)
         {
-            foreach (var shape in recipe.Shapes) job.Draw(shape);
-            job.CopyTo(destination);
-        }
-        finally
-        {
-            job.Release();
+            nint d = (nint)dest;
+            if (w * h >= ParallelPixels && bands > 1 && Environment.ProcessorCount > 1)
+            {
+                Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(Environment.ProcessorCount, 8) },
+                    () => new Band(w, h, sx, sy, shapes),
+                    (b, _, band) => { band.Draw(b * BandRows, Math.Min(h, (b + 1) * BandRows), (byte*)d); return band; },
+                    band => band.Release());
+            }
+            else
+            {
+                var band = new Band(w, h, sx, sy, shapes);
+                try
+                {
+                    for (int b = 0; b < bands; b++) band.Draw(b * BandRows, Math.Min(h, (b + 1) * BandRows), dest);
+                }
+                finally
+                {
+                    band.Release();
+                }
+            }
         }
     }
 
-    /// <summary>One rasterisation: the premultiplied float canvas and the coverage buffers.</summary>
-    sealed class Job
+    /// <summary>A shape with its pixel bounds (already cut by its clip and the picture) and its paint.</summary>
+    sealed class Prepared
+    {
+        public required Shape Shape;
+        public int X0, Y0, X1, Y1;
+        public Shader Shader;
+    }
+
+    static Prepared[] Prepare(ArtRecipe recipe, int w, int h, float sx, float sy)
+    {
+        var list = new List<Prepared>(recipe.Shapes.Count);
+        foreach (var shape in recipe.Shapes)
+        {
+            if (shape.Contours.Length == 0) continue;
+            if (!Bounds(shape.Contours, w, h, sx, sy, out int x0, out int y0, out int x1, out int y1)) continue;
+            if (shape.Clip != null)
+            {
+                if (!Bounds(shape.Clip, w, h, sx, sy, out int cx0, out int cy0, out int cx1, out int cy1)) continue;
+                x0 = Math.Max(x0, cx0); y0 = Math.Max(y0, cy0);
+                x1 = Math.Min(x1, cx1); y1 = Math.Min(y1, cy1);
+                if (x1 <= x0 || y1 <= y0) continue;
+            }
+            var shader = new Shader(shape.Paint, sx, sy);
+            if (shader.Transparent) continue;
+            list.Add(new Prepared { Shape = shape, X0 = x0, Y0 = y0, X1 = x1, Y1 = y1, Shader = shader });
+        }
+        return list.ToArray();
+    }
+
+    static bool Bounds(Vector2[][] contours, int w, int h, float sx, float sy, out int x0, out int y0, out int x1, out int y1)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var c in contours)
+            foreach (var p in c)
+            {
+                float px = p.X * sx, py = p.Y * sy;
+                if (px < minX) minX = px;
+                if (px > maxX) maxX = px;
+                if (py < minY) minY = py;
+                if (py > maxY) maxY = py;
+            }
+        if (float.IsNaN(minX) || float.IsNaN(minY) || minX > maxX)
+        {
+            x0 = y0 = x1 = y1 = 0;
+            return false;
+        }
+        x0 = (int)Math.Clamp(MathF.Floor(minX), 0, w);
+        y0 = (int)Math.Clamp(MathF.Floor(minY), 0, h);
+        x1 = (int)Math.Clamp(MathF.Ceiling(maxX), 0, w);
+        y1 = (int)Math.Clamp(MathF.Ceiling(maxY), 0, h);
+        return x1 > x0 && y1 > y0;
+    }
+
+    /// <summary>
+    /// One worker's buffers: a premultiplied float canvas for one band of rows and the coverage
+    /// cells. Draws a band with every shape that reaches it, then writes the band's bytes.
+    /// </summary>
+    sealed class Band
     {
         readonly int w, h;
         readonly float sx, sy;
-        readonly float[] canvas; // premultiplied RGBA
+        readonly Prepared[] shapes;
+        readonly float[] canvas; // premultiplied RGBA of the band's rows
         readonly float[] rowCover, clipRow;
         readonly Coverage cover;
         Coverage? clipCover;
+        int bandY0;
 
-        public Job(int w, int h, float sx, float sy)
+        public Band(int w, int h, float sx, float sy, Prepared[] shapes)
         {
             this.w = w;
             this.h = h;
             this.sx = sx;
             this.sy = sy;
-            canvas = ArrayPool<float>.Shared.Rent(w * h * 4);
-            Array.Clear(canvas, 0, w * h * 4);
+            this.shapes = shapes;
+            canvas = ArrayPool<float>.Shared.Rent(w * BandRows * 4);
             rowCover = ArrayPool<float>.Shared.Rent(w + 2);
             clipRow = ArrayPool<float>.Shared.Rent(w + 2);
-            cover = new Coverage(w, h);
+            cover = new Coverage(w, BandRows);
         }
 
         public void Release()
@@ -86,32 +166,33 @@ public static class SpriteRasterizer
             clipCover?.Release();
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public void Draw(Shape shape)
+        public unsafe void Draw(int y0, int y1, byte* dest)
         {
-            if (shape.Contours.Length == 0) return;
-            if (!Bounds(shape.Contours, out int x0, out int y0, out int x1, out int y1)) return;
-            bool clipped = shape.Clip != null;
-            if (clipped)
+            bandY0 = y0;
+            Array.Clear(canvas, 0, (y1 - y0) * w * 4);
+            foreach (var p in shapes)
             {
-                if (!Bounds(shape.Clip!, out int cx0, out int cy0, out int cx1, out int cy1)) return;
-                x0 = Math.Max(x0, cx0); y0 = Math.Max(y0, cy0);
-                x1 = Math.Min(x1, cx1); y1 = Math.Min(y1, cy1);
-                if (x1 <= x0 || y1 <= y0) return;
+                if (p.Y1 <= y0 || p.Y0 >= y1) continue;
+                DrawShape(p, Math.Max(p.Y0, y0), Math.Min(p.Y1, y1));
             }
+            CopyTo(y0, y1, dest);
+        }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        void DrawShape(Prepared p, int y0, int y1)
+        {
+            int x0 = p.X0, x1 = p.X1;
             cover.Begin(x0, y0, x1 - x0, y1 - y0);
-            AddContours(cover, shape.Contours);
+            AddContours(cover, p.Shape.Contours);
             Coverage? clipC = null;
-            if (clipped)
+            if (p.Shape.Clip != null)
             {
-                clipC = clipCover ??= new Coverage(w, h);
+                clipC = clipCover ??= new Coverage(w, BandRows);
                 clipC.Begin(x0, y0, x1 - x0, y1 - y0);
-                AddContours(clipC, shape.Clip!);
+                AddContours(clipC, p.Shape.Clip);
             }
 
-            var shader = new Shader(shape.Paint, sx, sy);
-            if (shader.Transparent) { cover.ClearAll(); clipC?.ClearAll(); return; }
+            ref readonly var shader = ref p.Shader;
             var cov = rowCover;
             for (int row = 0; row < cover.Rows; row++)
             {
@@ -120,14 +201,12 @@ public static class SpriteRasterizer
                 if (clipC != null)
                 {
                     if (!clipC.SumRow(row, clipRow, out int clo, out int chi)) continue;
-                    for (int x = lo; x < clo; x++) cov[x] = 0;
-                    for (int x = chi + 1; x <= hi; x++) cov[x] = 0;
                     lo = Math.Max(lo, clo);
                     hi = Math.Min(hi, chi);
                     for (int x = lo; x <= hi; x++) cov[x] *= clipRow[x];
                 }
                 if (lo > hi) continue;
-                int pix = (py * w + x0 + lo) * 4;
+                int pix = ((py - bandY0) * w + x0 + lo) * 4;
                 switch (shader.Kind)
                 {
                     case 0: SolidRow(cov, lo, hi, pix, shader.C0); break;
@@ -207,30 +286,6 @@ public static class SpriteRasterizer
             }
         }
 
-        bool Bounds(Vector2[][] contours, out int x0, out int y0, out int x1, out int y1)
-        {
-            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-            foreach (var c in contours)
-                foreach (var p in c)
-                {
-                    float px = p.X * sx, py = p.Y * sy;
-                    if (px < minX) minX = px;
-                    if (px > maxX) maxX = px;
-                    if (py < minY) minY = py;
-                    if (py > maxY) maxY = py;
-                }
-            if (float.IsNaN(minX) || float.IsNaN(minY) || minX > maxX)
-            {
-                x0 = y0 = x1 = y1 = 0;
-                return false;
-            }
-            x0 = (int)Math.Clamp(MathF.Floor(minX), 0, w);
-            y0 = (int)Math.Clamp(MathF.Floor(minY), 0, h);
-            x1 = (int)Math.Clamp(MathF.Ceiling(maxX), 0, w);
-            y1 = (int)Math.Clamp(MathF.Ceiling(maxY), 0, h);
-            return x1 > x0 && y1 > y0;
-        }
-
         void AddContours(Coverage c, Vector2[][] contours)
         {
             foreach (var contour in contours)
@@ -247,19 +302,18 @@ public static class SpriteRasterizer
             }
         }
 
-        /// <summary>Un-premultiplies the canvas into 8-bit RGBA.</summary>
+        /// <summary>Un-premultiplies the band's rows into 8-bit RGBA.</summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public unsafe void CopyTo(Span<byte> bytes)
+        unsafe void CopyTo(int y0, int y1, byte* out0)
         {
             var bayer = Bayer;
             var max = Vector128.Create(255f);
             fixed (float* cv0 = canvas)
-            fixed (byte* out0 = bytes)
             fixed (float* dth = bayer)
             {
-                for (int y = 0; y < h; y++)
+                for (int y = y0; y < y1; y++)
                 {
-                    float* cv = cv0 + (long)y * w * 4;
+                    float* cv = cv0 + (long)(y - y0) * w * 4;
                     uint* o = (uint*)(out0 + (long)y * w * 4);
                     float* drow = dth + ((y & 3) << 2);
                     for (int x = 0; x < w; x++, cv += 4)
@@ -280,7 +334,6 @@ public static class SpriteRasterizer
                 }
             }
         }
-
     }
 
     /// <summary>4x4 ordered dither offsets in (0, 1), centred on 0.5.</summary>

@@ -36,6 +36,20 @@ public class RasterizerTests
     }
 
     [Fact]
+    public void LargePicturesDrawnInBandsJoinWithoutSeams()
+    {
+        // big enough to be drawn in bands on several threads; the rectangle crosses many band edges
+        var px = SpriteRasterizer.Rasterize(new ArtRecipe(600, 600).Rect(10.5f, 20.25f, 500, 300.5f, Red), 600, 600);
+        for (int y = 0; y < 600; y++)
+        {
+            int expected = y < 20 || y > 320 ? 0 : y == 20 ? 191 : y == 320 ? 191 : 255;
+            Assert.InRange(Alpha(px, 600, 200, y), expected - 2, expected + 2);
+        }
+        Assert.InRange(Alpha(px, 600, 10, 100), 126, 129);
+        Assert.Equal(0, Alpha(px, 600, 511, 100));
+    }
+
+    [Fact]
     public void RecipeScalesToThePixelSizeAsked()
     {
         var px = SpriteRasterizer.Rasterize(new ArtRecipe(10, 10).Rect(0, 0, 5, 10, Red), 20, 20);
