@@ -359,7 +359,24 @@ static class Character
             158, 200, 156, 140, 178, 98, 222, 74, 272, 70, 318, 84, 350, 118, 358, 170, 356, 232,
             344, 252, 336, 208, 330, 160, 318, 132, 300, 160, 284, 136, 262, 154, 250, 124,
             226, 150, 206, 126, 190, 160, 178, 210, 170, 250, 160, 240);
+        // the bangs' soft shadow on the forehead
+        a.Inside(Face, r =>
+        {
+            r.Push().Translate(2, 8);
+            r.Shape(bangs, SkinShade.WithAlpha(0.7f));
+            r.Pop();
+        });
         Piece(a, bangs, VGrad(70, HairLight, 250, Hair), Hair);
+        // a few strands
+        a.Inside(bangs, r =>
+        {
+            var strand = HairDark.WithAlpha(0.35f);
+            r.Line(strand, 3, 236, 84, 226, 112, 212, 136);
+            r.Line(strand, 3, 262, 80, 262, 110, 256, 142);
+            r.Line(strand, 3, 292, 84, 300, 112, 292, 146);
+            r.Line(strand, 3, 326, 104, 336, 150, 344, 220);
+            r.Line(strand, 3, 186, 110, 176, 160, 172, 220);
+        });
         // shine
         a.Line(Light(HairLight, 0.4f).WithAlpha(0.75f), 6, 214, 96, 240, 88, 268, 88);
         a.Line(Light(HairLight, 0.3f).WithAlpha(0.5f), 4, 330, 120, 340, 150);
