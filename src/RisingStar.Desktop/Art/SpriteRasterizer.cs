@@ -211,7 +211,8 @@ public static class SpriteRasterizer
                 {
                     case 0: SolidRow(cov, lo, hi, pix, shader.C0); break;
                     case 1: LinearRow(cov, lo, hi, pix, x0, py, in shader); break;
-                    default: RadialRow(cov, lo, hi, pix, x0, py, in shader); break;
+                    case 2: RadialRow(cov, lo, hi, pix, x0, py, in shader); break;
+                    default: MappedRadialRow(cov, lo, hi, pix, x0, py, in shader); break;
                 }
             }
         }
@@ -280,6 +281,31 @@ public static class SpriteRasterizer
                     if (k < MinCoverage) continue;
                     float dx = (x0 + x + 0.5f) * isx - cx;
                     float t = MathF.Min(1f, MathF.Sqrt(dx * dx + dy2) * scale);
+                    Vector4 c = (c0 + dc * t) * k;
+                    *(Vector4*)p = c + *(Vector4*)p * (1f - c.W);
+                }
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        unsafe void MappedRadialRow(float[] cov, int lo, int hi, int pix, int x0, int py, in Shader s)
+        {
+            // the pixel centre taken into the paint's own space moves by a fixed step per column
+            var m = s.Inverse;
+            var q0 = Vector2.Transform(new Vector2((x0 + 0.5f) / sx, (py + 0.5f) / sy), m) - s.P0;
+            var step = new Vector2(m.M11, m.M12) / sx;
+            float scale = s.Scale;
+            Vector4 c0 = s.C0, dc = s.C1 - s.C0;
+            fixed (float* cv0 = canvas)
+            fixed (float* k0 = cov)
+            {
+                float* p = cv0 + pix;
+                for (int x = lo; x <= hi; x++, p += 4)
+                {
+                    float k = k0[x];
+                    if (k < MinCoverage) continue;
+                    var q = q0 + step * x;
+                    float t = MathF.Min(1f, q.Length() * scale);
                     Vector4 c = (c0 + dc * t) * k;
                     *(Vector4*)p = c + *(Vector4*)p * (1f - c.W);
                 }
@@ -532,15 +558,17 @@ public static class SpriteRasterizer
     /// <summary>A paint in premultiplied colours, with what the row fillers need.</summary>
     readonly struct Shader
     {
-        public readonly int Kind; // 0 solid, 1 linear, 2 radial
+        public readonly int Kind; // 0 solid, 1 linear, 2 radial, 3 radial seen through an affine map
         public readonly Vector4 C0, C1;
         public readonly Vector2 P0, Dir;
         public readonly float Scale;
+        public readonly Matrix3x2 Inverse;
 
         public Shader(Paint paint, float sx, float sy)
         {
             P0 = Dir = default;
             Scale = 0;
+            Inverse = Matrix3x2.Identity;
             switch (paint)
             {
                 case LinearPaint l:
@@ -556,6 +584,11 @@ public static class SpriteRasterizer
                     C0 = Pre(r.C0); C1 = Pre(r.C1);
                     P0 = r.Center;
                     Scale = r.Radius > 1e-6f ? 1f / r.Radius : 1e6f;
+                    if (r.Inverse is { } m)
+                    {
+                        Kind = 3;
+                        Inverse = m;
+                    }
                     break;
                 case SolidPaint s:
                     Kind = 0;

@@ -106,6 +106,20 @@ public class RasterizerTests
     }
 
     [Fact]
+    public void RadialGradientUnderAnUnevenScaleFollowsTheEllipse()
+    {
+        // a soft glow squeezed to 40 x 10: it fades out towards every edge of the ellipse alike
+        var r = new ArtRecipe(100, 100);
+        r.Push().Translate(50, 50).Scale(1, 0.25f);
+        r.Circle(0, 0, 40, new RadialPaint(new(0, 0), 40, Red, Red.WithAlpha(0)));
+        r.Pop();
+        var px = SpriteRasterizer.Rasterize(r, 100, 100);
+        Assert.InRange(Alpha(px, 100, 50, 50), 235, 255);
+        Assert.InRange(Alpha(px, 100, 50, 58), 30, 70);  // 8.5 of 10 up: ~15% left
+        Assert.InRange(Alpha(px, 100, 84, 50), 30, 70);  // 34.5 of 40 across: the same
+    }
+
+    [Fact]
     public void TranslucentPaintBlendsOverWhatIsBelow()
     {
         var r = new ArtRecipe(4, 4).Rect(0, 0, 4, 4, Blue).Rect(0, 0, 4, 4, Red.WithAlpha(0.5f));
