@@ -117,7 +117,8 @@ public static class SpriteRasterizer
                 if (py < minY) minY = py;
                 if (py > maxY) maxY = py;
             }
-        if (float.IsNaN(minX) || float.IsNaN(minY) || minX > maxX)
+        // a point at infinity or NaN (a broken recipe) leaves the shape out rather than the picture
+        if (!float.IsFinite(minX) || !float.IsFinite(minY) || !float.IsFinite(maxX) || !float.IsFinite(maxY) || minX > maxX)
         {
             x0 = y0 = x1 = y1 = 0;
             return false;

@@ -120,6 +120,17 @@ public class RasterizerTests
     }
 
     [Fact]
+    public void ShapesWithBrokenPointsAreLeftOutAndTheRestIsDrawn()
+    {
+        var r = new ArtRecipe(10, 10)
+            .Polygon(Red, new(0, 0), new(float.PositiveInfinity, 0), new(5, 5))
+            .Polygon(Red, new(0, 0), new(float.NaN, 3), new(5, 5))
+            .Rect(0, 0, 10, 10, Blue);
+        var px = SpriteRasterizer.Rasterize(r, 10, 10);
+        Assert.All(Enumerable.Range(0, 100), i => Assert.Equal(255, px[i * 4 + 2]));
+    }
+
+    [Fact]
     public void TranslucentPaintBlendsOverWhatIsBelow()
     {
         var r = new ArtRecipe(4, 4).Rect(0, 0, 4, 4, Blue).Rect(0, 0, 4, 4, Red.WithAlpha(0.5f));
