@@ -239,13 +239,6 @@ static class Scenes
             a.Outlined(Blob(x - 40, 110, x - 24, 76, x + 24, 76, x + 40, 110), C("#2f4f4a"), C("#1d302d"), 2);
             a.Circle(x, 112, 10, C("#fff1c8"));
         }
-        // counter at the back right with a coffee machine
-        Box(a, 440, 470, 310, 140, 10, C("#f2e6d6"));
-        a.Rect(440, 470, 310, 18, C("#6b3f26"));
-        Box(a, 560, 380, 110, 92, 12, C("#9aa4b0"));
-        a.Outlined(RoundRectPts(584, 396, 62, 30, 8), C("#2a2f36"), C("#1a1d22"), 2);
-        a.Circle(596, 411, 5, Palette.Coral);
-        a.Circle(614, 411, 5, Palette.Teal);
         // checker floor
         a.Rect(0, FloorY, W, H - FloorY, C("#f4eee4"));
         var tiles = new List<Vector2[]>();
@@ -262,6 +255,13 @@ static class Scenes
         }
         a.Contours(C("#c9a27a"), tiles.ToArray());
         a.Rect(0, FloorY, W, 400, VGrad(FloorY, C("#00000030"), 760, C("#00000000")));
+        // counter at the back right with a coffee machine
+        Box(a, 440, 470, 310, 140, 10, C("#f2e6d6"));
+        a.Rect(440, 470, 310, 18, C("#6b3f26"));
+        Box(a, 560, 380, 110, 92, 12, C("#9aa4b0"));
+        a.Outlined(RoundRectPts(584, 396, 62, 30, 8), C("#2a2f36"), C("#1a1d22"), 2);
+        a.Circle(596, 411, 5, Palette.Coral);
+        a.Circle(614, 411, 5, Palette.Teal);
         // a small table and chair at the left
         a.Outlined(EllipsePts(90, 660, 90, 22), C("#fbf3e6"), C("#8a5636"), 3);
         a.Rect(84, 680, 12, 130, C("#6b3f26"));
@@ -349,6 +349,14 @@ static class Scenes
                 foam.Add(RoundRectPts(40 + c * 46, 160 + r * 46, 40, 40, 8, 3));
             }
         a.Contours(C("#4a3a80"), foam.ToArray());
+        // carpet floor
+        a.Rect(0, FloorY, W, H - FloorY, VGrad(FloorY, C("#2e2450"), H, C("#4a3a7a")));
+        a.GlowEllipse(375, 760, 330, 110, C("#ff5fa844"));
+        // a rug with a soft pattern, and a beanbag at the left
+        var rug = EllipsePts(375, 880, 290, 78, 0, 72);
+        a.Outlined(rug, Rad(375, 880, 290, C("#5a3f9a"), C("#43307a")), C("#2e2450"), 3);
+        a.Pattern(C("#ff5fa840"), rug, Enumerable.Range(0, 24).Select(i => SoftStar(120 + (i % 12) * 46, 840 + (i / 12) * 70 + (i % 2) * 14, 9, 4f)));
+        a.Outlined(Blob(20, 900, 40, 820, 110, 800, 180, 840, 190, 920, 100, 950), Rad(90, 850, 120, C("#ff8fb1"), C("#d0577e")), C("#7a2a4a"), 3);
         // neon lines and a neon star
         foreach (var (y, c) in new[] { (90f, C("#ff5fa8")), (560f, C("#3fe0d0")) })
         {
@@ -384,10 +392,6 @@ static class Scenes
         a.Circle(346, 50, 9, Palette.White);
         a.RoundRect(362, 44, 52, 12, 6, Palette.White.WithAlpha(0.85f));
         a.Glow(375, 50, 90, C("#e0474c66"));
-        // carpet floor
-        a.Rect(0, FloorY, W, H - FloorY, VGrad(FloorY, C("#2e2450"), H, C("#4a3a7a")));
-        a.GlowEllipse(375, 860, 330, 110, C("#ff5fa844"));
-        a.Stroke(C("#3fe0d077"), 4, true, EllipsePts(375, 860, 280, 80));
         Vignette(a, 0.35f);
     }
 
