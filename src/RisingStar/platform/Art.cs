@@ -55,7 +55,14 @@ public sealed record SolidPaint(Color4 Color) : Paint;
 public sealed record LinearPaint(Vector2 P0, Color4 C0, Vector2 P1, Color4 C1) : Paint;
 
 /// <summary>A radial gradient: C0 at the centre, C1 at the radius and beyond.</summary>
-public sealed record RadialPaint(Vector2 Center, float Radius, Color4 C0, Color4 C1) : Paint;
+public sealed record RadialPaint(Vector2 Center, float Radius, Color4 C0, Color4 C1) : Paint
+{
+    /// <summary>
+    /// When set, maps the picture's space into the space in which <see cref="Center"/> and
+    /// <see cref="Radius"/> are given: a gradient drawn under a non-uniform scale stays an ellipse.
+    /// </summary>
+    public Matrix3x2? Inverse { get; init; }
+}
 
 /// <summary>
 /// A filled shape: one or more closed contours (non-zero winding) and a paint. When
@@ -126,10 +133,22 @@ public sealed class ArtRecipe
 
     public ArtRecipe PopClip() { clip = clipStack.Pop(); return this; }
 
+    RadialPaint TransformRadial(RadialPaint r)
+    {
+        var m = transform;
+        bool similar = MathF.Abs(m.M11 - m.M22) < 1e-5f && MathF.Abs(m.M12 + m.M21) < 1e-5f;
+        if (r.Inverse == null && similar)
+            return r with { Center = T(r.Center), Radius = r.Radius * MathF.Sqrt(MathF.Abs(m.GetDeterminant())) };
+        if (!Matrix3x2.Invert(m, out var inv))
+            return r with { Center = T(r.Center), Radius = r.Radius * MathF.Sqrt(MathF.Abs(m.GetDeterminant())) };
+        // picture -> this recipe's local space -> the paint's own space
+        return r with { Inverse = r.Inverse is { } own ? inv * own : inv };
+    }
+
     Paint T(Paint p) => p switch
     {
         LinearPaint l => l with { P0 = T(l.P0), P1 = T(l.P1) },
-        RadialPaint r => r with { Center = T(r.Center), Radius = r.Radius * MathF.Sqrt(MathF.Abs(transform.GetDeterminant())) },
+        RadialPaint r => TransformRadial(r),
         _ => p,
     };
 

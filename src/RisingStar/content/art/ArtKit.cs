@@ -243,6 +243,43 @@ static class Kit
         return pts.ToArray();
     }
 
+    /// <summary>
+    /// A crescent: the disc (cx, cy, r) less the disc of radius r2 whose centre is moved by (dx, dy).
+    /// </summary>
+    public static Vector2[] Crescent(float cx, float cy, float r, float dx, float dy, float r2, int n = 64)
+    {
+        var c1 = V(cx, cy);
+        var c2 = V(cx + dx, cy + dy);
+        float start = MathF.Atan2(dy, dx);
+        var pts = new List<Vector2>();
+        for (int i = 0; i <= n; i++)
+        {
+            float ang = start + MathF.Tau * i / n;
+            var p = c1 + V(MathF.Cos(ang), MathF.Sin(ang)) * r;
+            if (Vector2.Distance(p, c2) > r2) pts.Add(p);
+        }
+        for (int i = n; i >= 0; i--)
+        {
+            float ang = start + MathF.Tau * i / n;
+            var p = c2 + V(MathF.Cos(ang), MathF.Sin(ang)) * r2;
+            if (Vector2.Distance(p, c1) < r) pts.Add(p);
+        }
+        return pts.ToArray();
+    }
+
+    /// <summary>A fluffy cloud: overlapping discs over a flat base, as contours of one shape.</summary>
+    public static Vector2[][] Cloud(float x, float y, float s)
+    {
+        return new[]
+        {
+            EllipsePts(x - 38 * s, y, 26 * s, 22 * s, 0, 28),
+            EllipsePts(x - 6 * s, y - 14 * s, 34 * s, 32 * s, 0, 32),
+            EllipsePts(x + 30 * s, y - 4 * s, 28 * s, 25 * s, 0, 28),
+            EllipsePts(x + 54 * s, y + 6 * s, 18 * s, 15 * s, 0, 24),
+            RoundRectPts(x - 62 * s, y, 132 * s, 22 * s, 11 * s),
+        };
+    }
+
     public static IEnumerable<Vector2> RecipeBezier(Vector2 p0, Vector2 c0, Vector2 c1, Vector2 p1, int n) => ArtRecipe.Bezier(p0, c0, c1, p1, n);
 
     /// <summary>Arc points around (cx, cy) from angle a0 to a1 (radians, y down).</summary>

@@ -49,5 +49,11 @@ public static class GameArt
         for (int i = 1; i <= SceneCount; i++) Scene(i);
         for (int i = 0; i < LoadingCount; i++) Loading(i);
         foreach (var n in Icons.Names) Icon(n);
+        for (int p = 0; p < Pictures.Counts.Length; p++)
+        {
+            Pictures.Printer(p);
+            for (int i = 0; i < Pictures.Counts[p]; i++) Pictures.Picture(p, i);
+        }
+        ShopArt.RegisterAll();
     }
 }

@@ -2,7 +2,11 @@ using RisingStar.Platform;
 
 namespace RisingStar.Content.Art;
 
-/// <summary>The printed pictures (seven printers' sets) and the pictures of the printers themselves.</summary>
+/// <summary>
+/// The printed pictures (seven printers' sets) and the pictures of the printers themselves. Each is a
+/// recipe drawn the first time it is shown; the sets grow richer from printer to printer: bold motifs,
+/// fruits and sweets, animals, landscapes, city and travel, the star's own world, fantasy and space.
+/// </summary>
 public static class Pictures
 {
     public const int Width = 500, Height = 750;
@@ -16,15 +20,24 @@ public static class Pictures
     {
         int p = Math.Clamp(printer, 0, Counts.Length - 1);
         int i = Math.Clamp(index, 0, Counts[p] - 1);
-        return Sprites.GetOrRegister($"pic{p}-{i}", Width, Height,
-            () => new ArtRecipe(Width, Height).RoundRect(0, 0, Width, Height, 0, Palette.SkyTint));
+        return Sprites.GetOrRegister($"pic{p}-{i}", Width, Height, () => Build(p, i));
     }
 
-    /// <summary>The picture of printer <paramref name="printer"/> (0..6).</summary>
+    /// <summary>The picture of printer <paramref name="printer"/> (0..6); out-of-range values are clamped.</summary>
     public static Sprite Printer(int printer)
     {
         int p = Math.Clamp(printer, 0, Counts.Length - 1);
-        return Sprites.GetOrRegister($"printer{p}", PrinterSize, PrinterSize,
-            () => new ArtRecipe(PrinterSize, PrinterSize).RoundRect(16, 16, 224, 224, 32, Palette.Violet));
+        return Sprites.GetOrRegister($"printer{p}", PrinterSize, PrinterSize, () => PicturesPrinters.Build(p));
     }
+
+    static ArtRecipe Build(int printer, int index) => printer switch
+    {
+        0 => PicturesBold.Build(index),
+        1 => PicturesSweets.Build(index),
+        2 => PicturesAnimals.Build(index),
+        3 => PicturesLandscapes.Build(index),
+        4 => PicturesCity.Build(index),
+        5 => PicturesWorld.Build(index),
+        _ => PicturesFantasy.Build(index),
+    };
 }
