@@ -73,7 +73,7 @@ public static class DesktopGame
         }
         using var _ = window;
         using var audio = DesktopAudio.Open(log);
-        var config = AdsConfig.Load(Path.Combine(AppContext.BaseDirectory, "ads.json"));
+        var config = AdsConfig.Load(Path.Combine(AppContext.BaseDirectory, "ads.json"), log);
         var ads = new InWindowVideoProvider(config, log);
         var services = new EngineServices
         {
