@@ -70,8 +70,7 @@ public sealed class Draw2D
         var center = new Vector2(x + w / 2, y + h / 2);
         var clear = new Color(color.R, color.G, color.B, (byte)0);
         Rlgl.CheckRenderBatchLimit(n * 9 + 3);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Triangles);
+        BeginTriangles(Rlgl.GetTextureIdDefault());
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
@@ -174,8 +173,7 @@ public sealed class Draw2D
         bool textured = texture != 0;
         uint tex = textured ? texture : Rlgl.GetTextureIdDefault();
         Rlgl.CheckRenderBatchLimit(n * 9 + 3);
-        Rlgl.SetTexture(tex);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        BeginTriangles(tex);
         var clear = new Color(color.R, color.G, color.B, (byte)0);
         for (int i = 0; i < n; i++)
         {
@@ -204,8 +202,7 @@ public sealed class Draw2D
         }
         float orient = area > 0 ? 1 : -1;
         Rlgl.CheckRenderBatchLimit(n * 6);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Triangles);
+        BeginTriangles(Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n; i++)
         {
@@ -214,6 +211,20 @@ public sealed class Draw2D
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Starts a run of triangles with a texture. rlgl resets the texture when the mode of its
+    /// current draw changes, and a texture set before that would be lost (the shape would come out
+    /// white): so the texture is set, the mode begun, and the texture set again.
+    /// </summary>
+    public static void BeginTriangles(uint texture) => BeginMode(DrawMode.Triangles, texture);
+
+    public static void BeginMode(DrawMode mode, uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)mode);
+        Rlgl.SetTexture(texture);
     }
 
     static Vector2 EdgeNormal(Vector2 a, Vector2 b, float orient)
@@ -288,8 +299,7 @@ public sealed class Draw2D
         if (n < 2 || color.A == 0) return;
         bool textured = texture != 0;
         Rlgl.CheckRenderBatchLimit(n * 3 + 3);
-        Rlgl.SetTexture(textured ? texture : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Triangles);
+        BeginTriangles(textured ? texture : Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i + 1 < n; i++)
         {

@@ -409,8 +409,7 @@ public sealed class Renderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(shader);
         var c = ToColor(color);
-        Rlgl.SetTexture(hasSprite ? tex.Id : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Quads);
+        Draw2D.BeginMode(DrawMode.Quads, hasSprite ? tex.Id : Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         // Texture coordinates run y-up, (0, 0) at the bottom-left, like the node's own rectangle.
         Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(r.X, r.Y);
