@@ -36,7 +36,7 @@ public static class SceneBuilder
         var ai = Node(root, "aiPanel", 0, bodyY, Engine.CanvasWidth, bodyH);
         main.ClipChildren = live.ClipChildren = true;
 
-        var rewardParent = Node(root, "rewardParent", 0, 40, 300, 240);
+        var rewardParent = Node(root, "rewardParent", 0, 110, 300, 240);
         ui.rewardParent = rewardParent;
 
         var header = BuildHeader(root);
