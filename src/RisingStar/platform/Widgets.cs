@@ -181,7 +181,8 @@ public sealed class GridLayout : Component, ILayout
         get
         {
             int n = 0;
-            foreach (var c in Node.Children) if (c.ActiveSelf) n++;
+            var kids = Node.Children;
+            for (int k = 0; k < kids.Count; k++) if (kids[k].ActiveSelf) n++;
             int rows = (n + ColumnCount - 1) / ColumnCount;
             return rows == 0 ? 2 * Padding : 2 * Padding + rows * CellSize.Y + (rows - 1) * Spacing.Y;
         }
@@ -193,8 +194,10 @@ public sealed class GridLayout : Component, ILayout
         int cols = ColumnCount;
         var r = Node.LocalRect;
         int i = 0;
-        foreach (var c in Node.Children)
+        var kids = Node.Children;
+        for (int k = 0; k < kids.Count; k++)
         {
+            var c = kids[k];
             if (!c.ActiveSelf) continue;
             int col = i % cols, row = i / cols;
             c.Size = CellSize;
@@ -225,7 +228,8 @@ public sealed class VerticalLayout : Component, ILayout
         {
             float h = 2 * Padding;
             int n = 0;
-            foreach (var c in Node.Children) if (c.ActiveSelf) { h += c.Height; n++; }
+            var kids = Node.Children;
+            for (int k = 0; k < kids.Count; k++) if (kids[k].ActiveSelf) { h += kids[k].Height; n++; }
             return h + Math.Max(0, n - 1) * Spacing;
         }
     }
@@ -235,8 +239,10 @@ public sealed class VerticalLayout : Component, ILayout
         if (appliedVersion == Node.LayoutVersion) return false;
         var r = Node.LocalRect;
         float y = r.YMax - Padding;
-        foreach (var c in Node.Children)
+        var kids = Node.Children;
+        for (int k = 0; k < kids.Count; k++)
         {
+            var c = kids[k];
             if (!c.ActiveSelf) continue;
             if (StretchWidth) c.Width = r.Width - 2 * Padding;
             c.LocalPosition = new Vector2(r.X + r.Width / 2 + (c.Pivot.X - 0.5f) * c.Width, y - c.Height * (1 - c.Pivot.Y));

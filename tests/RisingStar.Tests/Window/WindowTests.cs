@@ -42,6 +42,22 @@ public sealed class WindowTests : IDisposable
         Assert.True(colours >= 8, $"the screenshot looks blank: {colours} distinct colours");
     }
 
+    [WindowFact]
+    public void TenTapsOnTheCharacterOfAFreshGameReachDayTwo()
+    {
+        string dump = Path.Combine(dir, "taps.json");
+        string taps = string.Concat(Enumerable.Repeat("tap 375 760; ", 10));
+        var run = DesktopProcess.Run(Limit, "--data-dir", Path.Combine(dir, "data"), "--seed", "3",
+            "--script", $"wait 6.5; click Loading; wait 0.5; {taps}wait 0.5; dump {dump}; quit");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+
+        var nodes = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        string? Text(string path) =>
+            nodes.EnumerateArray().Single(n => n.GetProperty("path").GetString() == path).GetProperty("text").GetString();
+        Assert.Equal("Day 2", Text("mainPanel/hud/dayText"));
+        Assert.Equal("480", Text("mainPanel/hud/moneyPill/moneyText"));
+    }
+
     [Fact]
     public void UnknownScriptCommandIsRefusedBeforeTheWindowOpens()
     {
