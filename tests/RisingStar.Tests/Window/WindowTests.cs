@@ -58,6 +58,25 @@ public sealed class WindowTests : IDisposable
         Assert.Equal("480", Text("mainPanel/hud/moneyPill/moneyText"));
     }
 
+    [WindowFact]
+    public void AFreshPlayerTappingInLiveBuysTheFirstProductWithinAFewMinutes()
+    {
+        string dump = Path.Combine(dir, "shop.json");
+        // Four taps a second for 80 seconds of game time.
+        string taps = string.Concat(Enumerable.Repeat("tap 375 760; wait 0.2; ", 320));
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(180), "--data-dir", Path.Combine(dir, "data"), "--seed", "5",
+            "--script", $"wait 6.5; click Loading; wait 0.5; click tabBar/liveButton; {taps}" +
+            $"click livePanel/live_bottom/left/shopButton; wait 0.5; click liveShop/card/productPage/scroll/content/product1/buyButton; " +
+            $"wait 0.5; dump {dump}; quit");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+
+        var nodes = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        bool Active(string path) =>
+            nodes.EnumerateArray().Single(n => n.GetProperty("path").GetString() == path).GetProperty("active").GetBoolean();
+        Assert.True(Active("liveShop/card/productPage/scroll/content/product1/getedButton"));
+        Assert.True(Active("liveShop/card/productPage/scroll/content/product2/buyButton"));
+    }
+
     [Fact]
     public void UnknownScriptCommandIsRefusedBeforeTheWindowOpens()
     {
