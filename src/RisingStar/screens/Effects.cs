@@ -18,24 +18,23 @@ public static class Numbers
     public static string Format(string format, params object[] args) => string.Format(Inv, format, args);
 }
 
-/// <summary>The experience a Main tap earned and the money it cost, rising from the tap point.</summary>
-public sealed class AddExpFX : Component
+/// <summary>
+/// A pooled tap effect: shown at its parent's origin, it rises to a random whole height in
+/// [200, 200 + spread) over a second, fastest at the end, then hides and tells its owner.
+/// </summary>
+public abstract class RisingGainFX : Component
 {
-    public Label text1 = null!;
-    public Label text2 = null!;
     Action? done;
     readonly Action finished;
 
-    public AddExpFX() => finished = Finished;
+    protected RisingGainFX() => finished = Finished;
 
-    public void Play(Action? onDone)
+    protected void Rise(int spread, Action? onDone)
     {
         done = onDone;
-        text1.Text = Numbers.Format(Texts.ExpGainFormat, Numbers.Fraction(GameData.GetClickExp()));
-        text2.Text = Numbers.Format(Texts.TapCostFormat, Numbers.Fraction(GameData.GetClickCost()));
         Node.LocalPosition = new System.Numerics.Vector2(0, 0);
         Node.SetActive(true);
-        int k = Services.Random.Range(0, 200);
+        int k = Services.Random.Range(0, spread);
         Engine.Tweens.MoveY(Node, 200 + k, 1f).SetEase(Ease.InQuad).OnComplete(finished);
     }
 
@@ -48,31 +47,29 @@ public sealed class AddExpFX : Component
     }
 }
 
-/// <summary>The money a Live tap or automatic step earned, rising from the tap point.</summary>
-public sealed class AddMoneyFX : Component
+/// <summary>The experience a Main tap earned and the money it cost, rising from the tap point.</summary>
+public sealed class AddExpFX : RisingGainFX
 {
+    public Label text1 = null!;
     public Label text2 = null!;
-    Action? done;
-    readonly Action finished;
-
-    public AddMoneyFX() => finished = Finished;
 
     public void Play(Action? onDone)
     {
-        done = onDone;
-        text2.Text = Numbers.Format(Texts.LiveGainFormat, Numbers.Fraction(GameData.GetLiveClickIncome()));
-        Node.LocalPosition = new System.Numerics.Vector2(0, 0);
-        Node.SetActive(true);
-        int k = Services.Random.Range(0, 100);
-        Engine.Tweens.MoveY(Node, 200 + k, 1f).SetEase(Ease.InQuad).OnComplete(finished);
+        text1.Text = Numbers.Format(Texts.ExpGainFormat, Numbers.Fraction(GameData.GetClickExp()));
+        text2.Text = Numbers.Format(Texts.TapCostFormat, Numbers.Fraction(GameData.GetClickCost()));
+        Rise(200, onDone);
     }
+}
 
-    void Finished()
+/// <summary>The money a Live tap or automatic step earned, rising from the tap point.</summary>
+public sealed class AddMoneyFX : RisingGainFX
+{
+    public Label text2 = null!;
+
+    public void Play(Action? onDone)
     {
-        Node.SetActive(false);
-        var d = done;
-        done = null;
-        d?.Invoke();
+        text2.Text = Numbers.Format(Texts.LiveGainFormat, Numbers.Fraction(GameData.GetLiveClickIncome()));
+        Rise(100, onDone);
     }
 }
 
