@@ -231,7 +231,7 @@ public static partial class Texts
     public const string ButtonClose = "Close";
     public const string ButtonResetGame = "Start over";
     public const string ResetConfirmTitle = "Start over?";
-    public const string ResetConfirmText = "All progress, money, outfits and scenes\nwill be lost. This cannot be undone.";
+    public const string ResetConfirmText = "All progress, money, outfits and scenes will be lost. This cannot be undone.";
     public const string ButtonCancel = "Keep playing";
     public const string ButtonConfirmReset = "Start over";
     public const string ResetTapToContinue = "Tap to continue";

@@ -31,7 +31,7 @@ public static class ShellLayout
         var panel = Image(root, "ResetGamePanel", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Navy, touches: true);
         var b = panel.Node.Add<Button>();
         b.OnClickLayout(() => panel.Node.SetActive(false));
-        Image(panel.Node, "glow", 0, 140, 620, 620, Color4.White, sprite: GameArt.Icon("logo")).Color = new Color4(1, 1, 1, 0.14f);
+        Image(panel.Node, "logo", 0, 260, 170, 170, Color4.White, sprite: GameArt.Icon("logo")).PreserveAspect = true;
         var text = Text(panel.Node, "ResetGameText", 0, 60, 620, 260, "", TypeScale.Title, Palette.White);
         text.Wrap = true;
         ui.ResetGameText = text;
