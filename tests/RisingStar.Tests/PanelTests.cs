@@ -133,6 +133,12 @@ public class PanelTests : IDisposable
         Assert.False(host.Visible("videoMoneyPanel"));
         Assert.Single(host.Node("rewardParent").Children);
 
+        // The same video reported a second time pays nothing past the limit.
+        host.Ads.Grant();
+        host.Frames(1);
+        Assert.Equal(500 + 11500, GameData.money);
+        Assert.Equal(20, GameData.videoMoneyClaims);
+
         host.Click("mainPanel/main_right/giftButton");
         int shown = host.Ads.ShowRequests;
         host.Click("videoMoneyPanel/card/giftButton");
@@ -183,6 +189,30 @@ public class PanelTests : IDisposable
     }
 
     [Fact]
+    public void WearingAnOutfitWhileBothPickersAreOpenClosesBoth()
+    {
+        host.Click("mainPanel/main_left/sceneButton");
+        host.Node("clothingPanel").Require<RisingStar.Layout.Popup>().Open(); // over the scene picker
+        host.Frames(1);
+        host.Click(Item("clothingPanel", 6) + "videoButton");
+        host.Ads.Grant();
+        host.Frames(1);
+        Assert.Equal(6, GameData.clothingId);
+        Assert.False(host.Visible("clothingPanel"));
+        Assert.False(host.Visible("scenePanel"));
+    }
+
+    [Fact]
+    public void TheWardrobesVideoButtonsPulseLikeEveryOtherVideoButton()
+    {
+        host.Click("mainPanel/main_left/wardrobeButton");
+        var button = host.Node(Item("clothingPanel", 6) + "videoButton");
+        Assert.NotNull(button.Get<RisingStar.Shell.VideoButtonDoScale>());
+        host.Step(0.5f);
+        Assert.Equal(1.1f, button.LocalScale.X, 2);
+    }
+
+    [Fact]
     public void ScenesChangeTheBackgroundAndTheLiveScreenFollowsTheOutfit()
     {
         GameData.money = 5000;
@@ -216,6 +246,8 @@ public class LoadingTests
         var store = new MemoryPreferenceStore();
         var host = new GameHost(store, skipLoading: false);
         Assert.True(host.Visible("Loading"));
+        Assert.True(host.Visible("mainPanel"));
+        Assert.False(host.Visible("livePanel") || host.Visible("aiPanel"));
         host.Step(3f);
         Assert.Equal(0, host.Node("Loading/picture0").X, 1);
         Assert.NotEqual(0, host.Node("Loading/picture2").X);

@@ -70,6 +70,9 @@ public class ScreenTests : IDisposable
     [InlineData(10000f, "10000")]
     [InlineData(123456f, "123456")]
     [InlineData(250000f, "250000")]
+    [InlineData(9999.5f, "9999.5")]      // the plain form keeps the fraction...
+    [InlineData(10000.5f, "10000")]      // ...the large form, from exactly 10000, does not
+    [InlineData(3e9f, "3000000000")]     // past the range of an int product
     public void MoneyIsWrittenPlainBelowTenThousandAndInTenThousandsAbove(float money, string text) =>
         Assert.Equal(text, MainPanel.FormatMoney(money));
 
@@ -139,16 +142,111 @@ public class ScreenTests : IDisposable
         Assert.Equal(hg.ToString(), host.Text("storyEndTip/card/stats/hg/storyEndhg"));
         Assert.True(GameData.IsBought(ending, BuyType.StoryEnd));
 
+        // A level-up while it is open (an automatic tap: the popup takes the touches) still rewards,
+        // but leaves the popup as it was.
+        GameData.exp = ExpForLevel(101) - 1;
+        GameData.DoClick();
+        Assert.Equal(101, GameData.GetLevel());
+        Assert.Equal(hg + 1, GameData.hg);
+        Assert.Equal(hg.ToString(), host.Text("storyEndTip/card/stats/hg/storyEndhg"));
+        Assert.Equal(Texts.StoryEndTitles[ending], host.Text("storyEndTip/card/storyEndTitle"));
+
         // A second ending later keeps the first one's record.
         host.Click("storyEndTip/card/okButton");
         Assert.False(host.Visible("storyEndTip"));
-        GameData.exp = ExpForLevel(101) - 1;
+        GameData.exp = ExpForLevel(102) - 1;
         GameData.hg = 0; GameData.ml = 0; GameData.qs = 0;
         host.TapPlayArea();
         host.Frames(2);
         Assert.True(host.Visible("storyEndTip"));
+        Assert.Equal("1", host.Text("storyEndTip/card/stats/hg/storyEndhg"));
         Assert.True(GameData.IsBought(ending, BuyType.StoryEnd));
         Assert.True(GameData.IsBought(0, BuyType.StoryEnd));
+        // Reached again (ending 0 twice): its stats stay those of the first time.
+        Assert.Equal(hg, host.Store.GetInt(GameData.StoryEndStatKey(ending, Texts.KeyHg)));
+        Assert.Equal(qs, host.Store.GetInt(GameData.StoryEndStatKey(ending, Texts.KeyQs)));
+    }
+
+    [Fact]
+    public void TheNewChapterHintLightsForAnOpenChapterNotYetReadAndStaysThroughAReset()
+    {
+        GameData.money = 100000;
+        GameData.Buy(1, BuyType.Chapter, 0); // chapter 1 opens at day 2: already bought, no hint
+        GameData.exp = ExpForLevel(2) - 1;
+        host.TapPlayArea();
+        host.Frames(2);
+        Assert.Equal(2, GameData.GetLevel());
+        Assert.False(host.Visible(Hud + "newChapterTip"));
+
+        GameData.exp = ExpForLevel(GameData.GetChapterUnlockLevel(2)) - 1;
+        host.TapPlayArea();
+        host.Frames(2);
+        Assert.True(host.Visible(Hud + "newChapterTip"));
+
+        host.Engine.FindComponent<UIManager>()!.ResetGame();
+        Assert.Equal(1, GameData.GetLevel());
+        Assert.True(host.Visible(Hud + "newChapterTip"));
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1, 0, "qs,hg,ml", "+1")]
+    [InlineData(0, 0, 0, 1000, "money", "+1000")]
+    [InlineData(0, 0, -2, 0, "hg", "-2")]
+    [InlineData(0, 0, 0, 0, "", "")]
+    public void ARewardShowsARowForEachPartItChanges(int qs, int ml, int hg, int money, string rows, string text)
+    {
+        GameData.hg = 5;
+        var ui = host.Engine.FindComponent<UIManager>()!;
+        ui.ShowReward(new Reward { qs = qs, ml = ml, hg = hg, money = money });
+        Assert.Equal(5 + hg, GameData.hg); // applied inside the call
+        Assert.Equal(500 + money, GameData.money);
+        var fx = Assert.Single(host.Node("rewardParent").Children).Require<RewardFX>();
+        var shown = new[] { ("qs", fx.qs, fx.qsText), ("hg", fx.hg, fx.hgText), ("ml", fx.ml, fx.mlText), ("money", fx.money, fx.moneyText) }
+            .Where(r => r.Item2.ActiveSelf).ToList();
+        Assert.Equal(rows, string.Join(",", shown.Select(r => r.Item1)));
+        Assert.All(shown, r => Assert.Equal(text, r.Item3.Text));
+        host.Step(1.1f);
+        Assert.Empty(host.Node("rewardParent").Children);
+    }
+
+    [Fact]
+    public void AnEffectWhosePanelIsHiddenMidRiseStillReturnsToItsPool()
+    {
+        var main = host.Engine.FindComponent<MainPanel>()!;
+        host.TapPlayArea();
+        host.Frames(2);
+        Assert.Equal(0, main.PooledEffects);
+        host.Mode(GameStatus.Live);
+        host.Step(1.1f);
+        Assert.Equal(1, main.PooledEffects);
+        Assert.False(host.Node("mainPanel/ClickParent").Children.Single().ActiveSelf);
+    }
+
+    [Fact]
+    public void ASecondResetBlinksItsInvitationFromTheLayoutColourAgain()
+    {
+        var ui = host.Engine.FindComponent<UIManager>()!;
+        var text1 = host.Node("ResetGamePanel/ResetGameText1").Require<Label>();
+        var start = text1.Color;
+        ui.ResetGame();
+        host.Step(2.3f); // typed, then blinking for a while
+        host.Click("ResetGamePanel");
+        ui.ResetGame();
+        Assert.Equal(start, text1.Color);
+        host.Step(1.9f);
+        while (!host.Visible("ResetGamePanel/ResetGameText1")) host.Frames(1);
+        host.Frames(1);
+        host.Step(0.5f);
+        AssertNear(Color4.White, text1.Color);
+        host.Step(0.5f);
+        AssertNear(start, text1.Color);
+    }
+
+    static void AssertNear(Color4 expected, Color4 actual)
+    {
+        Assert.Equal(expected.R, actual.R, 0.1f);
+        Assert.Equal(expected.G, actual.G, 0.1f);
+        Assert.Equal(expected.B, actual.B, 0.1f);
     }
 
     [Fact]

@@ -200,6 +200,7 @@ public sealed class ScreenPopups
         item.buytext = label.Require<Label>();
         item.videoButton = PillButton(cell, "videoButton", 0, -112, 180, 58, "video", Texts.ButtonFree, Palette.Gold, null,
             item.Buy, TypeScale.Body).Node;
+        item.videoButton.Add<VideoButtonDoScale>();
         item.changeButton = Button(cell, "changeButton", 0, -112, 180, 58, clothing ? Texts.ButtonWear : Texts.ButtonUse,
             Palette.Teal, Palette.White, item.Change, TypeScale.Body, radius: 29).Node;
         var worn = Image(cell, "wornMark", 0, -112, 180, 58, Palette.CreamDeep, radius: 29).Node;

@@ -67,7 +67,8 @@ public sealed class MainPanel : Component
         if (money >= 10000)
         {
             int w = (int)MathF.Floor(money / 10000f);
-            int r = (int)MathF.Floor(money - (float)(w * 10000));
+            // The product in 64 bits: from about 2.1 billion on it no longer fits an int.
+            int r = (int)MathF.Floor(money - (float)((long)w * 10000));
             return Numbers.Format(Texts.LargeMoneyFormat, w, r);
         }
         return Numbers.Format(Texts.MoneyFormat, Numbers.Fraction(money));

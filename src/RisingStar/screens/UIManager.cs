@@ -36,6 +36,7 @@ public sealed class UIManager : Component
     public Label? ResetGameText1;
 
     Tween? hideTimer;
+    Color4? resetText1Colour;
 
     protected override void Awake()
     {
@@ -127,7 +128,14 @@ public sealed class UIManager : Component
         {
             ResetGameText.Text = "";
             var text1 = ResetGameText1;
-            text1?.Node.SetActive(false);
+            if (text1 != null)
+            {
+                // A reset before: stop its blinking and start again from the layout's colour.
+                resetText1Colour ??= text1.Color;
+                Engine.Tweens.KillTarget(text1);
+                text1.Color = resetText1Colour.Value;
+                text1.Node.SetActive(false);
+            }
             Engine.Tweens.Type(ResetGameText, Texts.ResetText, 2f).SetEase(Ease.Linear).OnComplete(() =>
             {
                 if (text1 != null)

@@ -176,6 +176,8 @@ public sealed class VideoMoneyPanel : UpgradeView
 
     void GrantVideoMoney()
     {
+        // A repeated report of the same video must not pay past the day's limit.
+        if (GameData.videoMoneyClaims >= GameData.videoMoneyDailyLimit) return;
         var reward = new Reward { money = GameData.GetVideoMoneyReward() };
         uiManager?.ShowReward(reward);
         GameData.AddVideoMoneyClaim();
