@@ -116,6 +116,14 @@ public class PanelTests : IDisposable
         host.Frames(1);
         Assert.Equal("x10", host.Text(P + "badge/doubleLevelCurrentText"));
         Assert.False(host.Visible(P + "button"));
+        host.Click(P + "closeButton");
+
+        // In AI the panel changes nothing, the button included.
+        host.Mode(GameStatus.AI);
+        GameData.doubleClickLevel = 4;
+        GameData.onDoubleClickLevelChanged.Raise();
+        Assert.Equal("x10", host.Text(P + "badge/doubleLevelCurrentText"));
+        Assert.False(host.Node(P + "button").ActiveSelf);
     }
 
     [Fact]

@@ -307,6 +307,26 @@ public class ScreenTests : IDisposable
     }
 }
 
+/// <summary>Stored appearance ids that have no picture.</summary>
+public class UnknownAppearanceTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(99)]
+    public void AnIdWithoutAPictureKeepsTheLayoutsPictures(int id)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(Texts.KeyClothingId, id);
+        store.SetInt(Texts.KeySceneId, id);
+        using var host = new GameHost(store);
+        host.Frames(1);
+        Assert.Same(GameArt.Clothing(3), host.Node("mainPanel/charImage").Require<Image>().Sprite);
+        Assert.Same(GameArt.Scene(3), host.Node("mainPanel/sceneImage").Require<Image>().Sprite);
+        host.Mode(GameStatus.Live);
+        Assert.Same(GameArt.Clothing(3), host.Node("livePanel/charImage").Require<Image>().Sprite);
+    }
+}
+
 /// <summary>The Live screen's texts and effects.</summary>
 public class LiveScreenTests : IDisposable
 {
