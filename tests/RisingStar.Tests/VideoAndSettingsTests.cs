@@ -105,6 +105,15 @@ public class VideoAndSettingsTests
         Assert.Equal(Texts.SwitchOff, host.Text("settingPanel/window/card/musicRow/musicSwitch/musicButton/musicText"));
         host.Step(0.25f);
         Assert.Equal(50, knob.X, 2);
+
+        // Pressed again while it still slides: it turns round and rests on the side of the setting.
+        host.Click("settingPanel/window/card/musicRow/musicSwitch");
+        host.Step(0.05f);
+        host.Click("settingPanel/window/card/musicRow/musicSwitch");
+        host.Step(0.3f);
+        Assert.False(GameData.musicOn);
+        Assert.Equal(50, knob.X, 2);
+        Assert.Equal(-50, host.Node("settingPanel/window/card/audioRow/audioSwitch/AudioButton").X);
     }
 
     [Fact]

@@ -45,16 +45,18 @@ public sealed class SettingPanel : Component
 
     void Slide(Node knob, Label text, bool on, IAudioPlayer player)
     {
-        float x = knob.X;
+        // A knob still sliding from a press a moment ago is turned round, so that it always comes to
+        // rest on the side of its setting; one already there stays.
+        float target = on ? -50 : 50;
+        Engine.Tweens.KillTarget(knob);
+        if (knob.X != target) Engine.Tweens.MoveX(knob, target, 0.2f).SetEase(Ease.Linear);
         if (on)
         {
-            if (x > 0) Engine.Tweens.MoveX(knob, -50, 0.2f).SetEase(Ease.Linear);
             text.Text = Texts.SwitchOn;
             player.Unmute();
         }
         else
         {
-            if (x < 0) Engine.Tweens.MoveX(knob, 50, 0.2f).SetEase(Ease.Linear);
             text.Text = Texts.SwitchOff;
             player.Mute();
         }
