@@ -1,0 +1,523 @@
+using RisingStar.Ai;
+using RisingStar.Content;
+using RisingStar.Core;
+using RisingStar.Layout;
+using RisingStar.Platform;
+using RisingStar.Screens;
+using RisingStar.Shell;
+using RisingStar.Tests.Host;
+using Xunit.Abstractions;
+
+namespace RisingStar.Tests;
+
+/// <summary>
+/// Hostile saved games and hostile threads: whatever the store holds, the game starts, every mode and
+/// window can be used, and the values the game itself produces stay sane.
+/// </summary>
+public class RobustnessTests
+{
+    readonly ITestOutputHelper output;
+    public RobustnessTests(ITestOutputHelper output) => this.output = output;
+
+    const string Pictures = Texts.KeyPrinterPicturesPrefix, Progress = Texts.KeyPrinterProgressPrefix;
+
+    /// <summary>One hostile state: what the store holds before the start, and what is odd at run time.</summary>
+    sealed record Case(Action<MemoryPreferenceStore>? Store = null, Action<GameHost>? BeforeStart = null,
+        Action? Running = null, bool Loading = false);
+
+    static void Ints(MemoryPreferenceStore s, int v, params string[] keys)
+    {
+        foreach (var k in keys) s.SetInt(k, v);
+    }
+
+    static void Floats(MemoryPreferenceStore s, float v, params string[] keys)
+    {
+        foreach (var k in keys) s.SetFloat(k, v);
+    }
+
+    static readonly string[] Levels =
+    {
+        Texts.KeyNormalLevel, Texts.KeyLiveLevel, Texts.KeyAutoClickLevel, Texts.KeyAutoLiveLevel,
+        Texts.KeyDoubleClickLevel, Texts.KeyLiveDoubleClickLevel,
+    };
+
+    static readonly string[] Stats = { Texts.KeyHg, Texts.KeyMl, Texts.KeyQs };
+    static readonly string[] Bonuses = { Texts.KeyProductBonus, Texts.KeyAssistantBonus, Texts.KeyDeviceBonus };
+
+    static readonly Dictionary<string, Case> Cases = new()
+    {
+        ["fresh"] = new(),
+        ["levels negative"] = new(s =>
+        {
+            Ints(s, -5, Levels);
+            Ints(s, -7, Stats);
+            Ints(s, -3, Texts.KeyPigMoney, Texts.KeyVideoMoneyClaims);
+        }),
+        ["levels zero"] = new(s => Ints(s, 0, Levels)),
+        ["levels huge"] = new(s =>
+        {
+            Ints(s, int.MaxValue, Levels);
+            Ints(s, int.MaxValue, Stats);
+            Ints(s, int.MaxValue, Texts.KeyPigMoney);
+        }),
+        ["levels most negative"] = new(s =>
+        {
+            Ints(s, int.MinValue, Levels);
+            Ints(s, int.MinValue, Stats);
+            Ints(s, int.MinValue, Texts.KeyPigMoney, Texts.KeyVideoMoneyClaims);
+        }),
+        ["money huge"] = new(s => Floats(s, 1e30f, Texts.KeyMoney)),
+        ["money largest"] = new(s => Floats(s, float.MaxValue, Texts.KeyMoney)),
+        ["money negative"] = new(s => Floats(s, -1e6f, Texts.KeyMoney)),
+        ["money NaN"] = new(s => Floats(s, float.NaN, Texts.KeyMoney)),
+        ["money infinite"] = new(s => Floats(s, float.NegativeInfinity, Texts.KeyMoney)),
+        ["exp huge"] = new(s => Floats(s, 1e30f, Texts.KeyExp)),
+        ["exp NaN"] = new(s => Floats(s, float.NaN, Texts.KeyExp)),
+        ["exp infinite"] = new(s => Floats(s, float.PositiveInfinity, Texts.KeyExp)),
+        ["exp negative"] = new(s => Floats(s, -1e9f, Texts.KeyExp)),
+        ["bonuses huge"] = new(s => { Floats(s, 1e30f, Bonuses); Floats(s, 100000, Texts.KeyMoney); }),
+        ["bonuses NaN"] = new(s => { Floats(s, float.NaN, Bonuses); Floats(s, 100000, Texts.KeyMoney); }),
+        ["bonuses negative"] = new(s => Floats(s, -50, Bonuses)),
+        ["appearance 0 and 99"] = new(s => { s.SetInt(Texts.KeyClothingId, 0); s.SetInt(Texts.KeySceneId, 99); }),
+        ["appearance -1"] = new(s => { s.SetInt(Texts.KeyClothingId, -1); s.SetInt(Texts.KeySceneId, -1); }),
+        ["appearance 99 and 0, bought"] = new(s =>
+        {
+            s.SetInt(Texts.KeyClothingId, 99);
+            s.SetInt(Texts.KeySceneId, 0);
+            s.SetInt("Clothing99", 1);
+            s.SetInt("Scene0", 1);
+        }),
+        ["printer -1"] = new(s => s.SetInt(Texts.KeyCurrentPrinter, -1)),
+        ["printer 7"] = new(s => s.SetInt(Texts.KeyCurrentPrinter, 7)),
+        ["printer 1000"] = new(s => { s.SetInt(Texts.KeyCurrentPrinter, 1000); s.SetInt("Printer1000", 1); }),
+        ["printer most negative"] = new(s => s.SetInt(Texts.KeyCurrentPrinter, int.MinValue)),
+        ["progress above the grid"] = new(s =>
+        {
+            s.SetInt(Progress + 0, 1000);
+            s.SetInt(Progress + 1, int.MaxValue);
+            s.SetInt("Printer1", 1);
+            s.SetInt(Pictures + 1, 2);
+            Floats(s, 1e6f, Texts.KeyMoney);
+        }),
+        ["progress negative"] = new(s => { s.SetInt(Progress + 0, -50); s.SetInt(Pictures + 0, -3); }),
+        ["pictures above the list"] = new(s =>
+        {
+            s.SetInt(Pictures + 0, 99);
+            s.SetInt(Pictures + 2, int.MaxValue);
+            s.SetInt(Texts.KeyCurrentPrinter, 2);
+            s.SetInt("Printer2", 1);
+            s.SetInt(Progress + 2, 50);
+        }),
+        ["every printer done, last in use"] = new(s =>
+        {
+            for (int i = 0; i < PrinterData.Count; i++)
+            {
+                s.SetInt(Pictures + i, PrinterData.pictureCounts[i] - (i == 6 ? 1 : 0));
+                s.SetInt("Printer" + i, 1);
+            }
+            s.SetInt(Texts.KeyCurrentPrinter, 6);
+            s.SetInt(Progress + 6, PrinterData.gridSizes[6] * PrinterData.gridSizes[6]);
+            s.SetInt(Texts.KeyPigMoney, GameData.pigMoneyCap);
+        }),
+        ["purchase records odd"] = new(s =>
+        {
+            s.SetInt("LiveProduct1", 2);
+            s.SetInt("LiveProduct2", 1);
+            s.SetInt("LiveProduct99", 1);
+            s.SetInt("LiveAssistant2", 1);
+            s.SetInt("LiveAssistant-1", 1);
+            s.SetInt("LiveDeviceChair5", 1);
+            s.SetInt("Printer3", -1);
+            s.SetInt("OnlineReward1", 1);
+            s.SetInt("Chapter1", 5);
+            s.SetString("Scene4", "yes");
+        }),
+        ["wrong types"] = new(s =>
+        {
+            s.SetString(Texts.KeyMoney, "lots");
+            s.SetString(Texts.KeyNormalLevel, "12");
+            s.SetFloat(Texts.KeySceneId, 2.5f);
+            s.SetInt(Texts.KeyExp, 40);
+            s.SetFloat(Texts.KeyCurrentPrinter, 1f);
+            s.SetString(Texts.KeyMusicOn, "on");
+            s.SetInt(Texts.KeyLastStartDate, 20270101);
+            s.SetString(Pictures + 0, "three");
+        }),
+        ["switches odd"] = new(s => { s.SetInt(Texts.KeyMusicOn, 2); s.SetInt(Texts.KeyAudioOn, -1); }),
+        ["start date garbage"] = new(s =>
+        {
+            s.SetString(Texts.KeyLastStartDate, "\u0000\uFFFF{0}%s 31/02/-1 ☃");
+            s.SetInt(Texts.KeyVideoMoneyClaims, 25);
+        }),
+        ["claims above the limit, same day"] = new(s =>
+        {
+            s.SetString(Texts.KeyLastStartDate, new FixedClock().Today);
+            s.SetInt(Texts.KeyVideoMoneyClaims, int.MaxValue);
+        }),
+        ["first loading not seen"] = new(s => s.SetInt(Texts.KeyFirstLoadingFinished, 0), Loading: true),
+        ["first loading odd"] = new(s => s.SetInt(Texts.KeyFirstLoadingFinished, -1)),
+        ["counters huge"] = new(Running: () =>
+        {
+            GameData.tripleMoneyLeft = int.MaxValue;
+            GameData.autoPrinterLeft = int.MaxValue;
+            GameData.onlineSeconds = 1e30f;
+        }),
+        ["counters negative"] = new(Running: () =>
+        {
+            GameData.tripleMoneyLeft = -100;
+            GameData.autoPrinterLeft = int.MinValue;
+            GameData.onlineSeconds = -1e9f;
+        }),
+        ["online time NaN"] = new(Running: () => GameData.onlineSeconds = float.NaN),
+        ["pictures missing"] = new(BeforeStart: host =>
+        {
+            var ui = host.Engine.Root.Get<UIManager>()!;
+            ui.allClothing.RemoveRange(1, ui.allClothing.Count - 1);
+            ui.allScene.Clear();
+            var ai = host.Node("aiPanel").Require<AIPanel>();
+            ai.pics.RemoveAt(ai.pics.Count - 1);
+            ai.pics[0].contents.RemoveAt(1);
+            ai.pics[1].contents.Clear();
+            ai.printers.Clear();
+        }, Store: s =>
+        {
+            s.SetInt(Texts.KeyClothingId, 5);
+            s.SetInt(Pictures + 0, 1);
+        }),
+    };
+
+    public static TheoryData<string> CaseNames => new(Cases.Keys);
+
+    [Theory]
+    [MemberData(nameof(CaseNames))]
+    public void A_hostile_saved_game_plays_through_every_mode_and_window(string name)
+    {
+        var c = Cases[name];
+        var store = new MemoryPreferenceStore();
+        c.Store?.Invoke(store);
+        var seeded = store.Values.ToDictionary(kv => kv.Key, kv => kv.Value);
+        var host = new GameHost(store, start: false, skipLoading: !c.Loading);
+        try
+        {
+            c.BeforeStart?.Invoke(host);
+            host.Engine.Start();
+            host.Ads.InitSucceed();
+            host.Ads.AutoGrant = true;
+            host.Frames(2);
+
+            // What was stored is used as it stands: starting writes only the day's keys.
+            foreach (var (key, value) in seeded)
+                if (key != Texts.KeyLastStartDate && key != Texts.KeyVideoMoneyClaims)
+                    Assert.Equal(value, store.Values[key]);
+
+            c.Running?.Invoke();
+            var before = Snapshot();
+            var crawler = new Crawler(host);
+            crawler.PlayEverything();
+            output.WriteLine($"{crawler.Clicks} presses, windows seen: {string.Join(", ", crawler.Windows)}");
+            AssertSane(host, before);
+
+            host = host.Restart();
+            host.Ads.InitSucceed();
+            host.Ads.AutoGrant = true;
+            host.Frames(2);
+            c.Running?.Invoke();
+            before = Snapshot();
+            new Crawler(host).PlayModes();
+            AssertSane(host, before);
+
+            // Starting over from the settings, then one more run on what the reset left.
+            new Crawler(host).ResetFromSettings();
+            Assert.Equal(0, GameData.normalLevel);
+            Assert.True(GameData.money <= 500 && GameData.exp < 10, $"after the reset: money {GameData.money}, exp {GameData.exp}");
+            host = host.Restart();
+            host.Frames(2);
+            before = Snapshot();
+            new Crawler(host).PlayModes();
+            AssertSane(host, before);
+            Assert.True(float.IsFinite(GameData.money) && GameData.money >= 0, $"money {GameData.money}");
+            Assert.Empty(host.Log.Errors);
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
+    /// <summary>The values a hostile start can hold, to tell what the game made of them afterwards.</summary>
+    sealed record State(Dictionary<string, float> Floats, Dictionary<string, int> Ints);
+
+    static State Snapshot() => new(
+        new()
+        {
+            ["money"] = GameData.money, ["exp"] = GameData.exp, ["productBonus"] = GameData.productBonus,
+            ["assistantBonus"] = GameData.assistantBonus, ["deviceBonus"] = GameData.deviceBonus,
+        },
+        new()
+        {
+            ["normalLevel"] = GameData.normalLevel, ["liveLevel"] = GameData.liveLevel,
+            ["autoClickLevel"] = GameData.autoClickLevel, ["autoLiveLevel"] = GameData.autoLiveLevel,
+            ["doubleClickLevel"] = GameData.doubleClickLevel, ["liveDoubleClickLevel"] = GameData.liveDoubleClickLevel,
+            ["hg"] = GameData.hg, ["ml"] = GameData.ml, ["qs"] = GameData.qs, ["pigMoney"] = GameData.pigMoney,
+            ["videoMoneyClaims"] = GameData.videoMoneyClaims, ["liveClicks"] = GameData.liveClicks,
+        });
+
+    /// <summary>
+    /// No error was logged; a value that was a number stays one; a count that was not negative does not
+    /// wrap round to a negative one; the texts on screen show no broken number where the start had none.
+    /// </summary>
+    static void AssertSane(GameHost host, State before)
+    {
+        Assert.Empty(host.Log.Errors);
+        var after = Snapshot();
+        foreach (var (key, v) in before.Floats)
+            if (float.IsFinite(v)) Assert.True(float.IsFinite(after.Floats[key]), $"{key} was {v}, now {after.Floats[key]}");
+        foreach (var (key, v) in before.Ints)
+            if (v >= 0) Assert.True(after.Ints[key] >= 0, $"{key} was {v}, now {after.Ints[key]}");
+        Assert.True(GameData.pigMoney <= Math.Max(before.Ints["pigMoney"], GameData.pigMoneyCap), $"pigMoney {GameData.pigMoney}");
+
+        bool allFinite = before.Floats.Values.All(float.IsFinite) && float.IsFinite(GameData.onlineSeconds);
+        if (!allFinite) return;
+        foreach (var n in host.Engine.Root.DescendantsAndSelf())
+        {
+            var text = n.Get<Label>()?.Text;
+            if (text == null) continue;
+            Assert.False(text.Contains("NaN") || text.Contains('∞') || text.Contains("Infinity"), $"{n.Path}: '{text}'");
+        }
+    }
+
+    // ----- rewards reported from other threads -----
+
+    /// <summary>A store that notes every write made from a thread other than the game's.</summary>
+    sealed class ThreadCheckingStore : IPreferenceStore
+    {
+        readonly MemoryPreferenceStore inner = new();
+        readonly int mainThread = Environment.CurrentManagedThreadId;
+        public int ForeignWrites;
+
+        void Check()
+        {
+            if (Environment.CurrentManagedThreadId != mainThread) Interlocked.Increment(ref ForeignWrites);
+        }
+
+        public int GetInt(string key, int d = 0) => inner.GetInt(key, d);
+        public float GetFloat(string key, float d = 0) => inner.GetFloat(key, d);
+        public string GetString(string key, string d = "") => inner.GetString(key, d);
+        public void SetInt(string key, int v) { Check(); inner.SetInt(key, v); }
+        public void SetFloat(string key, float v) { Check(); inner.SetFloat(key, v); }
+        public void SetString(string key, string v) { Check(); inner.SetString(key, v); }
+        public bool HasKey(string key) => inner.HasKey(key);
+    }
+
+    [Fact]
+    public void Rewards_reported_from_many_threads_at_once_are_each_applied_once_on_the_main_thread()
+    {
+        var store = new ThreadCheckingStore();
+        using var host = new GameHost(store);
+        // The provider finishes starting on a thread of its own, too.
+        var init = new Thread(host.Ads.InitSucceed);
+        init.Start();
+        init.Join();
+        host.Frames(1);
+        Assert.True(AdManager.Instance!.RewardHooked);
+
+        // The daily gift waits for its video; every report of a reward pays (and counts) one gift.
+        host.Click("mainPanel/main_right/giftButton");
+        host.Click("videoMoneyPanel/card/giftButton");
+        Assert.Equal(1, host.Ads.ShowRequests);
+
+        const int Threads = 8, PerThread = 25, Reports = Threads * PerThread;
+        using var go = new ManualResetEventSlim();
+        var workers = Enumerable.Range(0, Threads).Select(i => new Thread(() =>
+        {
+            go.Wait();
+            for (int k = 0; k < PerThread; k++)
+            {
+                if (k % 5 == 0) host.Ads.GrantFromWorker();
+                else host.Ads.Grant();
+            }
+        })).ToList();
+        foreach (var w in workers) w.Start();
+        go.Set();
+        // The frame loop goes on, taps included, while the reports come in; nothing of them runs before
+        // the frame loop takes them.
+        int frames = 0;
+        while (workers.Any(w => w.IsAlive) && frames < 20000)
+        {
+            host.TapPlayArea();
+            frames += 2;
+        }
+        foreach (var w in workers) w.Join();
+        host.Frames(2);
+
+        Assert.Equal(0, store.ForeignWrites);
+        Assert.Equal(0, host.Engine.MainThread.Pending);
+        Assert.Equal(Reports, GameData.videoMoneyClaims);
+        // Each tap cost 2 and earned 1 experience; the gifts paid 2000, 2500, 3000, ...
+        float gifts = Reports * (float)GameData.videoMoneyBase + GameData.videoMoneyStep * (Reports - 1) * Reports / 2f;
+        Assert.Equal(500 + gifts - 2 * GameData.exp, GameData.money);
+        Assert.Equal(Reports, host.Log.Lines.Count(l => l.StartsWith(Texts.LogVideoRewarded, StringComparison.Ordinal)));
+        Assert.Empty(host.Log.Errors);
+    }
+}
+
+/// <summary>
+/// Plays a running game as a curious player: taps in every mode, presses every button of every screen,
+/// then every button of each window that opens (and of the windows those open), and closes them again.
+/// Only starting over is left out (it would end the hostile state); it has its own walk.
+/// </summary>
+sealed class Crawler
+{
+    readonly GameHost host;
+    public Crawler(GameHost host) => this.host = host;
+
+    public int Clicks { get; private set; }
+    public SortedSet<string> Windows { get; } = new();
+
+    static bool Skipped(Node n) =>
+        n.Name.Contains("reset", StringComparison.OrdinalIgnoreCase) || n.Path.StartsWith("resetConfirm", StringComparison.Ordinal)
+        || n.Path.StartsWith("tabBar", StringComparison.Ordinal);
+
+    static bool Closes(Node n) =>
+        n.Name.Contains("close", StringComparison.OrdinalIgnoreCase) || n.Name == "shade";
+
+    public void PlayEverything()
+    {
+        PassLoading();
+        foreach (var mode in new[] { GameStatus.Main, GameStatus.Live, GameStatus.AI })
+        {
+            Mode(mode);
+            Taps();
+            var panel = host.Node(mode switch { GameStatus.Live => "livePanel", GameStatus.AI => "aiPanel", _ => "mainPanel" });
+            foreach (var b in ButtonsUnder(panel).Concat(new[] { host.Node("header/settingsButton") }).ToList())
+            {
+                if (!Press(b)) continue;
+                ExploreWindows(new HashSet<Node>(), 0);
+                CloseAll();
+            }
+            host.Step(3);
+            Taps();
+        }
+        Mode(GameStatus.Main);
+        host.Step(2);
+        CloseAll();
+    }
+
+    /// <summary>A shorter round: taps and a few seconds in each mode.</summary>
+    public void PlayModes()
+    {
+        PassLoading();
+        foreach (var mode in new[] { GameStatus.Main, GameStatus.Live, GameStatus.AI, GameStatus.Main })
+        {
+            Mode(mode);
+            Taps();
+            host.Step(2);
+        }
+    }
+
+    public void ResetFromSettings()
+    {
+        PassLoading();
+        CloseAll();
+        host.Click("header/settingsButton");
+        host.Click("settingPanel/window/card/resetButton");
+        host.Click("resetConfirm/card/confirmButton");
+        host.Step(3);
+        if (host.Visible("ResetGamePanel")) host.Click("ResetGamePanel");
+        host.Frames(2);
+    }
+
+    void PassLoading()
+    {
+        if (!host.Visible("Loading")) return;
+        host.Step(8);
+        host.Click("Loading");
+        host.Frames(2);
+    }
+
+    /// <summary>Taps on the play area; a window they open (a finished picture) is played and closed.</summary>
+    void Taps()
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            host.TapPlayArea();
+            if (OpenWindows().Count == 0) continue;
+            ExploreWindows(new HashSet<Node>(), 0);
+            CloseAll();
+        }
+        host.Step(0.5f);
+        CloseAll();
+    }
+
+    void Mode(GameStatus mode)
+    {
+        CloseAll();
+        host.Mode(mode);
+        host.Frames(2);
+    }
+
+    static IEnumerable<Node> ButtonsUnder(Node node) =>
+        node.DescendantsAndSelf().Where(n => n.Get<Button>() != null && n.ActiveInHierarchy && !Skipped(n));
+
+    static bool InScroll(Node n)
+    {
+        for (var p = n.Parent; p != null; p = p.Parent)
+            if (p.Get<ScrollView>() != null) return true;
+        return false;
+    }
+
+    /// <summary>Presses a button as a finger would; one scrolled out of sight is pressed directly.</summary>
+    bool Press(Node n)
+    {
+        if (!n.ActiveInHierarchy) return false;
+        var button = n.Get<Button>();
+        if (button == null || !button.Interactable) return false;
+        try
+        {
+            host.Click(n.Path);
+        }
+        catch (ScriptException)
+        {
+            if (!InScroll(n)) return false;
+            button.Click();
+            host.Frames(1);
+        }
+        Clicks++;
+        host.Frames(1);
+        return true;
+    }
+
+    List<Node> OpenWindows() => host.Engine.Root.DescendantsAndSelf()
+        .Where(n => n.Get<Popup>() != null && n.ActiveInHierarchy).ToList();
+
+    void ExploreWindows(HashSet<Node> seen, int depth)
+    {
+        if (depth > 2) return;
+        foreach (var window in OpenWindows())
+        {
+            if (!seen.Add(window)) continue;
+            Windows.Add(window.Path);
+            foreach (var b in ButtonsUnder(window).Where(b => !Closes(b)).ToList())
+            {
+                if (!window.ActiveInHierarchy) break;
+                if (!Press(b)) continue;
+                host.Step(0.3f);
+                ExploreWindows(seen, depth + 1);
+            }
+        }
+    }
+
+    public void CloseAll()
+    {
+        for (int round = 0; round < 10; round++)
+        {
+            var open = OpenWindows();
+            if (open.Count == 0) return;
+            var top = open[^1];
+            var close = ButtonsUnder(top).FirstOrDefault(b => b.Name.Contains("close", StringComparison.OrdinalIgnoreCase));
+            if (close == null || !Press(close)) top.Require<Popup>().Close();
+            host.Frames(1);
+        }
+        Assert.Fail("windows do not close: " + string.Join(", ", OpenWindows().Select(w => w.Path)));
+    }
+}
