@@ -154,6 +154,14 @@ public class RobustnessTests
             s.SetString(Texts.KeyLastStartDate, new FixedClock().Today);
             s.SetInt(Texts.KeyVideoMoneyClaims, int.MaxValue);
         }),
+        ["at the story's end"] = new(s =>
+        {
+            Floats(s, GameData.levelExpBase * 99 * 99 - 0.5f, Texts.KeyExp);
+            s.SetInt(Texts.KeyMl, 127);
+            s.SetInt(Texts.KeyQs, int.MaxValue);
+            s.SetInt(Texts.KeyHg, int.MinValue);
+            s.SetInt("StoryEnd1", 1);
+        }),
         ["first loading not seen"] = new(s => s.SetInt(Texts.KeyFirstLoadingFinished, 0), Loading: true),
         ["first loading odd"] = new(s => s.SetInt(Texts.KeyFirstLoadingFinished, -1)),
         ["counters huge"] = new(Running: () =>
@@ -229,7 +237,9 @@ public class RobustnessTests
             // Starting over from the settings, then one more run on what the reset left.
             new Crawler(host).ResetFromSettings();
             Assert.Equal(0, GameData.normalLevel);
-            Assert.True(GameData.money <= 500 && GameData.exp < 10, $"after the reset: money {GameData.money}, exp {GameData.exp}");
+            Assert.Equal(0, GameData.liveLevel);
+            // Taps still pending from before the reset may be carried out after it.
+            Assert.True(GameData.money <= 500, $"after the reset: money {GameData.money}");
             host = host.Restart();
             host.Frames(2);
             before = Snapshot();
@@ -276,8 +286,9 @@ public class RobustnessTests
             if (v >= 0) Assert.True(after.Ints[key] >= 0, $"{key} was {v}, now {after.Ints[key]}");
         Assert.True(GameData.pigMoney <= Math.Max(before.Ints["pigMoney"], GameData.pigMoneyCap), $"pigMoney {GameData.pigMoney}");
 
-        bool allFinite = before.Floats.Values.All(float.IsFinite) && float.IsFinite(GameData.onlineSeconds);
-        if (!allFinite) return;
+        // Values far beyond any game's (a bonus of 1e30) may show as they compute; the rest must read as numbers.
+        bool plain = before.Floats.Values.All(v => MathF.Abs(v) < 1e20f) && float.IsFinite(GameData.onlineSeconds);
+        if (!plain) return;
         foreach (var n in host.Engine.Root.DescendantsAndSelf())
         {
             var text = n.Get<Label>()?.Text;
@@ -390,11 +401,7 @@ sealed class Crawler
             Taps();
             var panel = host.Node(mode switch { GameStatus.Live => "livePanel", GameStatus.AI => "aiPanel", _ => "mainPanel" });
             foreach (var b in ButtonsUnder(panel).Concat(new[] { host.Node("header/settingsButton") }).ToList())
-            {
-                if (!Press(b)) continue;
-                ExploreWindows(new HashSet<Node>(), 0);
-                CloseAll();
-            }
+                PressAndExplore(b);
             host.Step(3);
             Taps();
         }
@@ -441,8 +448,7 @@ sealed class Crawler
         for (int i = 0; i < 6; i++)
         {
             host.TapPlayArea();
-            if (OpenWindows().Count == 0) continue;
-            ExploreWindows(new HashSet<Node>(), 0);
+            foreach (var w in OpenWindows()) Explore(w, null, 0);
             CloseAll();
         }
         host.Step(0.5f);
@@ -490,21 +496,47 @@ sealed class Crawler
     List<Node> OpenWindows() => host.Engine.Root.DescendantsAndSelf()
         .Where(n => n.Get<Popup>() != null && n.ActiveInHierarchy).ToList();
 
-    void ExploreWindows(HashSet<Node> seen, int depth)
+    /// <summary>
+    /// Presses every button of an open window once (reopening it from its opener when a press closed it),
+    /// and explores the windows those presses open.
+    /// </summary>
+    void Explore(Node window, Node? opener, int depth)
     {
-        if (depth > 2) return;
-        foreach (var window in OpenWindows())
+        Windows.Add(window.Path);
+        var pressed = new HashSet<Node>();
+        for (int guard = 0; guard < 100; guard++)
         {
-            if (!seen.Add(window)) continue;
-            Windows.Add(window.Path);
-            foreach (var b in ButtonsUnder(window).Where(b => !Closes(b)).ToList())
+            if (!window.ActiveInHierarchy && (opener == null || !Press(opener) || !window.ActiveInHierarchy)) return;
+            var next = ButtonsUnder(window).FirstOrDefault(n => !Closes(n) && !pressed.Contains(n));
+            if (next == null) return;
+            pressed.Add(next);
+            var before = OpenWindows();
+            if (!Press(next)) continue;
+            host.Step(0.3f);
+            if (depth >= 2) continue;
+            foreach (var w in OpenWindows().Except(before).Where(w => w != window).ToList())
             {
-                if (!window.ActiveInHierarchy) break;
-                if (!Press(b)) continue;
-                host.Step(0.3f);
-                ExploreWindows(seen, depth + 1);
+                Explore(w, next, depth + 1);
+                Close(w);
             }
         }
+    }
+
+    /// <summary>Presses a button of a screen and explores the windows it opens.</summary>
+    void PressAndExplore(Node button)
+    {
+        var before = OpenWindows();
+        if (!Press(button)) return;
+        foreach (var w in OpenWindows().Except(before).ToList()) Explore(w, button, 0);
+        CloseAll();
+    }
+
+    void Close(Node window)
+    {
+        if (!window.ActiveInHierarchy) return;
+        var close = ButtonsUnder(window).FirstOrDefault(b => b.Name.Contains("close", StringComparison.OrdinalIgnoreCase));
+        if (close == null || !Press(close)) window.Require<Popup>().Close();
+        host.Frames(1);
     }
 
     public void CloseAll()
@@ -513,10 +545,7 @@ sealed class Crawler
         {
             var open = OpenWindows();
             if (open.Count == 0) return;
-            var top = open[^1];
-            var close = ButtonsUnder(top).FirstOrDefault(b => b.Name.Contains("close", StringComparison.OrdinalIgnoreCase));
-            if (close == null || !Press(close)) top.Require<Popup>().Close();
-            host.Frames(1);
+            Close(open[^1]);
         }
         Assert.Fail("windows do not close: " + string.Join(", ", OpenWindows().Select(w => w.Path)));
     }
