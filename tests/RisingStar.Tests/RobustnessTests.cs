@@ -254,6 +254,102 @@ public class RobustnessTests
         }
     }
 
+    /// <summary>The saved game on disk, unreadable as a whole or with rows the game never wrote.</summary>
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("odd rows")]
+    public void A_saved_game_file_that_is_damaged_or_holds_odd_rows_still_starts_a_playable_game(string kind)
+    {
+        using var dir = new RisingStar.Tests.Desktop.TempDataDir();
+        var storeLog = new RecordingLog();
+        if (kind == "garbage")
+        {
+            var bytes = new byte[8192];
+            new Random(3).NextBytes(bytes);
+            File.WriteAllBytes(dir.Db, bytes);
+        }
+        else
+        {
+            using (var s = RisingStar.Desktop.Store.SqlitePreferenceStore.Open(dir.Path, storeLog)) s.SetInt(Texts.KeyHg, 4);
+            using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={dir.Db};Pooling=False");
+            c.Open();
+            using var cmd = c.CreateCommand();
+            // Kinds: 0 int, 1 float, 2 text. A float NaN is kept as NULL; a double too large for a float reads as infinity.
+            cmd.CommandText = $"""
+                INSERT INTO prefs VALUES ('{Texts.KeyMoney}', 1, NULL), ('{Texts.KeyExp}', 1, 1e300),
+                  ('{Texts.KeyNormalLevel}', 0, 99999999999), ('{Texts.KeyLiveLevel}', 0, 'ten'),
+                  ('{Texts.KeySceneId}', 2, 'five'), ('{Texts.KeyCurrentPrinter}', 1, 6.5),
+                  ('{Texts.KeyClothingId}', 7, 1), ('{Texts.KeyPrinterProgressPrefix}0', 0, x'00ff');
+                """;
+            cmd.ExecuteNonQuery();
+        }
+
+        var store = RisingStar.Desktop.Store.SqlitePreferenceStore.Open(dir.Path, storeLog);
+        try
+        {
+            Assert.True(store.IsPersistent);
+            var host = new GameHost(store);
+            try
+            {
+                host.Ads.InitSucceed();
+                host.Ads.AutoGrant = true;
+                host.Frames(2);
+                if (kind == "garbage")
+                {
+                    Assert.Single(dir.Aside());
+                    Assert.Equal(500f, GameData.money);
+                }
+                else
+                {
+                    Assert.True(float.IsNaN(GameData.money));
+                    Assert.True(float.IsPositiveInfinity(GameData.exp));
+                    Assert.Equal((4, 0, 0, 3, 3, 0), (GameData.hg, GameData.normalLevel, GameData.liveLevel, GameData.sceneId,
+                        GameData.clothingId, GameData.currentPrinter));
+                }
+                Assert.Single(storeLog.Errors);
+                new Crawler(host).PlayEverything();
+                host = host.Restart();
+                new Crawler(host).PlayModes();
+                Assert.Empty(host.Log.Errors);
+            }
+            finally
+            {
+                host.Dispose();
+            }
+        }
+        finally
+        {
+            store.Dispose();
+        }
+    }
+
+    /// <summary>Story and message texts with broken markup: shown as text, never a size no font can have.</summary>
+    [Theory]
+    [InlineData("<size=1e30>huge</size> text")]
+    [InlineData("<size=NaN>nan</size><size=-Infinity>x<size=-4>y<size=0>z")]
+    [InlineData("<size=99999999999999999999>wide")]
+    [InlineData("<color=>a</color></color></b></size><b><b>unclosed")]
+    [InlineData("<color=#zzzzzz>b<color=\"#12345\">c<color=#ff000080>d")]
+    [InlineData("<<b>>< b><b <size=12 <color <>")]
+    [InlineData("<")]
+    [InlineData("text ends in a tag<b>")]
+    [InlineData("\u0000\uD800 lone surrogate \uFFFF <size=\u0660>")]
+    public void Broken_markup_is_read_without_failing_and_asks_for_no_impossible_size(string text)
+    {
+        var runs = RichText.Parse(text);
+        Assert.All(runs, r => Assert.True(r.Size is null or > 0 and <= RichText.MaxTagSize, $"size {r.Size}"));
+        int visible = RichText.VisibleLength(text);
+        for (int n = 0; n <= visible + 1; n++) RichText.Prefix(text, n);
+        Assert.Equal(RichText.Strip(text), RichText.Strip(RichText.Prefix(text, visible)));
+
+        var fonts = RisingStar.Desktop.Window.SystemFonts.Find(new RecordingLog());
+        var glyphs = new List<RisingStar.Desktop.Window.PlacedGlyph>();
+        new RisingStar.Desktop.Window.TextLayout(fonts).Layout(text, 26, false, TextAlign.TopLeft, true, true, 12, 1.2f,
+            560, 270, glyphs);
+        Assert.All(glyphs, g => Assert.True(float.IsFinite(g.X) && float.IsFinite(g.Y) && g.Size is > 0 and <= RichText.MaxTagSize,
+            $"glyph at {g.X},{g.Y} size {g.Size}"));
+    }
+
     /// <summary>The values a hostile start can hold, to tell what the game made of them afterwards.</summary>
     sealed record State(Dictionary<string, float> Floats, Dictionary<string, int> Ints);
 
