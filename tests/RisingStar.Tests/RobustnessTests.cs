@@ -254,6 +254,25 @@ public class RobustnessTests
         }
     }
 
+    /// <summary>Any stored experience gives its level at once; beyond play it follows level L at 10 x (L - 1)^2.</summary>
+    [Theory]
+    [InlineData(9999999f, 1000, 19989f)]
+    [InlineData(1e7f, 1001, 0f)]
+    [InlineData(1e9f, 10001, 0f)]
+    [InlineData(4e8f, 6325, 70240f)]
+    [InlineData(1e30f, int.MaxValue, 1e30f)]
+    [InlineData(float.PositiveInfinity, int.MaxValue, float.PositiveInfinity)]
+    [InlineData(float.NaN, 1, float.NaN)]
+    [InlineData(float.NegativeInfinity, 1, float.NegativeInfinity)]
+    [InlineData(-5f, 1, -5f)]
+    public void Any_stored_experience_gives_a_level_at_once(float exp, int level, float levelExp)
+    {
+        using var host = new GameHost();
+        GameData.exp = exp;
+        Assert.Equal(level, GameData.GetLevel());
+        Assert.Equal(levelExp, GameData.levelExp);
+    }
+
     /// <summary>The saved game on disk, unreadable as a whole or with rows the game never wrote.</summary>
     [Theory]
     [InlineData("garbage")]

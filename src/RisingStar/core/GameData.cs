@@ -240,18 +240,44 @@ public static class GameData
 
     public static int GetLevel()
     {
+        if (!(exp < FarExp)) return FarLevel();
         int level = 1;
         float rest = exp;
         while (true)
         {
             float need = levelExpBase + levelExpStep * (level - 1);
-            // Also ends on a stored total that is not a number or too large for a level to change it.
-            if (!(rest >= need) || rest - need == rest) break;
+            if (rest < need) break;
             rest -= need;
             level += 1;
         }
         levelExp = rest;
         return level;
+    }
+
+    /// <summary>Experience of level 1000 or so, far beyond any played game.</summary>
+    const float FarExp = 1e7f;
+
+    /// <summary>Total experience needed to reach level <paramref name="k"/> + 1.</summary>
+    static double ExpToLeave(double k) => levelExpBase * k + levelExpStep * k * (k - 1) / 2;
+
+    /// <summary>
+    /// The level of a stored total far beyond play (or not a number) in one step: counting level by
+    /// level there would take minutes, or for ever once a float no longer changes by a level's need.
+    /// </summary>
+    static int FarLevel()
+    {
+        if (float.IsNaN(exp))
+        {
+            levelExp = exp;
+            return 1;
+        }
+        double a = levelExpStep / 2.0, b = levelExpBase - levelExpStep / 2.0;
+        double k = Math.Floor((-b + Math.Sqrt(b * b + 4 * a * exp)) / (2 * a));
+        k = Math.Min(k, int.MaxValue - 1.0);
+        while (k > 0 && ExpToLeave(k) > exp) k--;
+        while (k < int.MaxValue - 1.0 && ExpToLeave(k + 1) <= exp) k++;
+        levelExp = (float)(exp - ExpToLeave(k));
+        return (int)k + 1;
     }
 
     /// <summary>Experience needed to leave <paramref name="level"/>.</summary>
