@@ -254,6 +254,19 @@ public class RobustnessTests
         }
     }
 
+    /// <summary>A saved balance far beyond play still reads as its whole number.</summary>
+    [Theory]
+    [InlineData(2.2e13f)]
+    [InlineData(1e20f)]
+    [InlineData(1e30f)]
+    [InlineData(float.MaxValue)]
+    public void A_huge_balance_reads_as_its_digits(float money)
+    {
+        var text = MainPanel.FormatMoney(money);
+        Assert.True(text.All(char.IsAsciiDigit), text);
+        Assert.Equal(money, double.Parse(text, System.Globalization.CultureInfo.InvariantCulture), money * 1e-6);
+    }
+
     /// <summary>Any stored experience gives its level at once; beyond play it follows level L at 10 x (L - 1)^2.</summary>
     [Theory]
     [InlineData(9999999f, 1000, 19989f)]

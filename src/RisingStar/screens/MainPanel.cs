@@ -64,11 +64,12 @@ public sealed class MainPanel : Component
     /// <summary>The text of an amount of money: plain below 10000, in ten-thousands and the rest above.</summary>
     public static string FormatMoney(float money)
     {
-        if (money >= 10000)
+        if (money >= 10000 && float.IsFinite(money))
         {
-            int w = (int)MathF.Floor(money / 10000f);
-            int r = (int)MathF.Floor(money - (float)(w * 10000));
-            return Numbers.Format(Texts.LargeMoneyFormat, w, r);
+            // In doubles, so that a saved balance beyond the int range still reads as its digits.
+            double w = Math.Floor(money / 10000.0);
+            double r = Math.Clamp(Math.Floor(money - w * 10000), 0, 9999);
+            return Numbers.Format(Texts.LargeMoneyFormat, w.ToString("0", System.Globalization.CultureInfo.InvariantCulture), r);
         }
         return Numbers.Format(Texts.MoneyFormat, Numbers.Fraction(money));
     }
