@@ -132,6 +132,11 @@ public class RobustnessTests
             s.SetInt("Chapter1", 5);
             s.SetString("Scene4", "yes");
         }),
+        ["everything owned"] = new(s =>
+        {
+            foreach (var type in Enum.GetValues<BuyType>())
+                for (int id = -1; id <= 40; id++) s.SetInt(GameData.BuyKey(type, id), 1);
+        }),
         ["wrong types"] = new(s =>
         {
             s.SetString(Texts.KeyMoney, "lots");
@@ -380,6 +385,87 @@ public class RobustnessTests
             560, 270, glyphs);
         Assert.All(glyphs, g => Assert.True(float.IsFinite(g.X) && float.IsFinite(g.Y) && g.Size is > 0 and <= RichText.MaxTagSize,
             $"glyph at {g.X},{g.Y} size {g.Size}"));
+    }
+
+    [Fact]
+    public void A_reward_reported_for_a_game_that_has_closed_changes_nothing()
+    {
+        var first = new GameHost();
+        first.Ads.InitSucceed();
+        first.Frames(1);
+        first.Click("mainPanel/main_right/giftButton");
+        first.Click("videoMoneyPanel/card/giftButton");
+        var oldAds = first.Ads;
+        using var second = first.Restart();
+        float money = GameData.money;
+
+        oldAds.GrantFromWorker();
+        oldAds.Grant();
+        second.Step(1);
+
+        Assert.Equal(money, GameData.money);
+        Assert.Equal(0, GameData.videoMoneyClaims);
+        Assert.Empty(second.Log.Errors);
+    }
+
+    /// <summary>Every key the game reads, each given a value picked at random from a hostile pool.</summary>
+    static IEnumerable<string> AllKeys()
+    {
+        foreach (var f in typeof(Texts).GetFields())
+            if (f.IsLiteral && f.Name.StartsWith("Key", StringComparison.Ordinal) && f.GetValue(null) is string key
+                && !key.Contains('{'))
+                yield return key;
+        for (int p = -1; p <= PrinterData.Count; p++)
+        {
+            yield return Pictures + p;
+            yield return Progress + p;
+        }
+        foreach (var type in Enum.GetValues<BuyType>())
+            for (int id = -1; id <= 12; id++) yield return GameData.BuyKey(type, id);
+    }
+
+    static readonly object[] Pool =
+    {
+        int.MinValue, -1000, -1, 0, 1, 2, 3, 5, 7, 12, 99, 1000, int.MaxValue,
+        float.NaN, float.PositiveInfinity, float.NegativeInfinity, -1e30f, -0.5f, 0f, 0.5f, 3f, 1e6f, 1e30f, float.MaxValue,
+        "", "x", "1/1/2027", "\u0000<size=1e30>",
+    };
+
+    public static TheoryData<int> Seeds => new(Enumerable.Range(1, 12));
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void A_saved_game_of_random_hostile_values_plays_through(int seed)
+    {
+        var random = new Random(seed);
+        var store = new MemoryPreferenceStore();
+        foreach (var key in AllKeys())
+        {
+            if (random.Next(3) == 0) continue;
+            switch (Pool[random.Next(Pool.Length)])
+            {
+                case int i: store.SetInt(key, i); break;
+                case float f: store.SetFloat(key, f); break;
+                case string t: store.SetString(key, t); break;
+            }
+        }
+        var host = new GameHost(store, seed);
+        try
+        {
+            host.Ads.InitSucceed();
+            host.Ads.AutoGrant = true;
+            host.Frames(2);
+            var before = Snapshot();
+            new Crawler(host).PlayEverything();
+            AssertSane(host, before);
+            host = host.Restart();
+            new Crawler(host).PlayModes();
+            Assert.Empty(host.Log.Errors);
+        }
+        finally
+        {
+            host.Dispose();
+        }
     }
 
     /// <summary>The values a hostile start can hold, to tell what the game made of them afterwards.</summary>
