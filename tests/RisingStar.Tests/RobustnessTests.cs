@@ -387,6 +387,63 @@ public class RobustnessTests
             $"glyph at {g.X},{g.Y} size {g.Size}"));
     }
 
+    /// <summary>Callback information that the provider is changing while the game reads it.</summary>
+    sealed class ChangingInfo : IReadOnlyDictionary<string, string>
+    {
+        static InvalidOperationException Changed() => new("Collection was modified; enumeration operation may not execute.");
+        public string this[string key] => throw Changed();
+        public IEnumerable<string> Keys => throw Changed();
+        public IEnumerable<string> Values => throw Changed();
+        public int Count => 1;
+        public bool ContainsKey(string key) => throw Changed();
+        public bool TryGetValue(string key, out string value) => throw Changed();
+        public IEnumerator<KeyValuePair<string, string>> GetEnumerator() => throw Changed();
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
+
+    /// <summary>A provider that reports from its own thread with information it keeps changing (or none).</summary>
+    sealed class ReusingSdk : IRewardedVideoSdk
+    {
+        readonly List<Action<string, IReadOnlyDictionary<string, string>>> handlers = new();
+        public void Initialize(string appId, string appKey, IVideoInitListener listener) => listener.OnInitSuccess();
+        public void AddRewardHandler(Action<string, IReadOnlyDictionary<string, string>> handler) => handlers.Add(handler);
+        public void RegisterAutoLoad(IReadOnlyList<string> placementIds) { }
+        public void Show(string placementId, IReadOnlyDictionary<string, string> extras) { }
+
+        public void ReportFromWorker(IReadOnlyDictionary<string, string> info)
+        {
+            var t = new Thread(() => { foreach (var h in handlers.ToArray()) h("placement", info); });
+            t.Start();
+            t.Join();
+        }
+    }
+
+    [Fact]
+    public void A_reward_whose_information_cannot_be_read_is_still_applied()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(Texts.KeyFirstLoadingFinished, 1);
+        var sdk = new ReusingSdk();
+        var log = new RecordingLog();
+        using var engine = GameApp.Create(new EngineServices
+        {
+            Store = store, Music = new RecordingAudioPlayer(), Effects = new RecordingAudioPlayer(), Ads = sdk,
+            Clock = new FixedClock(), Log = log,
+        });
+        var driver = new SceneDriver(engine);
+        engine.Start();
+        driver.Frames(1);
+        int paid = 0;
+        AdManager.Instance!.ShowVideo(() => paid++);
+
+        sdk.ReportFromWorker(new ChangingInfo());
+        sdk.ReportFromWorker(null!);
+        driver.Frames(2);
+
+        Assert.Equal(2, paid);
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void A_reward_reported_for_a_game_that_has_closed_changes_nothing()
     {
