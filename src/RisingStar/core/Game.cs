@@ -48,11 +48,11 @@ public sealed class Game : Component
                 PrintTap();
                 break;
             case GameStatus.Live:
-                pendingLiveClicks += GameData.liveDoubleClickLevel;
+                pendingLiveClicks = GameData.AddClamped(pendingLiveClicks, GameData.liveDoubleClickLevel);
                 break;
             case GameStatus.Main:
                 tapsSinceReaction += 1;
-                pendingClicks += GameData.doubleClickLevel;
+                pendingClicks = GameData.AddClamped(pendingClicks, GameData.doubleClickLevel);
                 break;
         }
     }

@@ -203,7 +203,9 @@ public static class GameData
 
     public static void AddMoney(float amount)
     {
-        money += amount;
+        // A sum that is no longer a number (a broken stored bonus, an overflow) leaves a sound balance as it is.
+        float next = money + amount;
+        if (float.IsFinite(next) || !float.IsFinite(money)) money = next;
         Store.SetFloat(Texts.KeyMoney, money);
         onMoneyChanged.Raise();
     }
@@ -222,9 +224,15 @@ public static class GameData
         onSettingsChanged.Raise();
     }
 
+    /// <summary>a + b, held at the ends of the int range instead of wrapping round (huge stored values).</summary>
+    public static int AddClamped(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
+    static int CostAt(int baseCost, int step, int level) =>
+        (int)Math.Clamp(baseCost + (long)step * level, int.MinValue, int.MaxValue);
+
     public static void AddVideoMoneyClaim()
     {
-        videoMoneyClaims += 1;
+        videoMoneyClaims = AddClamped(videoMoneyClaims, 1);
         Store.SetInt(Texts.KeyVideoMoneyClaims, videoMoneyClaims);
     }
 
@@ -232,6 +240,7 @@ public static class GameData
 
     public static int GetLevel()
     {
+        if (!(exp < FarExp)) return FarLevel();
         int level = 1;
         float rest = exp;
         while (true)
@@ -245,12 +254,38 @@ public static class GameData
         return level;
     }
 
+    /// <summary>Experience of level 1000 or so, far beyond any played game.</summary>
+    const float FarExp = 1e7f;
+
+    /// <summary>Total experience needed to reach level <paramref name="k"/> + 1.</summary>
+    static double ExpToLeave(double k) => levelExpBase * k + levelExpStep * k * (k - 1) / 2;
+
+    /// <summary>
+    /// The level of a stored total far beyond play (or not a number) in one step: counting level by
+    /// level there would take minutes, or for ever once a float no longer changes by a level's need.
+    /// </summary>
+    static int FarLevel()
+    {
+        if (float.IsNaN(exp))
+        {
+            levelExp = exp;
+            return 1;
+        }
+        double a = levelExpStep / 2.0, b = levelExpBase - levelExpStep / 2.0;
+        double k = Math.Floor((-b + Math.Sqrt(b * b + 4 * a * exp)) / (2 * a));
+        k = Math.Min(k, int.MaxValue - 1.0);
+        while (k > 0 && ExpToLeave(k) > exp) k--;
+        while (k < int.MaxValue - 1.0 && ExpToLeave(k + 1) <= exp) k++;
+        levelExp = (float)(exp - ExpToLeave(k));
+        return (int)k + 1;
+    }
+
     /// <summary>Experience needed to leave <paramref name="level"/>.</summary>
     public static float LevelNeed(int level) => levelExpBase + levelExpStep * (level - 1);
 
     public static float GetClickCost() => clickCostBase + clickCostStep * normalLevel;
     public static float GetClickExp() => clickExpBase + clickExpStep * normalLevel;
-    public static float GetClickExpAtLevel(int more) => clickExpBase + clickExpStep * (more + normalLevel);
+    public static float GetClickExpAtLevel(int more) => clickExpBase + clickExpStep * ((long)more + normalLevel);
 
     public static void DoClick()
     {
@@ -267,7 +302,7 @@ public static class GameData
         return m * (productBonus + (liveIncomeBase + liveIncomeStep * liveLevel)) * ((assistantBonus + 1) + deviceBonus);
     }
 
-    public static float GetLiveIncomeAtLevel(int more) => liveIncomeBase + liveIncomeStep * (more + liveLevel);
+    public static float GetLiveIncomeAtLevel(int more) => liveIncomeBase + liveIncomeStep * ((long)more + liveLevel);
 
     public static void DoLiveClick()
     {
@@ -275,13 +310,13 @@ public static class GameData
         AddMoney(GetLiveClickIncome());
     }
 
-    public static int GetNormalUpgradeCost() => upgradeCostBase + upgradeCostStep * normalLevel;
-    public static int GetLiveUpgradeCost() => upgradeCostBase + upgradeCostStep * liveLevel;
+    public static int GetNormalUpgradeCost() => CostAt(upgradeCostBase, upgradeCostStep, normalLevel);
+    public static int GetLiveUpgradeCost() => CostAt(upgradeCostBase, upgradeCostStep, liveLevel);
 
     public static void RaiseNormalLevel(int levels)
     {
         if (levels == 1) AddMoney(-GetNormalUpgradeCost());
-        normalLevel += levels;
+        normalLevel = AddClamped(normalLevel, levels);
         Store.SetInt(Texts.KeyNormalLevel, normalLevel);
         onNormalLevelChanged.Raise();
     }
@@ -289,7 +324,7 @@ public static class GameData
     public static void RaiseLiveLevel(int levels)
     {
         if (levels == 1) AddMoney(-GetLiveUpgradeCost());
-        liveLevel += levels;
+        liveLevel = AddClamped(liveLevel, levels);
         Store.SetInt(Texts.KeyLiveLevel, liveLevel);
         onLiveLevelChanged.Raise();
     }
@@ -328,33 +363,33 @@ public static class GameData
 
     public static void RaiseAutoClickLevel()
     {
-        autoClickLevel += 1;
+        autoClickLevel = AddClamped(autoClickLevel, 1);
         Store.SetInt(Texts.KeyAutoClickLevel, autoClickLevel);
         onAutoClickLevelChanged.Raise();
     }
 
     public static void RaiseAutoLiveLevel()
     {
-        autoLiveLevel += 1;
+        autoLiveLevel = AddClamped(autoLiveLevel, 1);
         Store.SetInt(Texts.KeyAutoLiveLevel, autoLiveLevel);
         onAutoLiveLevelChanged.Raise();
     }
 
     public static void RaiseDoubleClickLevel()
     {
-        doubleClickLevel += 1;
+        doubleClickLevel = AddClamped(doubleClickLevel, 1);
         Store.SetInt(Texts.KeyDoubleClickLevel, doubleClickLevel);
         onDoubleClickLevelChanged.Raise();
     }
 
     public static void RaiseLiveDoubleClickLevel()
     {
-        liveDoubleClickLevel += 1;
+        liveDoubleClickLevel = AddClamped(liveDoubleClickLevel, 1);
         Store.SetInt(Texts.KeyLiveDoubleClickLevel, liveDoubleClickLevel);
         onLiveDoubleClickLevelChanged.Raise();
     }
 
-    public static int GetVideoMoneyReward() => videoMoneyBase + videoMoneyStep * videoMoneyClaims;
+    public static int GetVideoMoneyReward() => CostAt(videoMoneyBase, videoMoneyStep, videoMoneyClaims);
 
     public static int GetChapterUnlockLevel(int chapter)
     {
@@ -458,17 +493,17 @@ public static class GameData
     {
         if (reward.qs != 0)
         {
-            qs += reward.qs;
+            qs = AddClamped(qs, reward.qs);
             Store.SetInt(Texts.KeyQs, qs);
         }
         if (reward.ml != 0)
         {
-            ml += reward.ml;
+            ml = AddClamped(ml, reward.ml);
             Store.SetInt(Texts.KeyMl, ml);
         }
         if (reward.hg != 0)
         {
-            hg += reward.hg;
+            hg = AddClamped(hg, reward.hg);
             Store.SetInt(Texts.KeyHg, hg);
         }
         if (reward.money != 0) AddMoney(reward.money);
@@ -496,12 +531,12 @@ public static class GameData
 
     public static int GetPicturesPrinted(int printer) => Store.GetInt(PicturesKey(printer), 0);
     public static int GetPrintProgress(int printer) => Store.GetInt(ProgressKey(printer), 0);
-    public static void AddPrintProgress(int printer) => Store.SetInt(ProgressKey(printer), GetPrintProgress(printer) + 1);
+    public static void AddPrintProgress(int printer) => Store.SetInt(ProgressKey(printer), AddClamped(GetPrintProgress(printer), 1));
 
     public static void FinishPicture(bool lastPicture)
     {
         int p = currentPrinter;
-        Store.SetInt(PicturesKey(p), GetPicturesPrinted(p) + 1);
+        Store.SetInt(PicturesKey(p), AddClamped(GetPicturesPrinted(p), 1));
         Store.SetInt(ProgressKey(p), 0);
         if (lastPicture && p < PrinterData.Count - 1)
         {

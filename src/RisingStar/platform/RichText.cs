@@ -72,6 +72,12 @@ public static class RichText
         return sb.ToString();
     }
 
+    /// <summary>The largest size a tag may ask for: a glyph as tall as a third of the screen.</summary>
+    public const float MaxTagSize = 400;
+
+    /// <summary>A size that is not a number or not positive is ignored; a huge one is held at the largest.</summary>
+    static float SaneSize(float z) => float.IsFinite(z) && z > 0 ? MathF.Min(z, MaxTagSize) : 26;
+
     /// <summary>Splits into runs of the same style.</summary>
     public static List<Run> Parse(string s, bool enabled = true)
     {
@@ -97,7 +103,7 @@ public static class RichText
             else if (tag == "/b") bold = Math.Max(0, bold - 1);
             else if (tag.StartsWith("color=")) colors.Push(Color4.TryHex(tag[6..].Trim('"'), out var c) ? c : Color4.White);
             else if (tag == "/color") { if (colors.Count > 0) colors.Pop(); }
-            else if (tag.StartsWith("size=")) sizes.Push(float.TryParse(tag[5..], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var z) ? z : 26);
+            else if (tag.StartsWith("size=")) sizes.Push(float.TryParse(tag[5..], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var z) ? SaneSize(z) : 26);
             else if (tag == "/size") { if (sizes.Count > 0) sizes.Pop(); }
         }
         Flush();

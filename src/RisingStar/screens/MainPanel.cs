@@ -64,12 +64,13 @@ public sealed class MainPanel : Component
     /// <summary>The text of an amount of money: plain below 10000, in ten-thousands and the rest above.</summary>
     public static string FormatMoney(float money)
     {
-        if (money >= 10000)
+        if (money >= 10000 && float.IsFinite(money))
         {
-            int w = (int)MathF.Floor(money / 10000f);
-            // The product in 64 bits: from about 2.1 billion on it no longer fits an int.
-            int r = (int)MathF.Floor(money - (float)((long)w * 10000));
-            return Numbers.Format(Texts.LargeMoneyFormat, w, r);
+            // The quotient in 32-bit floats as ever; the product and the digits in doubles, so that a
+            // balance beyond the int range still reads as its digits.
+            double w = Math.Floor((double)(money / 10000f));
+            double r = Math.Clamp(Math.Floor((double)(money - (float)(w * 10000))), 0, 9999);
+            return Numbers.Format(Texts.LargeMoneyFormat, w.ToString("0", System.Globalization.CultureInfo.InvariantCulture), r);
         }
         return Numbers.Format(Texts.MoneyFormat, Numbers.Fraction(money));
     }

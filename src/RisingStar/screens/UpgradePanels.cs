@@ -49,11 +49,11 @@ public sealed class UpgradePanel : UpgradeView
     protected override void Refresh()
     {
         int lv = GameData.normalLevel;
-        normalTitleText.Text = F(Texts.MoneyUpgradeTitle, lv + 1);
+        normalTitleText.Text = F(Texts.MoneyUpgradeTitle, (long)lv + 1);
         normaMsglText.Text = F(Texts.CurrentExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(0)));
         normaMsg2lText.Text = F(Texts.NextExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(1)));
         upgradeCostText.Text = F(Texts.CostFormat, GameData.GetNormalUpgradeCost());
-        videoTitleText.Text = F(Texts.VideoUpgradeTitle, lv + 10);
+        videoTitleText.Text = F(Texts.VideoUpgradeTitle, (long)lv + 10);
         videoMsglText.Text = F(Texts.CurrentExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(0)));
         videoMsg2lText.Text = F(Texts.NextExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(10)));
     }
@@ -75,11 +75,11 @@ public sealed class LiveUpgradePanel : UpgradeView
     protected override void Refresh()
     {
         int lv = GameData.liveLevel;
-        normalTitleText.Text = F(Texts.MoneyUpgradeTitle, lv + 1);
+        normalTitleText.Text = F(Texts.MoneyUpgradeTitle, (long)lv + 1);
         normaMsglText.Text = F(Texts.CurrentIncomeLine, Numbers.Fraction(GameData.GetLiveIncomeAtLevel(0)));
         normaMsg1lText.Text = F(Texts.NextIncomeLine, Numbers.Fraction(GameData.GetLiveIncomeAtLevel(1)));
         upgradeCostText.Text = F(Texts.CostFormat, GameData.GetLiveUpgradeCost());
-        videoTitleText.Text = F(Texts.VideoUpgradeTitle, lv + 10);
+        videoTitleText.Text = F(Texts.VideoUpgradeTitle, (long)lv + 10);
         videoMsglText.Text = F(Texts.CurrentIncomeLine, Numbers.Fraction(GameData.GetLiveIncomeAtLevel(0)));
         videoMsg1lText.Text = F(Texts.NextIncomeLine, Numbers.Fraction(GameData.GetLiveIncomeAtLevel(10)));
     }
@@ -133,12 +133,12 @@ public sealed class DoubleClickPanel : UpgradeView
         {
             case GameStatus.Main:
                 button.SetActive(GameData.doubleClickLevel < GameData.doubleClickLevelCap);
-                doubleLevelNextText.Text = F(Texts.DoubleNextMain, GameData.doubleClickLevel + 1);
+                doubleLevelNextText.Text = F(Texts.DoubleNextMain, (long)GameData.doubleClickLevel + 1);
                 doubleLevelCurrentText.Text = F(Texts.DoubleCurrentFormat, GameData.doubleClickLevel);
                 break;
             case GameStatus.Live:
                 button.SetActive(GameData.liveDoubleClickLevel < GameData.doubleClickLevelCap);
-                doubleLevelNextText.Text = F(Texts.DoubleNextLive, GameData.liveDoubleClickLevel + 1);
+                doubleLevelNextText.Text = F(Texts.DoubleNextLive, (long)GameData.liveDoubleClickLevel + 1);
                 doubleLevelCurrentText.Text = F(Texts.DoubleCurrentFormat, GameData.liveDoubleClickLevel);
                 break;
         }

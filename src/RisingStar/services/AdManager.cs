@@ -76,8 +76,21 @@ public sealed class AdManager : Component, IVideoInitListener
     public void OnReward(object? sender, IReadOnlyDictionary<string, string> callbackInfo)
     {
         if (IsDestroyed) return;
-        Services.Log.Debug(Texts.LogVideoRewarded + JsonSerializer.Serialize(callbackInfo));
+        Services.Log.Debug(Texts.LogVideoRewarded + Describe(callbackInfo));
         pendingAction?.Invoke();
+    }
+
+    /// <summary>The provider's information for the log; information it is still changing costs the line, not the reward.</summary>
+    static string Describe(IReadOnlyDictionary<string, string>? info)
+    {
+        try
+        {
+            return JsonSerializer.Serialize(info);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or KeyNotFoundException)
+        {
+            return "?";
+        }
     }
 }
 
