@@ -603,9 +603,9 @@ public class RobustnessTests
         host.Frames(1);
         Assert.True(AdManager.Instance!.RewardHooked);
 
-        // The daily gift waits for its video; every report of a reward pays (and counts) one gift.
-        host.Click("mainPanel/main_right/giftButton");
-        host.Click("videoMoneyPanel/card/giftButton");
+        // The tap upgrade waits for its video; every report of a reward runs it again (ten levels each).
+        host.Click("mainPanel/main_bottom/main_bottom_upgrade");
+        host.Click("upgradePanel/card/videoSection/upgrade_video");
         Assert.Equal(1, host.Ads.ShowRequests);
 
         const int Threads = 8, PerThread = 25, Reports = Threads * PerThread;
@@ -634,10 +634,8 @@ public class RobustnessTests
 
         Assert.Equal(0, store.ForeignWrites);
         Assert.Equal(0, host.Engine.MainThread.Pending);
-        Assert.Equal(Reports, GameData.videoMoneyClaims);
-        // Each tap cost 2 and earned 1 experience; the gifts paid 2000, 2500, 3000, ...
-        float gifts = Reports * (float)GameData.videoMoneyBase + GameData.videoMoneyStep * (Reports - 1) * Reports / 2f;
-        Assert.Equal(500 + gifts - 2 * GameData.exp, GameData.money);
+        Assert.Equal(10 * Reports, GameData.normalLevel);
+        Assert.Equal(10 * Reports, host.Store.GetInt(Texts.KeyNormalLevel, 0));
         Assert.Equal(Reports, host.Log.Lines.Count(l => l.StartsWith(Texts.LogVideoRewarded, StringComparison.Ordinal)));
         Assert.Empty(host.Log.Errors);
     }
