@@ -11,7 +11,6 @@ public static partial class Texts
     public const string ModeMain = "Train";
     public const string ModeLive = "Live";
     public const string ModeAI = "AI Print";
-    public const string Settings = "Settings";
 
     // ---- sounds (effects player unless said) ----
     public const string SoundClick = "click";
@@ -180,7 +179,6 @@ public static partial class Texts
     public const string ButtonShop = "Shop";
     public const string ButtonOnline = "Rewards";
     public const string ButtonLiveUpgrade = "Better stream";
-    public const string ButtonBuy = "Buy";
     public const string ButtonFree = "Free";
     public const string MoneySectionCaption = "Pay with money";
     public const string VideoSectionCaption = "Watch a video";
@@ -198,7 +196,6 @@ public static partial class Texts
     public const string NextIncomeLine = "Then {0} / tap";
     public const string CostFormat = "{0}";
     public const string WatchVideo = "Watch";
-    public const string FreeWithVideo = "Free with a video";
     public const string AutoPanelTitle = "Automatic taps";
     public const string AutoClickTitle = "Auto Trainer";
     public const string AutoLiveTitle = "Auto Streams";

@@ -245,7 +245,7 @@ public static class GameData
         float rest = exp;
         while (true)
         {
-            float need = levelExpBase + levelExpStep * (level - 1);
+            float need = LevelNeed(level);
             if (rest < need) break;
             rest -= need;
             level += 1;

@@ -34,9 +34,6 @@ public sealed class Popup : Component
         return popup;
     }
 
-    /// <summary>The area of the card below its title band, in the card's coordinates (centre y).</summary>
-    public float BodyCenterY => -48;
-
     public void Open()
     {
         Node.SetActive(true);

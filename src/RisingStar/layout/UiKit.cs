@@ -14,13 +14,6 @@ public static class UiKit
         return n;
     }
 
-    /// <summary>A node placed by its top-left corner in the parent's rectangle (y-down offsets).</summary>
-    public static Node NodeTL(Node parent, string name, float left, float top, float w, float h)
-    {
-        var pr = parent.LocalRect;
-        return Node(parent, name, pr.X + left + w / 2, pr.YMax - top - h / 2, w, h);
-    }
-
     public static Image Image(Node parent, string name, float x, float y, float w, float h, Color4 color,
         float radius = 0, bool touches = false, Sprite? sprite = null)
     {

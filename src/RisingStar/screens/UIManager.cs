@@ -102,9 +102,9 @@ public sealed class UIManager : Component
         GameData.Buy(ending, BuyType.StoryEnd, 0);
         if (storyEndTitle != null) storyEndTitle.Text = GameData.storyEndTitles[ending];
         if (storyEndMsg != null) storyEndMsg.Text = GameData.storyEndTexts[ending];
-        if (storyEndhg != null) storyEndhg.Text = GameData.hg.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (storyEndml != null) storyEndml.Text = GameData.ml.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (storyEndqs != null) storyEndqs.Text = GameData.qs.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (storyEndhg != null) storyEndhg.Text = Numbers.Whole(GameData.hg);
+        if (storyEndml != null) storyEndml.Text = Numbers.Whole(GameData.ml);
+        if (storyEndqs != null) storyEndqs.Text = Numbers.Whole(GameData.qs);
         storyEndTip?.SetActive(true);
     }
 
