@@ -193,7 +193,7 @@ public sealed class InWindowVideoProvider : IRewardedVideoSdk
             return;
         }
         if (IsShowing) return; // the video on screen plays on
-        if (player == null || player.IsDestroyed || player.Node.IsDestroyed) player = VideoAdPlayer.Build(engine, this);
+        if (player == null || player.IsDestroyed) player = VideoAdPlayer.Build(engine, this);
         player.Play(placementId, new Dictionary<string, string>(extras), config.VideoSeconds);
     }
 
@@ -227,6 +227,7 @@ public sealed class VideoAdPlayer : Component
     string placementId = "";
     Dictionary<string, string> info = new();
     float seconds, elapsed;
+    int shownLeft;
     bool playing;
 
     public float Elapsed => elapsed;
@@ -310,7 +311,12 @@ public sealed class VideoAdPlayer : Component
     void ShowTime()
     {
         int left = Math.Max(1, (int)MathF.Ceiling(seconds - elapsed - 1e-4f));
-        countdown.Text = string.Format(CultureInfo.InvariantCulture, Texts.AdCountdownFormat, left);
+        // The text changes once a second: it is made again only then, not every frame.
+        if (left != shownLeft)
+        {
+            shownLeft = left;
+            countdown.Text = string.Format(CultureInfo.InvariantCulture, Texts.AdCountdownFormat, left);
+        }
         progress.FillAmount = seconds > 0 ? Math.Clamp(elapsed / seconds, 0, 1) : 1;
     }
 
@@ -323,16 +329,14 @@ public sealed class VideoAdPlayer : Component
     void Stop()
     {
         playing = false;
-        foreach (var t in tweens) t.Kill();
-        tweens.Clear();
+        KillTweens();
         Node.SetActive(false);
     }
 
     void StartAnimation()
     {
         var tw = Engine.Tweens;
-        foreach (var t in tweens) t.Kill();
-        tweens.Clear();
+        KillTweens();
         sky.Color = Palette.White;
         tweens.Add(tw.Color(sky, Palette.GoldTint, 1.6f).SetEase(Ease.InOutQuad).SetLoops(-1));
         sun.Y = 40;
@@ -349,11 +353,13 @@ public sealed class VideoAdPlayer : Component
         }
     }
 
-    protected override void OnDestroy()
+    void KillTweens()
     {
         foreach (var t in tweens) t.Kill();
         tweens.Clear();
     }
+
+    protected override void OnDestroy() => KillTweens();
 
     // ----- the video's pictures -----
 

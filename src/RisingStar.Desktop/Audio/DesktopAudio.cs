@@ -115,8 +115,14 @@ sealed class RaylibEffects : IAudioPlayer, IDisposable
 {
     const int Voices = 3;
 
-    readonly Dictionary<string, Sound[]> sounds = new();
-    readonly Dictionary<string, int> nextVoice = new();
+    /// <summary>An effect's voices and the one to play next.</summary>
+    sealed class VoiceSet(Sound[] all)
+    {
+        public readonly Sound[] All = all;
+        public int Next;
+    }
+
+    readonly Dictionary<string, VoiceSet> sounds = new();
     readonly Dictionary<string, string> lastOfGroup = new();
     readonly Random random = new();
 
@@ -134,8 +140,7 @@ sealed class RaylibEffects : IAudioPlayer, IDisposable
             var voices = new Sound[Voices];
             voices[0] = sound;
             for (int i = 1; i < Voices; i++) voices[i] = Raylib.LoadSoundAlias(sound);
-            sounds[name] = voices;
-            nextVoice[name] = 0;
+            sounds[name] = new VoiceSet(voices);
         }
     }
 
@@ -144,40 +149,34 @@ sealed class RaylibEffects : IAudioPlayer, IDisposable
     public void PlayEffect(string name)
     {
         if (IsMuted || !sounds.TryGetValue(name, out var voices)) return;
-        int v = nextVoice[name];
-        nextVoice[name] = (v + 1) % voices.Length;
-        Raylib.PlaySound(voices[v]);
+        int v = voices.Next;
+        voices.Next = (v + 1) % voices.All.Length;
+        Raylib.PlaySound(voices.All[v]);
     }
 
     /// <summary>One member at random, never the same one twice in a row.</summary>
     public void PlayGroup(string group)
     {
         if (IsMuted || !SoundSynth.Groups.TryGetValue(group, out var members) || members.Count == 0) return;
-        string pick = members[random.Next(members.Count)];
-        if (members.Count > 1 && lastOfGroup.TryGetValue(group, out var last) && last == pick)
-            pick = members[(IndexOf(members, pick) + 1 + random.Next(members.Count - 1)) % members.Count];
-        lastOfGroup[group] = pick;
-        PlayEffect(pick);
-    }
-
-    static int IndexOf(IReadOnlyList<string> list, string s)
-    {
-        for (int i = 0; i < list.Count; i++) if (list[i] == s) return i;
-        return -1;
+        int pick = random.Next(members.Count);
+        if (members.Count > 1 && lastOfGroup.TryGetValue(group, out var last) && last == members[pick])
+            pick = (pick + 1 + random.Next(members.Count - 1)) % members.Count;
+        lastOfGroup[group] = members[pick];
+        PlayEffect(members[pick]);
     }
 
     /// <summary>The effects player holds no music.</summary>
     public void PlayMusic(string track) { }
 
-    public int Loaded => sounds.Values.Count(v => Raylib.IsSoundValid(v[0]));
+    public int Loaded => sounds.Values.Count(v => Raylib.IsSoundValid(v.All[0]));
 
-    public int Sounding => sounds.Values.Sum(v => v.Count(s => Raylib.IsSoundPlaying(s)));
+    public int Sounding => sounds.Values.Sum(v => v.All.Count(s => Raylib.IsSoundPlaying(s)));
 
     public void Mute()
     {
         IsMuted = true;
         foreach (var voices in sounds.Values)
-            foreach (var s in voices) Raylib.StopSound(s);
+            foreach (var s in voices.All) Raylib.StopSound(s);
     }
 
     public void Unmute() => IsMuted = false;
@@ -186,8 +185,8 @@ sealed class RaylibEffects : IAudioPlayer, IDisposable
     {
         foreach (var voices in sounds.Values)
         {
-            for (int i = 1; i < voices.Length; i++) Raylib.UnloadSoundAlias(voices[i]);
-            Raylib.UnloadSound(voices[0]);
+            for (int i = 1; i < voices.All.Length; i++) Raylib.UnloadSoundAlias(voices.All[i]);
+            Raylib.UnloadSound(voices.All[0]);
         }
         sounds.Clear();
     }

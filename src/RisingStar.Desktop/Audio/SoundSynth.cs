@@ -41,11 +41,7 @@ public static class SoundSynth
             Texts.SoundCollect => Collect(),
             Texts.SoundPrint => Print(),
             Texts.SoundEquipPrinter => Equip(),
-            "reaction1" => Reaction(0),
-            "reaction2" => Reaction(1),
-            "reaction3" => Reaction(2),
-            "reaction4" => Reaction(3),
-            _ => null,
+            _ => ReactionIndex(name) is >= 0 and var k ? Reaction(k) : null,
         };
         return m?.Normalized(EffectPeak);
     }
@@ -62,6 +58,13 @@ public static class SoundSynth
         return pcm;
     }
 
+    static int ReactionIndex(string name)
+    {
+        var members = Texts.SoundReactionMembers;
+        for (int i = 0; i < members.Count; i++) if (members[i] == name) return i;
+        return -1;
+    }
+
     // ----- effects -----
 
     static Mix Click()
@@ -76,9 +79,9 @@ public static class SoundSynth
     {
         var m = new Mix(0.38);
         m.Note(0, 0.09, 220, 150, Timbre.Sine, 0.45, attack: 0.002, decay: 0.03);
-        m.Note(0, 0.12, Hz(83), Hz(83), Timbre.Bell, 0.5, attack: 0.002, decay: 0.05);   // B5
-        m.Note(0.07, 0.31, Hz(88), Hz(88), Timbre.Bell, 0.6, attack: 0.002, decay: 0.12); // E6
-        m.Note(0.07, 0.2, Hz(95), Hz(95), Timbre.Sine, 0.12, attack: 0.002, decay: 0.05); // a glint above
+        m.Tone(0, 0.12, 83, Timbre.Bell, 0.5, attack: 0.002, decay: 0.05);   // B5
+        m.Tone(0.07, 0.31, 88, Timbre.Bell, 0.6, attack: 0.002, decay: 0.12); // E6
+        m.Tone(0.07, 0.2, 95, Timbre.Sine, 0.12, attack: 0.002, decay: 0.05); // a glint above
         return m;
     }
 
@@ -87,8 +90,8 @@ public static class SoundSynth
         var m = new Mix(0.4);
         int[] arp = { 72, 76, 79, 84 }; // C5 E5 G5 C6
         for (int i = 0; i < arp.Length; i++)
-            m.Note(i * 0.06, 0.22, Hz(arp[i]), Hz(arp[i]), Timbre.Triangle, 0.5, attack: 0.004, decay: i == 3 ? 0.15 : 0.1);
-        m.Note(0.18, 0.22, Hz(96), Hz(96), Timbre.Sine, 0.15, attack: 0.003, decay: 0.05); // sparkle
+            m.Tone(i * 0.06, 0.22, arp[i], Timbre.Triangle, 0.5, attack: 0.004, decay: i == 3 ? 0.15 : 0.1);
+        m.Tone(0.18, 0.22, 96, Timbre.Sine, 0.15, attack: 0.003, decay: 0.05); // sparkle
         return m;
     }
 
@@ -97,16 +100,16 @@ public static class SoundSynth
         var m = new Mix(0.32);
         m.Note(0, 0.2, 350, 1100, Timbre.Triangle, 0.45, attack: 0.04, decay: 0.1);
         m.Noise(0, 0.16, 0.08, attack: 0.05, decay: 0.05, smooth: 0.35);
-        m.Note(0.15, 0.15, Hz(91), Hz(91), Timbre.Bell, 0.3, attack: 0.002, decay: 0.04); // G6
-        m.Note(0.2, 0.12, Hz(96), Hz(96), Timbre.Bell, 0.25, attack: 0.002, decay: 0.035); // C7
+        m.Tone(0.15, 0.15, 91, Timbre.Bell, 0.3, attack: 0.002, decay: 0.04); // G6
+        m.Tone(0.2, 0.12, 96, Timbre.Bell, 0.25, attack: 0.002, decay: 0.035); // C7
         return m;
     }
 
     static Mix Collect()
     {
         var m = new Mix(0.27);
-        m.Note(0, 0.075, Hz(83), Hz(83), Timbre.SoftSquare, 0.35, attack: 0.002, decay: 0.2);  // B5
-        m.Note(0.07, 0.2, Hz(88), Hz(88), Timbre.SoftSquare, 0.35, attack: 0.002, decay: 0.08); // E6
+        m.Tone(0, 0.075, 83, Timbre.SoftSquare, 0.35, attack: 0.002, decay: 0.2);  // B5
+        m.Tone(0.07, 0.2, 88, Timbre.SoftSquare, 0.35, attack: 0.002, decay: 0.08); // E6
         return m;
     }
 
@@ -116,8 +119,8 @@ public static class SoundSynth
         var m = new Mix(0.3);
         m.Note(0, 0.06, 220, 140, Timbre.Sine, 0.6, attack: 0.001, decay: 0.03);
         m.Noise(0, 0.04, 0.15, attack: 0.001, decay: 0.01, smooth: 0.5);
-        m.Note(0.08, 0.1, Hz(84), Hz(84), Timbre.Bell, 0.3, attack: 0.002, decay: 0.05);  // C6
-        m.Note(0.16, 0.12, Hz(91), Hz(91), Timbre.Bell, 0.28, attack: 0.002, decay: 0.06); // G6
+        m.Tone(0.08, 0.1, 84, Timbre.Bell, 0.3, attack: 0.002, decay: 0.05);  // C6
+        m.Tone(0.16, 0.12, 91, Timbre.Bell, 0.28, attack: 0.002, decay: 0.06); // G6
         return m;
     }
 
@@ -144,8 +147,8 @@ public static class SoundSynth
             case 1: // "ding-dong"
             {
                 var m = new Mix(0.26);
-                m.Note(0, 0.12, Hz(81), Hz(81), Timbre.Triangle, 0.5, attack: 0.004, decay: 0.07); // A5
-                m.Note(0.1, 0.16, Hz(76), Hz(76), Timbre.Triangle, 0.5, attack: 0.004, decay: 0.08); // E5
+                m.Tone(0, 0.12, 81, Timbre.Triangle, 0.5, attack: 0.004, decay: 0.07); // A5
+                m.Tone(0.1, 0.16, 76, Timbre.Triangle, 0.5, attack: 0.004, decay: 0.08); // E5
                 return m;
             }
             case 2: // "woo-hoo": up, then settling
@@ -160,7 +163,7 @@ public static class SoundSynth
                 var m = new Mix(0.22);
                 int[] notes = { 79, 83, 86 }; // G5 B5 D6
                 for (int i = 0; i < notes.Length; i++)
-                    m.Note(i * 0.05, 0.12, Hz(notes[i]), Hz(notes[i]), Timbre.Sine, 0.5, attack: 0.003, decay: 0.045);
+                    m.Tone(i * 0.05, 0.12, notes[i], Timbre.Sine, 0.5, attack: 0.003, decay: 0.045);
                 return m;
             }
         }
@@ -206,11 +209,11 @@ public static class SoundSynth
                 m.Pad(t0, bar + 0.35, Hz(n), 0.09, attack: 0.3, release: 0.4);
             // Bass on beats one and three, with a pickup before three.
             int root = Chords[b][0] - 12;
-            m.Note(t0, 1.6 * beat, Hz(root), Hz(root), Timbre.Warm, 0.3, attack: 0.01, decay: 0.35);
-            m.Note(t0 + 1.5 * beat, 0.5 * beat, Hz(root + 7), Hz(root + 7), Timbre.Warm, 0.14, attack: 0.01, decay: 0.12);
-            m.Note(t0 + 2 * beat, 1.6 * beat, Hz(root), Hz(root), Timbre.Warm, 0.26, attack: 0.01, decay: 0.35);
+            m.Tone(t0, 1.6 * beat, root, Timbre.Warm, 0.3, attack: 0.01, decay: 0.35);
+            m.Tone(t0 + 1.5 * beat, 0.5 * beat, root + 7, Timbre.Warm, 0.14, attack: 0.01, decay: 0.12);
+            m.Tone(t0 + 2 * beat, 1.6 * beat, root, Timbre.Warm, 0.26, attack: 0.01, decay: 0.35);
             foreach (var (at, len, note) in Melody[b])
-                m.Note(t0 + at * beat, len * beat + 0.25, Hz(note), Hz(note), Timbre.Pluck, 0.24, attack: 0.006, decay: 0.32);
+                m.Tone(t0 + at * beat, len * beat + 0.25, note, Timbre.Pluck, 0.24, attack: 0.006, decay: 0.32);
             // A light shaker on the off-beats.
             for (int i = 0; i < 4; i++)
                 m.Noise(t0 + (i + 0.5) * beat, 0.06, 0.025, attack: 0.002, decay: 0.015, smooth: 0.05);
@@ -244,9 +247,15 @@ public static class SoundSynth
 
         public Mix(double seconds, bool wrap = false)
         {
-            buffer = new float[(int)Math.Round(seconds * SampleRate)];
+            buffer = new float[Samples(seconds)];
             this.wrap = wrap;
         }
+
+        static int Samples(double seconds) => (int)Math.Round(seconds * SampleRate);
+
+        /// <summary>A rise over <paramref name="attack"/>, an exponential decay and a fade over the last <paramref name="release"/> seconds.</summary>
+        static double Envelope(double t, double length, double attack, double decay, double release) =>
+            Math.Min(1, t / attack) * Math.Exp(-t / decay) * Math.Min(1, (length - t) / release);
 
         void Add(int index, double value)
         {
@@ -262,7 +271,7 @@ public static class SoundSynth
         public void Note(double start, double length, double f0, double f1, Timbre timbre, double level,
             double attack, double decay, double vibrato = 0)
         {
-            int s0 = (int)Math.Round(start * SampleRate), n = (int)Math.Round(length * SampleRate);
+            int s0 = Samples(start), n = Samples(length);
             double release = Math.Min(0.012, length / 4);
             var partials = Partials(timbre);
             double phase = 0;
@@ -272,7 +281,7 @@ public static class SoundSynth
                 double f = f0 * Math.Pow(f1 / f0, t / length);
                 if (vibrato > 0) f *= 1 + 0.012 * Math.Sin(2 * Math.PI * vibrato * t);
                 phase += 2 * Math.PI * f / SampleRate;
-                double env = Math.Min(1, t / attack) * Math.Exp(-t / decay) * Math.Min(1, (length - t) / release);
+                double env = Envelope(t, length, attack, decay, release);
                 double v = 0;
                 foreach (var (mult, lvl, damp) in partials)
                 {
@@ -283,10 +292,14 @@ public static class SoundSynth
             }
         }
 
+        /// <summary>A steady tone on a MIDI note.</summary>
+        public void Tone(double start, double length, int midi, Timbre timbre, double level, double attack, double decay) =>
+            Note(start, length, Hz(midi), Hz(midi), timbre, level, attack, decay);
+
         /// <summary>A held chord tone: slow swell, steady, slow fade; a touch of detune for warmth.</summary>
         public void Pad(double start, double length, double f, double level, double attack, double release)
         {
-            int s0 = (int)Math.Round(start * SampleRate), n = (int)Math.Round(length * SampleRate);
+            int s0 = Samples(start), n = Samples(length);
             for (int i = 0; i < n; i++)
             {
                 double t = (double)i / SampleRate;
@@ -300,13 +313,13 @@ public static class SoundSynth
         /// <summary>A burst of noise, smoothed by a one-pole low-pass (<paramref name="smooth"/> near 1 is duller).</summary>
         public void Noise(double start, double length, double level, double attack, double decay, double smooth)
         {
-            int s0 = (int)Math.Round(start * SampleRate), n = (int)Math.Round(length * SampleRate);
+            int s0 = Samples(start), n = Samples(length);
             double release = Math.Min(0.01, length / 4), y = 0;
             for (int i = 0; i < n; i++)
             {
                 double t = (double)i / SampleRate;
                 y = smooth * y + (1 - smooth) * (noise.NextDouble() * 2 - 1);
-                double env = Math.Min(1, t / attack) * Math.Exp(-t / decay) * Math.Min(1, (length - t) / release);
+                double env = Envelope(t, length, attack, decay, release);
                 Add(s0 + i, level * env * y);
             }
         }
