@@ -88,14 +88,11 @@ public sealed class AIPanel : Component
     int shownGrid = 1;
     int multiplier = 3;
     bool rewardWaiting;
+    /// <summary>The count <see cref="pigText"/> shows: a full piggy bank stops counting while taps go on.</summary>
+    int shownPig = -1;
 
     /// <summary>The fade time chosen by the last print step (for the screen's own checks).</summary>
     public float LastFade { get; private set; }
-
-    /// <summary>Whether a picture is built and can be printed.</summary>
-    public bool HasPicture => built;
-
-    public int ShownGrid => shownGrid;
 
     int CellCount => shownGrid * shownGrid;
 
@@ -188,7 +185,7 @@ public sealed class AIPanel : Component
         int index = Math.Max(0, count);
         if (list == null || index >= list.Count)
         {
-            ShowNothingToPrint(string.Format(CultureInfo.InvariantCulture, Texts.PrinterDoneFormat, PrinterData.printerNames[p]));
+            ShowNothingToPrint(Numbers.Format(Texts.PrinterDoneFormat, PrinterData.printerNames[p]));
             return;
         }
 
@@ -227,7 +224,7 @@ public sealed class AIPanel : Component
         if (printerStatusText == null) return;
         int p = GameData.currentPrinter;
         printerStatusText.Text = PrinterData.IsValid(p)
-            ? string.Format(CultureInfo.InvariantCulture, Texts.PrinterStatusFormat, PrinterData.printerNames[p],
+            ? Numbers.Format(Texts.PrinterStatusFormat, PrinterData.printerNames[p],
                 Math.Clamp(GameData.GetPicturesPrinted(p), 0, PrinterData.pictureCounts[p]), PrinterData.pictureCounts[p])
             : "";
     }
@@ -247,10 +244,10 @@ public sealed class AIPanel : Component
     {
         if (picReward != null && picReward.ActiveSelf) return;
         if (!EnsureBuilt()) return;
-        if (built) PlaceHead();
         float fade = GameData.autoPrinterLeft < 1 ? TapFade : PrinterData.printIntervals[shownPrinter];
         if (printedCells >= CellCount)
         {
+            PlaceHead();
             ShowPictureReward();
             return;
         }
@@ -273,7 +270,7 @@ public sealed class AIPanel : Component
     void ShowPictureReward()
     {
         if (rewardText != null)
-            rewardText.Text = string.Format(CultureInfo.InvariantCulture, Texts.PictureRewardFormat, PrinterData.pictureRewards[shownPrinter]);
+            rewardText.Text = Numbers.Format(Texts.PictureRewardFormat, PrinterData.pictureRewards[shownPrinter]);
         // Printing goes on while the mode is away; the reward waits for the player's return.
         if (!IsActiveAndEnabled)
         {
@@ -334,8 +331,11 @@ public sealed class AIPanel : Component
     public void RefreshPig()
     {
         pigFullIcon?.SetActive(PigFull);
-        if (pigText != null)
-            pigText.Text = string.Format(CultureInfo.InvariantCulture, Texts.PigCountFormat, GameData.pigMoney);
+        if (pigText != null && shownPig != GameData.pigMoney)
+        {
+            shownPig = GameData.pigMoney;
+            pigText.Text = Numbers.Format(Texts.PigCountFormat, shownPig);
+        }
         // An emptied piggy bank has nothing left to offer.
         if (!PigFull) pigGetMoneyPanel?.SetActive(false);
     }
@@ -343,7 +343,7 @@ public sealed class AIPanel : Component
     public void PigGetMoneyClick()
     {
         if (PigFull) Open(pigGetMoneyPanel);
-        else uiManager?.ShowMessage(string.Format(CultureInfo.InvariantCulture, Texts.PigNotFullFormat, GameData.pigMoneyCap));
+        else uiManager?.ShowMessage(Numbers.Format(Texts.PigNotFullFormat, GameData.pigMoneyCap));
     }
 
     public void NormalPigMoneyClick()
@@ -384,7 +384,7 @@ public sealed class AIPanel : Component
         {
             string m = (left / 60).ToString(Texts.CountdownNumber, CultureInfo.InvariantCulture);
             string s = (left % 60).ToString(Texts.CountdownNumber, CultureInfo.InvariantCulture);
-            autoTimerText.Text = string.Format(CultureInfo.InvariantCulture, Texts.CountdownFormat, m, s);
+            autoTimerText.Text = Numbers.Format(Texts.CountdownFormat, m, s);
         }
     }
 

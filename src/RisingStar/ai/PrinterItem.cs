@@ -1,7 +1,7 @@
-using System.Globalization;
 using RisingStar.Content;
 using RisingStar.Core;
 using RisingStar.Platform;
+using RisingStar.Screens;
 using RisingStar.Shell;
 
 namespace RisingStar.Ai;
@@ -50,14 +50,14 @@ public sealed class PrinterItem : Component
         if (!PrinterData.IsValid(printerID)) return;
         if (nameText != null) nameText.Text = PrinterData.printerNames[printerID];
         if (countText != null)
-            countText.Text = string.Format(CultureInfo.InvariantCulture, Texts.PrinterCountFormat,
+            countText.Text = Numbers.Format(Texts.PrinterCountFormat,
                 GameData.GetPicturesPrinted(printerID), PrinterData.pictureCounts[printerID]);
         var state = Current;
         string label = state switch
         {
             State.InUse => Texts.PrinterInUse,
             // The printer before this one hands it over when it has printed everything.
-            State.Locked => string.Format(CultureInfo.InvariantCulture, Texts.PrinterLockedFormat, PrinterData.printerNames[printerID - 1]),
+            State.Locked => Numbers.Format(Texts.PrinterLockedFormat, PrinterData.printerNames[printerID - 1]),
             State.Available => Texts.PrinterAvailable,
             _ => Texts.PrinterFinished,
         };
@@ -74,7 +74,7 @@ public sealed class PrinterItem : Component
         }
         if (background != null) background.Color = state == State.InUse ? Palette.TealTint : Palette.Cream;
         if (state == State.Locked) getButton?.SetActive(true);
-        else if (state == State.Available && printerID != GameData.currentPrinter) equipButton?.SetActive(true);
+        else if (state == State.Available) equipButton?.SetActive(true);
     }
 
     public void Buy() => AdManager.Instance?.ShowVideo(GrantPrinter);

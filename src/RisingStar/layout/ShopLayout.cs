@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using RisingStar.Content;
 using RisingStar.Content.Art;
@@ -184,7 +183,7 @@ public static class ShopLayout
         var buy = Button(n, "buyButton", bx, by, bw, bh, "", Palette.Gold, Palette.White, radius: 28);
         var coin = Image(buy.Node, "icon", -62, 0, 36, 36, Palette.White, sprite: GameArt.Icon("money"));
         coin.PreserveAspect = true;
-        Text(buy.Node, "price", 16, 0, 128, 48, e.Cost.ToString(CultureInfo.InvariantCulture), TypeScale.Body, Palette.White, bold: true);
+        Text(buy.Node, "price", 16, 0, 128, 48, Numbers.Whole(e.Cost), TypeScale.Body, Palette.White, bold: true);
 
         var video = Button(n, "videoButton", bx, by, bw, bh, "", Palette.Violet, Palette.White, radius: 28);
         var vi = Image(video.Node, "icon", -58, 0, 38, 38, Palette.White, sprite: GameArt.Icon("video"));
@@ -226,7 +225,7 @@ public static class ShopLayout
             Text(a.Node, "name", 0, -220, 520, 56, Texts.AssistantNames[i], TypeScale.Title, Palette.Navy, bold: true);
             Text(a.Node, "role", 0, -264, 520, 36, Texts.AssistantRoles[i], TypeScale.Body, Palette.NavySoft);
             Text(a.Node, "bonus", 0, -304, 520, 36,
-                string.Format(CultureInfo.InvariantCulture, Texts.AssistantBonusFormat, LiveShopTable.AssistantAdd * 100),
+                Numbers.Format(Texts.AssistantBonusFormat, LiveShopTable.AssistantAdd * 100),
                 TypeScale.Body, Palette.TealDeep, bold: true);
             // Which of the team this is: a row of dots under the portrait, this one's filled.
             var dots = Node(a.Node, "dots", 0, -400, 120, 24);
@@ -275,7 +274,7 @@ public static class ShopLayout
             pic.PreserveAspect = true;
             Text(n, "name", -5, 26, 250, 48, Texts.OnlineRewardNames[e.Id], TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Left);
             Text(n, "when", -5, -22, 250, 36,
-                string.Format(CultureInfo.InvariantCulture, Texts.OnlineArriveFormat, (int)MathF.Round(e.ArriveTime / 60)),
+                Numbers.Format(Texts.OnlineArriveFormat, (int)MathF.Round(e.ArriveTime / 60)),
                 TypeScale.Small, Palette.NavySoft, align: TextAlign.Left);
 
             var item = n.Add<OnlineRewardItem>();

@@ -1,7 +1,7 @@
 using RisingStar.Content;
 using RisingStar.Core;
 using RisingStar.Platform;
-using RisingStar.Shell;
+using RisingStar.Shop;
 
 namespace RisingStar.Screens;
 
@@ -63,23 +63,7 @@ public sealed class ImageItem : Component
         wornMark?.SetActive(owned && worn);
     }
 
-    public void Buy()
-    {
-        Services.Effects.PlayEffect(Texts.SoundClick);
-        if (isVideo)
-        {
-            AdManager.Instance?.ShowVideo(() => GameData.Buy(imageID, buyType, 0));
-        }
-        else if (GameData.money > cost)
-        {
-            GameData.AddMoney(-cost);
-            GameData.Buy(imageID, buyType, 0);
-        }
-        else
-        {
-            uiManager?.ShowMessage(Texts.NotEnoughMoney);
-        }
-    }
+    public void Buy() => ShopItemRules.Buy(imageID, buyType, 0, cost, isVideo, uiManager);
 
     public void Change()
     {

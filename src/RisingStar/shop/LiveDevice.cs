@@ -1,4 +1,3 @@
-using System.Globalization;
 using RisingStar.Content;
 using RisingStar.Core;
 using RisingStar.Platform;
@@ -38,7 +37,7 @@ public sealed class LiveDevice : Component
         if (kind != buytype) return;
         var state = ShopItemRules.StateOf(deviceID, kind);
         ShopItemRules.ShowButtons(state, isVideo, buyButton, videoButton, LockButton);
-        if (addText != null) addText.Text = string.Format(CultureInfo.InvariantCulture, Texts.DeviceBonusFormat, add * 100);
+        if (addText != null) addText.Text = Numbers.Format(Texts.DeviceBonusFormat, add * 100);
     }
 
     public void Buy() => ShopItemRules.Buy(deviceID, buytype, add, cost, isVideo, ui);

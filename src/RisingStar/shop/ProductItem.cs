@@ -1,4 +1,3 @@
-using System.Globalization;
 using RisingStar.Content;
 using RisingStar.Core;
 using RisingStar.Platform;
@@ -42,7 +41,7 @@ public sealed class ProductItem : Component
         ShopItemRules.ShowButtons(state, isVideo, buyButton, videoButton, LockButton);
         getedButton?.SetActive(state == ItemState.Owned);
         getedImage?.SetActive(state == ItemState.Owned);
-        if (addText != null) addText.Text = string.Format(CultureInfo.InvariantCulture, Texts.ProductBonusFormat, add);
+        if (addText != null) addText.Text = Numbers.Format(Texts.ProductBonusFormat, add);
     }
 
     public void Buy() => ShopItemRules.Buy(ProductID, BuyType.LiveProduct, add, cost, isVideo, ui);
@@ -51,7 +50,7 @@ public sealed class ProductItem : Component
 /// <summary>Where an item of a chain stands.</summary>
 public enum ItemState { Locked, Open, Owned }
 
-/// <summary>The rules that products and devices share: state from the purchase records, and paying.</summary>
+/// <summary>The rules that products and devices share: state from the purchase records, and paying (outfits and scenes pay the same way).</summary>
 public static class ShopItemRules
 {
     /// <summary>Owned from its record; open when it is the first of its chain or the one before is owned.</summary>

@@ -1,6 +1,7 @@
 using RisingStar.Content;
 using RisingStar.Core;
 using RisingStar.Platform;
+using RisingStar.Screens;
 
 namespace RisingStar.Shop;
 
@@ -29,7 +30,7 @@ public sealed class ShopTabs : Component
     }
 }
 
-/// <summary>The shop's status line: coins and the income per tap, redrawn when either can change.</summary>
+/// <summary>The shop's status line: coins and the income per tap, redrawn when either can change while it is shown.</summary>
 public sealed class ShopStatusLine : Component
 {
     public Label? text;
@@ -56,8 +57,8 @@ public sealed class ShopStatusLine : Component
 
     void Redraw()
     {
-        if (text == null) return;
-        text.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.ShopStatusFormat,
-            MathF.Floor(GameData.money), GameData.GetLiveClickIncome());
+        // Money changes with every tap of every mode; a closed shop catches up when it opens.
+        if (text == null || !IsActiveAndEnabled) return;
+        text.Text = Numbers.Format(Texts.ShopStatusFormat, MathF.Floor(GameData.money), GameData.GetLiveClickIncome());
     }
 }
