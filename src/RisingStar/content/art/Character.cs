@@ -328,8 +328,7 @@ static class Character
         foreach (float cx in new[] { 213f, 299f })
         {
             var eye = EllipsePts(cx, 202, 17, 22);
-            a.Shape(Offset(eye, 1.5f), Ink);
-            a.Shape(eye, VGrad(182, C("#2a1a34"), 222, Mix(Iris, Palette.Sky, 0.25f)));
+            a.Outlined(eye, VGrad(182, C("#2a1a34"), 222, Mix(Iris, Palette.Sky, 0.25f)), Ink, 1.5f);
             a.Inside(eye, r => r.Shape(EllipsePts(cx, 214, 11, 9), Mix(Iris, Palette.White, 0.25f).WithAlpha(0.7f)));
             a.Shape(EllipsePts(cx - 6, 192, 6.5f, 7.5f), Palette.White);
             a.Shape(EllipsePts(cx + 6, 211, 3.2f, 3.2f), Palette.White.WithAlpha(0.85f));
@@ -347,8 +346,7 @@ static class Character
         pts.AddRange(ArtRecipe.Bezier(V(256, 262), V(250, 262), V(240, 256), V(238, 240), 8).Skip(1));
         pts.RemoveAt(pts.Count - 1);
         var mouth = pts.ToArray();
-        a.Shape(Offset(mouth, 1.6f), Ink);
-        a.Shape(mouth, C("#b5405a"));
+        a.Outlined(mouth, C("#b5405a"), Ink, 1.6f);
         a.Inside(mouth, r => r.Shape(EllipsePts(256, 260, 11, 7), C("#f58ca0")));
     }
 

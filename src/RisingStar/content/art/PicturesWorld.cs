@@ -253,8 +253,7 @@ static class PicturesWorld
         a.Rect(80, 220, 110, 10, Palette.CoralDeep);
         a.Push().Translate(290, 420).Rotate(0.25f);
         var body = Blob(0, -60, 70, -90, 90, -10, 60, 40, 115, 120, 80, 200, 0, 220, -80, 200, -115, 120, -60, 40, -90, -10, -70, -90);
-        a.Polygon(Dark(Palette.Coral, 0.3f), Offset(body, 8));
-        a.Polygon(Rad(-30, 60, 220, Light(Palette.Coral, 0.35f), Palette.Coral), body);
+        a.Outlined(body, Rad(-30, 60, 220, Light(Palette.Coral, 0.35f), Palette.Coral), Dark(Palette.Coral, 0.3f), 8);
         a.Circle(0, 70, 36, Ink);
         a.RoundRect(-16, -380, 32, 360, 6, BarkDeep);
         a.RoundRect(-26, -440, 52, 70, 10, Ink);
