@@ -66,13 +66,6 @@ static class PicturesCity
         a.Pattern(window, null, wins);
     }
 
-    static void Birds(ArtRecipe a, Color4 c, params (float x, float y)[] at)
-    {
-        var birds = new List<Vector2[]>();
-        foreach (var (x, y) in at) birds.AddRange(ArtRecipe.StrokeContours(4, false, Poly(x - 12, y, x, y + 6, x + 12, y)));
-        a.Pattern(c, null, birds);
-    }
-
     static void DaySkyline(ArtRecipe a, Rng r)
     {
         Sky(a, C("#7cc0f0"), Palette.SkyTint, 0, 520);

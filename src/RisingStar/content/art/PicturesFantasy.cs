@@ -223,9 +223,7 @@ static class PicturesFantasy
         a.RoundRect(385, 450, 30, 16, 4, Bark);
         a.StraightLine(Ink, 2, 390, 444, 392, 452);
         a.StraightLine(Ink, 2, 410, 444, 408, 452);
-        var birds = new List<Vector2[]>();
-        foreach (var (x, y) in new[] { (120f, 120f), (150f, 100f), (180f, 130f) }) birds.AddRange(ArtRecipe.StrokeContours(4, false, Poly(x - 12, y, x, y + 6, x + 12, y)));
-        a.Pattern(Palette.NavySoft, null, birds);
+        Birds(a, Palette.NavySoft, (120, 120), (150, 100), (180, 130));
     }
 
     static void CrystalCave(ArtRecipe a, Rng r)

@@ -245,6 +245,14 @@ static class PicKit
         a.Circle(cx, cy, r * 0.32f, centre);
     }
 
+    /// <summary>Little distant birds, two strokes each, as one shape.</summary>
+    public static void Birds(ArtRecipe a, Color4 c, params (float x, float y)[] at)
+    {
+        var birds = new List<Vector2[]>();
+        foreach (var (x, y) in at) birds.AddRange(ArtRecipe.StrokeContours(4, false, Poly(x - 12, y, x, y + 6, x + 12, y)));
+        a.Pattern(c, null, birds);
+    }
+
     /// <summary>A grass tuft field: little blades along a line, one shape.</summary>
     public static void Grass(ArtRecipe a, Rng r, float y, float x0, float x1, float h, Color4 c, int n = 30)
     {
