@@ -81,10 +81,7 @@ static class PicKit
 
     /// <summary>A rounded hill: a dome centred at cx whose top is at y, closed down to the bottom.</summary>
     public static Vector2[] Dome(float cx, float y, float halfWidth, float bottom = H)
-    {
-        var pts = Arc(cx, bottom, halfWidth, bottom - y, MathF.PI, MathF.Tau, 32).ToArray();
-        return pts;
-    }
+        => Arc(cx, bottom, halfWidth, bottom - y, MathF.PI, MathF.Tau, 32).ToArray();
 
     /// <summary>Sun with a soft halo.</summary>
     public static void Sun(ArtRecipe a, float cx, float cy, float r, Color4 c, float halo = 2.2f)

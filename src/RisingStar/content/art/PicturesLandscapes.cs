@@ -379,7 +379,7 @@ static class PicturesLandscapes
     {
         Sky(a, C("#cfe6ff"), C("#ffe4ee"), 0, 520);
         a.Polygon(Color4.White.WithAlpha(0.8f), Poly(280, 500, 380, 330, 400, 320, 420, 330, 520, 500));
-        a.Polygon(C("#b0c4e8"), Poly(280, 500, 380, 330, 395, 345, 405, 335, 420, 350, 520, 500).Select(p => p.Y < 360 ? p : p).ToArray());
+        a.Polygon(C("#b0c4e8"), Poly(280, 500, 380, 330, 395, 345, 405, 335, 420, 350, 520, 500));
         a.Polygon(Color4.White, Poly(358, 365, 380, 330, 400, 320, 420, 330, 442, 365, 420, 358, 400, 372, 380, 358));
         a.Polygon(VGrad(480, C("#a8d88a"), 750, C("#6cb36a")), Dome(200, 470, 420));
         a.Line(BarkDeep, 34, 170, 690, 180, 600, 160, 520, 190, 430);

@@ -544,7 +544,6 @@ static class PicturesWorld
         a.RoundRect(-20, 540, 540, 230, 40, Rose);
         a.RoundRect(20, 500, 160, 80, 30, Palette.Paper);
         a.Pattern(Light(Rose, 0.5f), RoundRectPts(-20, 540, 540, 230, 40, 6), Enumerable.Range(0, 12).Select(k => Heart(40 + (k % 6) * 85, 600 + (k / 6) * 80, 16)));
-        a.Polygon(Palette.Gold, BigStarPts());
-        static Vector2[] BigStarPts() => SoftStar(400, 520, 34, 16);
+        a.Polygon(Palette.Gold, SoftStar(400, 520, 34, 16));
     }
 }
