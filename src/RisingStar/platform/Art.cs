@@ -172,25 +172,31 @@ public sealed class ArtRecipe
     public ArtRecipe Rect(float x, float y, float w, float h, Paint paint) =>
         Polygon(paint, new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h));
 
-    public ArtRecipe RoundRect(float x, float y, float w, float h, float r, Paint paint)
+    public ArtRecipe RoundRect(float x, float y, float w, float h, float r, Paint paint) =>
+        MathF.Min(r, MathF.Min(w, h) / 2) <= 0 ? Rect(x, y, w, h, paint) : Polygon(paint, RoundRectPoints(x, y, w, h, r));
+
+    /// <summary>
+    /// The outline of a rounded rectangle, clockwise from the top right corner, with
+    /// <paramref name="n"/> + 1 points per corner (the radius is capped at half the shorter side).
+    /// </summary>
+    public static Vector2[] RoundRectPoints(float x, float y, float w, float h, float r, int n = 8)
     {
         r = MathF.Min(r, MathF.Min(w, h) / 2);
-        if (r <= 0) return Rect(x, y, w, h, paint);
-        var pts = new List<Vector2>();
+        var pts = new Vector2[4 * (n + 1)];
+        int k = 0;
         void Corner(float cx, float cy, float a0)
         {
-            const int n = 8;
             for (int i = 0; i <= n; i++)
             {
                 float a = a0 + MathF.PI / 2 * i / n;
-                pts.Add(new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a)));
+                pts[k++] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
             }
         }
         Corner(x + w - r, y + r, -MathF.PI / 2);
         Corner(x + w - r, y + h - r, 0);
         Corner(x + r, y + h - r, MathF.PI / 2);
         Corner(x + r, y + r, MathF.PI);
-        return Polygon(paint, pts.ToArray());
+        return pts;
     }
 
     public ArtRecipe Ellipse(float cx, float cy, float rx, float ry, Paint paint)

@@ -180,24 +180,7 @@ static class Kit
         return p;
     }
 
-    public static Vector2[] RoundRectPts(float x, float y, float w, float h, float r, int n = 6)
-    {
-        r = MathF.Min(r, MathF.Min(w, h) / 2);
-        var pts = new List<Vector2>();
-        void Corner(float cx, float cy, float a0)
-        {
-            for (int i = 0; i <= n; i++)
-            {
-                float a = a0 + MathF.PI / 2 * i / n;
-                pts.Add(new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a)));
-            }
-        }
-        Corner(x + w - r, y + r, -MathF.PI / 2);
-        Corner(x + w - r, y + h - r, 0);
-        Corner(x + r, y + h - r, MathF.PI / 2);
-        Corner(x + r, y + r, MathF.PI);
-        return pts.ToArray();
-    }
+    public static Vector2[] RoundRectPts(float x, float y, float w, float h, float r, int n = 6) => ArtRecipe.RoundRectPoints(x, y, w, h, r, n);
 
     /// <summary>A star with rounded-looking points.</summary>
     public static Vector2[] Star(float cx, float cy, float ro, float ri, int points = 5, float rot = -MathF.PI / 2)
