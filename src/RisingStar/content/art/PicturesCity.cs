@@ -428,7 +428,6 @@ static class PicturesCity
             hangers.AddRange(ArtRecipe.StrokeContours(2, false, new[] { best, V(x, 440) }));
         }
         a.Pattern(red, null, hangers);
-        a.Rect(0, 560, W, 190, Color4.White.WithAlpha(0.0f));
         a.Contours(Color4.White.WithAlpha(0.55f), Circ(40, 600, 70), Circ(140, 620, 60), Circ(460, 610, 80), Circ(360, 640, 50));
         a.Polygon(Palette.Navy, Poly(220, 680, 320, 680, 305, 700, 235, 700));
         a.Polygon(Palette.Paper, Poly(255, 600, 255, 676, 300, 676));
