@@ -590,7 +590,7 @@ static class PicturesCity
         Tower(130, 300, 60, Palette.Violet);
         Tower(370, 300, 60, Palette.Violet);
         Tower(250, 200, 80, Palette.VioletDeep);
-        a.Polygon(Dark(stone, 0.4f), new[] { V(220, 560), V(220, 480) }.Concat(Arc(250, 480, 30, 30, MathF.PI, MathF.Tau, 10)).Concat(new[] { V(280, 560) }).ToArray());
+        a.Polygon(Dark(stone, 0.4f), ArchedDoor(250, 480, 30, 560));
         a.Contours(Palette.Violet, RoundRectPts(170, 420, 18, 30, 9, 3), RoundRectPts(312, 420, 18, 30, 9, 3));
         var path = new List<Vector2>(Curve(225, 560, 215, 640, 170, 760));
         path.AddRange(Curve(330, 760, 285, 640, 275, 560));

@@ -229,6 +229,10 @@ static class PicKit
         a.Contours(window, RoundRectPts(x + w * 0.1f, baseY - h * 0.8f, w * 0.2f, h * 0.25f, 3, 2), RoundRectPts(x + w * 0.7f, baseY - h * 0.8f, w * 0.2f, h * 0.25f, 3, 2));
     }
 
+    /// <summary>A doorway with a round top: sides from <paramref name="bottom"/> up to <paramref name="spring"/>, then a half circle of radius r.</summary>
+    public static Vector2[] ArchedDoor(float cx, float spring, float r, float bottom)
+        => new[] { V(cx - r, bottom), V(cx - r, spring) }.Concat(Arc(cx, spring, r, r, MathF.PI, MathF.Tau, 10)).Concat(new[] { V(cx + r, bottom) }).ToArray();
+
     /// <summary>A flower head of round petals around a centre.</summary>
     public static void Flower(ArtRecipe a, float cx, float cy, float r, Color4 petal, Color4 centre, int petals = 5, float rot = 0)
     {
