@@ -137,9 +137,8 @@ public sealed class ArtRecipe
     {
         var m = transform;
         bool similar = MathF.Abs(m.M11 - m.M22) < 1e-5f && MathF.Abs(m.M12 + m.M21) < 1e-5f;
-        if (r.Inverse == null && similar)
-            return r with { Center = T(r.Center), Radius = r.Radius * MathF.Sqrt(MathF.Abs(m.GetDeterminant())) };
-        if (!Matrix3x2.Invert(m, out var inv))
+        // a rotation with a uniform scale keeps the circle a circle (and a flat map has no inverse to use)
+        if ((r.Inverse == null && similar) || !Matrix3x2.Invert(m, out var inv))
             return r with { Center = T(r.Center), Radius = r.Radius * MathF.Sqrt(MathF.Abs(m.GetDeterminant())) };
         // picture -> this recipe's local space -> the paint's own space
         return r with { Inverse = r.Inverse is { } own ? inv * own : inv };
@@ -202,13 +201,18 @@ public sealed class ArtRecipe
     public ArtRecipe Ellipse(float cx, float cy, float rx, float ry, Paint paint)
     {
         int n = Math.Clamp((int)(MathF.Max(rx, ry) * 0.8f), 16, 96);
+        return Polygon(paint, EllipsePoints(cx, cy, rx, ry, n));
+    }
+
+    static Vector2[] EllipsePoints(float cx, float cy, float rx, float ry, int n)
+    {
         var pts = new Vector2[n];
         for (int i = 0; i < n; i++)
         {
             float a = MathF.Tau * i / n;
             pts[i] = new Vector2(cx + rx * MathF.Cos(a), cy + ry * MathF.Sin(a));
         }
-        return Polygon(paint, pts);
+        return pts;
     }
 
     public ArtRecipe Circle(float cx, float cy, float r, Paint paint) => Ellipse(cx, cy, r, r, paint);
@@ -239,16 +243,7 @@ public sealed class ArtRecipe
             result.Add(new[] { a - n, b - n, b + n, a + n });
         }
         int seg = Math.Clamp((int)(hw * 0.8f), 8, 48);
-        foreach (var p in points)
-        {
-            var c = new Vector2[seg];
-            for (int i = 0; i < seg; i++)
-            {
-                float ang = MathF.Tau * i / seg;
-                c[i] = new Vector2(p.X + hw * MathF.Cos(ang), p.Y + hw * MathF.Sin(ang));
-            }
-            result.Add(c);
-        }
+        foreach (var p in points) result.Add(EllipsePoints(p.X, p.Y, hw, hw, seg));
         return result.ToArray();
     }
 
