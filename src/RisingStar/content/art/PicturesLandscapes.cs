@@ -13,7 +13,6 @@ namespace RisingStar.Content.Art;
 static class PicturesLandscapes
 {
     static readonly Color4 Lavender = C("#a78bde");
-    static readonly Color4 Dusk = C("#f7a072");
     static readonly Color4 Rock = C("#c9704a");
     static readonly Color4 Lava = C("#ff6a2a");
     static readonly Color4 Blossom = C("#f9c4d6");
