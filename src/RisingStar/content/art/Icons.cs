@@ -268,8 +268,7 @@ static class Icons
     {
         var c = Palette.Coral;
         // a stage microphone with a small "on air" dot
-        a.Stroke(Edge(Palette.NavySoft), 8 + Line * 2, false, V(64, 82), V(64, 112));
-        a.Stroke(Grad(Palette.NavySoft), 8, false, V(64, 82), V(64, 112));
+        Bold(a, Palette.NavySoft, 8, false, V(64, 82), V(64, 112));
         Bold(a, Palette.NavySoft, 7, false, V(40, 118), V(88, 118));
         Bold(a, Palette.NavySoft, 6, false, Arc(64, 56, 34, 34, 0, MathF.PI, 16).ToArray());
         Fill(a, RoundRectPts(40, 8, 48, 80, 24), c);

@@ -129,17 +129,16 @@ static class PicturesSweets
         Sky(a, Light(Palette.Coral, 0.75f), Palette.CoralTint);
         Dots(a, Color4.White.WithAlpha(0.55f), 56, 7);
         Shadow(a, 250, 630, 200, 24);
-        // A big wedge pointing down: rind arc at the top.
-        var outer = new List<Vector2> { V(250, 620) };
-        outer.AddRange(Arc(250, 220, 240, 150, MathF.PI * 1.0f, MathF.PI * 2f, 28));
-        var rind = outer.ToArray();
-        a.Polygon(LeafDeep, rind);
-        var light = new List<Vector2> { V(250, 600) };
-        light.AddRange(Arc(250, 225, 222, 132, MathF.PI, MathF.Tau, 28));
-        a.Polygon(LeafPale, light.ToArray());
-        var flesh = new List<Vector2> { V(250, 585) };
-        flesh.AddRange(Arc(250, 230, 205, 118, MathF.PI, MathF.Tau, 28));
-        var f = flesh.ToArray();
+        // A big wedge pointing down: rind arc at the top, then the pale rind and the flesh inside it.
+        static Vector2[] Wedge(float tipY, float cy, float rx, float ry)
+        {
+            var pts = new List<Vector2> { V(250, tipY) };
+            pts.AddRange(Arc(250, cy, rx, ry, MathF.PI, MathF.Tau, 28));
+            return pts.ToArray();
+        }
+        a.Polygon(LeafDeep, Wedge(620, 220, 240, 150));
+        a.Polygon(LeafPale, Wedge(600, 225, 222, 132));
+        var f = Wedge(585, 230, 205, 118);
         a.Polygon(Rad(250, 200, 400, Light(Berry, 0.35f), Berry), f);
         var seeds = new List<Vector2[]>();
         foreach (var (x, y) in new[] { (150f, 250f), (250f, 230f), (350f, 250f), (190f, 330f), (310f, 330f), (250f, 420f), (215f, 500f), (285f, 500f), (110f, 200f), (390f, 200f) })
