@@ -10,7 +10,6 @@ static class PicturesCity
 {
     static readonly Color4 Brick = C("#d9826a");
     static readonly Color4 Glass = C("#9cc8ec");
-    static readonly Color4 Lit = C("#ffd66b");
     static readonly Color4 Sea = C("#3f8fd0");
     static readonly Color4 Tulip = C("#ff5a6e");
 

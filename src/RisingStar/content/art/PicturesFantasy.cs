@@ -12,8 +12,6 @@ static class PicturesFantasy
     static readonly Color4 Nebula = C("#7a3ac0");
     static readonly Color4 Magenta = C("#e04aa0");
     static readonly Color4 Cyan = C("#4ae0e0");
-    static readonly Color4 Lit = C("#ffd66b");
-    static readonly Color4 Metal = C("#c3c9d8");
 
     public static ArtRecipe Build(int i)
     {

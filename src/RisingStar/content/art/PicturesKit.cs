@@ -28,6 +28,8 @@ static class PicKit
     public static readonly Color4 Orange = C("#f89a3c");
     public static readonly Color4 Lemon = C("#ffe066");
     public static readonly Color4 Stone = C("#9aa3b5");
+    public static readonly Color4 Lit = C("#ffd66b");
+    public static readonly Color4 Metal = C("#c3c9d8");
 
     public static ArtRecipe New() => new(Pictures.Width, Pictures.Height);
 

@@ -13,8 +13,6 @@ static class PicturesWorld
 {
     static readonly Color4 Skin = C("#f6d2b8");
     static readonly Color4 Wood = C("#c98f5e");
-    static readonly Color4 Metal = C("#c3c9d8");
-    static readonly Color4 Lit = C("#ffd66b");
 
     public static ArtRecipe Build(int i)
     {
