@@ -290,10 +290,13 @@ static class Character
             new[] { V(418, 256), V(426, 236) },
             new[] { V(392, 270), V(378, 258) },
         };
-        foreach (var f in fingers) a.Polygon(LineOf(line), Offset(Limb(f, 6, 5.2f), 2.2f));
-        a.Polygon(LineOf(line), Offset(EllipsePts(HandR.X, HandR.Y, 17, 16), 2.2f));
-        foreach (var f in fingers) a.Shape(Limb(f, 6, 5.2f), col);
-        a.Shape(EllipsePts(HandR.X, HandR.Y, 17, 16), col);
+        // every outline first, so the fingers' rims never cut across the palm
+        var limbs = Array.ConvertAll(fingers, f => Limb(f, 6, 5.2f));
+        var palm = EllipsePts(HandR.X, HandR.Y, 17, 16);
+        foreach (var f in limbs) a.Polygon(LineOf(line), Offset(f, 2.2f));
+        a.Polygon(LineOf(line), Offset(palm, 2.2f));
+        foreach (var f in limbs) a.Shape(f, col);
+        a.Shape(palm, col);
     }
 
     // ----- head -----
