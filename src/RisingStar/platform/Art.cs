@@ -137,9 +137,8 @@ public sealed class ArtRecipe
     {
         var m = transform;
         bool similar = MathF.Abs(m.M11 - m.M22) < 1e-5f && MathF.Abs(m.M12 + m.M21) < 1e-5f;
-        if (r.Inverse == null && similar)
-            return r with { Center = T(r.Center), Radius = r.Radius * MathF.Sqrt(MathF.Abs(m.GetDeterminant())) };
-        if (!Matrix3x2.Invert(m, out var inv))
+        // a rotation with a uniform scale keeps the circle a circle (and a flat map has no inverse to use)
+        if ((r.Inverse == null && similar) || !Matrix3x2.Invert(m, out var inv))
             return r with { Center = T(r.Center), Radius = r.Radius * MathF.Sqrt(MathF.Abs(m.GetDeterminant())) };
         // picture -> this recipe's local space -> the paint's own space
         return r with { Inverse = r.Inverse is { } own ? inv * own : inv };
@@ -172,37 +171,48 @@ public sealed class ArtRecipe
     public ArtRecipe Rect(float x, float y, float w, float h, Paint paint) =>
         Polygon(paint, new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h));
 
-    public ArtRecipe RoundRect(float x, float y, float w, float h, float r, Paint paint)
+    public ArtRecipe RoundRect(float x, float y, float w, float h, float r, Paint paint) =>
+        MathF.Min(r, MathF.Min(w, h) / 2) <= 0 ? Rect(x, y, w, h, paint) : Polygon(paint, RoundRectPoints(x, y, w, h, r));
+
+    /// <summary>
+    /// The outline of a rounded rectangle, clockwise from the top right corner, with
+    /// <paramref name="n"/> + 1 points per corner (the radius is capped at half the shorter side).
+    /// </summary>
+    public static Vector2[] RoundRectPoints(float x, float y, float w, float h, float r, int n = 8)
     {
         r = MathF.Min(r, MathF.Min(w, h) / 2);
-        if (r <= 0) return Rect(x, y, w, h, paint);
-        var pts = new List<Vector2>();
+        var pts = new Vector2[4 * (n + 1)];
+        int k = 0;
         void Corner(float cx, float cy, float a0)
         {
-            const int n = 8;
             for (int i = 0; i <= n; i++)
             {
                 float a = a0 + MathF.PI / 2 * i / n;
-                pts.Add(new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a)));
+                pts[k++] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
             }
         }
         Corner(x + w - r, y + r, -MathF.PI / 2);
         Corner(x + w - r, y + h - r, 0);
         Corner(x + r, y + h - r, MathF.PI / 2);
         Corner(x + r, y + r, MathF.PI);
-        return Polygon(paint, pts.ToArray());
+        return pts;
     }
 
     public ArtRecipe Ellipse(float cx, float cy, float rx, float ry, Paint paint)
     {
         int n = Math.Clamp((int)(MathF.Max(rx, ry) * 0.8f), 16, 96);
+        return Polygon(paint, EllipsePoints(cx, cy, rx, ry, n));
+    }
+
+    static Vector2[] EllipsePoints(float cx, float cy, float rx, float ry, int n)
+    {
         var pts = new Vector2[n];
         for (int i = 0; i < n; i++)
         {
             float a = MathF.Tau * i / n;
             pts[i] = new Vector2(cx + rx * MathF.Cos(a), cy + ry * MathF.Sin(a));
         }
-        return Polygon(paint, pts);
+        return pts;
     }
 
     public ArtRecipe Circle(float cx, float cy, float r, Paint paint) => Ellipse(cx, cy, r, r, paint);
@@ -233,16 +243,7 @@ public sealed class ArtRecipe
             result.Add(new[] { a - n, b - n, b + n, a + n });
         }
         int seg = Math.Clamp((int)(hw * 0.8f), 8, 48);
-        foreach (var p in points)
-        {
-            var c = new Vector2[seg];
-            for (int i = 0; i < seg; i++)
-            {
-                float ang = MathF.Tau * i / seg;
-                c[i] = new Vector2(p.X + hw * MathF.Cos(ang), p.Y + hw * MathF.Sin(ang));
-            }
-            result.Add(c);
-        }
+        foreach (var p in points) result.Add(EllipsePoints(p.X, p.Y, hw, hw, seg));
         return result.ToArray();
     }
 

@@ -180,24 +180,7 @@ static class Kit
         return p;
     }
 
-    public static Vector2[] RoundRectPts(float x, float y, float w, float h, float r, int n = 6)
-    {
-        r = MathF.Min(r, MathF.Min(w, h) / 2);
-        var pts = new List<Vector2>();
-        void Corner(float cx, float cy, float a0)
-        {
-            for (int i = 0; i <= n; i++)
-            {
-                float a = a0 + MathF.PI / 2 * i / n;
-                pts.Add(new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a)));
-            }
-        }
-        Corner(x + w - r, y + r, -MathF.PI / 2);
-        Corner(x + w - r, y + h - r, 0);
-        Corner(x + r, y + h - r, MathF.PI / 2);
-        Corner(x + r, y + r, MathF.PI);
-        return pts.ToArray();
-    }
+    public static Vector2[] RoundRectPts(float x, float y, float w, float h, float r, int n = 6) => ArtRecipe.RoundRectPoints(x, y, w, h, r, n);
 
     /// <summary>A star with rounded-looking points.</summary>
     public static Vector2[] Star(float cx, float cy, float ro, float ri, int points = 5, float rot = -MathF.PI / 2)
@@ -227,7 +210,7 @@ static class Kit
             float b = a + MathF.PI / 2;
             var next = new Vector2(cx + r * MathF.Cos(b), cy + r * MathF.Sin(b));
             var mid = new Vector2(cx, cy) + (new Vector2(MathF.Cos(a + MathF.PI / 4), MathF.Sin(a + MathF.PI / 4)) * r * thin);
-            foreach (var q in RecipeBezier(tip, Vector2.Lerp(tip, mid, 0.8f), Vector2.Lerp(next, mid, 0.8f), next, 8).Take(8)) pts.Add(q);
+            foreach (var q in ArtRecipe.Bezier(tip, Vector2.Lerp(tip, mid, 0.8f), Vector2.Lerp(next, mid, 0.8f), next, 8).Take(8)) pts.Add(q);
         }
         return pts.ToArray();
     }
@@ -235,10 +218,10 @@ static class Kit
     public static Vector2[] Heart(float cx, float cy, float s)
     {
         var pts = new List<Vector2>();
-        pts.AddRange(RecipeBezier(V(cx, cy + s * 0.9f), V(cx - s * 0.2f, cy + s * 0.65f), V(cx - s * 1.05f, cy + s * 0.2f), V(cx - s, cy - s * 0.3f), 12));
-        pts.AddRange(RecipeBezier(V(cx - s, cy - s * 0.3f), V(cx - s * 0.95f, cy - s * 0.95f), V(cx - s * 0.1f, cy - s * 1.0f), V(cx, cy - s * 0.45f), 12).Skip(1));
-        pts.AddRange(RecipeBezier(V(cx, cy - s * 0.45f), V(cx + s * 0.1f, cy - s * 1.0f), V(cx + s * 0.95f, cy - s * 0.95f), V(cx + s, cy - s * 0.3f), 12).Skip(1));
-        pts.AddRange(RecipeBezier(V(cx + s, cy - s * 0.3f), V(cx + s * 1.05f, cy + s * 0.2f), V(cx + s * 0.2f, cy + s * 0.65f), V(cx, cy + s * 0.9f), 12).Skip(1));
+        pts.AddRange(ArtRecipe.Bezier(V(cx, cy + s * 0.9f), V(cx - s * 0.2f, cy + s * 0.65f), V(cx - s * 1.05f, cy + s * 0.2f), V(cx - s, cy - s * 0.3f), 12));
+        pts.AddRange(ArtRecipe.Bezier(V(cx - s, cy - s * 0.3f), V(cx - s * 0.95f, cy - s * 0.95f), V(cx - s * 0.1f, cy - s * 1.0f), V(cx, cy - s * 0.45f), 12).Skip(1));
+        pts.AddRange(ArtRecipe.Bezier(V(cx, cy - s * 0.45f), V(cx + s * 0.1f, cy - s * 1.0f), V(cx + s * 0.95f, cy - s * 0.95f), V(cx + s, cy - s * 0.3f), 12).Skip(1));
+        pts.AddRange(ArtRecipe.Bezier(V(cx + s, cy - s * 0.3f), V(cx + s * 1.05f, cy + s * 0.2f), V(cx + s * 0.2f, cy + s * 0.65f), V(cx, cy + s * 0.9f), 12).Skip(1));
         pts.RemoveAt(pts.Count - 1);
         return pts.ToArray();
     }
@@ -279,8 +262,6 @@ static class Kit
             RoundRectPts(x - 62 * s, y, 132 * s, 22 * s, 11 * s),
         };
     }
-
-    public static IEnumerable<Vector2> RecipeBezier(Vector2 p0, Vector2 c0, Vector2 c1, Vector2 p1, int n) => ArtRecipe.Bezier(p0, c0, c1, p1, n);
 
     /// <summary>Arc points around (cx, cy) from angle a0 to a1 (radians, y down).</summary>
     public static IEnumerable<Vector2> Arc(float cx, float cy, float rx, float ry, float a0, float a1, int n = 16)

@@ -156,15 +156,11 @@ static class Character
                 a.Shape(Blob(ax - 10 * s, 744, ax - 15 * s, 744, ax - 16 * s, 760, ax - 11 * s, 760), Dark(k.ShoeColor, 0.3f));
                 a.Shape(EllipsePts(ax + 8 * s, 728, 5, 3), Light(k.ShoeColor, 0.6f).WithAlpha(0.8f));
             }
-            else if (k.Shoe == 3)
-            {
-                a.Inside(foot, r => r.Rect(ax - 60, 744, 120, 20, Dark(k.ShoeColor, 0.35f)));
-                a.Shape(EllipsePts(ax + 10 * s, 722, 7, 3.5f), Light(k.ShoeColor, 0.5f).WithAlpha(0.7f));
-            }
             else
             {
+                // loafers and boots: a dark sole and a shine on the toe (brighter on loafers)
                 a.Inside(foot, r => r.Rect(ax - 60, 744, 120, 20, Dark(k.ShoeColor, 0.35f)));
-                a.Shape(EllipsePts(ax + 10 * s, 722, 7, 3.5f), Light(k.ShoeColor, 0.5f).WithAlpha(0.6f));
+                a.Shape(EllipsePts(ax + 10 * s, 722, 7, 3.5f), Light(k.ShoeColor, 0.5f).WithAlpha(k.Shoe == 3 ? 0.7f : 0.6f));
             }
         }
     }
@@ -294,10 +290,13 @@ static class Character
             new[] { V(418, 256), V(426, 236) },
             new[] { V(392, 270), V(378, 258) },
         };
-        foreach (var f in fingers) a.Polygon(LineOf(line), Offset(Limb(f, 6, 5.2f), 2.2f));
-        a.Polygon(LineOf(line), Offset(EllipsePts(HandR.X, HandR.Y, 17, 16), 2.2f));
-        foreach (var f in fingers) a.Shape(Limb(f, 6, 5.2f), col);
-        a.Shape(EllipsePts(HandR.X, HandR.Y, 17, 16), col);
+        // every outline first, so the fingers' rims never cut across the palm
+        var limbs = Array.ConvertAll(fingers, f => Limb(f, 6, 5.2f));
+        var palm = EllipsePts(HandR.X, HandR.Y, 17, 16);
+        foreach (var f in limbs) a.Polygon(LineOf(line), Offset(f, 2.2f));
+        a.Polygon(LineOf(line), Offset(palm, 2.2f));
+        foreach (var f in limbs) a.Shape(f, col);
+        a.Shape(palm, col);
     }
 
     // ----- head -----
@@ -328,8 +327,7 @@ static class Character
         foreach (float cx in new[] { 213f, 299f })
         {
             var eye = EllipsePts(cx, 202, 17, 22);
-            a.Shape(Offset(eye, 1.5f), Ink);
-            a.Shape(eye, VGrad(182, C("#2a1a34"), 222, Mix(Iris, Palette.Sky, 0.25f)));
+            a.Outlined(eye, VGrad(182, C("#2a1a34"), 222, Mix(Iris, Palette.Sky, 0.25f)), Ink, 1.5f);
             a.Inside(eye, r => r.Shape(EllipsePts(cx, 214, 11, 9), Mix(Iris, Palette.White, 0.25f).WithAlpha(0.7f)));
             a.Shape(EllipsePts(cx - 6, 192, 6.5f, 7.5f), Palette.White);
             a.Shape(EllipsePts(cx + 6, 211, 3.2f, 3.2f), Palette.White.WithAlpha(0.85f));
@@ -347,8 +345,7 @@ static class Character
         pts.AddRange(ArtRecipe.Bezier(V(256, 262), V(250, 262), V(240, 256), V(238, 240), 8).Skip(1));
         pts.RemoveAt(pts.Count - 1);
         var mouth = pts.ToArray();
-        a.Shape(Offset(mouth, 1.6f), Ink);
-        a.Shape(mouth, C("#b5405a"));
+        a.Outlined(mouth, C("#b5405a"), Ink, 1.6f);
         a.Inside(mouth, r => r.Shape(EllipsePts(256, 260, 11, 7), C("#f58ca0")));
     }
 
@@ -580,9 +577,10 @@ static class Character
                 Piece(a, Limb(arm, 25, 23, 0.84f, 0.94f, 0.3f), C("#f4ead8"), C("#d9c8aa"), 2);
             // knitted scarf with a hanging end
             var scarf = Palette.Teal;
-            Piece(a, Limb(new[] { V(250, 320), V(236, 380), V(244, 436) }, 18, 16), Shade(scarf, 320, 440), scarf);
+            var end = Limb(new[] { V(250, 320), V(236, 380), V(244, 436) }, 18, 16);
+            Piece(a, end, Shade(scarf, 320, 440), scarf);
             Piece(a, Blob(200, 300, 256, 288, 312, 300, 318, 326, 256, 344, 194, 326), Shade(scarf, 288, 344), scarf);
-            a.Inside(Limb(new[] { V(250, 320), V(236, 380), V(244, 436) }, 18, 16), r =>
+            a.Inside(end, r =>
             {
                 for (float y = 350; y < 450; y += 18) r.Rect(200, y, 80, 6, Light(scarf, 0.3f));
             });
@@ -592,8 +590,9 @@ static class Character
         {
             // knit beanie with a pompom
             var hat = C("#f4ead8");
-            Piece(a, Blob(160, 128, 184, 78, 256, 52, 328, 78, 352, 128, 256, 116), Shade(hat, 50, 130), hat);
-            a.Inside(Blob(160, 128, 184, 78, 256, 52, 328, 78, 352, 128, 256, 116), r =>
+            var beanie = Blob(160, 128, 184, 78, 256, 52, 328, 78, 352, 128, 256, 116);
+            Piece(a, beanie, Shade(hat, 50, 130), hat);
+            a.Inside(beanie, r =>
             {
                 for (float x = 170; x < 350; x += 18) r.StraightLine(Dark(hat, 0.08f), 4, x, 60, x + 4, 130);
             });

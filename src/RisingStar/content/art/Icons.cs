@@ -89,7 +89,7 @@ static class Icons
     static void Exp(ArtRecipe a)
     {
         var c = Palette.Sky;
-        Fill(a, Poly(74, 8, 26, 72, 58, 72, 46, 120, 102, 50, 70, 50, 86, 8), Mix(c, Palette.Gold, 0.0f));
+        Fill(a, Poly(74, 8, 26, 72, 58, 72, 46, 120, 102, 50, 70, 50, 86, 8), c);
         a.StraightLine(Palette.White.WithAlpha(0.6f), 6, 72, 18, 44, 62);
     }
 
@@ -144,7 +144,7 @@ static class Icons
     {
         var c = Palette.Coral;
         Fill(a, RoundRectPts(10, 22, 108, 84, 24), c);
-        a.Outlined(Blob(50, 44, 88, 64, 50, 84), Palette.White, Palette.White, 0);
+        a.Shape(Blob(50, 44, 88, 64, 50, 84), Palette.White);
         Shine(a, 24, 36, 48, 36, 5);
     }
 
@@ -167,7 +167,6 @@ static class Icons
 
     static void Double(ArtRecipe a)
     {
-        var c = Palette.Gold;
         Fill(a, RoundRectPts(6, 18, 116, 92, 28), Palette.Coral);
         // "x"
         a.Stroke(Palette.White, 12, false, V(22, 46), V(52, 82));
@@ -176,7 +175,6 @@ static class Icons
         var two = ArtRecipe.Bezier(V(66, 50), V(70, 30), V(108, 30), V(104, 56), 10)
             .Concat(new[] { V(70, 88), V(108, 88) }).ToArray();
         a.Stroke(Palette.White, 13, false, two);
-        _ = c;
     }
 
     static void Gift(ArtRecipe a)
@@ -225,7 +223,7 @@ static class Icons
         Fill(a, Blob(18, 42, 110, 42, 116, 112, 64, 118, 12, 112), c);
         a.Circle(42, 54, 5, Edge(c));
         a.Circle(86, 54, 5, Edge(c));
-        a.Outlined(Heart(64, 84, 14), Palette.White, Palette.White, 0);
+        a.Shape(Heart(64, 84, 14), Palette.White);
     }
 
     static void Story(ArtRecipe a)
@@ -270,8 +268,7 @@ static class Icons
     {
         var c = Palette.Coral;
         // a stage microphone with a small "on air" dot
-        a.Stroke(Edge(Palette.NavySoft), 8 + Line * 2, false, V(64, 82), V(64, 112));
-        a.Stroke(Grad(Palette.NavySoft), 8, false, V(64, 82), V(64, 112));
+        Bold(a, Palette.NavySoft, 8, false, V(64, 82), V(64, 112));
         Bold(a, Palette.NavySoft, 7, false, V(40, 118), V(88, 118));
         Bold(a, Palette.NavySoft, 6, false, Arc(64, 56, 34, 34, 0, MathF.PI, 16).ToArray());
         Fill(a, RoundRectPts(40, 8, 48, 80, 24), c);

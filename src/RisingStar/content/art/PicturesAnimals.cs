@@ -42,11 +42,10 @@ static class PicturesAnimals
     /// <summary>A shaded round fur shape with a darker rim.</summary>
     static void Fur(ArtRecipe a, Vector2[] shape, Color4 c, float light = 0.3f)
     {
-        a.Polygon(Dark(c, 0.22f), Offset(shape, 6));
         var min = shape.Aggregate(new Vector2(float.MaxValue), Vector2.Min);
         var max = shape.Aggregate(new Vector2(float.MinValue), Vector2.Max);
         var size = max - min;
-        a.Polygon(Rad(min.X + size.X * 0.35f, min.Y + size.Y * 0.3f, MathF.Max(size.X, size.Y) * 0.85f, Light(c, light), c), shape);
+        a.Outlined(shape, Rad(min.X + size.X * 0.35f, min.Y + size.Y * 0.3f, MathF.Max(size.X, size.Y) * 0.85f, Light(c, light), c), Dark(c, 0.22f), 6);
     }
 
     static void Nose(ArtRecipe a, float cx, float cy, float s, Color4 c)

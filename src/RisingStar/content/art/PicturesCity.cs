@@ -10,7 +10,6 @@ static class PicturesCity
 {
     static readonly Color4 Brick = C("#d9826a");
     static readonly Color4 Glass = C("#9cc8ec");
-    static readonly Color4 Lit = C("#ffd66b");
     static readonly Color4 Sea = C("#3f8fd0");
     static readonly Color4 Tulip = C("#ff5a6e");
 
@@ -64,13 +63,6 @@ static class PicturesCity
             x += w + r.Range(-8, 4);
         }
         a.Pattern(window, null, wins);
-    }
-
-    static void Birds(ArtRecipe a, Color4 c, params (float x, float y)[] at)
-    {
-        var birds = new List<Vector2[]>();
-        foreach (var (x, y) in at) birds.AddRange(ArtRecipe.StrokeContours(4, false, Poly(x - 12, y, x, y + 6, x + 12, y)));
-        a.Pattern(c, null, birds);
     }
 
     static void DaySkyline(ArtRecipe a, Rng r)
@@ -435,7 +427,6 @@ static class PicturesCity
             hangers.AddRange(ArtRecipe.StrokeContours(2, false, new[] { best, V(x, 440) }));
         }
         a.Pattern(red, null, hangers);
-        a.Rect(0, 560, W, 190, Color4.White.WithAlpha(0.0f));
         a.Contours(Color4.White.WithAlpha(0.55f), Circ(40, 600, 70), Circ(140, 620, 60), Circ(460, 610, 80), Circ(360, 640, 50));
         a.Polygon(Palette.Navy, Poly(220, 680, 320, 680, 305, 700, 235, 700));
         a.Polygon(Palette.Paper, Poly(255, 600, 255, 676, 300, 676));
@@ -598,7 +589,7 @@ static class PicturesCity
         Tower(130, 300, 60, Palette.Violet);
         Tower(370, 300, 60, Palette.Violet);
         Tower(250, 200, 80, Palette.VioletDeep);
-        a.Polygon(Dark(stone, 0.4f), new[] { V(220, 560), V(220, 480) }.Concat(Arc(250, 480, 30, 30, MathF.PI, MathF.Tau, 10)).Concat(new[] { V(280, 560) }).ToArray());
+        a.Polygon(Dark(stone, 0.4f), ArchedDoor(250, 480, 30, 560));
         a.Contours(Palette.Violet, RoundRectPts(170, 420, 18, 30, 9, 3), RoundRectPts(312, 420, 18, 30, 9, 3));
         var path = new List<Vector2>(Curve(225, 560, 215, 640, 170, 760));
         path.AddRange(Curve(330, 760, 285, 640, 275, 560));

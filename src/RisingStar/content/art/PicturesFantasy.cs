@@ -12,7 +12,6 @@ static class PicturesFantasy
     static readonly Color4 Nebula = C("#7a3ac0");
     static readonly Color4 Magenta = C("#e04aa0");
     static readonly Color4 Cyan = C("#4ae0e0");
-    static readonly Color4 Lit = C("#ffd66b");
 
     public static ArtRecipe Build(int i)
     {
@@ -86,7 +85,7 @@ static class PicturesFantasy
         a.Push().Translate(250, 270);
         var hull = Blob(0, -200, 55, -120, 70, 20, 55, 140, -55, 140, -70, 20, -55, -120);
         a.Contours(Palette.Coral, Poly(-60, 40, -120, 150, -110, 170, -50, 130), Poly(60, 40, 120, 150, 110, 170, 50, 130));
-        a.Polygon(Lin(-70, 0, Color4.White, 70, 0, Metal()), hull);
+        a.Polygon(Lin(-70, 0, Color4.White, 70, 0, Metal), hull);
         a.Inside(hull, x => x.Polygon(Palette.Coral, Poly(-80, -150, 80, -150, 80, -210, -80, -210)));
         a.Circle(0, -30, 36, Palette.Coral);
         a.Circle(0, -30, 26, Rad(-8, -40, 40, C("#bfe8ff"), Palette.Sky));
@@ -94,7 +93,6 @@ static class PicturesFantasy
         a.RoundRect(-10, 40, 20, 110, 8, Palette.Coral);
         a.RoundRect(-45, 135, 90, 22, 8, Palette.NavySoft);
         a.Pop();
-        static Color4 Metal() => C("#c3c9d8");
     }
 
     static void Astronaut(ArtRecipe a, Rng r)
@@ -113,7 +111,7 @@ static class PicturesFantasy
         a.RoundRect(-65, 10, 130, 130, 50, suit);
         a.RoundRect(-30, 50, 60, 40, 8, Palette.Sky);
         a.Contours(Palette.Coral, Circ(-15, 70, 6), Circ(5, 70, 6));
-        a.Circle(0, -50, 82, Metal());
+        a.Circle(0, -50, 82, Metal);
         a.Circle(0, -50, 74, suit);
         a.Ellipse(0, -48, 58, 48, Rad(-15, -70, 90, C("#4a5aa0"), C("#141a40")));
         a.Polygon(Color4.White.WithAlpha(0.6f), Oval(-22, -68, 16, 9, -0.5f));
@@ -124,7 +122,6 @@ static class PicturesFantasy
         a.Line(Color4.White.WithAlpha(0.7f), 3, 370, 360, 400, 280, 390, 200);
         a.Polygon(Palette.Coral, Heart(390, 170, 40));
         a.Pattern(Palette.Gold, null, new[] { Sparkle(90, 160, 24), Sparkle(440, 420, 16) });
-        static Color4 Metal() => C("#c3c9d8");
     }
 
     static void Galaxy(ArtRecipe a, Rng r)
@@ -180,7 +177,7 @@ static class PicturesFantasy
             a.StraightLine(Ink, 2, x, top - w * 1.4f, x, top - w * 1.4f - 24);
         }
         a.Rect(120, 380, 260, 100, stone);
-        a.Polygon(C("#b8a0e0"), new[] { V(225, 480), V(225, 420) }.Concat(Arc(250, 420, 25, 25, MathF.PI, MathF.Tau, 10)).Concat(new[] { V(275, 480) }).ToArray());
+        a.Polygon(C("#b8a0e0"), ArchedDoor(250, 420, 25, 480));
         // Cloud sea.
         a.Rect(0, 520, W, 230, VGrad(520, C("#ffe6f0"), 750, C("#e0d0ff")));
         for (int k = 0; k < 6; k++) Cloud(a, k * 95 + r.Range(-10, 10), 500 + r.Range(-15, 15), r.Range(70, 95), Color4.White);
@@ -223,9 +220,7 @@ static class PicturesFantasy
         a.RoundRect(385, 450, 30, 16, 4, Bark);
         a.StraightLine(Ink, 2, 390, 444, 392, 452);
         a.StraightLine(Ink, 2, 410, 444, 408, 452);
-        var birds = new List<Vector2[]>();
-        foreach (var (x, y) in new[] { (120f, 120f), (150f, 100f), (180f, 130f) }) birds.AddRange(ArtRecipe.StrokeContours(4, false, Poly(x - 12, y, x, y + 6, x + 12, y)));
-        a.Pattern(Palette.NavySoft, null, birds);
+        Birds(a, Palette.NavySoft, (120, 120), (150, 100), (180, 130));
     }
 
     static void CrystalCave(ArtRecipe a, Rng r)
@@ -277,7 +272,7 @@ static class PicturesFantasy
             a.RoundRect(x - 10, 380, 20, 36, 10, C("#4a6ab8"));
         }
         a.Circle(250, 306, 10, Palette.Gold);
-        a.Polygon(C("#4a6ab8"), new[] { V(215, 620), V(215, 540) }.Concat(Arc(250, 540, 35, 35, MathF.PI, MathF.Tau, 10)).Concat(new[] { V(285, 620) }).ToArray());
+        a.Polygon(C("#4a6ab8"), ArchedDoor(250, 540, 35, 620));
         a.Glow(250, 570, 90, Lit.WithAlpha(0.4f));
         a.Rect(0, 610, W, 140, VGrad(610, C("#e8c89a"), 750, C("#b89060")));
         // Seaweed and coral.

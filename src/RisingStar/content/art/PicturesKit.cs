@@ -28,6 +28,8 @@ static class PicKit
     public static readonly Color4 Orange = C("#f89a3c");
     public static readonly Color4 Lemon = C("#ffe066");
     public static readonly Color4 Stone = C("#9aa3b5");
+    public static readonly Color4 Lit = C("#ffd66b");
+    public static readonly Color4 Metal = C("#c3c9d8");
 
     public static ArtRecipe New() => new(Pictures.Width, Pictures.Height);
 
@@ -81,10 +83,7 @@ static class PicKit
 
     /// <summary>A rounded hill: a dome centred at cx whose top is at y, closed down to the bottom.</summary>
     public static Vector2[] Dome(float cx, float y, float halfWidth, float bottom = H)
-    {
-        var pts = Arc(cx, bottom, halfWidth, bottom - y, MathF.PI, MathF.Tau, 32).ToArray();
-        return pts;
-    }
+        => Arc(cx, bottom, halfWidth, bottom - y, MathF.PI, MathF.Tau, 32).ToArray();
 
     /// <summary>Sun with a soft halo.</summary>
     public static void Sun(ArtRecipe a, float cx, float cy, float r, Color4 c, float halo = 2.2f)
@@ -232,6 +231,10 @@ static class PicKit
         a.Contours(window, RoundRectPts(x + w * 0.1f, baseY - h * 0.8f, w * 0.2f, h * 0.25f, 3, 2), RoundRectPts(x + w * 0.7f, baseY - h * 0.8f, w * 0.2f, h * 0.25f, 3, 2));
     }
 
+    /// <summary>A doorway with a round top: sides from <paramref name="bottom"/> up to <paramref name="spring"/>, then a half circle of radius r.</summary>
+    public static Vector2[] ArchedDoor(float cx, float spring, float r, float bottom)
+        => new[] { V(cx - r, bottom), V(cx - r, spring) }.Concat(Arc(cx, spring, r, r, MathF.PI, MathF.Tau, 10)).Concat(new[] { V(cx + r, bottom) }).ToArray();
+
     /// <summary>A flower head of round petals around a centre.</summary>
     public static void Flower(ArtRecipe a, float cx, float cy, float r, Color4 petal, Color4 centre, int petals = 5, float rot = 0)
     {
@@ -243,6 +246,14 @@ static class PicKit
         }
         a.Contours(petal, ps);
         a.Circle(cx, cy, r * 0.32f, centre);
+    }
+
+    /// <summary>Little distant birds, two strokes each, as one shape.</summary>
+    public static void Birds(ArtRecipe a, Color4 c, params (float x, float y)[] at)
+    {
+        var birds = new List<Vector2[]>();
+        foreach (var (x, y) in at) birds.AddRange(ArtRecipe.StrokeContours(4, false, Poly(x - 12, y, x, y + 6, x + 12, y)));
+        a.Pattern(c, null, birds);
     }
 
     /// <summary>A grass tuft field: little blades along a line, one shape.</summary>

@@ -13,7 +13,6 @@ namespace RisingStar.Content.Art;
 static class PicturesLandscapes
 {
     static readonly Color4 Lavender = C("#a78bde");
-    static readonly Color4 Dusk = C("#f7a072");
     static readonly Color4 Rock = C("#c9704a");
     static readonly Color4 Lava = C("#ff6a2a");
     static readonly Color4 Blossom = C("#f9c4d6");
@@ -137,10 +136,7 @@ static class PicturesLandscapes
         Cactus(110, 640, 200);
         Cactus(390, 580, 120);
         a.Ellipse(300, 700, 40, 16, C("#c98f52"));
-        var birds = new List<Vector2[]>();
-        foreach (var (x, y) in new[] { (120f, 140f), (160f, 120f), (380f, 160f) })
-            birds.AddRange(ArtRecipe.StrokeContours(4, false, Poly(x - 12, y, x, y + 6, x + 12, y)));
-        a.Pattern(Dark(Rock, 0.3f), null, birds);
+        Birds(a, Dark(Rock, 0.3f), (120, 140), (160, 120), (380, 160));
     }
 
     static void Beach(ArtRecipe a, Rng r)
@@ -292,10 +288,7 @@ static class PicturesLandscapes
             foreach (var (dx, dy) in new[] { (-90f, 30f), (-60f, -40f), (20f, -60f), (90f, -10f), (80f, 50f) })
                 fronds.Add(Limb(new[] { V(px, py), V(px + dx * s * 0.6f, py + dy * s * 0.6f - 20 * s), V(px + dx * s, py + dy * s) }, 14 * s, 3));
         a.Contours(isl, fronds.ToArray());
-        var birds = new List<Vector2[]>();
-        foreach (var (x, y) in new[] { (330f, 180f), (360f, 160f), (300f, 200f) })
-            birds.AddRange(ArtRecipe.StrokeContours(4, false, Poly(x - 12, y, x, y + 6, x + 12, y)));
-        a.Pattern(isl, null, birds);
+        Birds(a, isl, (330, 180), (360, 160), (300, 200));
         a.Polygon(isl.WithAlpha(0.8f), Poly(380, 650, 470, 650, 455, 668, 395, 668));
         a.Polygon(isl.WithAlpha(0.8f), Poly(420, 585, 420, 645, 460, 645));
     }
@@ -323,10 +316,7 @@ static class PicturesLandscapes
                 buds.Add(Oval(x, y, 6 + 20 * t, 3 + 8 * t, 0, 12));
             }
         a.Pattern(C("#d4c2f5").WithAlpha(0.7f), null, buds);
-        var birds = new List<Vector2[]>();
-        foreach (var (x, y) in new[] { (120f, 150f), (150f, 130f), (200f, 170f) })
-            birds.AddRange(ArtRecipe.StrokeContours(4, false, Poly(x - 12, y, x, y + 6, x + 12, y)));
-        a.Pattern(C("#8a5a6a"), null, birds);
+        Birds(a, C("#8a5a6a"), (120, 150), (150, 130), (200, 170));
     }
 
     static void Volcano(ArtRecipe a, Rng r)
@@ -381,17 +371,14 @@ static class PicturesLandscapes
         var river = new List<Vector2>(Curve(240, 560, 220, 620, 280, 680, 180, 760));
         river.AddRange(Curve(330, 760, 330, 680, 270, 620, 260, 560));
         a.Polygon(VGrad(560, Palette.Sky, 750, Palette.Teal), river.ToArray());
-        var birds = new List<Vector2[]>();
-        foreach (var (x, y) in new[] { (320f, 120f), (350f, 100f), (380f, 130f) })
-            birds.AddRange(ArtRecipe.StrokeContours(4, false, Poly(x - 12, y, x, y + 6, x + 12, y)));
-        a.Pattern(Dark(Rock, 0.4f), null, birds);
+        Birds(a, Dark(Rock, 0.4f), (320, 120), (350, 100), (380, 130));
     }
 
     static void Sakura(ArtRecipe a, Rng r)
     {
         Sky(a, C("#cfe6ff"), C("#ffe4ee"), 0, 520);
         a.Polygon(Color4.White.WithAlpha(0.8f), Poly(280, 500, 380, 330, 400, 320, 420, 330, 520, 500));
-        a.Polygon(C("#b0c4e8"), Poly(280, 500, 380, 330, 395, 345, 405, 335, 420, 350, 520, 500).Select(p => p.Y < 360 ? p : p).ToArray());
+        a.Polygon(C("#b0c4e8"), Poly(280, 500, 380, 330, 395, 345, 405, 335, 420, 350, 520, 500));
         a.Polygon(Color4.White, Poly(358, 365, 380, 330, 400, 320, 420, 330, 442, 365, 420, 358, 400, 372, 380, 358));
         a.Polygon(VGrad(480, C("#a8d88a"), 750, C("#6cb36a")), Dome(200, 470, 420));
         a.Line(BarkDeep, 34, 170, 690, 180, 600, 160, 520, 190, 430);
@@ -450,10 +437,7 @@ static class PicturesLandscapes
         var river = new List<Vector2>(Curve(240, 640, 200, 680, 300, 720, 230, 760));
         river.AddRange(Curve(330, 760, 360, 720, 260, 680, 260, 640));
         a.Polygon(C("#ffe8c8"), river.ToArray());
-        var birds = new List<Vector2[]>();
-        foreach (var (x, y) in new[] { (120f, 160f), (150f, 140f), (180f, 170f), (100f, 190f) })
-            birds.AddRange(ArtRecipe.StrokeContours(4, false, Poly(x - 12, y, x, y + 6, x + 12, y)));
-        a.Pattern(C("#4d5a6a"), null, birds);
+        Birds(a, C("#4d5a6a"), (120, 160), (150, 140), (180, 170), (100, 190));
         for (int k = 0; k < 4; k++) Pine(a, 20 + k * 40, 750, r.Range(120, 170), C("#1a3440"));
         for (int k = 0; k < 3; k++) Pine(a, 400 + k * 40, 750, r.Range(120, 170), C("#1a3440"));
     }

@@ -39,7 +39,7 @@ static class PicturesPrinters
             a.Glow(cx, top + h * 0.4f, 130, (k.Crown ? Palette.Gold : Palette.GoldTint).WithAlpha(0.6f));
             if (k.Crown) Rays(a, cx, top + h * 0.4f, 128, 14, Palette.GoldTint.WithAlpha(0.5f));
         }
-        a.Ellipse(cx, 232, w * 0.55f, 10, Ink.WithAlpha(0.18f));
+        Shadow(a, cx, 232, w * 0.55f, 10);
 
         if (k.Legs)
         {

@@ -68,8 +68,7 @@ static class PicturesSweets
         Dots(a, Color4.White.WithAlpha(0.6f), 64, 9);
         Shadow(a, 250, 640, 150, 24);
         var body = Blob(250, 620, 130, 540, 68, 400, 90, 270, 175, 215, 250, 228, 325, 215, 410, 270, 432, 400, 370, 540);
-        a.Polygon(Dark(Berry, 0.2f), Offset(body, 8));
-        a.Polygon(Rad(200, 300, 360, Light(Berry, 0.35f), Berry), body);
+        a.Outlined(body, Rad(200, 300, 360, Light(Berry, 0.35f), Berry), Dark(Berry, 0.2f), 8);
         var seeds = new List<Vector2[]>();
         var r = new Rng(3);
         for (int row = 0; row < 6; row++)
@@ -116,8 +115,7 @@ static class PicturesSweets
         Table(a, 560, Palette.Coral);
         Shadow(a, 250, 600, 170, 24, 0.25f);
         var body = Blob(250, 250, 330, 195, 430, 250, 450, 390, 385, 560, 300, 590, 250, 570, 200, 590, 115, 560, 50, 390, 70, 250, 170, 195);
-        a.Polygon(Dark(Berry, 0.25f), Offset(body, 8));
-        a.Polygon(Rad(190, 300, 380, Light(Berry, 0.4f), Dark(Berry, 0.05f)), body);
+        a.Outlined(body, Rad(190, 300, 380, Light(Berry, 0.4f), Dark(Berry, 0.05f)), Dark(Berry, 0.25f), 8);
         a.Stroke(BarkDeep, 16, false, Curve(250, 260, 245, 200, 262, 150));
         a.Polygon(Leaf, Blob(262, 190, 310, 140, 385, 140, 330, 195));
         Shine(a, 18, 0.55f, 105, 360, 115, 300, 155, 262);
@@ -131,17 +129,16 @@ static class PicturesSweets
         Sky(a, Light(Palette.Coral, 0.75f), Palette.CoralTint);
         Dots(a, Color4.White.WithAlpha(0.55f), 56, 7);
         Shadow(a, 250, 630, 200, 24);
-        // A big wedge pointing down: rind arc at the top.
-        var outer = new List<Vector2> { V(250, 620) };
-        outer.AddRange(Arc(250, 220, 240, 150, MathF.PI * 1.0f, MathF.PI * 2f, 28));
-        var rind = outer.ToArray();
-        a.Polygon(LeafDeep, rind);
-        var light = new List<Vector2> { V(250, 600) };
-        light.AddRange(Arc(250, 225, 222, 132, MathF.PI, MathF.Tau, 28));
-        a.Polygon(LeafPale, light.ToArray());
-        var flesh = new List<Vector2> { V(250, 585) };
-        flesh.AddRange(Arc(250, 230, 205, 118, MathF.PI, MathF.Tau, 28));
-        var f = flesh.ToArray();
+        // A big wedge pointing down: rind arc at the top, then the pale rind and the flesh inside it.
+        static Vector2[] Wedge(float tipY, float cy, float rx, float ry)
+        {
+            var pts = new List<Vector2> { V(250, tipY) };
+            pts.AddRange(Arc(250, cy, rx, ry, MathF.PI, MathF.Tau, 28));
+            return pts.ToArray();
+        }
+        a.Polygon(LeafDeep, Wedge(620, 220, 240, 150));
+        a.Polygon(LeafPale, Wedge(600, 225, 222, 132));
+        var f = Wedge(585, 230, 205, 118);
         a.Polygon(Rad(250, 200, 400, Light(Berry, 0.35f), Berry), f);
         var seeds = new List<Vector2[]>();
         foreach (var (x, y) in new[] { (150f, 250f), (250f, 230f), (350f, 250f), (190f, 330f), (310f, 330f), (250f, 420f), (215f, 500f), (285f, 500f), (110f, 200f), (390f, 200f) })
@@ -257,8 +254,7 @@ static class PicturesSweets
         {
             var s = Blob(cx - r, cy + r * 0.5f, cx - r * 0.95f, cy - r * 0.3f, cx - r * 0.4f, cy - r * 0.9f, cx + r * 0.4f, cy - r * 0.9f, cx + r * 0.95f, cy - r * 0.3f, cx + r, cy + r * 0.5f,
                 cx + r * 0.6f, cy + r * 0.75f, cx + r * 0.3f, cy + r * 0.55f, cx, cy + r * 0.8f, cx - r * 0.35f, cy + r * 0.55f, cx - r * 0.65f, cy + r * 0.8f);
-            a.Polygon(Dark(c, 0.15f), Offset(s, 6));
-            a.Polygon(Rad(cx - r * 0.3f, cy - r * 0.5f, r * 1.6f, Light(c, 0.4f), c), s);
+            a.Outlined(s, Rad(cx - r * 0.3f, cy - r * 0.5f, r * 1.6f, Light(c, 0.4f), c), Dark(c, 0.15f), 6);
         }
         Scoop(250, 380, 125, Choc);
         Scoop(250, 260, 115, Mint);

@@ -13,8 +13,6 @@ static class PicturesWorld
 {
     static readonly Color4 Skin = C("#f6d2b8");
     static readonly Color4 Wood = C("#c98f5e");
-    static readonly Color4 Metal = C("#c3c9d8");
-    static readonly Color4 Lit = C("#ffd66b");
 
     public static ArtRecipe Build(int i)
     {
@@ -253,8 +251,7 @@ static class PicturesWorld
         a.Rect(80, 220, 110, 10, Palette.CoralDeep);
         a.Push().Translate(290, 420).Rotate(0.25f);
         var body = Blob(0, -60, 70, -90, 90, -10, 60, 40, 115, 120, 80, 200, 0, 220, -80, 200, -115, 120, -60, 40, -90, -10, -70, -90);
-        a.Polygon(Dark(Palette.Coral, 0.3f), Offset(body, 8));
-        a.Polygon(Rad(-30, 60, 220, Light(Palette.Coral, 0.35f), Palette.Coral), body);
+        a.Outlined(body, Rad(-30, 60, 220, Light(Palette.Coral, 0.35f), Palette.Coral), Dark(Palette.Coral, 0.3f), 8);
         a.Circle(0, 70, 36, Ink);
         a.RoundRect(-16, -380, 32, 360, 6, BarkDeep);
         a.RoundRect(-26, -440, 52, 70, 10, Ink);
@@ -545,7 +542,6 @@ static class PicturesWorld
         a.RoundRect(-20, 540, 540, 230, 40, Rose);
         a.RoundRect(20, 500, 160, 80, 30, Palette.Paper);
         a.Pattern(Light(Rose, 0.5f), RoundRectPts(-20, 540, 540, 230, 40, 6), Enumerable.Range(0, 12).Select(k => Heart(40 + (k % 6) * 85, 600 + (k / 6) * 80, 16)));
-        a.Polygon(Palette.Gold, BigStarPts());
-        static Vector2[] BigStarPts() => SoftStar(400, 520, 34, 16);
+        a.Polygon(Palette.Gold, SoftStar(400, 520, 34, 16));
     }
 }

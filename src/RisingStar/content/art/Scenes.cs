@@ -380,7 +380,7 @@ static class Scenes
         a.Rect(740, 586, 14, 140, C("#120e24"));
         Box(a, 560, 420, 150, 100, 10, C("#120e24"));
         a.Shape(RoundRectPts(570, 430, 130, 80, 6), VGrad(430, C("#8a5cf5"), 510, C("#ff5fa8")));
-        a.Outlined(Heart(635, 468, 16), Palette.White, Palette.White, 0);
+        a.Shape(Heart(635, 468, 16), Palette.White);
         a.Rect(628, 520, 14, 40, C("#120e24"));
         a.Glow(635, 470, 120, C("#8a5cf544"));
         // keyboard and a desk mic
@@ -443,7 +443,7 @@ static class Scenes
             a.StraightLine(C("#1b1838"), 12, x, 880, x, 380);
             a.Glow(x, 370, 110, C("#ffd98a88"));
             a.Outlined(Blob(x - 26, 380, x - 16, 344, x + 16, 344, x + 26, 380), C("#fff0c0"), C("#1b1838"), 4);
-            a.Outlined(EllipsePts(x, 886, 26, 8), C("#1b1838"), C("#1b1838"), 0);
+            a.Shape(EllipsePts(x, 886, 26, 8), C("#1b1838"));
         }
         // puddle reflections
         a.GlowEllipse(470, 940, 120, 20, C("#ff5fa833"));

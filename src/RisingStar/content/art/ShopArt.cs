@@ -118,8 +118,7 @@ public static class ShopArt
         a.Line(Palette.NavyFaint, 5, 66, 60, 72, 70, 76, 78);
         a.Stroke(Palette.NavyFaint, 4, true, EllipsePts(78, 84, 6, 6, 0, 16));
         var star = SoftStar(88, 112, 40, 20, 5, -MathF.PI / 2 - 0.2f);
-        a.Polygon(Palette.GoldDeep, Offset(star, 3));
-        a.Polygon(Top(72, Palette.Gold, 148), star);
+        a.Outlined(star, Top(72, Palette.Gold, 148), Palette.GoldDeep, 3);
         a.Polygon(Top(90, Palette.Coral, 130, 0.15f), Heart(88, 114, 11));
         Gloss(a, 4, 70, 100, 78, 92);
         Twinkle(a, 128, 80, 9);
@@ -140,8 +139,7 @@ public static class ShopArt
     static void TShirt(ArtRecipe a)
     {
         var shirt = Poly(56, 30, 66, 34, 80, 38, 94, 34, 104, 30, 138, 50, 126, 76, 112, 70, 112, 140, 48, 140, 48, 70, 34, 76, 22, 50);
-        a.Polygon(Palette.CoralDeep, Offset(shirt, 2));
-        a.Polygon(Top(30, Palette.Coral, 140), shirt);
+        a.Outlined(shirt, Top(30, Palette.Coral, 140), Palette.CoralDeep, 2);
         a.Stroke(Palette.CoralDeep, 4, false, Curve(64, 33, 80, 46, 96, 33));
         a.Polygon(Palette.White, SoftStar(80, 88, 22, 10));
         a.Polygon(Palette.Gold, SoftStar(80, 88, 13, 6));
@@ -185,8 +183,7 @@ public static class ShopArt
     static void Hoodie(ArtRecipe a)
     {
         var body = Poly(50, 40, 110, 40, 140, 64, 132, 132, 116, 132, 112, 92, 112, 142, 48, 142, 48, 92, 44, 132, 28, 132, 20, 64);
-        a.Polygon(Palette.TealDeep, Offset(body, 2));
-        a.Polygon(Top(40, Palette.Teal, 142), body);
+        a.Outlined(body, Top(40, Palette.Teal, 142), Palette.TealDeep, 2);
         a.Polygon(Palette.TealDeep, Blob(54, 42, 62, 18, 80, 12, 98, 18, 106, 42, 80, 56));
         a.Polygon(Dark(Palette.TealDeep, 0.3f), Blob(64, 40, 70, 26, 80, 22, 90, 26, 96, 40, 80, 48));
         a.StraightLine(Palette.White, 3, 72, 52, 70, 76);
@@ -200,8 +197,7 @@ public static class ShopArt
         a.RoundRect(68, 22, 24, 22, 5, Top(22, Palette.Gold, 44));
         a.Rect(72, 42, 16, 10, Palette.GoldDeep);
         var bottle = RoundRectPts(36, 50, 88, 92, 28);
-        a.Polygon(Palette.VioletDeep.WithAlpha(0.9f), Offset(bottle, 3));
-        a.Polygon(Lin(36, 50, Light(Palette.Violet, 0.5f), 124, 142, Palette.Coral), bottle);
+        a.Outlined(bottle, Lin(36, 50, Light(Palette.Violet, 0.5f), 124, 142, Palette.Coral), Palette.VioletDeep.WithAlpha(0.9f), 3);
         a.Inside(bottle, r => r.Rect(36, 104, 88, 40, Palette.White.WithAlpha(0.18f)));
         a.RoundRect(56, 82, 48, 30, 8, Palette.Paper.WithAlpha(0.9f));
         a.Polygon(Palette.Violet, SoftStar(80, 97, 10, 5));
@@ -272,8 +268,7 @@ public static class ShopArt
             default: // the star throne
                 a.Glow(80, 60, 70, Palette.Gold.WithAlpha(0.45f));
                 var back = Poly(40, 120, 36, 50, 52, 40, 62, 18, 80, 34, 98, 18, 108, 40, 124, 50, 120, 120);
-                a.Polygon(Palette.GoldDeep, Offset(back, 3));
-                a.Polygon(Top(18, Palette.Gold, 120), back);
+                a.Outlined(back, Top(18, Palette.Gold, 120), Palette.GoldDeep, 3);
                 a.RoundRect(52, 50, 56, 60, 20, Top(50, Palette.Coral, 110));
                 a.Polygon(Palette.GoldTint, SoftStar(80, 76, 14, 6));
                 a.RoundRect(34, 104, 92, 22, 10, Top(104, Palette.Coral, 126, 0.3f));
@@ -498,8 +493,7 @@ public static class ShopArt
             case 0: // a pouch of coins
                 a.Glow(80, 90, 64, Palette.Gold.WithAlpha(0.35f));
                 var pouch = Blob(80, 52, 116, 70, 132, 112, 112, 140, 48, 140, 28, 112, 44, 70);
-                a.Polygon(Palette.GoldDeep, Offset(pouch, 3));
-                a.Polygon(Top(52, C("#e8a25a"), 140), pouch);
+                a.Outlined(pouch, Top(52, C("#e8a25a"), 140), Palette.GoldDeep, 3);
                 a.Polygon(Top(30, C("#e8a25a"), 60), Blob(58, 30, 80, 40, 102, 30, 96, 56, 64, 56));
                 a.StraightLine(Palette.Coral, 6, 62, 56, 98, 56);
                 Coin(a, 80, 104, 20);
@@ -510,8 +504,7 @@ public static class ShopArt
             case 1: // a level-up badge: rising chevrons on a shield
                 a.Glow(80, 80, 70, Palette.Violet.WithAlpha(0.3f));
                 var shield = Blob(80, 14, 128, 30, 128, 84, 80, 140, 32, 84, 32, 30);
-                a.Polygon(Palette.VioletDeep, Offset(shield, 3));
-                a.Polygon(Top(14, Palette.Violet, 140), shield);
+                a.Outlined(shield, Top(14, Palette.Violet, 140), Palette.VioletDeep, 3);
                 for (int i = 0; i < 3; i++)
                 {
                     float y = 96 - i * 24;
