@@ -177,7 +177,7 @@ public sealed class Renderer : IDisposable
             switch (g)
             {
                 case RImage img: DrawImage(img, px, uniform, pressed); break;
-                case Label label: DrawLabel(label, px, world, uniform); break;
+                case Label label: DrawLabel(label, px, world, uniform, scale); break;
                 case CellGrid grid: DrawGrid(grid, px, uniform); break;
             }
         }
@@ -479,11 +479,10 @@ public sealed class Renderer : IDisposable
         return c.Glyphs;
     }
 
-    void DrawLabel(Label label, Rectangle px, Rect world, float uniform)
+    void DrawLabel(Label label, Rectangle px, Rect world, float uniform, Vector2 scale)
     {
         if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0.001f) return;
-        // The label's own units: its rectangle unscaled (text scales with the node).
-        var scale = label.Node.WorldScale;
+        // The label's own units: its rectangle unscaled by the node's world scale (text scales with the node).
         float nodeScale = MathF.Max(1e-4f, MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
         var glyphs = Layout(label, world, nodeScale);
         float k = uniform; // pixels per label unit
