@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 
 namespace RisingStar.Desktop.Art;
@@ -19,8 +20,8 @@ public static class PngWriter
         output.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
 
         var ihdr = new byte[13];
-        BigEndian(ihdr, 0, (uint)width);
-        BigEndian(ihdr, 4, (uint)height);
+        BinaryPrimitives.WriteUInt32BigEndian(ihdr, (uint)width);
+        BinaryPrimitives.WriteUInt32BigEndian(ihdr.AsSpan(4), (uint)height);
         ihdr[8] = 8; // bit depth
         ihdr[9] = 6; // colour type: RGBA
         Chunk(output, "IHDR", ihdr);
@@ -47,14 +48,14 @@ public static class PngWriter
     static void Chunk(Stream s, string type, byte[] data)
     {
         var head = new byte[8];
-        BigEndian(head, 0, (uint)data.Length);
+        BinaryPrimitives.WriteUInt32BigEndian(head, (uint)data.Length);
         for (int i = 0; i < 4; i++) head[4 + i] = (byte)type[i];
         s.Write(head);
         s.Write(data);
         uint crc = Crc(0xFFFFFFFFu, head.AsSpan(4, 4));
         crc = Crc(crc, data) ^ 0xFFFFFFFFu;
         var tail = new byte[4];
-        BigEndian(tail, 0, crc);
+        BinaryPrimitives.WriteUInt32BigEndian(tail, crc);
         s.Write(tail);
     }
 
@@ -75,13 +76,5 @@ public static class PngWriter
             t[n] = c;
         }
         return t;
-    }
-
-    static void BigEndian(byte[] b, int at, uint v)
-    {
-        b[at] = (byte)(v >> 24);
-        b[at + 1] = (byte)(v >> 16);
-        b[at + 2] = (byte)(v >> 8);
-        b[at + 3] = (byte)v;
     }
 }

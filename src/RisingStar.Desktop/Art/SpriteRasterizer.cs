@@ -136,7 +136,7 @@ public static class SpriteRasterizer
     /// </summary>
     sealed class Band
     {
-        readonly int w, h;
+        readonly int w;
         readonly float sx, sy;
         readonly Prepared[] shapes;
         readonly float[] canvas; // premultiplied RGBA of the band's rows
@@ -148,7 +148,6 @@ public static class SpriteRasterizer
         public Band(int w, int h, float sx, float sy, Prepared[] shapes)
         {
             this.w = w;
-            this.h = h;
             this.sx = sx;
             this.sy = sy;
             this.shapes = shapes;
@@ -212,8 +211,7 @@ public static class SpriteRasterizer
                 {
                     case 0: SolidRow(cov, lo, hi, pix, shader.C0); break;
                     case 1: LinearRow(cov, lo, hi, pix, x0, py, in shader); break;
-                    case 2: RadialRow(cov, lo, hi, pix, x0, py, in shader); break;
-                    default: MappedRadialRow(cov, lo, hi, pix, x0, py, in shader); break;
+                    default: RadialRow(cov, lo, hi, pix, x0, py, in shader); break;
                 }
             }
         }
@@ -267,31 +265,8 @@ public static class SpriteRasterizer
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         unsafe void RadialRow(float[] cov, int lo, int hi, int pix, int x0, int py, in Shader s)
         {
-            float dy = (py + 0.5f) / sy - s.P0.Y;
-            float dy2 = dy * dy;
-            float isx = 1f / sx;
-            float cx = s.P0.X, scale = s.Scale;
-            Vector4 c0 = s.C0, dc = s.C1 - s.C0;
-            fixed (float* cv0 = canvas)
-            fixed (float* k0 = cov)
-            {
-                float* p = cv0 + pix;
-                for (int x = lo; x <= hi; x++, p += 4)
-                {
-                    float k = k0[x];
-                    if (k < MinCoverage) continue;
-                    float dx = (x0 + x + 0.5f) * isx - cx;
-                    float t = MathF.Min(1f, MathF.Sqrt(dx * dx + dy2) * scale);
-                    Vector4 c = (c0 + dc * t) * k;
-                    *(Vector4*)p = c + *(Vector4*)p * (1f - c.W);
-                }
-            }
-        }
-
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        unsafe void MappedRadialRow(float[] cov, int lo, int hi, int pix, int x0, int py, in Shader s)
-        {
-            // the pixel centre taken into the paint's own space moves by a fixed step per column
+            // the pixel centre taken into the paint's own space (the identity unless the paint was
+            // drawn under an uneven scale or a skew) moves by a fixed step per column
             var m = s.Inverse;
             var q0 = Vector2.Transform(new Vector2((x0 + 0.5f) / sx, (py + 0.5f) / sy), m) - s.P0;
             var step = new Vector2(m.M11, m.M12) / sx;
@@ -536,8 +511,7 @@ public static class SpriteRasterizer
                     last = hi;
                 }
             }
-            Array.Clear(acc, baseIdx + lo, Math.Min(rowMax[r], Stride - 1) - lo + 1);
-            rowMax[r] = -1;
+            ClearRow(r);
             hi = last;
             return hi >= lo;
         }
@@ -549,17 +523,12 @@ public static class SpriteRasterizer
             Array.Clear(acc, baseIdx + rowMin[r], Math.Min(rowMax[r], Stride - 1) - rowMin[r] + 1);
             rowMax[r] = -1;
         }
-
-        public void ClearAll()
-        {
-            for (int r = 0; r < Rows; r++) ClearRow(r);
-        }
     }
 
     /// <summary>A paint in premultiplied colours, with what the row fillers need.</summary>
     readonly struct Shader
     {
-        public readonly int Kind; // 0 solid, 1 linear, 2 radial, 3 radial seen through an affine map
+        public readonly int Kind; // 0 solid, 1 linear, 2 radial (seen through Inverse)
         public readonly Vector4 C0, C1;
         public readonly Vector2 P0, Dir;
         public readonly float Scale;
@@ -585,11 +554,7 @@ public static class SpriteRasterizer
                     C0 = Pre(r.C0); C1 = Pre(r.C1);
                     P0 = r.Center;
                     Scale = r.Radius > 1e-6f ? 1f / r.Radius : 1e6f;
-                    if (r.Inverse is { } m)
-                    {
-                        Kind = 3;
-                        Inverse = m;
-                    }
+                    if (r.Inverse is { } m) Inverse = m;
                     break;
                 case SolidPaint s:
                     Kind = 0;

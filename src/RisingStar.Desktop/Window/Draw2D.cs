@@ -24,15 +24,7 @@ public sealed class Draw2D
             pts[0] = new(x, y); pts[1] = new(x + w, y); pts[2] = new(x + w, y + h); pts[3] = new(x, y + h);
             return 4;
         }
-        int n = 4 * (segments + 1);
-        Ensure(ref pts, n);
-        int k = 0;
-        // Corners: top-right, bottom-right, bottom-left, top-left (angles in screen space, y-down).
-        Corner(pts, ref k, x + w - r, y + r, -MathF.PI / 2, r, segments);
-        Corner(pts, ref k, x + w - r, y + h - r, 0, r, segments);
-        Corner(pts, ref k, x + r, y + h - r, MathF.PI / 2, r, segments);
-        Corner(pts, ref k, x + r, y + r, MathF.PI, r, segments);
-        return k;
+        return RoundRectFixed(ref pts, x, y, w, h, r, segments);
     }
 
     /// <summary>
@@ -46,6 +38,7 @@ public sealed class Draw2D
         r = MathF.Max(0, MathF.Min(r, MathF.Min(w, h) / 2));
         Ensure(ref pts, 4 * (segments + 1));
         int k = 0;
+        // Corners: top-right, bottom-right, bottom-left, top-left (angles in screen space, y-down).
         Corner(pts, ref k, x + w - r, y + r, -MathF.PI / 2, r, segments);
         Corner(pts, ref k, x + w - r, y + h - r, 0, r, segments);
         Corner(pts, ref k, x + r, y + h - r, MathF.PI / 2, r, segments);
@@ -138,13 +131,7 @@ public sealed class Draw2D
         if (n < 3 || color.A == 0) return;
         Ensure(ref inner, n);
         Ensure(ref outer, n);
-        float area = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var a = pts[i];
-            var b = pts[(i + 1) % n];
-            area += a.X * b.Y - b.X * a.Y;
-        }
+        float area = TwiceArea(pts, n);
         if (MathF.Abs(area) < 1e-4f) return;
         float orient = area > 0 ? 1 : -1; // y-down: positive = clockwise on screen
         var center = Vector2.Zero;
@@ -193,14 +180,7 @@ public sealed class Draw2D
     public void Ring(Vector2[] outerPts, Vector2[] innerPts, int n, Color color)
     {
         if (n < 3 || color.A == 0) return;
-        float area = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var a = outerPts[i];
-            var b = outerPts[(i + 1) % n];
-            area += a.X * b.Y - b.X * a.Y;
-        }
-        float orient = area > 0 ? 1 : -1;
+        float orient = TwiceArea(outerPts, n) > 0 ? 1 : -1;
         Rlgl.CheckRenderBatchLimit(n * 6);
         BeginTriangles(Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -211,6 +191,19 @@ public sealed class Draw2D
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Twice the signed area of a polygon (y-down: positive = clockwise on screen).</summary>
+    static float TwiceArea(Vector2[] pts, int n)
+    {
+        float area = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var a = pts[i];
+            var b = pts[(i + 1) % n];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        return area;
     }
 
     /// <summary>

@@ -40,14 +40,13 @@ public sealed class PointerInput
     readonly int[] nowIds = new int[MaxExtraTouches];
     readonly Vector2[] nowPos = new Vector2[MaxExtraTouches];
 
-    static Vector2 MousePixel()
-    {
-        // Mouse positions are in screen coordinates; the viewport is in render pixels (HiDPI).
-        float sx = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
-        float sy = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
-        var m = Raylib.GetMousePosition();
-        return new Vector2(m.X * sx, m.Y * sy);
-    }
+    /// <summary>Render pixels per screen coordinate (HiDPI).</summary>
+    static Vector2 PixelsPerPoint() => new(
+        Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()),
+        Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight()));
+
+    // Mouse positions are in screen coordinates; the viewport is in render pixels.
+    static Vector2 MousePixel() => Raylib.GetMousePosition() * PixelsPerPoint();
 
     /// <summary>Reads what raylib's last poll saw: button edges, wheel, key presses. Call after every poll.</summary>
     public void Sample()
@@ -86,7 +85,6 @@ public sealed class PointerInput
         Sample();
         input.ClearTouches();
         var canvas = vp.ToCanvas(MousePixel());
-        input.PointerPosition = canvas;
 
         if (queueCount > 0)
         {
@@ -136,15 +134,13 @@ public sealed class PointerInput
     /// </summary>
     void PollTouches(InputState input, Viewport vp)
     {
-        float sx = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
-        float sy = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        var scale = PixelsPerPoint();
         int count = Math.Min(Raylib.GetTouchPointCount(), MaxExtraTouches + 1);
         int now = 0;
         for (int i = 1; i < count; i++)
         {
             nowIds[now] = Raylib.GetTouchPointId(i) + 1;
-            var p = Raylib.GetTouchPosition(i);
-            nowPos[now] = vp.ToCanvas(new Vector2(p.X * sx, p.Y * sy));
+            nowPos[now] = vp.ToCanvas(Raylib.GetTouchPosition(i) * scale);
             now++;
         }
         for (int i = 0; i < now; i++)

@@ -92,9 +92,9 @@ public sealed class Renderer : IDisposable
         pressK = 1;
         pressT = Vector2.Zero;
         occluder = null;
-        FindOccluder(root, Vector2.Zero, Vector2.One, true);
+        FindOccluder(root, Vector2.Zero, Vector2.One);
         skipping = occluder != null;
-        DrawNode(root, Vector2.Zero, Vector2.One, true);
+        DrawNode(root, Vector2.Zero, Vector2.One);
         PopClip();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -104,11 +104,11 @@ public sealed class Renderer : IDisposable
     /// The last node in drawing order whose own image is opaque and covers the whole canvas (a
     /// full-screen page or background): nothing drawn before it can show, so drawing starts there.
     /// </summary>
-    void FindOccluder(Node node, Vector2 parentPos, Vector2 parentScale, bool isRoot)
+    void FindOccluder(Node node, Vector2 parentPos, Vector2 parentScale)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        var pos = isRoot ? node.LocalPosition : parentPos + parentScale * node.LocalPosition;
-        var scale = isRoot ? node.LocalScale : parentScale * node.LocalScale;
+        var pos = parentPos + parentScale * node.LocalPosition;
+        var scale = parentScale * node.LocalScale;
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -124,7 +124,7 @@ public sealed class Renderer : IDisposable
                 occluder = node;
         }
         var kids = node.Children;
-        for (int i = 0; i < kids.Count; i++) FindOccluder(kids[i], pos, scale, false);
+        for (int i = 0; i < kids.Count; i++) FindOccluder(kids[i], pos, scale);
     }
 
     static bool UnderClip(Node node)
@@ -134,11 +134,11 @@ public sealed class Renderer : IDisposable
         return false;
     }
 
-    void DrawNode(Node node, Vector2 parentPos, Vector2 parentScale, bool isRoot)
+    void DrawNode(Node node, Vector2 parentPos, Vector2 parentScale)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        var pos = isRoot ? node.LocalPosition : parentPos + parentScale * node.LocalPosition;
-        var scale = isRoot ? node.LocalScale : parentScale * node.LocalScale;
+        var pos = parentPos + parentScale * node.LocalPosition;
+        var scale = parentScale * node.LocalScale;
         var lr = node.LocalRect;
         float wx = pos.X + scale.X * lr.X, wy = pos.Y + scale.Y * lr.Y, ww = scale.X * lr.Width, wh = scale.Y * lr.Height;
         if (ww < 0) { wx += ww; ww = -ww; }
@@ -177,7 +177,7 @@ public sealed class Renderer : IDisposable
             switch (g)
             {
                 case RImage img: DrawImage(img, px, uniform, pressed); break;
-                case Label label: DrawLabel(label, px, world, uniform); break;
+                case Label label: DrawLabel(label, px, world, uniform, scale); break;
                 case CellGrid grid: DrawGrid(grid, px, uniform); break;
             }
         }
@@ -189,7 +189,7 @@ public sealed class Renderer : IDisposable
             if (clips) PushClip(px);
             if (!clips || clipStack[clipDepth - 1].Width > 0)
             {
-                for (int i = 0; i < kids.Count; i++) DrawNode(kids[i], pos, scale, false);
+                for (int i = 0; i < kids.Count; i++) DrawNode(kids[i], pos, scale);
             }
             if (clips) PopClip();
         }
@@ -479,11 +479,10 @@ public sealed class Renderer : IDisposable
         return c.Glyphs;
     }
 
-    void DrawLabel(Label label, Rectangle px, Rect world, float uniform)
+    void DrawLabel(Label label, Rectangle px, Rect world, float uniform, Vector2 scale)
     {
         if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0.001f) return;
-        // The label's own units: its rectangle unscaled (text scales with the node).
-        var scale = label.Node.WorldScale;
+        // The label's own units: its rectangle unscaled by the node's world scale (text scales with the node).
         float nodeScale = MathF.Max(1e-4f, MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
         var glyphs = Layout(label, world, nodeScale);
         float k = uniform; // pixels per label unit

@@ -92,16 +92,17 @@ public sealed class SpriteCache : IDisposable
         }
         // Another size of it stands in: the nearest larger one first, then smaller ones.
         for (int d = 1; d < Levels; d++)
+            if (Ready(sprite, level - d, out texture) || Ready(sprite, level + d, out texture)) return true;
+        texture = default;
+        return false;
+    }
+
+    bool Ready(Sprite sprite, int level, out Texture2D texture)
+    {
+        if (level >= 0 && level < Levels && entries.TryGetValue((sprite, level), out var e) && e.State == State.Ready)
         {
-            foreach (int other in stackalloc[] { level - d, level + d })
-            {
-                if (other < 0 || other >= Levels) continue;
-                if (entries.TryGetValue((sprite, other), out var o) && o.State == State.Ready)
-                {
-                    texture = o.Texture;
-                    return true;
-                }
-            }
+            texture = e.Texture;
+            return true;
         }
         texture = default;
         return false;

@@ -25,7 +25,6 @@ public struct PlacedGlyph
 public sealed class TextLayout
 {
     readonly SystemFonts fonts;
-    readonly List<PlacedGlyph> line = new();
     readonly List<(int start, int end, float width, float height, float maxSize)> lines = new();
 
     public TextLayout(SystemFonts fonts) => this.fonts = fonts;
@@ -61,7 +60,6 @@ public sealed class TextLayout
         int lineStart = 0;
         float x = 0;
         int breakAt = -1;          // index in output after the last space of the line
-        float lineMax = 0;
         float width = 0;
 
         void EndLine(int end)
@@ -96,7 +94,6 @@ public sealed class TextLayout
                     lineStart = output.Count;
                     x = 0;
                     breakAt = -1;
-                    lineMax = 0;
                     continue;
                 }
                 int drawn = cp == ' ' || cp == '\t' ? ' ' : TextMetrics.Drawn(face, cp);
@@ -128,7 +125,6 @@ public sealed class TextLayout
                     HasColor = run.Color != null,
                 });
                 x += adv;
-                lineMax = MathF.Max(lineMax, size);
                 if (cp == ' ' || cp == '\t') breakAt = output.Count;
             }
         }
