@@ -25,8 +25,11 @@ public static class ShellLayout
         return popup;
     }
 
+    /// <summary>The reset panel's parts that the UI manager drives.</summary>
+    public sealed record ResetParts(Node Panel, Label Text, Label Text1);
+
     /// <summary>The reset panel: the whole screen is its button, locked while the fresh-start text types.</summary>
-    public static void BuildResetPanel(Node root, UIManager ui)
+    public static ResetParts BuildResetPanel(Node root)
     {
         var panel = Image(root, "ResetGamePanel", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Navy, touches: true);
         var b = panel.Node.Add<Button>();
@@ -34,15 +37,14 @@ public static class ShellLayout
         Image(panel.Node, "logo", 0, 260, 170, 170, Color4.White, sprite: GameArt.Icon("logo")).PreserveAspect = true;
         var text = Text(panel.Node, "ResetGameText", 0, 60, 620, 260, "", TypeScale.Title, Palette.White);
         text.Wrap = true;
-        ui.ResetGameText = text;
-        ui.ResetGameText1 = Text(panel.Node, "ResetGameText1", 0, -300, 500, 60, Texts.ResetTapToContinue, TypeScale.Heading,
+        var text1 = Text(panel.Node, "ResetGameText1", 0, -300, 500, 60, Texts.ResetTapToContinue, TypeScale.Heading,
             Palette.Gold, bold: true);
-        ui.ResetGamePanel = panel.Node;
         panel.Node.SetActive(false);
+        return new ResetParts(panel.Node, text, text1);
     }
 
     /// <summary>The first loading screen, over everything; its button closes it once it is unlocked.</summary>
-    public static void BuildLoading(Node root, UIManager ui)
+    public static Node BuildLoading(Node root)
     {
         var bg = Image(root, "Loading", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Cream, touches: true);
         var node = bg.Node;
@@ -68,14 +70,14 @@ public static class ShellLayout
         fl.finish = Text(pill, "finish", 0, 0, 400, 70, Texts.LoadingFinish, TypeScale.Heading, Palette.Gold, bold: true);
         // The pill shows only with its text.
         pill.Add<FollowActive>().Target = fl.finish.Node;
-        ui.Loading = node;
+        return node;
     }
 }
 
 /// <summary>Keeps its node's graphic visible only while another node is active (a backdrop for a text).</summary>
 public sealed class FollowActive : Component
 {
-    public Node? Target;
+    public Node Target = null!;
 
     public override void LateUpdate()
     {
@@ -146,7 +148,7 @@ public static class EffectTemplates
 /// <summary>Keeps a soft shadow copy of a label in step with its text.</summary>
 public sealed class ShadowText : Component
 {
-    public Label? Shadow;
+    public Label Shadow = null!;
     Label? own;
 
     public override void LateUpdate()

@@ -17,7 +17,7 @@ public sealed class ImageItem : Component
     public Node videoButton = null!;
     public Node changeButton = null!;
     /// <summary>The "worn" badge of the layout (optional): shown when the item is the current choice.</summary>
-    public Node? wornMark;
+    public Node wornMark = null!;
     UIManager? uiManager;
     readonly Action<BuyType> refresh;
 
@@ -60,7 +60,7 @@ public sealed class ImageItem : Component
         buytext.Text = Numbers.Format(Texts.PriceFormat, cost);
         videoButton.SetActive(!owned && isVideo);
         changeButton.SetActive(owned && !worn);
-        wornMark?.SetActive(owned && worn);
+        wornMark.SetActive(owned && worn);
     }
 
     public void Buy() => ShopItemRules.Buy(imageID, buyType, 0, cost, isVideo, uiManager);

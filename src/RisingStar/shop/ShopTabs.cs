@@ -33,7 +33,7 @@ public sealed class ShopTabs : Component
 /// <summary>The shop's status line: coins and the income per tap, redrawn when either can change while it is shown.</summary>
 public sealed class ShopStatusLine : Component
 {
-    public Label? text;
+    public Label text = null!;
 
     protected override void Awake()
     {
