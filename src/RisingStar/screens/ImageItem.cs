@@ -45,11 +45,11 @@ public sealed class ImageItem : Component
         switch (buyType)
         {
             case BuyType.Scene:
-                owned = GameData.IsBought(imageID, BuyType.Scene) || imageID == 3;
+                owned = GameData.IsBought(imageID, BuyType.Scene) || imageID == GameData.FirstSceneId;
                 worn = GameData.sceneId == imageID;
                 break;
             case BuyType.Clothing:
-                owned = GameData.IsBought(imageID, BuyType.Clothing) || imageID == 3;
+                owned = GameData.IsBought(imageID, BuyType.Clothing) || imageID == GameData.FirstClothingId;
                 worn = GameData.clothingId == imageID;
                 break;
             default:
