@@ -102,18 +102,10 @@ public sealed class AIPanel : Component
         shownPrinter = 0;
         shownPicture = -1;
         printedCells = 0;
-        GameData.onPrinterChanged.Add(RefreshPicture);
-        GameData.onPrinterBought.Add(ShowNewPrinter);
-        GameData.onAutoPrinterChanged.Add(RefreshAutoButton);
-        GameData.onPigMoneyReset.Add(RefreshPig);
-    }
-
-    protected override void OnDestroy()
-    {
-        GameData.onPrinterChanged.Remove(RefreshPicture);
-        GameData.onPrinterBought.Remove(ShowNewPrinter);
-        GameData.onAutoPrinterChanged.Remove(RefreshAutoButton);
-        GameData.onPigMoneyReset.Remove(RefreshPig);
+        Subscribe(GameData.onPrinterChanged, RefreshPicture);
+        Subscribe(GameData.onPrinterBought, ShowNewPrinter);
+        Subscribe(GameData.onAutoPrinterChanged, RefreshAutoButton);
+        Subscribe(GameData.onPigMoneyReset, RefreshPig);
     }
 
     protected override void OnEnable()

@@ -24,9 +24,7 @@ public sealed class PrinterItem : Component
 
     public enum State { InUse, Locked, Available, Finished }
 
-    protected override void Awake() => GameData.onPrinterChanged.Add(Refresh);
-
-    protected override void OnDestroy() => GameData.onPrinterChanged.Remove(Refresh);
+    protected override void Awake() => Subscribe(GameData.onPrinterChanged, Refresh);
 
     protected override void OnEnable() => Refresh();
 

@@ -26,14 +26,8 @@ public sealed class ImageItem : Component
     protected override void Awake()
     {
         uiManager = FindInScene<UIManager>();
-        GameData.onBought.Add(refresh);
-        GameData.onAppearanceChanged.Add(refresh);
-    }
-
-    protected override void OnDestroy()
-    {
-        GameData.onBought.Remove(refresh);
-        GameData.onAppearanceChanged.Remove(refresh);
+        Subscribe(GameData.onBought, refresh);
+        Subscribe(GameData.onAppearanceChanged, refresh);
     }
 
     protected override void OnEnable() => Refresh(buyType);

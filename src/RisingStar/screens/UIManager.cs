@@ -42,11 +42,9 @@ public sealed class UIManager : Component
     {
         curClothing = 0;
         curScene = 0;
-        GameData.onLevelUp.Add(GrantLevelUpReward);
+        Subscribe(GameData.onLevelUp, GrantLevelUpReward);
         rewardFxTemplate = Texts.TemplateRewardFx;
     }
-
-    protected override void OnDestroy() => GameData.onLevelUp.Remove(GrantLevelUpReward);
 
     protected override void Start()
     {

@@ -23,12 +23,10 @@ public sealed class liveAssistantPanel : Component
     protected override void Awake()
     {
         shownIndex = 0;
-        GameData.onBought.Add(Refresh);
+        Subscribe(GameData.onBought, Refresh);
     }
 
     protected override void OnEnable() => Refresh(BuyType.LiveAssistant);
-
-    protected override void OnDestroy() => GameData.onBought.Remove(Refresh);
 
     void Refresh(BuyType kind)
     {

@@ -25,12 +25,10 @@ public sealed class LiveDevice : Component
     protected override void Awake()
     {
         ui = FindInScene<UIManager>();
-        GameData.onBought.Add(Refresh);
+        Subscribe(GameData.onBought, Refresh);
     }
 
     protected override void OnEnable() => Refresh(buytype);
-
-    protected override void OnDestroy() => GameData.onBought.Remove(Refresh);
 
     void Refresh(BuyType kind)
     {

@@ -17,11 +17,9 @@ public sealed class OnlineRewardItem : Component
     /// <summary>The collected badge (shown instead of both buttons once collected).</summary>
     public Node doneMark = null!;
 
-    protected override void Awake() => GameData.onBought.Add(Refresh);
+    protected override void Awake() => Subscribe(GameData.onBought, Refresh);
 
     protected override void OnEnable() => Refresh(BuyType.OnlineReward);
-
-    protected override void OnDestroy() => GameData.onBought.Remove(Refresh);
 
     void Refresh(BuyType kind)
     {

@@ -27,12 +27,10 @@ public sealed class ProductItem : Component
     protected override void Awake()
     {
         ui = FindInScene<UIManager>();
-        GameData.onBought.Add(Refresh);
+        Subscribe(GameData.onBought, Refresh);
     }
 
     protected override void OnEnable() => Refresh(BuyType.LiveProduct);
-
-    protected override void OnDestroy() => GameData.onBought.Remove(Refresh);
 
     void Refresh(BuyType kind)
     {
