@@ -380,8 +380,8 @@ public class RobustnessTests
         Assert.Equal(RichText.Strip(text), RichText.Strip(RichText.Prefix(text, visible)));
 
         var fonts = RisingStar.Desktop.Window.SystemFonts.Find(new RecordingLog());
-        var glyphs = new List<RisingStar.Desktop.Window.PlacedGlyph>();
-        new RisingStar.Desktop.Window.TextLayout(fonts).Layout(text, 26, false, TextAlign.TopLeft, true, true, 12, 1.2f,
+        var glyphs = new List<PlacedGlyph>();
+        new TextLayout(new RisingStar.Desktop.Window.FontTextMeasurer(fonts)).Layout(text, 26, false, TextAlign.TopLeft, true, true, 12, 1.2f,
             560, 270, glyphs);
         Assert.All(glyphs, g => Assert.True(float.IsFinite(g.X) && float.IsFinite(g.Y) && g.Size is > 0 and <= RichText.MaxTagSize,
             $"glyph at {g.X},{g.Y} size {g.Size}"));

@@ -67,7 +67,7 @@ public sealed class Renderer : IDisposable
         fonts = new FontCache(faces);
         sprites = new SpriteCache(log);
         shaders = new ShaderCache(log);
-        layout = new TextLayout(faces);
+        layout = new TextLayout(new FontTextMeasurer(faces));
     }
 
     public SpriteCache Sprites => sprites;

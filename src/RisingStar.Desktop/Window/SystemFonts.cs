@@ -87,25 +87,17 @@ public sealed class SystemFonts
     }
 }
 
-/// <summary>Text measures from the system font's own metrics, so layout matches what the window draws.</summary>
+/// <summary>The system font's glyph metrics, so layout matches what the window draws.</summary>
 public sealed class FontTextMeasurer : ITextMeasurer
 {
     readonly SystemFonts fonts;
 
     public FontTextMeasurer(SystemFonts fonts) => this.fonts = fonts;
 
-    public float Width(string plainText, float fontSize, bool bold)
-    {
-        float w = 0;
-        for (int i = 0; i < plainText.Length; i++)
-        {
-            int cp = TextMetrics.CodepointAt(plainText, ref i);
-            w += TextMetrics.Advance(fonts.Face(bold), cp) * fontSize;
-        }
-        return w;
-    }
-
-    public float LineHeight(float fontSize) => TextMetrics.LineBoxPerEm(fonts.Regular) * fontSize;
+    public int Drawn(int codepoint, bool bold) => TextMetrics.Drawn(fonts.Face(bold), codepoint);
+    public float Advance(int codepoint, bool bold) => TextMetrics.Advance(fonts.Face(bold), codepoint);
+    public float LineBoxPerEm => TextMetrics.LineBoxPerEm(fonts.Regular);
+    public float AscentShare => TextMetrics.AscentShare(fonts.Regular);
 }
 
 /// <summary>Metrics with a fallback for the built-in font.</summary>
@@ -137,16 +129,5 @@ public static class TextMetrics
     }
 
     /// <summary>Reads the code point at i (advancing past a surrogate pair).</summary>
-    public static int CodepointAt(string s, ref int i)
-    {
-        char c = s[i];
-        if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
-        {
-            int cp = char.ConvertToUtf32(c, s[i + 1]);
-            i++;
-            return cp;
-        }
-        return c;
-    }
+    public static int CodepointAt(string s, ref int i) => RichText.CodepointAt(s, ref i);
 }
-

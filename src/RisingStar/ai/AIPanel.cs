@@ -34,46 +34,46 @@ public sealed class AIPanel : Component
     // ----- set in the layout -----
     public List<Contents> pics = new();
     public List<Sprite> printers = new();
-    public Node? printerPanel;
-    public Image? pic;
-    public Image? rewardPic;
-    public Node? printer;
-    public Node? CilckTip;
-    public Node? picReward;
-    public Label? rewardText;
-    public Node? picParent;
-    public Button? autoBtn;
-    public Node? autoTimer;
-    public Label? autoTimerText;
-    public Node? newPrinter;
-    public Image? newPrinterPic;
-    public Label? newPrinterText;
-    public Label? pigText;
-    public Node? pigFullIcon;
-    public Node? pigGetMoneyPanel;
-    public Node? autoPrintPanel;
-    public Node? showPicPanel;
-    public Image? showPicPanelImage;
+    public Node printerPanel = null!;
+    public Image pic = null!;
+    public Image rewardPic = null!;
+    public Node printer = null!;
+    public Node CilckTip = null!;
+    public Node picReward = null!;
+    public Label rewardText = null!;
+    public Node picParent = null!;
+    public Button autoBtn = null!;
+    public Node autoTimer = null!;
+    public Label autoTimerText = null!;
+    public Node newPrinter = null!;
+    public Image newPrinterPic = null!;
+    public Label newPrinterText = null!;
+    public Label pigText = null!;
+    public Node pigFullIcon = null!;
+    public Node pigGetMoneyPanel = null!;
+    public Node autoPrintPanel = null!;
+    public Node showPicPanel = null!;
+    public Image showPicPanelImage = null!;
 
     // ----- state of the picture on screen -----
     public int shownPrinter;
     public int shownPicture = -1;
     /// <summary>The white cover over the picture: one cell per grid square, row by row from the top left.</summary>
-    public CellGrid? coverCells;
+    public CellGrid coverCells = null!;
     public int printedCells;
     public UIManager? uiManager;
 
     // ----- also set in the layout: the look around the picture -----
     /// <summary>The visible head under <see cref="printer"/>; it is centred on the column being printed.</summary>
-    public Node? printerHead;
+    public Node printerHead = null!;
     /// <summary>The printer in use and its finished pictures.</summary>
-    public Label? printerStatusText;
+    public Label printerStatusText = null!;
     /// <summary>Shown instead of the picture when there is nothing left to print here.</summary>
-    public Node? finishedNote;
-    public Label? finishedText;
+    public Node finishedNote = null!;
+    public Label finishedText = null!;
     /// <summary>Shown in the gallery while it has no picture.</summary>
-    public Node? galleryEmpty;
-    public Image? autoBtnImage;
+    public Node galleryEmpty = null!;
+    public Image autoBtnImage = null!;
 
     struct Fade
     {
@@ -102,18 +102,10 @@ public sealed class AIPanel : Component
         shownPrinter = 0;
         shownPicture = -1;
         printedCells = 0;
-        GameData.onPrinterChanged.Add(RefreshPicture);
-        GameData.onPrinterBought.Add(ShowNewPrinter);
-        GameData.onAutoPrinterChanged.Add(RefreshAutoButton);
-        GameData.onPigMoneyReset.Add(RefreshPig);
-    }
-
-    protected override void OnDestroy()
-    {
-        GameData.onPrinterChanged.Remove(RefreshPicture);
-        GameData.onPrinterBought.Remove(ShowNewPrinter);
-        GameData.onAutoPrinterChanged.Remove(RefreshAutoButton);
-        GameData.onPigMoneyReset.Remove(RefreshPig);
+        Subscribe(GameData.onPrinterChanged, RefreshPicture);
+        Subscribe(GameData.onPrinterBought, ShowNewPrinter);
+        Subscribe(GameData.onAutoPrinterChanged, RefreshAutoButton);
+        Subscribe(GameData.onPigMoneyReset, RefreshPig);
     }
 
     protected override void OnEnable()
@@ -204,18 +196,18 @@ public sealed class AIPanel : Component
             for (int i = 0; i < printedCells; i++) SetCell(i, 0f);
         }
         if (printerHead != null) printerHead.X = PictureWidth / shownGrid / 2;
-        printer?.SetActive(true);
-        finishedNote?.SetActive(false);
+        printer.SetActive(true);
+        finishedNote.SetActive(false);
         built = true;
         RefreshStatus();
     }
 
     void ShowNothingToPrint(string text)
     {
-        pic?.Node.SetActive(false);
-        printer?.SetActive(false);
+        pic.Node.SetActive(false);
+        printer.SetActive(false);
         if (finishedText != null) finishedText.Text = text;
-        finishedNote?.SetActive(true);
+        finishedNote.SetActive(true);
         RefreshStatus();
     }
 
@@ -294,7 +286,7 @@ public sealed class AIPanel : Component
 
     public void GetNormalReward()
     {
-        picReward?.SetActive(false);
+        picReward.SetActive(false);
         if (!RewardDue) return;
         rewardWaiting = false;
         Pay(PrinterData.pictureRewards[shownPrinter]);
@@ -330,14 +322,14 @@ public sealed class AIPanel : Component
 
     public void RefreshPig()
     {
-        pigFullIcon?.SetActive(PigFull);
+        pigFullIcon.SetActive(PigFull);
         if (pigText != null && shownPig != GameData.pigMoney)
         {
             shownPig = GameData.pigMoney;
             pigText.Text = Numbers.Format(Texts.PigCountFormat, shownPig);
         }
         // An emptied piggy bank has nothing left to offer.
-        if (!PigFull) pigGetMoneyPanel?.SetActive(false);
+        if (!PigFull) pigGetMoneyPanel.SetActive(false);
     }
 
     public void PigGetMoneyClick()
@@ -379,7 +371,7 @@ public sealed class AIPanel : Component
         bool idle = left <= 0;
         if (autoBtn != null) autoBtn.Interactable = idle;
         if (autoBtnImage != null) autoBtnImage.Color = idle ? Palette.Violet : Palette.NavyFaint;
-        autoTimer?.SetActive(!idle);
+        autoTimer.SetActive(!idle);
         if (!idle && autoTimerText != null)
         {
             string m = (left / 60).ToString(Texts.CountdownNumber, CultureInfo.InvariantCulture);
@@ -398,9 +390,9 @@ public sealed class AIPanel : Component
 
     IEnumerator checkClickTip()
     {
-        CilckTip?.SetActive(false);
+        CilckTip.SetActive(false);
         yield return Wait.Seconds(TipDelay);
-        CilckTip?.SetActive(true);
+        CilckTip.SetActive(true);
     }
 
     // ----- new printer -----
@@ -409,7 +401,7 @@ public sealed class AIPanel : Component
     {
         int p = GameData.currentPrinter;
         if (p < 1 || p >= PrinterData.Count) return;
-        printerPanel?.SetActive(false);
+        printerPanel.SetActive(false);
         if (newPrinterPic != null && p < printers.Count) newPrinterPic.Sprite = printers[p];
         if (newPrinterText != null) newPrinterText.Text = PrinterData.printerNames[p];
         Open(newPrinter);
@@ -441,7 +433,7 @@ public sealed class AIPanel : Component
                 tiles++;
             }
         }
-        galleryEmpty?.SetActive(tiles == 0);
+        galleryEmpty.SetActive(tiles == 0);
     }
 
     void OpenGalleryPicture(Sprite sprite)

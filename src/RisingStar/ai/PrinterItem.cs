@@ -13,20 +13,18 @@ namespace RisingStar.Ai;
 public sealed class PrinterItem : Component
 {
     public int printerID;
-    public Node? getButton;
-    public Node? equipButton;
-    public Label? nameText;
-    public Label? countText;
-    public Label? curText;
+    public Node getButton = null!;
+    public Node equipButton = null!;
+    public Label nameText = null!;
+    public Label countText = null!;
+    public Label curText = null!;
 
     /// <summary>Set in the layout: the row's background, tinted by state.</summary>
-    public Image? background;
+    public Image background = null!;
 
     public enum State { InUse, Locked, Available, Finished }
 
-    protected override void Awake() => GameData.onPrinterChanged.Add(Refresh);
-
-    protected override void OnDestroy() => GameData.onPrinterChanged.Remove(Refresh);
+    protected override void Awake() => Subscribe(GameData.onPrinterChanged, Refresh);
 
     protected override void OnEnable() => Refresh();
 
@@ -45,8 +43,8 @@ public sealed class PrinterItem : Component
 
     public void Refresh()
     {
-        getButton?.SetActive(false);
-        equipButton?.SetActive(false);
+        getButton.SetActive(false);
+        equipButton.SetActive(false);
         if (!PrinterData.IsValid(printerID)) return;
         if (nameText != null) nameText.Text = PrinterData.printerNames[printerID];
         if (countText != null)
@@ -73,8 +71,8 @@ public sealed class PrinterItem : Component
             };
         }
         if (background != null) background.Color = state == State.InUse ? Palette.TealTint : Palette.Cream;
-        if (state == State.Locked) getButton?.SetActive(true);
-        else if (state == State.Available) equipButton?.SetActive(true);
+        if (state == State.Locked) getButton.SetActive(true);
+        else if (state == State.Available) equipButton.SetActive(true);
     }
 
     public void Buy() => AdManager.Instance?.ShowVideo(GrantPrinter);

@@ -11,17 +11,17 @@ namespace RisingStar.Core;
 public static class GameData
 {
     // ----- persisted state -----
-    public static float money = 500;
+    public static float money;
     public static float exp;
     public static float levelExp;
     public static int normalLevel;
     public static int liveLevel;
     public static int autoClickLevel;
     public static int autoLiveLevel;
-    public static int doubleClickLevel = 1;
-    public static int liveDoubleClickLevel = 1;
-    public static bool musicOn = true;
-    public static bool audioOn = true;
+    public static int doubleClickLevel;
+    public static int liveDoubleClickLevel;
+    public static bool musicOn;
+    public static bool audioOn;
     public static float productBonus;
     public static float assistantBonus;
     public static float deviceBonus;
@@ -30,8 +30,8 @@ public static class GameData
     public static int hg;
     public static int ml;
     public static int qs;
-    public static int sceneId = 3;
-    public static int clothingId = 3;
+    public static int sceneId;
+    public static int clothingId;
     public static int videoMoneyClaims;
 
     // ----- run-time counters -----
@@ -92,30 +92,69 @@ public static class GameData
 
     // ----- loading and reset -----
 
+    /// <summary>Money of a fresh game: enough for the first taps and a first upgrade.</summary>
+    public const float FirstMoney = 500;
+    /// <summary>The outfit and the scene a fresh game wears; both are owned from the start.</summary>
+    public const int FirstClothingId = 3, FirstSceneId = 3;
+
+    /// <summary>One persisted member: its key, its value in a fresh game, how it is read and written.</summary>
+    sealed record Persisted(string Key, Action Fresh, Action<IPreferenceStore> Read, Action<IPreferenceStore> WriteFresh,
+        bool KeptOnReset = false);
+
+    static Persisted Int(string key, int first, Action<int> set, bool keptOnReset = false) =>
+        new(key, () => set(first), s => set(s.GetInt(key, first)), s => s.SetInt(key, first), keptOnReset);
+
+    static Persisted Float(string key, float first, Action<float> set) =>
+        new(key, () => set(first), s => set(s.GetFloat(key, first)), s => s.SetFloat(key, first));
+
+    /// <summary>A switch, stored as 1 or 0; the settings survive a reset of the game.</summary>
+    static Persisted Flag(string key, bool first, Action<bool> set) =>
+        new(key, () => set(first), s => set(s.GetInt(key, first ? 1 : 0) == 1), s => s.SetInt(key, first ? 1 : 0),
+            KeptOnReset: true);
+
+    /// <summary>
+    /// Every persisted member once, in the order it is read and reset. <see cref="Load"/> reads each,
+    /// <see cref="ResetAll"/> writes each one's fresh value (except the settings), so a member added
+    /// here is loaded and reset alike.
+    /// </summary>
+    static readonly Persisted[] persisted =
+    {
+        Int(Texts.KeyHg, 0, v => hg = v),
+        Int(Texts.KeyMl, 0, v => ml = v),
+        Int(Texts.KeyQs, 0, v => qs = v),
+        Int(Texts.KeySceneId, FirstSceneId, v => sceneId = v),
+        Int(Texts.KeyClothingId, FirstClothingId, v => clothingId = v),
+        Float(Texts.KeyMoney, FirstMoney, v => money = v),
+        Float(Texts.KeyExp, 0, v => exp = v),
+        Int(Texts.KeyNormalLevel, 0, v => normalLevel = v),
+        Int(Texts.KeyVideoMoneyClaims, 0, v => videoMoneyClaims = v),
+        Int(Texts.KeyLiveLevel, 0, v => liveLevel = v),
+        Int(Texts.KeyAutoClickLevel, 0, v => autoClickLevel = v),
+        Int(Texts.KeyAutoLiveLevel, 0, v => autoLiveLevel = v),
+        Flag(Texts.KeyMusicOn, true, v => musicOn = v),
+        Flag(Texts.KeyAudioOn, true, v => audioOn = v),
+        Int(Texts.KeyDoubleClickLevel, 1, v => doubleClickLevel = v),
+        Int(Texts.KeyLiveDoubleClickLevel, 1, v => liveDoubleClickLevel = v),
+        Float(Texts.KeyProductBonus, 0, v => productBonus = v),
+        Float(Texts.KeyAssistantBonus, 0, v => assistantBonus = v),
+        Float(Texts.KeyDeviceBonus, 0, v => deviceBonus = v),
+        Int(Texts.KeyCurrentPrinter, 0, v => currentPrinter = v),
+        Int(Texts.KeyPigMoney, 0, v => pigMoney = v),
+    };
+
+    /// <summary>Before any load the members hold a fresh game's values.</summary>
+    static GameData()
+    {
+        foreach (var p in persisted) p.Fresh();
+    }
+
+    /// <summary>The persisted keys, in table order.</summary>
+    public static IEnumerable<string> PersistedKeys => persisted.Select(p => p.Key);
+
     public static void Load()
     {
         var s = Store;
-        hg = s.GetInt(Texts.KeyHg, 0);
-        ml = s.GetInt(Texts.KeyMl, 0);
-        qs = s.GetInt(Texts.KeyQs, 0);
-        sceneId = s.GetInt(Texts.KeySceneId, 3);
-        clothingId = s.GetInt(Texts.KeyClothingId, 3);
-        money = s.GetFloat(Texts.KeyMoney, 500);
-        exp = s.GetFloat(Texts.KeyExp, 0);
-        normalLevel = s.GetInt(Texts.KeyNormalLevel, 0);
-        videoMoneyClaims = s.GetInt(Texts.KeyVideoMoneyClaims, 0);
-        liveLevel = s.GetInt(Texts.KeyLiveLevel, 0);
-        autoClickLevel = s.GetInt(Texts.KeyAutoClickLevel, 0);
-        autoLiveLevel = s.GetInt(Texts.KeyAutoLiveLevel, 0);
-        musicOn = s.GetInt(Texts.KeyMusicOn, 1) == 1;
-        audioOn = s.GetInt(Texts.KeyAudioOn, 1) == 1;
-        doubleClickLevel = s.GetInt(Texts.KeyDoubleClickLevel, 1);
-        liveDoubleClickLevel = s.GetInt(Texts.KeyLiveDoubleClickLevel, 1);
-        productBonus = s.GetFloat(Texts.KeyProductBonus, 0);
-        assistantBonus = s.GetFloat(Texts.KeyAssistantBonus, 0);
-        deviceBonus = s.GetFloat(Texts.KeyDeviceBonus, 0);
-        currentPrinter = s.GetInt(Texts.KeyCurrentPrinter, 0);
-        pigMoney = s.GetInt(Texts.KeyPigMoney, 0);
+        foreach (var p in persisted) p.Read(s);
 
         liveClicks = 0;
         onlineSeconds = 0;
@@ -133,25 +172,8 @@ public static class GameData
     public static void ResetAll()
     {
         var s = Store;
-        s.SetInt(Texts.KeyHg, 0);
-        s.SetInt(Texts.KeyMl, 0);
-        s.SetInt(Texts.KeyQs, 0);
-        s.SetInt(Texts.KeySceneId, 3);
-        s.SetInt(Texts.KeyClothingId, 3);
-        s.SetFloat(Texts.KeyMoney, 500);
-        s.SetFloat(Texts.KeyExp, 0);
-        s.SetInt(Texts.KeyNormalLevel, 0);
-        s.SetInt(Texts.KeyVideoMoneyClaims, 0);
-        s.SetInt(Texts.KeyLiveLevel, 0);
-        s.SetInt(Texts.KeyAutoClickLevel, 0);
-        s.SetInt(Texts.KeyAutoLiveLevel, 0);
-        s.SetInt(Texts.KeyDoubleClickLevel, 1);
-        s.SetInt(Texts.KeyLiveDoubleClickLevel, 1);
-        s.SetFloat(Texts.KeyProductBonus, 0);
-        s.SetFloat(Texts.KeyAssistantBonus, 0);
-        s.SetFloat(Texts.KeyDeviceBonus, 0);
-        s.SetInt(Texts.KeyCurrentPrinter, 0);
-        s.SetInt(Texts.KeyPigMoney, 0);
+        foreach (var p in persisted)
+            if (!p.KeptOnReset) p.WriteFresh(s);
 
         for (int n = 1; n <= chapterTitles.Count; n++)
         {
@@ -313,20 +335,24 @@ public static class GameData
     public static int GetNormalUpgradeCost() => CostAt(upgradeCostBase, upgradeCostStep, normalLevel);
     public static int GetLiveUpgradeCost() => CostAt(upgradeCostBase, upgradeCostStep, liveLevel);
 
+    /// <summary>The one shape of a change: set the member, write its key at once, raise its event.</summary>
+    static void Change(ref int member, int value, string key, GameEvent changed)
+    {
+        member = value;
+        Store.SetInt(key, value);
+        changed.Raise();
+    }
+
     public static void RaiseNormalLevel(int levels)
     {
         if (levels == 1) AddMoney(-GetNormalUpgradeCost());
-        normalLevel = AddClamped(normalLevel, levels);
-        Store.SetInt(Texts.KeyNormalLevel, normalLevel);
-        onNormalLevelChanged.Raise();
+        Change(ref normalLevel, AddClamped(normalLevel, levels), Texts.KeyNormalLevel, onNormalLevelChanged);
     }
 
     public static void RaiseLiveLevel(int levels)
     {
         if (levels == 1) AddMoney(-GetLiveUpgradeCost());
-        liveLevel = AddClamped(liveLevel, levels);
-        Store.SetInt(Texts.KeyLiveLevel, liveLevel);
-        onLiveLevelChanged.Raise();
+        Change(ref liveLevel, AddClamped(liveLevel, levels), Texts.KeyLiveLevel, onLiveLevelChanged);
     }
 
     public static float GetAutoClickInterval()
@@ -363,30 +389,22 @@ public static class GameData
 
     public static void RaiseAutoClickLevel()
     {
-        autoClickLevel = AddClamped(autoClickLevel, 1);
-        Store.SetInt(Texts.KeyAutoClickLevel, autoClickLevel);
-        onAutoClickLevelChanged.Raise();
+        Change(ref autoClickLevel, AddClamped(autoClickLevel, 1), Texts.KeyAutoClickLevel, onAutoClickLevelChanged);
     }
 
     public static void RaiseAutoLiveLevel()
     {
-        autoLiveLevel = AddClamped(autoLiveLevel, 1);
-        Store.SetInt(Texts.KeyAutoLiveLevel, autoLiveLevel);
-        onAutoLiveLevelChanged.Raise();
+        Change(ref autoLiveLevel, AddClamped(autoLiveLevel, 1), Texts.KeyAutoLiveLevel, onAutoLiveLevelChanged);
     }
 
     public static void RaiseDoubleClickLevel()
     {
-        doubleClickLevel = AddClamped(doubleClickLevel, 1);
-        Store.SetInt(Texts.KeyDoubleClickLevel, doubleClickLevel);
-        onDoubleClickLevelChanged.Raise();
+        Change(ref doubleClickLevel, AddClamped(doubleClickLevel, 1), Texts.KeyDoubleClickLevel, onDoubleClickLevelChanged);
     }
 
     public static void RaiseLiveDoubleClickLevel()
     {
-        liveDoubleClickLevel = AddClamped(liveDoubleClickLevel, 1);
-        Store.SetInt(Texts.KeyLiveDoubleClickLevel, liveDoubleClickLevel);
-        onLiveDoubleClickLevelChanged.Raise();
+        Change(ref liveDoubleClickLevel, AddClamped(liveDoubleClickLevel, 1), Texts.KeyLiveDoubleClickLevel, onLiveDoubleClickLevelChanged);
     }
 
     public static int GetVideoMoneyReward() => CostAt(videoMoneyBase, videoMoneyStep, videoMoneyClaims);

@@ -20,7 +20,7 @@ public static class AiLayout
     const float SideX = 313;
 
     /// <summary>Fills <paramref name="aiPanel"/> (already placed between header and tab bar) and returns its component.</summary>
-    public static AIPanel Build(Node root, Node aiPanel, Game game, UIManager ui, AudioManager audio)
+    public static AIPanel Build(Node root, Node aiPanel, Game game, AudioManager audio)
     {
         var panel = aiPanel.Add<AIPanel>();
         for (int i = 0; i < PrinterData.Count; i++)
@@ -93,9 +93,9 @@ public static class AiLayout
 
     static void BuildSideControls(Node ai, AIPanel panel, AudioManager audio)
     {
-        var pig = SideButton(ai, "pig", -SideX, 380, "piggy", "0", Palette.GoldTint, Palette.GoldDeep, panel.PigGetMoneyClick);
-        panel.pigText = pig.Node.Child("label")!.Get<Label>();
-        pig.Node.Child("label")!.Name = "pigText";
+        var pig = SideButton(ai, "pig", -SideX, 380, "piggy", "0", Palette.GoldTint, Palette.GoldDeep, panel.PigGetMoneyClick,
+            labelName: "pigText");
+        panel.pigText = pig.Node.Child("pigText")!.Require<Label>();
         var full = Image(pig.Node, "pigFullIcon", 30, 62, 76, 34, Palette.Coral, radius: 17);
         Text(full.Node, "text", 0, 0, 70, 30, Texts.PigFullBadge, TypeScale.Tiny, Palette.White, bold: true);
         full.Node.SetActive(false);
@@ -122,12 +122,13 @@ public static class AiLayout
     }
 
     /// <summary>A square side button: an icon with a short label under it.</summary>
-    static Button SideButton(Node parent, string name, float x, float y, string icon, string label, Color4 bg, Color4 fg, Action? onClick)
+    static Button SideButton(Node parent, string name, float x, float y, string icon, string label, Color4 bg, Color4 fg, Action? onClick,
+        string labelName = "label")
     {
         var b = Button(parent, name, x, y, 104, 132, "", bg, fg, onClick, radius: 24);
         b.Node.Require<Image>().Shadow = true;
         Image(b.Node, "icon", 0, 16, 72, 72, Palette.White, sprite: GameArt.Icon(icon)).PreserveAspect = true;
-        Text(b.Node, "label", 0, -44, 100, 34, label, TypeScale.Small, fg, bold: true);
+        Text(b.Node, labelName, 0, -44, 100, 34, label, TypeScale.Small, fg, bold: true);
         return b;
     }
 

@@ -15,6 +15,10 @@ public static class SceneBuilder
     public const float HeaderHeight = 110;
     public const float TabBarHeight = 150;
 
+    /// <summary>
+    /// The one place that connects screens: each builder makes its screen and returns its parts, and
+    /// only this method hands them to the UI manager. A new screen is its own builder plus a line here.
+    /// </summary>
     public static void Build(Engine engine)
     {
         var root = engine.Root;
@@ -24,6 +28,7 @@ public static class SceneBuilder
         var game = root.Add<Game>();
         root.Add<AdManager>();
         var audio = root.Add<AudioManager>();
+        var popups = new PopupRegistry();
 
         Image(root, "background", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Cream);
         for (int i = 1; i <= GameArt.ClothingCount; i++) ui.allClothing.Add(GameArt.Clothing(i));
@@ -36,32 +41,40 @@ public static class SceneBuilder
         var ai = Node(root, "aiPanel", 0, bodyY, Engine.CanvasWidth, bodyH);
         main.ClipChildren = live.ClipChildren = true;
 
-        var rewardParent = Node(root, "rewardParent", 0, 110, 300, 240);
-        ui.rewardParent = rewardParent;
+        ui.rewardParent = Node(root, "rewardParent", 0, 110, 300, 240);
 
-        var header = BuildHeader(root);
+        BuildHeader(root, audio, popups);
         BuildTabBar(root, game, new[] { main, live, ai });
 
-        var popups = ScreenPopups.Build(root, game, ui, audio);
-        var shops = ShopLayout.Build(root, game, ui, audio);
-        ui.mainPanel = MainLayout.Build(main, ui, audio, popups, shops);
-        ui.livePanel = LiveLayout.Build(live, ui, game, audio, popups, shops);
-        ui.aiPanel = AiLayout.Build(root, ai, game, ui, audio);
-        var settings = SettingsLayout.Build(root, game, audio, ui);
-        header.Child("settingsButton")!.Require<Button>().OnClickLayout(audio.Click).OnClickLayout(() => settings.Open());
-        ShellLayout.BuildResetPanel(root, ui);
-        ShellLayout.BuildLoading(root, ui);
+        var storyEnd = ScreenPopups.Build(root, game, audio, popups);
+        (ui.storyEndTip, ui.storyEndTitle, ui.storyEndMsg) = (storyEnd.Tip, storyEnd.Title, storyEnd.Msg);
+        (ui.storyEndhg, ui.storyEndml, ui.storyEndqs) = (storyEnd.Hg, storyEnd.Ml, storyEnd.Qs);
+        ShopLayout.Build(root, audio, popups);
+
+        var mainScreen = MainLayout.Build(main, audio, popups);
+        (ui.mainPanel, ui.mainClickTip) = (mainScreen.Panel, mainScreen.ClickTip);
+        var liveScreen = LiveLayout.Build(live, audio, popups);
+        (ui.livePanel, ui.liveClickTip) = (liveScreen.Panel, liveScreen.ClickTip);
+        ui.aiPanel = AiLayout.Build(root, ai, game, audio);
+        SettingsLayout.Build(root, game, audio, ui, popups);
+        var reset = ShellLayout.BuildResetPanel(root);
+        (ui.ResetGamePanel, ui.ResetGameText, ui.ResetGameText1) = (reset.Panel, reset.Text, reset.Text1);
+        ui.Loading = ShellLayout.BuildLoading(root);
 
         ui.msgObj = BuildToast(root);
+
+        // A missing wire fails here, at start-up, naming the node, the component and the field.
+        popups.Check();
+        Wiring.Check(root);
     }
 
-    static Node BuildHeader(Node root)
+    static void BuildHeader(Node root, AudioManager audio, PopupRegistry popups)
     {
         var header = Panel(root, "header", 0, Engine.CanvasHeight / 2 - HeaderHeight / 2, Engine.CanvasWidth, HeaderHeight,
             Palette.Paper, radius: 0, shadow: true).Node;
         Text(header, "title", -90, 0, 480, 70, Texts.GameTitle, TypeScale.Title, Palette.Navy, bold: true, align: TextAlign.Left);
-        IconButton(header, "settingsButton", 310, 0, 84, 84, Content.Art.GameArt.Icon("gear"), Palette.CoralTint, radius: 42);
-        return header;
+        IconButton(header, "settingsButton", 310, 0, 84, 84, Content.Art.GameArt.Icon("gear"), Palette.CoralTint, radius: 42)
+            .OnClickLayout(audio.Click).OnClickLayout(popups.Opener("settings"));
     }
 
     static void BuildTabBar(Node root, Game game, Node[] panels)
@@ -90,34 +103,5 @@ public static class SceneBuilder
         Text(toast, "text", 0, 0, 520, 80, "", TypeScale.Body, Palette.White, bold: true);
         toast.SetActive(false);
         return toast;
-    }
-}
-
-/// <summary>The mode tabs' look and the layout's side of switching: show the chosen panel, hide the others.</summary>
-public sealed class ModeTabs : Component
-{
-    public List<Button> Buttons { get; } = new();
-    public List<Node> Panels { get; } = new();
-    public int Selected { get; private set; }
-
-    protected override void Awake() => Paint();
-
-    public void Select(int mode)
-    {
-        Selected = mode;
-        for (int i = 0; i < Panels.Count; i++) Panels[i].SetActive(i == mode);
-        Paint();
-    }
-
-    void Paint()
-    {
-        for (int i = 0; i < Buttons.Count; i++)
-        {
-            bool on = i == Selected;
-            Color4 bg = i switch { 1 => Palette.Teal, 2 => Palette.Violet, _ => Palette.Coral };
-            Buttons[i].Node.Require<Image>().Color = on ? bg : Palette.CreamDeep;
-            var label = Buttons[i].Node.Child("label")?.Get<Label>();
-            if (label != null) label.Color = on ? Palette.White : Palette.NavySoft;
-        }
     }
 }

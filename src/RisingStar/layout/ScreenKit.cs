@@ -29,7 +29,8 @@ public static class ScreenKit
 
     /// <summary>A wide pill button with an icon at its left and a label.</summary>
     public static Button PillButton(Node parent, string name, float x, float y, float w, float h, string icon,
-        string text, Color4 background, AudioManager? audio, Action? onClick = null, float size = TypeScale.Body)
+        string text, Color4 background, AudioManager? audio, Action? onClick = null, float size = TypeScale.Body,
+        string labelName = "label")
     {
         var img = Image(parent, name, x, y, w, h, background, radius: h / 2, touches: true);
         img.Shadow = true;
@@ -39,7 +40,7 @@ public static class ScreenKit
         float iconSize = h * 0.7f;
         var ic = Image(img.Node, "icon", -w / 2 + h / 2 + 6, 0, iconSize, iconSize, Color4.White, sprite: GameArt.Icon(icon));
         ic.PreserveAspect = true;
-        Text(img.Node, "label", h / 2 - 4, 0, w - h - 24, h - 12, text, size, Palette.White, bold: true);
+        Text(img.Node, labelName, h / 2 - 4, 0, w - h - 24, h - 12, text, size, Palette.White, bold: true);
         return b;
     }
 

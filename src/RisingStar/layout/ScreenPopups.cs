@@ -10,10 +10,10 @@ using static RisingStar.Layout.ScreenKit;
 namespace RisingStar.Layout;
 
 /// <summary>The popups of the main and live screens: upgrades, pickers, triple income, the story end.</summary>
-public sealed class ScreenPopups
+public static class ScreenPopups
 {
-    public Popup Upgrade = null!, LiveUpgrade = null!, AutoClick = null!, DoubleClick = null!, VideoMoney = null!;
-    public Popup Clothing = null!, Scenes = null!, Triple = null!, StoryEnd = null!;
+    /// <summary>The story end's parts that the UI manager fills when the story ends.</summary>
+    public sealed record StoryEndParts(Node Tip, Label Title, Label Msg, Label Hg, Label Ml, Label Qs);
 
     /// <summary>The wardrobe: (id, price, for a video). Prices rise with the id; item 3 is the first outfit.</summary>
     public static readonly (int id, int cost, bool video)[] ClothingItems =
@@ -29,19 +29,18 @@ public sealed class ScreenPopups
         (7, 10000, false), (8, 18000, true), (9, 25000, false), (10, 40000, false), (11, 80000, false),
     };
 
-    public static ScreenPopups Build(Node root, Game game, UIManager ui, AudioManager audio)
+    /// <summary>Builds the popups (hidden) and registers them; the screens open them by name.</summary>
+    public static StoryEndParts Build(Node root, Game game, AudioManager audio, PopupRegistry popups)
     {
-        var s = new ScreenPopups();
-        s.Upgrade = BuildUpgrade(root, game, audio, live: false);
-        s.LiveUpgrade = BuildUpgrade(root, game, audio, live: true);
-        s.AutoClick = BuildAuto(root, game, audio);
-        s.DoubleClick = BuildDouble(root, game, audio);
-        s.VideoMoney = BuildVideoMoney(root, audio);
-        s.Clothing = BuildPicker(root, "clothingPanel", Texts.WardrobeTitle, BuyType.Clothing, ClothingItems, audio);
-        s.Scenes = BuildPicker(root, "scenePanel", Texts.ScenesTitle, BuyType.Scene, SceneItems, audio);
-        s.Triple = BuildTriple(root, game, audio);
-        s.StoryEnd = BuildStoryEnd(root, ui, audio);
-        return s;
+        popups.Add(BuildUpgrade(root, game, audio, live: false));
+        popups.Add(BuildUpgrade(root, game, audio, live: true));
+        popups.Add(BuildAuto(root, game, audio));
+        popups.Add(BuildDouble(root, game, audio));
+        popups.Add(BuildVideoMoney(root, audio));
+        popups.Add(BuildPicker(root, "clothingPanel", Texts.WardrobeTitle, BuyType.Clothing, ClothingItems, audio));
+        popups.Add(BuildPicker(root, "scenePanel", Texts.ScenesTitle, BuyType.Scene, SceneItems, audio));
+        popups.Add(BuildTriple(root, game, audio));
+        return BuildStoryEnd(root, audio, popups);
     }
 
     // ----- upgrades -----
@@ -60,9 +59,8 @@ public sealed class ScreenPopups
         var next1 = Text(money, live ? "normaMsg1lText" : "normaMsg2lText", 0, -14, 540, 40, "", TypeScale.Body,
             live ? Palette.TealDeep : Palette.CoralDeep, bold: true);
         var buy = PillButton(money, live ? "live_upgradeNormal" : "upgrade_normal", 0, -84, 320, 80, "money", "",
-            live ? Palette.Teal : Palette.Coral, audio, game.upgradeNormal, TypeScale.Heading);
-        var cost = buy.Node.Child("label")!;
-        cost.Name = "upgradeCostText";
+            live ? Palette.Teal : Palette.Coral, audio, game.upgradeNormal, TypeScale.Heading, labelName: "upgradeCostText");
+        var cost = buy.Node.Child("upgradeCostText")!;
 
         var video = Section(card, "videoSection", -200, Texts.VideoSectionCaption);
         var title2 = Text(video, "videoTitleText", 0, 80, 540, 50, "", TypeScale.Heading, Palette.Navy, bold: true);
@@ -193,9 +191,9 @@ public sealed class ScreenPopups
             var pic = Image(cell, "picture", 0, 36, 176, 212, Color4.White, radius: 20, sprite: GameArt.Scene(id));
             pic.PreserveAspect = false;
         }
-        var buy = PillButton(cell, "buyButton", 0, -112, 180, 58, "money", "", Palette.Coral, null, item.Buy, TypeScale.Body);
-        var label = buy.Node.Child("label")!;
-        label.Name = "buytext";
+        var buy = PillButton(cell, "buyButton", 0, -112, 180, 58, "money", "", Palette.Coral, null, item.Buy, TypeScale.Body,
+            labelName: "buytext");
+        var label = buy.Node.Child("buytext")!;
         item.buyButton = buy.Node;
         item.buytext = label.Require<Label>();
         item.videoButton = PillButton(cell, "videoButton", 0, -112, 180, 58, "video", Texts.ButtonFree, Palette.Gold, null,
@@ -227,24 +225,22 @@ public sealed class ScreenPopups
 
     // ----- the story's end -----
 
-    static Popup BuildStoryEnd(Node root, UIManager ui, AudioManager audio)
+    static StoryEndParts BuildStoryEnd(Node root, AudioManager audio, PopupRegistry popups)
     {
-        var popup = Popup.Create(root, "storyEndTip", 660, 940, Texts.StoryEndHeading, audio, Palette.Violet);
+        var popup = popups.Add(Popup.Create(root, "storyEndTip", 660, 940, Texts.StoryEndHeading, audio, Palette.Violet));
         var card = popup.Card;
         Image(card, "trophy", 0, 290, 130, 130, Color4.White, sprite: GameArt.Icon("trophy")).PreserveAspect = true;
-        ui.storyEndTitle = Text(card, "storyEndTitle", 0, 190, 600, 60, "", TypeScale.Title, Palette.VioletDeep, bold: true);
+        var title = Text(card, "storyEndTitle", 0, 190, 600, 60, "", TypeScale.Title, Palette.VioletDeep, bold: true);
         var msg = Text(card, "storyEndMsg", 0, 20, 580, 270, "", TypeScale.Body, Palette.Navy);
         msg.Wrap = true;
         msg.Align = TextAlign.Top;
-        ui.storyEndMsg = msg;
         var stats = Node(card, "stats", 0, -200, 600, 90);
-        ui.storyEndhg = EndStat(stats, "hg", -200, Texts.StatHgName, Palette.StatHg);
-        ui.storyEndml = EndStat(stats, "ml", 0, Texts.StatMlName, Palette.StatMl);
-        ui.storyEndqs = EndStat(stats, "qs", 200, Texts.StatQsName, Palette.StatQs);
+        var hg = EndStat(stats, "hg", -200, Texts.StatHgName, Palette.StatHg);
+        var ml = EndStat(stats, "ml", 0, Texts.StatMlName, Palette.StatMl);
+        var qs = EndStat(stats, "qs", 200, Texts.StatQsName, Palette.StatQs);
         Button(card, "okButton", 0, -360, 300, 84, Texts.ButtonClose, Palette.Violet, Palette.White, popup.Close,
             TypeScale.Heading, radius: 42).OnClickLayout(audio.Click);
-        ui.storyEndTip = popup.Node;
-        return popup;
+        return new StoryEndParts(popup.Node, title, msg, hg, ml, qs);
     }
 
     static Label EndStat(Node parent, string key, float x, string title, Color4 accent)

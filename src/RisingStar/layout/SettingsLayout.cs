@@ -10,19 +10,20 @@ namespace RisingStar.Layout;
 /// <summary>The settings panel: always-active holder with a window that opens and closes.</summary>
 public static class SettingsLayout
 {
-    public static Popup Build(Node root, Game game, AudioManager audio, UIManager ui)
+    /// <summary>Builds the settings window (registered as "settings") and the reset confirmation.</summary>
+    public static void Build(Node root, Game game, AudioManager audio, UIManager ui, PopupRegistry popups)
     {
         var holder = Node(root, "settingPanel", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
         var panel = holder.Add<SettingPanel>();
         var popup = Popup.Create(holder, "window", 600, 640, Texts.SettingsTitle, audio);
+        popups.Add(popup, "settings");
         var card = popup.Card;
 
         panel.musicButton = Switch(card, "music", 120, Texts.SettingsMusic, out panel.musicText, game.SetMusicOn, audio);
         panel.AudioButton = Switch(card, "Audio", -20, Texts.SettingsSound, out panel.audioText, game.SetAudioOn, audio);
-        var confirm = ShellLayout.BuildResetConfirm(root, ui, audio, popup);
+        popups.Add(ShellLayout.BuildResetConfirm(root, ui, audio, popup));
         Button(card, "resetButton", 0, -190, 360, 84, Texts.ButtonResetGame, Palette.Cream, Palette.CoralDeep,
-            confirm.Open, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
-        return popup;
+            popups.Opener("resetConfirm"), TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
     }
 
     /// <summary>A row with a name and a switch; returns the knob. The switch button toggles the setting.</summary>

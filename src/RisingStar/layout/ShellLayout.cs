@@ -25,8 +25,11 @@ public static class ShellLayout
         return popup;
     }
 
+    /// <summary>The reset panel's parts that the UI manager drives.</summary>
+    public sealed record ResetParts(Node Panel, Label Text, Label Text1);
+
     /// <summary>The reset panel: the whole screen is its button, locked while the fresh-start text types.</summary>
-    public static void BuildResetPanel(Node root, UIManager ui)
+    public static ResetParts BuildResetPanel(Node root)
     {
         var panel = Image(root, "ResetGamePanel", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Navy, touches: true);
         var b = panel.Node.Add<Button>();
@@ -34,15 +37,14 @@ public static class ShellLayout
         Image(panel.Node, "logo", 0, 260, 170, 170, Color4.White, sprite: GameArt.Icon("logo")).PreserveAspect = true;
         var text = Text(panel.Node, "ResetGameText", 0, 60, 620, 260, "", TypeScale.Title, Palette.White);
         text.Wrap = true;
-        ui.ResetGameText = text;
-        ui.ResetGameText1 = Text(panel.Node, "ResetGameText1", 0, -300, 500, 60, Texts.ResetTapToContinue, TypeScale.Heading,
+        var text1 = Text(panel.Node, "ResetGameText1", 0, -300, 500, 60, Texts.ResetTapToContinue, TypeScale.Heading,
             Palette.Gold, bold: true);
-        ui.ResetGamePanel = panel.Node;
         panel.Node.SetActive(false);
+        return new ResetParts(panel.Node, text, text1);
     }
 
     /// <summary>The first loading screen, over everything; its button closes it once it is unlocked.</summary>
-    public static void BuildLoading(Node root, UIManager ui)
+    public static Node BuildLoading(Node root)
     {
         var bg = Image(root, "Loading", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Cream, touches: true);
         var node = bg.Node;
@@ -68,90 +70,6 @@ public static class ShellLayout
         fl.finish = Text(pill, "finish", 0, 0, 400, 70, Texts.LoadingFinish, TypeScale.Heading, Palette.Gold, bold: true);
         // The pill shows only with its text.
         pill.Add<FollowActive>().Target = fl.finish.Node;
-        ui.Loading = node;
-    }
-}
-
-/// <summary>Keeps its node's graphic visible only while another node is active (a backdrop for a text).</summary>
-public sealed class FollowActive : Component
-{
-    public Node? Target;
-
-    public override void LateUpdate()
-    {
-        var g = Node.Get<Image>();
-        if (g != null && Target != null) g.Color = g.Color.WithAlpha(Target.ActiveSelf ? 1f : 0f);
-    }
-}
-
-/// <summary>The floating effects' templates: experience, live money and rewards.</summary>
-public static class EffectTemplates
-{
-    public static void Register(Resources resources)
-    {
-        resources.RegisterTemplate(Texts.TemplateExpFx, BuildExp);
-        resources.RegisterTemplate(Texts.TemplateMoneyFx, BuildMoney);
-        resources.RegisterTemplate(Texts.TemplateRewardFx, BuildReward);
-    }
-
-    static Label Glowing(Node parent, string name, float x, float y, float w, string text, float size, Color4 color)
-    {
-        var shadow = Text(parent, name + "Shadow", x + 2, y - 3, w, size * 1.4f, text, size, Palette.Navy.WithAlpha(0.45f), bold: true);
-        var l = Text(parent, name, x, y, w, size * 1.4f, text, size, color, bold: true);
-        l.Node.Add<ShadowText>().Shadow = shadow;
-        return l;
-    }
-
-    static Node BuildExp()
-    {
-        var n = new Node(Texts.TemplateExpFx) { Size = new Vector2(300, 90) };
-        var fx = n.Add<AddExpFX>();
-        fx.text1 = Glowing(n, "text1", 0, 18, 300, "", TypeScale.Heading, Palette.Gold);
-        fx.text2 = Glowing(n, "text2", 0, -22, 200, "", TypeScale.Small, Palette.CoralTint);
-        n.SetActive(false);
-        return n;
-    }
-
-    static Node BuildMoney()
-    {
-        var n = new Node(Texts.TemplateMoneyFx) { Size = new Vector2(300, 60) };
-        var fx = n.Add<AddMoneyFX>();
-        Image(n, "coin", -70, 0, 44, 44, Color4.White, sprite: GameArt.Icon("money")).PreserveAspect = true;
-        fx.text2 = Glowing(n, "text2", 30, 0, 180, "", TypeScale.Heading, Palette.Gold);
-        n.SetActive(false);
-        return n;
-    }
-
-    static Node BuildReward()
-    {
-        var n = new Node(Texts.TemplateRewardFx) { Size = new Vector2(300, 240) };
-        var fx = n.Add<RewardFX>();
-        (fx.money, fx.moneyText) = Row(n, "money", 90, "money");
-        (fx.hg, fx.hgText) = Row(n, "hg", 30, "hg");
-        (fx.ml, fx.mlText) = Row(n, "ml", -30, "ml");
-        (fx.qs, fx.qsText) = Row(n, "qs", -90, "qs");
-        return n;
-    }
-
-    static (Node row, Label text) Row(Node parent, string name, float y, string icon)
-    {
-        var row = Image(parent, name, 0, y, 200, 54, Palette.Paper.WithAlpha(0.92f), radius: 27).Node;
-        Image(row, "icon", -64, 0, 44, 44, Color4.White, sprite: GameArt.Icon(icon)).PreserveAspect = true;
-        var text = Text(row, name + "Text", 24, 0, 120, 44, "", TypeScale.Body, Palette.Navy, bold: true);
-        row.SetActive(false);
-        return (row, text);
-    }
-}
-
-/// <summary>Keeps a soft shadow copy of a label in step with its text.</summary>
-public sealed class ShadowText : Component
-{
-    public Label? Shadow;
-    Label? own;
-
-    public override void LateUpdate()
-    {
-        own ??= Node.Get<Label>();
-        if (Shadow != null && own != null && !ReferenceEquals(Shadow.Text, own.Text)) Shadow.Text = own.Text;
+        return node;
     }
 }

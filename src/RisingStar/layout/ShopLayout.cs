@@ -13,18 +13,15 @@ namespace RisingStar.Layout;
 /// <summary>The live shop (products, devices, assistants) and the online-rewards panel, as popups.</summary>
 public static class ShopLayout
 {
-    public sealed record Popups(Popup LiveShop, Popup OnlineRewards);
-
     const float ShopW = 700, ShopH = 1200;
     const float CellW = 208, CellH = 290;
     const float RowW = 660, RowH = 148;
 
-    /// <summary>Builds both popups under the root (hidden). The screens open them from their own buttons.</summary>
-    public static Popups Build(Node root, Game game, UIManager ui, AudioManager audio)
+    /// <summary>Builds both popups under the root (hidden) and registers them; the screens open them by name.</summary>
+    public static void Build(Node root, AudioManager audio, PopupRegistry popups)
     {
-        var shop = BuildLiveShop(root, audio);
-        var online = BuildOnlineRewards(root, audio);
-        return new Popups(shop, online);
+        popups.Add(BuildLiveShop(root, audio));
+        popups.Add(BuildOnlineRewards(root, audio));
     }
 
     // ----- live shop -----
@@ -100,8 +97,8 @@ public static class ShopLayout
             item.videoButton = r.Video.Node;
             item.LockButton = r.Lock;
             item.addText = r.AddText;
-            item.getedButton = r.Owned;
-            item.getedImage = r.OwnedBadge;
+            item.getedButton = r.Owned!;
+            item.getedImage = r.OwnedBadge!;
             r.Buy.OnClickLayout(item.Buy);
             r.Video.OnClickLayout(item.Buy);
         }

@@ -13,6 +13,7 @@ public abstract class Component
     bool awake;
     bool live;
     internal bool started;
+    List<Action>? leaveOnDestroy;
 
     public Node Node { get; internal set; } = null!;
     public Engine Engine => Node.Engine ?? throw new InvalidOperationException($"{GetType().Name} on {Node.Name} is not in a running scene");
@@ -95,6 +96,27 @@ public abstract class Component
             OnDestroy();
             engine?.Unregister(this);
         }
+        if (leaveOnDestroy != null)
+        {
+            foreach (var leave in leaveOnDestroy) leave();
+            leaveOnDestroy = null;
+        }
+    }
+
+    // ----- events -----
+
+    /// <summary>Adds <paramref name="handler"/> to <paramref name="e"/>; it leaves the event when this component is destroyed.</summary>
+    protected void Subscribe(GameEvent e, Action handler)
+    {
+        e.Add(handler);
+        (leaveOnDestroy ??= new()).Add(() => e.Remove(handler));
+    }
+
+    /// <summary>Adds <paramref name="handler"/> to <paramref name="e"/>; it leaves the event when this component is destroyed.</summary>
+    protected void Subscribe<T>(GameEvent<T> e, Action<T> handler)
+    {
+        e.Add(handler);
+        (leaveOnDestroy ??= new()).Add(() => e.Remove(handler));
     }
 
     // ----- routines -----

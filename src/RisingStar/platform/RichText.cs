@@ -78,6 +78,19 @@ public static class RichText
     /// <summary>A size that is not a number or not positive is ignored; a huge one is held at the largest.</summary>
     static float SaneSize(float z) => float.IsFinite(z) && z > 0 ? MathF.Min(z, MaxTagSize) : 26;
 
+    /// <summary>Reads the code point at i (advancing past a surrogate pair).</summary>
+    public static int CodepointAt(string s, ref int i)
+    {
+        char c = s[i];
+        if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+        {
+            int cp = char.ConvertToUtf32(c, s[i + 1]);
+            i++;
+            return cp;
+        }
+        return c;
+    }
+
     /// <summary>Splits into runs of the same style.</summary>
     public static List<Run> Parse(string s, bool enabled = true)
     {

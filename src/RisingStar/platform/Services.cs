@@ -105,20 +105,6 @@ public sealed class MainThreadQueue
     }
 }
 
-/// <summary>Measures text for layout; the desktop supplies the real font's metrics.</summary>
-public interface ITextMeasurer
-{
-    float Width(string plainText, float fontSize, bool bold);
-    float LineHeight(float fontSize);
-}
-
-/// <summary>An approximate measurer (average glyph width) for headless runs.</summary>
-public sealed class ApproxTextMeasurer : ITextMeasurer
-{
-    public float Width(string plainText, float fontSize, bool bold) => plainText.Length * fontSize * (bold ? 0.58f : 0.54f);
-    public float LineHeight(float fontSize) => fontSize * 1.25f;
-}
-
 /// <summary>The services a running game is given by its host (the window or the headless test host).</summary>
 public sealed class EngineServices
 {

@@ -67,6 +67,28 @@ public sealed class Label : Graphic
     /// <summary>Shrinks the text down to this size when it would not fit its box (0 = never).</summary>
     public float MinFontSize { get; set; }
     public float LineSpacing { get; set; } = 1.2f;
+
+    (string text, float width, bool wrap, float size, bool bold, bool rich, float spacing, ITextMeasurer? by) measured;
+    float measuredHeight;
+    bool hasMeasured;
+
+    /// <summary>
+    /// The height this label's text needs at its own size when wrapped to <paramref name="width"/>
+    /// (a label that does not wrap keeps to its lines), measured with the running game's measurer.
+    /// Remembered until the text, the width or the style changes.
+    /// </summary>
+    public float PreferredHeight(float width)
+    {
+        var by = Services.IsRunning ? Services.Text : null;
+        var key = (Text ?? "", width, Wrap, FontSize, Bold, RichText, LineSpacing, by);
+        if (hasMeasured && measured == key) return measuredHeight;
+        var layout = new TextLayout(by ?? new ApproxTextMeasurer());
+        measuredHeight = layout.MeasureHeight(key.Item1, FontSize, Bold, RichText, LineSpacing,
+            Wrap ? width : float.PositiveInfinity);
+        measured = key;
+        hasMeasured = true;
+        return measuredHeight;
+    }
 }
 
 /// <summary>
@@ -253,12 +275,16 @@ public sealed class VerticalLayout : Component, ILayout
     }
 }
 
-/// <summary>Sets the node's height to what its grid or vertical layout needs.</summary>
+/// <summary>
+/// Sets the node's height to what its grid or vertical layout needs, or, on a label, to the height
+/// of its text wrapped to the node's width (content as tall as its text).
+/// </summary>
 public sealed class ContentSizeFitter : Component, ILayout
 {
     public bool Apply()
     {
-        float h = Node.Get<GridLayout>()?.PreferredHeight ?? Node.Get<VerticalLayout>()?.PreferredHeight ?? Node.Height;
+        float h = Node.Get<GridLayout>()?.PreferredHeight ?? Node.Get<VerticalLayout>()?.PreferredHeight
+            ?? Node.Get<Label>()?.PreferredHeight(Node.Width) ?? Node.Height;
         if (MathF.Abs(h - Node.Height) < 0.01f) return false;
         Node.Height = h;
         return true;

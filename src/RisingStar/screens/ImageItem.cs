@@ -17,7 +17,7 @@ public sealed class ImageItem : Component
     public Node videoButton = null!;
     public Node changeButton = null!;
     /// <summary>The "worn" badge of the layout (optional): shown when the item is the current choice.</summary>
-    public Node? wornMark;
+    public Node wornMark = null!;
     UIManager? uiManager;
     readonly Action<BuyType> refresh;
 
@@ -26,14 +26,8 @@ public sealed class ImageItem : Component
     protected override void Awake()
     {
         uiManager = FindInScene<UIManager>();
-        GameData.onBought.Add(refresh);
-        GameData.onAppearanceChanged.Add(refresh);
-    }
-
-    protected override void OnDestroy()
-    {
-        GameData.onBought.Remove(refresh);
-        GameData.onAppearanceChanged.Remove(refresh);
+        Subscribe(GameData.onBought, refresh);
+        Subscribe(GameData.onAppearanceChanged, refresh);
     }
 
     protected override void OnEnable() => Refresh(buyType);
@@ -45,11 +39,11 @@ public sealed class ImageItem : Component
         switch (buyType)
         {
             case BuyType.Scene:
-                owned = GameData.IsBought(imageID, BuyType.Scene) || imageID == 3;
+                owned = GameData.IsBought(imageID, BuyType.Scene) || imageID == GameData.FirstSceneId;
                 worn = GameData.sceneId == imageID;
                 break;
             case BuyType.Clothing:
-                owned = GameData.IsBought(imageID, BuyType.Clothing) || imageID == 3;
+                owned = GameData.IsBought(imageID, BuyType.Clothing) || imageID == GameData.FirstClothingId;
                 worn = GameData.clothingId == imageID;
                 break;
             default:
@@ -60,7 +54,7 @@ public sealed class ImageItem : Component
         buytext.Text = Numbers.Format(Texts.PriceFormat, cost);
         videoButton.SetActive(!owned && isVideo);
         changeButton.SetActive(owned && !worn);
-        wornMark?.SetActive(owned && worn);
+        wornMark.SetActive(owned && worn);
     }
 
     public void Buy() => ShopItemRules.Buy(imageID, buyType, 0, cost, isVideo, uiManager);

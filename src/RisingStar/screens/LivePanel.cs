@@ -35,19 +35,11 @@ public sealed class LivePanel : Component
     protected override void Awake()
     {
         moneyFxTemplate = Texts.TemplateMoneyFx;
-        GameData.onMoneyChanged.Add(refresh);
-        GameData.onLiveLevelChanged.Add(refresh);
-        GameData.onBought.Add(refreshBought);
-        GameData.onTripleMoneyChanged.Add(refreshTripleTimer);
+        Subscribe(GameData.onMoneyChanged, refresh);
+        Subscribe(GameData.onLiveLevelChanged, refresh);
+        Subscribe(GameData.onBought, refreshBought);
+        Subscribe(GameData.onTripleMoneyChanged, refreshTripleTimer);
         uiManager = FindInScene<UIManager>();
-    }
-
-    protected override void OnDestroy()
-    {
-        GameData.onMoneyChanged.Remove(refresh);
-        GameData.onLiveLevelChanged.Remove(refresh);
-        GameData.onBought.Remove(refreshBought);
-        GameData.onTripleMoneyChanged.Remove(refreshTripleTimer);
     }
 
     protected override void OnEnable() => Refresh();

@@ -47,16 +47,9 @@ public sealed class MainPanel : Component
         newChapterTip.SetActive(false);
         expFxTemplate = Texts.TemplateExpFx;
         uiManager = FindInScene<UIManager>();
-        GameData.onMoneyChanged.Add(refresh);
-        GameData.onAppearanceChanged.Add(closeAppearancePanels);
-        GameData.onLevelUp.Add(checkNewChapter);
-    }
-
-    protected override void OnDestroy()
-    {
-        GameData.onMoneyChanged.Remove(refresh);
-        GameData.onAppearanceChanged.Remove(closeAppearancePanels);
-        GameData.onLevelUp.Remove(checkNewChapter);
+        Subscribe(GameData.onMoneyChanged, refresh);
+        Subscribe(GameData.onAppearanceChanged, closeAppearancePanels);
+        Subscribe(GameData.onLevelUp, checkNewChapter);
     }
 
     protected override void OnEnable() => Refresh();

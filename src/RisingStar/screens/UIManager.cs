@@ -13,27 +13,27 @@ public sealed class UIManager : Component
 {
     public List<Sprite> allScene = new();
     public List<Sprite> allClothing = new();
-    public MainPanel? mainPanel;
-    public LivePanel? livePanel;
+    public MainPanel mainPanel = null!;
+    public LivePanel livePanel = null!;
     public Component? storyReadPanel;
-    public AIPanel? aiPanel;
-    public Node? msgObj;
-    public Node? mainClickTip;
-    public Node? liveClickTip;
-    public Node? storyEndTip;
-    public Label? storyEndTitle;
-    public Label? storyEndMsg;
-    public Label? storyEndhg;
-    public Label? storyEndml;
-    public Label? storyEndqs;
-    public Node? rewardParent;
+    public AIPanel aiPanel = null!;
+    public Node msgObj = null!;
+    public Node mainClickTip = null!;
+    public Node liveClickTip = null!;
+    public Node storyEndTip = null!;
+    public Label storyEndTitle = null!;
+    public Label storyEndMsg = null!;
+    public Label storyEndhg = null!;
+    public Label storyEndml = null!;
+    public Label storyEndqs = null!;
+    public Node rewardParent = null!;
     string? rewardFxTemplate;
     public int curClothing;
     public int curScene;
-    public Node? Loading;
-    public Node? ResetGamePanel;
-    public Label? ResetGameText;
-    public Label? ResetGameText1;
+    public Node Loading = null!;
+    public Node ResetGamePanel = null!;
+    public Label ResetGameText = null!;
+    public Label ResetGameText1 = null!;
 
     Tween? hideTimer;
     Color4? resetText1Colour;
@@ -42,20 +42,18 @@ public sealed class UIManager : Component
     {
         curClothing = 0;
         curScene = 0;
-        GameData.onLevelUp.Add(GrantLevelUpReward);
+        Subscribe(GameData.onLevelUp, GrantLevelUpReward);
         rewardFxTemplate = Texts.TemplateRewardFx;
     }
-
-    protected override void OnDestroy() => GameData.onLevelUp.Remove(GrantLevelUpReward);
 
     protected override void Start()
     {
         Services.Music.PlayMusic(Texts.MusicTrack);
-        mainPanel?.Node.SetActive(true);
-        aiPanel?.Node.SetActive(false);
-        livePanel?.Node.SetActive(false);
+        mainPanel.Node.SetActive(true);
+        aiPanel.Node.SetActive(false);
+        livePanel.Node.SetActive(false);
         bool loaded = Services.Store.GetInt(Texts.KeyFirstLoadingFinished, 0) != 0;
-        Loading?.SetActive(!loaded);
+        Loading.SetActive(!loaded);
     }
 
     public void ShowMessage(string text)
@@ -74,7 +72,7 @@ public sealed class UIManager : Component
     public void HideMessage()
     {
         hideTimer = null;
-        msgObj?.SetActive(false);
+        msgObj.SetActive(false);
     }
 
     public void ShowReward(Reward reward)
@@ -97,15 +95,15 @@ public sealed class UIManager : Component
 
     public void ShowStoryEnd()
     {
-        if (storyEndTip != null && storyEndTip.ActiveSelf) return;
+        if (storyEndTip.ActiveSelf) return;
         int ending = ChooseEnding(GameData.hg, GameData.ml, GameData.qs);
         GameData.Buy(ending, BuyType.StoryEnd, 0);
-        if (storyEndTitle != null) storyEndTitle.Text = GameData.storyEndTitles[ending];
-        if (storyEndMsg != null) storyEndMsg.Text = GameData.storyEndTexts[ending];
-        if (storyEndhg != null) storyEndhg.Text = Numbers.Whole(GameData.hg);
-        if (storyEndml != null) storyEndml.Text = Numbers.Whole(GameData.ml);
-        if (storyEndqs != null) storyEndqs.Text = Numbers.Whole(GameData.qs);
-        storyEndTip?.SetActive(true);
+        storyEndTitle.Text = GameData.storyEndTitles[ending];
+        storyEndMsg.Text = GameData.storyEndTexts[ending];
+        storyEndhg.Text = Numbers.Whole(GameData.hg);
+        storyEndml.Text = Numbers.Whole(GameData.ml);
+        storyEndqs.Text = Numbers.Whole(GameData.qs);
+        storyEndTip.SetActive(true);
     }
 
     /// <summary>The ending reached with these stats: the first rule that matches wins.</summary>
@@ -120,9 +118,9 @@ public sealed class UIManager : Component
 
     public void ResetGame()
     {
-        var panelButton = ResetGamePanel?.Get<Button>();
-        ResetGamePanel?.SetActive(true);
-        ResetGamePanel?.SetAsLastSibling();
+        var panelButton = ResetGamePanel.Get<Button>();
+        ResetGamePanel.SetActive(true);
+        ResetGamePanel.SetAsLastSibling();
         if (panelButton != null) panelButton.Interactable = false;
         if (ResetGameText != null)
         {

@@ -7,7 +7,7 @@ namespace RisingStar.Screens;
 
 /// <summary>
 /// Base of the upgrade panels: subscribes when first activated, refreshes when shown and on its events
-/// (also while hidden), unsubscribes when destroyed.
+/// (also while hidden); its handlers leave the events with it.
 /// </summary>
 public abstract class UpgradeView : Component
 {
@@ -18,12 +18,7 @@ public abstract class UpgradeView : Component
 
     protected override void Awake()
     {
-        foreach (var e in Events) e.Add(refresh);
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var e in Events) e.Remove(refresh);
+        foreach (var e in Events) Subscribe(e, refresh);
     }
 
     protected override void OnEnable() => Refresh();

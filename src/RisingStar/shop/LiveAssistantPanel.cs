@@ -12,10 +12,10 @@ public sealed class liveAssistantPanel : Component
 {
     /// <summary>Index = assistant id; the first child of each is its owned marker.</summary>
     public List<Node> assistants = new();
-    public Node? left;
-    public Node? right;
-    public Node? getBtn;
-    public Node? getedBtn;
+    public Node left = null!;
+    public Node right = null!;
+    public Node getBtn = null!;
+    public Node getedBtn = null!;
     int shownIndex;
 
     public int ShownIndex => shownIndex;
@@ -23,20 +23,18 @@ public sealed class liveAssistantPanel : Component
     protected override void Awake()
     {
         shownIndex = 0;
-        GameData.onBought.Add(Refresh);
+        Subscribe(GameData.onBought, Refresh);
     }
 
     protected override void OnEnable() => Refresh(BuyType.LiveAssistant);
 
-    protected override void OnDestroy() => GameData.onBought.Remove(Refresh);
-
     void Refresh(BuyType kind)
     {
         if (kind != BuyType.LiveAssistant) return;
-        left?.SetActive(true);
-        right?.SetActive(true);
-        if (shownIndex == 0) left?.SetActive(false);
-        else if (shownIndex == assistants.Count - 1) right?.SetActive(false);
+        left.SetActive(true);
+        right.SetActive(true);
+        if (shownIndex == 0) left.SetActive(false);
+        else if (shownIndex == assistants.Count - 1) right.SetActive(false);
         for (int i = 0; i < assistants.Count; i++)
         {
             var a = assistants[i];
@@ -48,8 +46,8 @@ public sealed class liveAssistantPanel : Component
             a.SetActive(true);
             bool owned = GameData.IsBought(i, BuyType.LiveAssistant);
             if (a.Children.Count > 0) a.Children[0].SetActive(owned);
-            getBtn?.SetActive(!owned);
-            getedBtn?.SetActive(owned);
+            getBtn.SetActive(!owned);
+            getedBtn.SetActive(owned);
         }
     }
 

@@ -16,21 +16,19 @@ public sealed class LiveDevice : Component
     public float add;
     public int cost;
     public bool isVideo;
-    public Node? buyButton;
-    public Node? videoButton;
-    public Node? LockButton;
-    public Label? addText;
+    public Node buyButton = null!;
+    public Node videoButton = null!;
+    public Node LockButton = null!;
+    public Label addText = null!;
     UIManager? ui;
 
     protected override void Awake()
     {
         ui = FindInScene<UIManager>();
-        GameData.onBought.Add(Refresh);
+        Subscribe(GameData.onBought, Refresh);
     }
 
     protected override void OnEnable() => Refresh(buytype);
-
-    protected override void OnDestroy() => GameData.onBought.Remove(Refresh);
 
     void Refresh(BuyType kind)
     {

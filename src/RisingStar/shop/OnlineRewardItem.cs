@@ -12,25 +12,23 @@ public sealed class OnlineRewardItem : Component
 {
     public int id;
     public float arriveTime;
-    public Node? getBtn;
-    public Node? lockBtn;
+    public Node getBtn = null!;
+    public Node lockBtn = null!;
     /// <summary>The collected badge (shown instead of both buttons once collected).</summary>
-    public Node? doneMark;
+    public Node doneMark = null!;
 
-    protected override void Awake() => GameData.onBought.Add(Refresh);
+    protected override void Awake() => Subscribe(GameData.onBought, Refresh);
 
     protected override void OnEnable() => Refresh(BuyType.OnlineReward);
-
-    protected override void OnDestroy() => GameData.onBought.Remove(Refresh);
 
     void Refresh(BuyType kind)
     {
         if (kind != BuyType.OnlineReward) return;
         bool arrived = arriveTime < GameData.onlineSeconds;
         bool collected = GameData.IsBought(id, BuyType.OnlineReward);
-        getBtn?.SetActive(arrived && !collected);
-        lockBtn?.SetActive(!arrived && !collected);
-        doneMark?.SetActive(collected);
+        getBtn.SetActive(arrived && !collected);
+        lockBtn.SetActive(!arrived && !collected);
+        doneMark.SetActive(collected);
     }
 
     public void Buy()

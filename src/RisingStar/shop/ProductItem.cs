@@ -16,31 +16,29 @@ public sealed class ProductItem : Component
     public float add;
     public int cost;
     public bool isVideo;
-    public Node? buyButton;
-    public Node? videoButton;
-    public Node? getedImage;
-    public Node? getedButton;
-    public Node? LockButton;
-    public Label? addText;
+    public Node buyButton = null!;
+    public Node videoButton = null!;
+    public Node getedImage = null!;
+    public Node getedButton = null!;
+    public Node LockButton = null!;
+    public Label addText = null!;
     UIManager? ui;
 
     protected override void Awake()
     {
         ui = FindInScene<UIManager>();
-        GameData.onBought.Add(Refresh);
+        Subscribe(GameData.onBought, Refresh);
     }
 
     protected override void OnEnable() => Refresh(BuyType.LiveProduct);
-
-    protected override void OnDestroy() => GameData.onBought.Remove(Refresh);
 
     void Refresh(BuyType kind)
     {
         if (kind != BuyType.LiveProduct) return;
         var state = ShopItemRules.StateOf(ProductID, kind);
         ShopItemRules.ShowButtons(state, isVideo, buyButton, videoButton, LockButton);
-        getedButton?.SetActive(state == ItemState.Owned);
-        getedImage?.SetActive(state == ItemState.Owned);
+        getedButton.SetActive(state == ItemState.Owned);
+        getedImage.SetActive(state == ItemState.Owned);
         if (addText != null) addText.Text = Numbers.Format(Texts.ProductBonusFormat, add);
     }
 
@@ -61,11 +59,11 @@ public static class ShopItemRules
         return open ? ItemState.Open : ItemState.Locked;
     }
 
-    public static void ShowButtons(ItemState state, bool isVideo, Node? buyButton, Node? videoButton, Node? lockButton)
+    public static void ShowButtons(ItemState state, bool isVideo, Node buyButton, Node videoButton, Node lockButton)
     {
-        buyButton?.SetActive(state == ItemState.Open && !isVideo);
-        videoButton?.SetActive(state == ItemState.Open && isVideo);
-        lockButton?.SetActive(state == ItemState.Locked);
+        buyButton.SetActive(state == ItemState.Open && !isVideo);
+        videoButton.SetActive(state == ItemState.Open && isVideo);
+        lockButton.SetActive(state == ItemState.Locked);
     }
 
     /// <summary>

@@ -33,25 +33,17 @@ public sealed class ShopTabs : Component
 /// <summary>The shop's status line: coins and the income per tap, redrawn when either can change while it is shown.</summary>
 public sealed class ShopStatusLine : Component
 {
-    public Label? text;
+    public Label text = null!;
 
     protected override void Awake()
     {
-        GameData.onMoneyChanged.Add(Redraw);
-        GameData.onBought.Add(OnBought);
-        GameData.onLiveLevelChanged.Add(Redraw);
-        GameData.onTripleMoneyChanged.Add(Redraw);
+        Subscribe(GameData.onMoneyChanged, Redraw);
+        Subscribe(GameData.onBought, OnBought);
+        Subscribe(GameData.onLiveLevelChanged, Redraw);
+        Subscribe(GameData.onTripleMoneyChanged, Redraw);
     }
 
     protected override void OnEnable() => Redraw();
-
-    protected override void OnDestroy()
-    {
-        GameData.onMoneyChanged.Remove(Redraw);
-        GameData.onBought.Remove(OnBought);
-        GameData.onLiveLevelChanged.Remove(Redraw);
-        GameData.onTripleMoneyChanged.Remove(Redraw);
-    }
 
     void OnBought(BuyType kind) => Redraw();
 

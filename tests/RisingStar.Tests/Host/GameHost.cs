@@ -28,6 +28,8 @@ public sealed class GameHost : IDisposable
             Random = new SeededRandom(seed),
             Clock = Clock,
             Log = Log,
+            // Layout tests measure text without a font.
+            Text = new ApproxTextMeasurer(),
         };
         Engine = GameApp.Create(Services);
         Driver = new SceneDriver(Engine);

@@ -17,7 +17,7 @@ public sealed class TextLayoutTests
     static (TextLayout layout, List<PlacedGlyph> glyphs) Lay(string text, float size, float w, float h, bool wrap = false,
         float min = 0, TextAlign align = TextAlign.TopLeft, bool rich = true)
     {
-        var layout = new TextLayout(Fonts);
+        var layout = new TextLayout(new FontTextMeasurer(Fonts));
         var glyphs = new List<PlacedGlyph>();
         layout.Layout(text, size, false, align, wrap, rich, min, 1.2f, w, h, glyphs);
         return (layout, glyphs);
@@ -32,7 +32,7 @@ public sealed class TextLayoutTests
         var (layout, glyphs) = Lay("one two three four five six seven", 26, 200, 400, wrap: true);
         var rows = glyphs.Select(g => g.Y).Distinct().OrderBy(y => y).ToList();
         Assert.True(rows.Count >= 2);
-        var measure = new FontTextMeasurer(Fonts);
+        ITextMeasurer measure = new FontTextMeasurer(Fonts);
         foreach (var y in rows)
         {
             var line = Line(glyphs, y);
@@ -48,7 +48,7 @@ public sealed class TextLayoutTests
     [Fact]
     public void ShrinksTowardsTheMinimumUntilTheTextFits()
     {
-        var measure = new FontTextMeasurer(Fonts);
+        ITextMeasurer measure = new FontTextMeasurer(Fonts);
         const string text = "A rather long single line of text";
         float natural = measure.Width(text, 40, false);
         var (fits, _) = Lay(text, 40, natural * 0.7f, 60, min: 20);

@@ -18,11 +18,9 @@ public sealed class SettingPanel : Component
 
     protected override void Start()
     {
-        GameData.onSettingsChanged.Add(ApplySettings);
+        Subscribe(GameData.onSettingsChanged, ApplySettings);
         ShowSettings();
     }
-
-    protected override void OnDestroy() => GameData.onSettingsChanged.Remove(ApplySettings);
 
     void ShowSettings()
     {

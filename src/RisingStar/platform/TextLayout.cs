@@ -1,6 +1,4 @@
-using RisingStar.Platform;
-
-namespace RisingStar.Desktop.Window;
+namespace RisingStar.Platform;
 
 /// <summary>One glyph placed in a label's box.</summary>
 public struct PlacedGlyph
@@ -20,14 +18,16 @@ public struct PlacedGlyph
 /// <summary>
 /// Lays out a label's text in its box: rich-text runs, wrapping at spaces (inside a word that is
 /// wider than the box), explicit new lines, alignment, line spacing, and shrinking towards the
-/// minimum size when the text does not fit. Pure: the same result headless and in the window.
+/// minimum size when the text does not fit. Pure: given the same measurer, the same result headless
+/// and in the window; the measurer supplies only the glyphs' metrics.
 /// </summary>
 public sealed class TextLayout
 {
-    readonly SystemFonts fonts;
+    readonly ITextMeasurer measure;
     readonly List<(int start, int end, float width, float height, float maxSize)> lines = new();
+    List<PlacedGlyph>? scratch;
 
-    public TextLayout(SystemFonts fonts) => this.fonts = fonts;
+    public TextLayout(ITextMeasurer measure) => this.measure = measure;
 
     /// <summary>The em size of the base text after shrinking.</summary>
     public float AppliedSize { get; private set; }
@@ -50,6 +50,18 @@ public sealed class TextLayout
         }
         AppliedSize = size;
         Place(align, boxW, boxH, output);
+    }
+
+    /// <summary>
+    /// The height that <paramref name="text"/> needs at its own size when wrapped to
+    /// <paramref name="width"/> (no shrinking): a label's preferred height.
+    /// </summary>
+    public float MeasureHeight(string text, float fontSize, bool bold, bool rich, float lineSpacing, float width)
+    {
+        var runs = RichText.Parse(text, rich);
+        float size = MathF.Max(1, fontSize);
+        Break(runs, size / MathF.Max(1, fontSize), fontSize, bold, width, lineSpacing, scratch ??= new());
+        return Height;
     }
 
     void Break(List<RichText.Run> runs, float factor, float baseSize, bool baseBold, float maxW, float lineSpacing,
@@ -82,11 +94,10 @@ public sealed class TextLayout
         {
             float size = (run.Size ?? baseSize) * factor;
             bool b = run.Bold || baseBold;
-            var face = fonts.Face(b);
             var s = run.Text;
             for (int i = 0; i < s.Length; i++)
             {
-                int cp = TextMetrics.CodepointAt(s, ref i);
+                int cp = RichText.CodepointAt(s, ref i);
                 if (cp == '\r') continue;
                 if (cp == '\n')
                 {
@@ -96,9 +107,9 @@ public sealed class TextLayout
                     breakAt = -1;
                     continue;
                 }
-                int drawn = cp == ' ' || cp == '\t' ? ' ' : TextMetrics.Drawn(face, cp);
+                int drawn = cp == ' ' || cp == '\t' ? ' ' : measure.Drawn(cp, b);
                 if (drawn < 0) continue;
-                float adv = TextMetrics.Advance(face, cp) * size;
+                float adv = measure.Advance(cp, b) * size;
                 if (cp != ' ' && cp != '\t' && x + adv > maxW && output.Count > lineStart)
                 {
                     int split = breakAt > lineStart ? breakAt : output.Count;
@@ -135,12 +146,11 @@ public sealed class TextLayout
         Height = h;
     }
 
-    float Adv(PlacedGlyph g) => TextMetrics.Advance(fonts.Face(g.Bold), g.Codepoint) * g.Size;
+    float Adv(PlacedGlyph g) => measure.Advance(g.Codepoint, g.Bold) * g.Size;
 
     void Place(TextAlign align, float boxW, float boxH, List<PlacedGlyph> output)
     {
-        var regular = fonts.Regular;
-        float lineBox = TextMetrics.LineBoxPerEm(regular), asc = TextMetrics.AscentShare(regular);
+        float lineBox = measure.LineBoxPerEm, asc = measure.AscentShare;
         float top = align switch
         {
             TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => 0,

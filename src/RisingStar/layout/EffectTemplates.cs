@@ -1,0 +1,68 @@
+using System.Numerics;
+using RisingStar.Content;
+using RisingStar.Content.Art;
+using RisingStar.Platform;
+using RisingStar.Screens;
+using RisingStar.Shell;
+using static RisingStar.Layout.UiKit;
+
+namespace RisingStar.Layout;
+
+/// <summary>The floating effects' templates: experience, live money and rewards.</summary>
+public static class EffectTemplates
+{
+    public static void Register(Resources resources)
+    {
+        resources.RegisterTemplate(Texts.TemplateExpFx, BuildExp);
+        resources.RegisterTemplate(Texts.TemplateMoneyFx, BuildMoney);
+        resources.RegisterTemplate(Texts.TemplateRewardFx, BuildReward);
+    }
+
+    static Label Glowing(Node parent, string name, float x, float y, float w, string text, float size, Color4 color)
+    {
+        var shadow = Text(parent, name + "Shadow", x + 2, y - 3, w, size * 1.4f, text, size, Palette.Navy.WithAlpha(0.45f), bold: true);
+        var l = Text(parent, name, x, y, w, size * 1.4f, text, size, color, bold: true);
+        l.Node.Add<ShadowText>().Shadow = shadow;
+        return l;
+    }
+
+    static Node BuildExp()
+    {
+        var n = new Node(Texts.TemplateExpFx) { Size = new Vector2(300, 90) };
+        var fx = n.Add<AddExpFX>();
+        fx.text1 = Glowing(n, "text1", 0, 18, 300, "", TypeScale.Heading, Palette.Gold);
+        fx.text2 = Glowing(n, "text2", 0, -22, 200, "", TypeScale.Small, Palette.CoralTint);
+        n.SetActive(false);
+        return n;
+    }
+
+    static Node BuildMoney()
+    {
+        var n = new Node(Texts.TemplateMoneyFx) { Size = new Vector2(300, 60) };
+        var fx = n.Add<AddMoneyFX>();
+        Image(n, "coin", -70, 0, 44, 44, Color4.White, sprite: GameArt.Icon("money")).PreserveAspect = true;
+        fx.text2 = Glowing(n, "text2", 30, 0, 180, "", TypeScale.Heading, Palette.Gold);
+        n.SetActive(false);
+        return n;
+    }
+
+    static Node BuildReward()
+    {
+        var n = new Node(Texts.TemplateRewardFx) { Size = new Vector2(300, 240) };
+        var fx = n.Add<RewardFX>();
+        (fx.money, fx.moneyText) = Row(n, "money", 90, "money");
+        (fx.hg, fx.hgText) = Row(n, "hg", 30, "hg");
+        (fx.ml, fx.mlText) = Row(n, "ml", -30, "ml");
+        (fx.qs, fx.qsText) = Row(n, "qs", -90, "qs");
+        return n;
+    }
+
+    static (Node row, Label text) Row(Node parent, string name, float y, string icon)
+    {
+        var row = Image(parent, name, 0, y, 200, 54, Palette.Paper.WithAlpha(0.92f), radius: 27).Node;
+        Image(row, "icon", -64, 0, 44, 44, Color4.White, sprite: GameArt.Icon(icon)).PreserveAspect = true;
+        var text = Text(row, name + "Text", 24, 0, 120, 44, "", TypeScale.Body, Palette.Navy, bold: true);
+        row.SetActive(false);
+        return (row, text);
+    }
+}
