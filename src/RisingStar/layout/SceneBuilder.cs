@@ -49,6 +49,7 @@ public static class SceneBuilder
         ui.aiPanel = AiLayout.Build(root, ai, game, ui, audio);
         var settings = SettingsLayout.Build(root, game, audio, ui);
         header.Child("settingsButton")!.Require<Button>().OnClickLayout(audio.Click).OnClickLayout(() => settings.Open());
+        Story.StoryLayout.Build(engine, ui, audio, main, ui.mainPanel.newChapterTip);
         ShellLayout.BuildResetPanel(root, ui);
         ShellLayout.BuildLoading(root, ui);
 

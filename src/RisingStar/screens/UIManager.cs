@@ -15,7 +15,7 @@ public sealed class UIManager : Component
     public List<Sprite> allClothing = new();
     public MainPanel? mainPanel;
     public LivePanel? livePanel;
-    public Component? storyReadPanel;
+    public Story.StoryReadPanel? storyReadPanel;
     public AIPanel? aiPanel;
     public Node? msgObj;
     public Node? mainClickTip;
