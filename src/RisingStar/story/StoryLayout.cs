@@ -129,6 +129,8 @@ public static class StoryLayout
     {
         const float W = Engine.CanvasWidth, H = Engine.CanvasHeight;
         var page = Node(root, "storyReadPanel", 0, 0, W, H);
+        // A modal page like the popups (closed by its close control).
+        page.Add<Popup>();
         // The page takes every touch: nothing reaches the play area or the tabs beneath.
         Image(page, "ground", 0, 0, W, H, Palette.Cream, touches: true);
         var reader = page.Add<StoryReadPanel>();

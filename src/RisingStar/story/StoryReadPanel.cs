@@ -214,8 +214,9 @@ public sealed class StoryReadPanel : Component
     {
         if (!GameData.IsBought(currentChapter, BuyType.Chapter))
         {
-            GrantReward(reward);
-            choiceRewards.Add(reward);
+            var r = NoLowerThanZero(reward);
+            GrantReward(r);
+            choiceRewards.Add(r);
         }
         NextSection();
     }
@@ -268,6 +269,16 @@ public sealed class StoryReadPanel : Component
             button.AddListener(new OptionChoice(this, reward).ChooseOption);
             node.SetActive(true);
         }
+    }
+
+    /// <summary>
+    /// A trade never takes a stat below zero (stats at least the level's in play; a save whose stats lag
+    /// its level could otherwise go negative): the loss is cut to what there is.
+    /// </summary>
+    static Reward NoLowerThanZero(Reward r)
+    {
+        static int Cut(int delta, int stat) => delta < 0 && stat >= 0 && stat + delta < 0 ? -stat : delta;
+        return new Reward { hg = Cut(r.hg, GameData.hg), ml = Cut(r.ml, GameData.ml), qs = Cut(r.qs, GameData.qs), money = r.money };
     }
 
     /// <summary>Keeps the view at the bottom of the growing text.</summary>
