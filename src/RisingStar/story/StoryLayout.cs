@@ -196,6 +196,8 @@ public static class StoryLayout
         reader.end.SetActive(false);
 
         BuildMoneyOffer(page, reader, audio);
+        // The title bar stays above the money offer: the offer can be left unclaimed and taken later.
+        top.SetAsLastSibling();
         page.SetActive(false);
         return reader;
     }

@@ -181,12 +181,17 @@ public sealed class StoryReadPanel : Component
     {
         o.paid = true;
         GameData.Buy(o.chapter, BuyType.Chapter, 0);
-        GrantReward(new Reward { money = GameData.chapterRewardBase * multiplier + GameData.chapterRewardStep * (o.chapter - 1) });
-        if (o != offer) return; // the reader has moved on since this offer was made
-        offer = null;
-        chapterRewardPanel.SetActive(false);
-        Node.SetActive(false);
-        afterClaim?.Invoke();
+        var reward = new Reward { money = GameData.chapterRewardBase * multiplier + GameData.chapterRewardStep * (o.chapter - 1) };
+        // A report for an offer the reader has moved on from pays and leaves the reader alone.
+        if (o == offer)
+        {
+            offer = null;
+            chapterRewardPanel.SetActive(false);
+            Node.SetActive(false);
+            afterClaim?.Invoke();
+        }
+        // After the layout's answer, so that the money floats above whatever it showed.
+        GrantReward(reward);
     }
 
     /// <summary>Stops the typing without bringing the options, and empties the text.</summary>
