@@ -152,6 +152,9 @@ public sealed class Renderer : IDisposable
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Button b && !b.IsDestroyed) { button = b; break; }
         bool pressed = button != null && button.IsPressed && button.Interactable && SmallEnoughToShrink(world);
+        // A button that cannot be pressed is drawn grey, with everything on it.
+        bool greys = button != null && !button.Interactable;
+        if (greys) greyDepth++;
         if (pressed)
         {
             // Shrink slightly around the button's centre (children too).
@@ -195,6 +198,18 @@ public sealed class Renderer : IDisposable
         }
         pressK = savedK;
         pressT = savedT;
+        if (greys) greyDepth--;
+    }
+
+    int greyDepth;
+
+    /// <summary>The colour as drawn inside a non-interactable button: its grey, lightened a little.</summary>
+    Color4 Drawn(Color4 c)
+    {
+        if (greyDepth == 0) return c;
+        float l = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        var grey = Color4.Lerp(c, new Color4(l, l, l, c.A), 0.85f);
+        return Color4.Lerp(grey, new Color4(1, 1, 1, c.A), 0.2f);
     }
 
     static Rectangle Inflate(Rectangle r) => new(r.X - r.Width, r.Y - r.Height, r.Width * 3, r.Height * 3);
@@ -253,7 +268,7 @@ public sealed class Renderer : IDisposable
 
     void DrawImage(RImage img, Rectangle r, float uniform, bool pressed)
     {
-        var color = img.Color;
+        var color = Drawn(img.Color);
         if (pressed) color = color.Shade(0.86f);
         if (r.Width <= 0 || r.Height <= 0) return;
 
@@ -487,12 +502,12 @@ public sealed class Renderer : IDisposable
         var glyphs = Layout(label, world, nodeScale);
         float k = uniform; // pixels per label unit
         float lineBox = TextMetrics.LineBoxPerEm(faces.Regular);
-        var baseColor = label.Color;
+        var baseColor = Drawn(label.Color);
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
             if (g.Codepoint == ' ') continue;
-            var col = g.HasColor ? g.Color.WithAlpha(g.Color.A * baseColor.A) : baseColor;
+            var col = g.HasColor ? Drawn(g.Color).WithAlpha(g.Color.A * baseColor.A) : baseColor;
             var topLeft = new Vector2(px.X + g.X * k, px.Y + g.Y * k);
             fonts.DrawGlyph(g.Codepoint, g.Bold, topLeft, g.Size * lineBox * k, ToColor(col));
         }

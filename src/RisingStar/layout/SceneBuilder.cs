@@ -59,6 +59,7 @@ public static class SceneBuilder
         SettingsLayout.Build(root, game, audio, ui, popups);
         var reset = ShellLayout.BuildResetPanel(root);
         (ui.ResetGamePanel, ui.ResetGameText, ui.ResetGameText1) = (reset.Panel, reset.Text, reset.Text1);
+        Story.StoryLayout.Build(engine, ui, audio, main, ui.mainPanel.newChapterTip);
         ui.Loading = ShellLayout.BuildLoading(root);
 
         ui.msgObj = BuildToast(root);

@@ -6,6 +6,7 @@ namespace RisingStar.Platform;
 public sealed class Resources
 {
     readonly Dictionary<string, Func<Node>> templates = new();
+    readonly Dictionary<string, string?> texts = new();
 
     public void RegisterTemplate(string name, Func<Node> build) => templates[name] = build;
 
@@ -20,6 +21,15 @@ public sealed class Resources
         node.SetParent(parent);
         return node;
     }
+
+    /// <summary>
+    /// Puts a text in place of the embedded resource of that name for this engine (null: as if there
+    /// were none). Hosts and tests use it to supply texts that the assembly does not carry.
+    /// </summary>
+    public void OverrideText(string name, string? text) => texts[name] = text;
+
+    /// <summary>The text resource of that name: an override first, else the embedded one, else null.</summary>
+    public string? Text(string name) => texts.TryGetValue(name, out var t) ? t : LoadText(name);
 
     /// <summary>An embedded text resource of the game ("text/..."), or null when there is none.</summary>
     public static string? LoadText(string name)

@@ -15,7 +15,7 @@ public sealed class UIManager : Component
     public List<Sprite> allClothing = new();
     public MainPanel mainPanel = null!;
     public LivePanel livePanel = null!;
-    public Component? storyReadPanel;
+    public Story.StoryReadPanel? storyReadPanel;
     public AIPanel aiPanel = null!;
     public Node msgObj = null!;
     public Node mainClickTip = null!;

@@ -1,0 +1,299 @@
+using System.Numerics;
+using RisingStar.Content;
+using RisingStar.Content.Art;
+using RisingStar.Layout;
+using RisingStar.Platform;
+using RisingStar.Screens;
+using RisingStar.Shell;
+using static RisingStar.Layout.UiKit;
+
+namespace RisingStar.Story;
+
+/// <summary>
+/// The story's screens: the chapter list (a popup opened from the main screen's story button or the
+/// new-chapter badge), the reader (a full page over the scene and the character), and the endings
+/// list (opened from the chapter list and from the story-end popup).
+/// </summary>
+public static class StoryLayout
+{
+    public sealed record StoryScreens(Popup ChapterList, StoryReadPanel Reader, Popup Endings);
+
+    const float ListW = 690, ListH = 1180;
+    public const float RowW = 640, RowH = 116;
+    const float OptionW = 680, OptionH = 88;
+    /// <summary>The number of option buttons: the most options a section offers.</summary>
+    public const int OptionButtons = 4;
+    const float EndRowH = 252;
+
+    public static StoryScreens Build(Engine engine, UIManager ui, AudioManager audio, Node mainPanel, Node? newChapterTip)
+    {
+        var root = engine.Root;
+        engine.Resources.RegisterTemplate(Texts.TemplateChapterItem, () => BuildRow(audio));
+
+        var endings = BuildEndings(root, audio);
+        var list = BuildChapterList(root, audio, endings);
+        var reader = BuildReader(root, audio);
+        ui.storyReadPanel = reader;
+        var panel = list.Node.Require<StoryPanel>();
+        // The main screen's badge is the list's badge: opening the list puts it out.
+        panel.newChapterTip = newChapterTip ?? Node(list.Node, "newChapterTip", 0, 0, 1, 1);
+
+        reader.afterClaim = list.Open;
+        var close = reader.Node.Find("top/closeButton")!.Require<Button>();
+        close.OnClickLayout(reader.Close).OnClickLayout(() => reader.Node.SetActive(false)).OnClickLayout(list.Open);
+
+        ScreenKit.SideButton(mainPanel, "storyButton", 312, -310, "story", Texts.ButtonStory, Palette.Violet, audio, list.Open);
+        if (newChapterTip != null)
+        {
+            // A tap on the badge opens the list too.
+            newChapterTip.Require<Image>().CatchesTouches = true;
+            newChapterTip.Add<Button>().OnClickLayout(audio.Click).OnClickLayout(list.Open);
+        }
+        AddEndingsButtonToStoryEnd(ui, audio, endings);
+        return new StoryScreens(list, reader, endings);
+    }
+
+    // ----- the chapter list -----
+
+    static Popup BuildChapterList(Node root, AudioManager audio, Popup endings)
+    {
+        var popup = Popup.Create(root, "storyPanel", ListW, ListH, Texts.StoryListTitle, audio, Palette.Violet);
+        var card = popup.Card;
+        var panel = popup.Node.Add<StoryPanel>();
+        float top = ListH / 2 - 96, bottom = -ListH / 2 + 120;
+        var content = ScrollList(card, (top + bottom) / 2, top - bottom - 24, 14);
+        panel.chapterParent = content;
+        ScreenKit.PillButton(card, "endingsButton", 0, -ListH / 2 + 64, 340, 84, "trophy", Texts.ButtonEndings,
+            Palette.Violet, audio, endings.Open, TypeScale.Heading);
+        return popup;
+    }
+
+    /// <summary>A vertical scroll view filling the card's width; returns its content (rows stack from the top).</summary>
+    static Node ScrollList(Node card, float y, float h, float spacing)
+    {
+        var view = Node(card, "scroll", 0, y, RowW + 10, h);
+        var content = Node(view, "content", 0, 0, RowW + 10, h);
+        // The view's own touch area, so a drag between the rows still scrolls.
+        var bg = view.Add<Image>();
+        bg.Color = Palette.Clear;
+        var sv = view.Add<ScrollView>();
+        sv.Content = content;
+        var stack = content.Add<VerticalLayout>();
+        stack.Spacing = spacing;
+        stack.Padding = 5;
+        content.Add<ContentSizeFitter>();
+        return content;
+    }
+
+    /// <summary>The row template: number badge, title, and the state's control at the right.</summary>
+    static Node BuildRow(AudioManager audio)
+    {
+        var row = new Node("chapterItem", RowW, RowH);
+        var bg = row.Add<Image>();
+        bg.Color = Palette.Paper;
+        bg.CornerRadius = 24;
+        bg.CatchesTouches = true;
+        bg.OutlineWidth = 2;
+        bg.OutlineColor = Palette.Line;
+        var item = row.Add<ChapterItem>();
+        item.background = bg;
+
+        var badge = Image(row, "badge", -RowW / 2 + 54, 0, 72, 72, Palette.VioletTint, radius: 36).Node;
+        item.numberText = Text(badge, "number", 0, 0, 64, 50, "", TypeScale.Heading, Palette.VioletDeep, bold: true);
+        var mark = Image(badge, "hasReadImage", 26, -24, 40, 40, Palette.Teal, radius: 20).Node;
+        Image(mark, "check", 0, 0, 30, 30, Color4.White, sprite: GameArt.Icon("check")).PreserveAspect = true;
+        item.hasReadImage = mark;
+
+        var title = Text(row, "title", -66, 0, 320, RowH - 20, "", TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Left);
+        title.Wrap = true;
+        title.MinFontSize = TypeScale.Small;
+        item.title = title;
+
+        const float bx = RowW / 2 - 112, bw = 196, bh = 68;
+        item.readBtn = ScreenKit.PillButton(row, "readBtn", bx, 0, bw, bh, "story", Texts.ButtonRead, Palette.Coral, null,
+            item.Read, TypeScale.Body).Node;
+        item.reLoadBtn = ScreenKit.PillButton(row, "reLoadBtn", bx, 0, bw, bh, "video", Texts.ButtonReadAgain, Palette.Gold,
+            audio, item.reLoad, TypeScale.Body).Node;
+
+        var lockImg = Image(row, "lockBtn", bx, 0, bw, bh, Palette.CreamDeep, radius: bh / 2, touches: true);
+        lockImg.Node.Add<Button>().OnClickLayout(item.LockClick);
+        Image(lockImg.Node, "icon", -bw / 2 + 30, 0, 34, 34, Color4.White, sprite: GameArt.Icon("lock")).PreserveAspect = true;
+        item.lockText = Text(lockImg.Node, "lockText", 18, 0, bw - 56, bh - 12, "", TypeScale.Tiny, Palette.NavySoft, bold: true);
+        item.lockBtn = lockImg.Node;
+        return row;
+    }
+
+    // ----- the reader -----
+
+    static StoryReadPanel BuildReader(Node root, AudioManager audio)
+    {
+        const float W = Engine.CanvasWidth, H = Engine.CanvasHeight;
+        var page = Node(root, "storyReadPanel", 0, 0, W, H);
+        // A modal page like the popups (closed by its close control).
+        page.Add<Popup>();
+        // The page takes every touch: nothing reaches the play area or the tabs beneath.
+        Image(page, "ground", 0, 0, W, H, Palette.Cream, touches: true);
+        var reader = page.Add<StoryReadPanel>();
+
+        reader.sceneImage = Image(page, "sceneImage", 0, H / 2 - 110 - 500, W, 1000, Color4.White, sprite: GameArt.Scene(3));
+        reader.charImage = Image(page, "charImage", 0, 250, 400, 600, Color4.White, sprite: GameArt.Clothing(3));
+        reader.charImage.PreserveAspect = true;
+
+        // The title bar: the chapter's number and title, and the close control.
+        var top = Panel(page, "top", 0, H / 2 - 55, W, 110, Palette.Paper, radius: 0).Node;
+        reader.chapterHeading = Text(top, "chapterHeading", -110, 22, 460, 34, "", TypeScale.Small, Palette.VioletDeep, bold: true,
+            align: TextAlign.Left);
+        reader.chapterTitle = Text(top, "chapterTitle", -80, -16, 520, 48, "", TypeScale.Heading, Palette.Navy, bold: true,
+            align: TextAlign.Left);
+        IconButton(top, "closeButton", W / 2 - 62, 0, 84, 84, GameArt.Icon("close"), Palette.CoralTint, radius: 42)
+            .OnClickLayout(audio.Click);
+
+        // The sheet that holds the options, rising from the bottom edge.
+        Panel(page, "sheet", 0, -H / 2 + 190, W, 460, Palette.Cream, radius: 44);
+
+        // The text: a card with a scroll view whose content is as tall as the wrapped text. A tap on it skips the typing.
+        var card = Panel(page, "textCard", 0, -23, 704, 444, Palette.Paper, radius: 32).Node;
+        var view = Node(card, "scroll", 0, 0, 652, 404);
+        var viewBg = view.Add<Image>();
+        viewBg.Color = Palette.Clear;
+        view.Add<Button>().OnClickLayout(reader.SkipChapter);
+        var content = Node(view, "content", 0, 0, 652, 404);
+        var sv = view.Add<ScrollView>();
+        sv.Content = content;
+        reader.scrollRect = sv;
+        var text = Text(content, "chapterText", 0, 0, 640, 380, "", TypeScale.Body, Palette.Navy, align: TextAlign.TopLeft);
+        text.Wrap = true;
+        text.MinFontSize = 0;
+        text.LineSpacing = 1.3f;
+        reader.chapterText = text;
+        var fitter = content.Add<TextSizeFitter>();
+        fitter.label = text;
+        fitter.padding = 8;
+        reader.sizeFitter = fitter;
+
+        // The options under the card, stacked from the top.
+        var group = Node(page, "option", 0, -H / 2 + 210, OptionW, 400);
+        var stack = group.Add<VerticalLayout>();
+        stack.Spacing = 12;
+        stack.StretchWidth = false;
+        for (int j = 0; j < OptionButtons; j++)
+        {
+            var b = Button(group, "option" + j, 0, 0, OptionW, OptionH, "", Palette.Violet, Palette.White, radius: OptionH / 2);
+            b.OnClickLayout(audio.Click);
+            b.Node.Require<Image>().Shadow = true;
+            var label = Text(b.Node, "label", 0, 0, OptionW - 56, OptionH - 10, "", TypeScale.Body, Palette.White, bold: true);
+            label.Wrap = true;
+            label.LineSpacing = 1.1f;
+            label.MinFontSize = TypeScale.Tiny;
+            reader.optionsBtn.Add(b.Node);
+        }
+        reader.option = group;
+        group.SetActive(false);
+
+        var endBtn = ScreenKit.PillButton(page, "end", 0, -H / 2 + 330, 380, 92, "story", Texts.StoryContinue, Palette.Coral,
+            audio, reader.NextSection, TypeScale.Heading);
+        reader.end = endBtn.Node;
+        reader.end.SetActive(false);
+
+        BuildMoneyOffer(page, reader, audio);
+        // The title bar stays above the money offer: the offer can be left unclaimed and taken later.
+        top.SetAsLastSibling();
+        page.SetActive(false);
+        return reader;
+    }
+
+    static void BuildMoneyOffer(Node page, StoryReadPanel reader, AudioManager audio)
+    {
+        var panel = Node(page, "chapterRewardPanel", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
+        Image(panel, "shade", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Shade, touches: true);
+        const float w = 640, h = 680;
+        var card = Panel(panel, "card", 0, 0, w, h, Palette.Paper, radius: 32).Node;
+        Image(card, "band", 0, h / 2 - 48, w, 96, Palette.Violet, radius: 32);
+        Image(card, "bandFoot", 0, h / 2 - 84, w, 24, Palette.Violet);
+        Text(card, "title", 0, h / 2 - 48, w - 60, 64, Texts.StoryRewardTitle, TypeScale.Heading, Palette.White, bold: true);
+
+        var stats = Image(card, "stats", 0, 110, 540, 200, Palette.VioletTint, radius: 26).Node;
+        Text(stats, "caption", 0, 72, 500, 34, Texts.StoryRewardStatsCaption, TypeScale.Small, Palette.NavySoft, bold: true);
+        reader.chapterRewardText = Text(stats, "chapterRewardText", 0, -18, 500, 140, "", TypeScale.Heading, Palette.VioletDeep,
+            bold: true);
+        reader.chapterRewardText.LineSpacing = 1.15f;
+
+        var money = Image(card, "money", 0, -56, 380, 84, Palette.GoldTint, radius: 42).Node;
+        Image(money, "coin", -140, 0, 64, 64, Color4.White, sprite: GameArt.Icon("money")).PreserveAspect = true;
+        reader.chapterMoneyText = Text(money, "chapterMoneyText", 30, 0, 280, 64, "", TypeScale.Title, Palette.GoldDeep, bold: true);
+
+        ScreenKit.PillButton(card, "claimButton", -146, -220, 248, 88, "money", Texts.StoryClaim, Palette.Coral, audio,
+            reader.NormalChapterReward, TypeScale.Heading);
+        var video = ScreenKit.PillButton(card, "videoButton", 146, -220, 248, 88, "video", Texts.StoryClaimVideo, Palette.Gold,
+            audio, reader.VideoChapterReward, TypeScale.Heading);
+        video.Node.Add<VideoButtonDoScale>();
+        reader.chapterRewardPanel = panel;
+        panel.SetActive(false);
+    }
+
+    // ----- the endings -----
+
+    static Popup BuildEndings(Node root, AudioManager audio)
+    {
+        var popup = Popup.Create(root, "storyEndPanel", ListW, ListH, Texts.StoryEndListTitle, audio, Palette.Violet);
+        var card = popup.Card;
+        float top = ListH / 2 - 96, bottom = -ListH / 2 + 20;
+        var content = ScrollList(card, (top + bottom) / 2, top - bottom - 20, 16);
+        for (int i = 0; i < 5; i++) BuildEndingRow(content, i);
+        return popup;
+    }
+
+    static void BuildEndingRow(Node content, int index)
+    {
+        var row = Panel(content, "ending" + index, 0, 0, RowW, EndRowH, Palette.Paper, radius: 26, shadow: false);
+        row.OutlineWidth = 2;
+        row.OutlineColor = Palette.Line;
+        var item = row.Node.Add<StoryEndItem>();
+        item.index = index;
+
+        var unlock = Node(row.Node, "unlock", 0, 0, RowW, EndRowH);
+        Image(unlock, "trophy", -RowW / 2 + 50, EndRowH / 2 - 44, 56, 56, Color4.White, sprite: GameArt.Icon("trophy"))
+            .PreserveAspect = true;
+        item.titleTxt = Text(unlock, "titleTxt", 36, EndRowH / 2 - 44, RowW - 132, 48, "", TypeScale.Heading, Palette.VioletDeep,
+            bold: true, align: TextAlign.Left);
+        var msg = Text(unlock, "msgTxt", 0, 2, RowW - 48, 116, "", TypeScale.Small, Palette.NavySoft, align: TextAlign.TopLeft);
+        msg.Wrap = true;
+        msg.MinFontSize = TypeScale.Tiny;
+        item.msgTxt = msg;
+        var stats = Node(unlock, "stats", 0, -EndRowH / 2 + 36, RowW - 40, 52);
+        item.hgText = EndStat(stats, "hg", -200, Palette.StatHg);
+        item.mlText = EndStat(stats, "ml", 0, Palette.StatMl);
+        item.qsText = EndStat(stats, "qs", 200, Palette.StatQs);
+        item.unlock = unlock;
+
+        var lockTxt = Text(row.Node, "lockTxt", 0, -6, RowW - 60, 50, "", TypeScale.Heading, Palette.NavySoft, bold: true);
+        Image(lockTxt.Node, "lock", 0, 80, 72, 72, Color4.White, sprite: GameArt.Icon("lock")).PreserveAspect = true;
+        Text(lockTxt.Node, "hint", 0, -50, RowW - 60, 36, Texts.StoryEndLockHint, TypeScale.Small, Palette.NavyFaint);
+        item.lockTxt = lockTxt;
+    }
+
+    static Label EndStat(Node parent, string key, float x, Color4 accent)
+    {
+        var chip = Image(parent, key, x, 0, 176, 52, Palette.Cream, radius: 26).Node;
+        Image(chip, "icon", -56, 0, 40, 40, Color4.White, sprite: GameArt.Icon(key)).PreserveAspect = true;
+        return Text(chip, key + "Text", 18, 0, 110, 40, "", TypeScale.Heading, accent, bold: true);
+    }
+
+    /// <summary>The story-end popup gets a way to the endings list, beside its close button.</summary>
+    static void AddEndingsButtonToStoryEnd(UIManager ui, AudioManager audio, Popup endings)
+    {
+        var card = ui.storyEndTip?.Child("card");
+        if (card == null) return;
+        var ok = card.Child("okButton");
+        float y = ok?.Y ?? -card.Height / 2 + 110;
+        if (ok != null)
+        {
+            ok.X = 150;
+            ok.Width = 260;
+            var label = ok.Child("label");
+            if (label != null) label.Width = 244;
+        }
+        ScreenKit.PillButton(card, "endingsButton", ok != null ? -150 : 0, y, 260, 84, "trophy", Texts.ButtonEndings,
+            Palette.Violet, audio, endings.Open, TypeScale.Heading);
+    }
+}
