@@ -88,20 +88,22 @@ public static class GameData
     public static readonly GameEvent onPigMoneyReset = new();
     public static readonly GameEvent onLevelUp = new();
 
+    // Each operation below is one action of the store: its writes are kept together or not at all.
     static IPreferenceStore Store => Services.Store;
 
     // ----- loading and reset -----
 
     public static void Load()
     {
+        using var action = Store.BeginAction();
         var s = Store;
         hg = s.GetInt(Texts.KeyHg, 0);
         ml = s.GetInt(Texts.KeyMl, 0);
         qs = s.GetInt(Texts.KeyQs, 0);
         sceneId = s.GetInt(Texts.KeySceneId, 3);
         clothingId = s.GetInt(Texts.KeyClothingId, 3);
-        money = s.GetFloat(Texts.KeyMoney, 500);
-        exp = s.GetFloat(Texts.KeyExp, 0);
+        money = ReadNumber(s, Texts.KeyMoney, 500);
+        exp = ReadNumber(s, Texts.KeyExp, 0, ExpOfLastLevel);
         normalLevel = s.GetInt(Texts.KeyNormalLevel, 0);
         videoMoneyClaims = s.GetInt(Texts.KeyVideoMoneyClaims, 0);
         liveLevel = s.GetInt(Texts.KeyLiveLevel, 0);
@@ -111,9 +113,9 @@ public static class GameData
         audioOn = s.GetInt(Texts.KeyAudioOn, 1) == 1;
         doubleClickLevel = s.GetInt(Texts.KeyDoubleClickLevel, 1);
         liveDoubleClickLevel = s.GetInt(Texts.KeyLiveDoubleClickLevel, 1);
-        productBonus = s.GetFloat(Texts.KeyProductBonus, 0);
-        assistantBonus = s.GetFloat(Texts.KeyAssistantBonus, 0);
-        deviceBonus = s.GetFloat(Texts.KeyDeviceBonus, 0);
+        productBonus = ReadNumber(s, Texts.KeyProductBonus, 0);
+        assistantBonus = ReadNumber(s, Texts.KeyAssistantBonus, 0);
+        deviceBonus = ReadNumber(s, Texts.KeyDeviceBonus, 0);
         currentPrinter = s.GetInt(Texts.KeyCurrentPrinter, 0);
         pigMoney = s.GetInt(Texts.KeyPigMoney, 0);
 
@@ -130,8 +132,24 @@ public static class GameData
         s.SetString(Texts.KeyLastStartDate, today);
     }
 
+    /// <summary>
+    /// A stored float that is not a finite number (or lies above <paramref name="limit"/>) is corrupt: it is
+    /// logged and the first-start value is used in memory; the stored row stays until the key is written again.
+    /// </summary>
+    static float ReadNumber(IPreferenceStore s, string key, float first, double limit = float.MaxValue)
+    {
+        float v = s.GetFloat(key, first);
+        if (float.IsFinite(v) && v <= limit) return v;
+        Services.Log.Error(string.Format(CultureInfo.InvariantCulture, Texts.LogCorruptNumber, key, v, first));
+        return first;
+    }
+
+    /// <summary>Experience at which the level would pass the int range: no game gets there.</summary>
+    static readonly double ExpOfLastLevel = ExpToLeave(int.MaxValue - 1.0);
+
     public static void ResetAll()
     {
+        using var action = Store.BeginAction();
         var s = Store;
         s.SetInt(Texts.KeyHg, 0);
         s.SetInt(Texts.KeyMl, 0);
@@ -203,6 +221,7 @@ public static class GameData
 
     public static void AddMoney(float amount)
     {
+        using var action = Store.BeginAction();
         // A sum that is no longer a number (a broken stored bonus, an overflow) leaves a sound balance as it is.
         float next = money + amount;
         if (float.IsFinite(next) || !float.IsFinite(money)) money = next;
@@ -212,6 +231,7 @@ public static class GameData
 
     public static void ToggleMusic()
     {
+        using var action = Store.BeginAction();
         musicOn = !musicOn;
         Store.SetInt(Texts.KeyMusicOn, musicOn ? 1 : 0);
         onSettingsChanged.Raise();
@@ -219,6 +239,7 @@ public static class GameData
 
     public static void ToggleAudio()
     {
+        using var action = Store.BeginAction();
         audioOn = !audioOn;
         Store.SetInt(Texts.KeyAudioOn, audioOn ? 1 : 0);
         onSettingsChanged.Raise();
@@ -232,6 +253,7 @@ public static class GameData
 
     public static void AddVideoMoneyClaim()
     {
+        using var action = Store.BeginAction();
         videoMoneyClaims = AddClamped(videoMoneyClaims, 1);
         Store.SetInt(Texts.KeyVideoMoneyClaims, videoMoneyClaims);
     }
@@ -289,6 +311,7 @@ public static class GameData
 
     public static void DoClick()
     {
+        using var action = Store.BeginAction();
         int before = GetLevel();
         exp += GetClickExp();
         AddMoney(-GetClickCost());
@@ -306,6 +329,7 @@ public static class GameData
 
     public static void DoLiveClick()
     {
+        using var action = Store.BeginAction();
         liveClicks += 1;
         AddMoney(GetLiveClickIncome());
     }
@@ -315,6 +339,7 @@ public static class GameData
 
     public static void RaiseNormalLevel(int levels)
     {
+        using var action = Store.BeginAction();
         if (levels == 1) AddMoney(-GetNormalUpgradeCost());
         normalLevel = AddClamped(normalLevel, levels);
         Store.SetInt(Texts.KeyNormalLevel, normalLevel);
@@ -323,6 +348,7 @@ public static class GameData
 
     public static void RaiseLiveLevel(int levels)
     {
+        using var action = Store.BeginAction();
         if (levels == 1) AddMoney(-GetLiveUpgradeCost());
         liveLevel = AddClamped(liveLevel, levels);
         Store.SetInt(Texts.KeyLiveLevel, liveLevel);
@@ -363,6 +389,7 @@ public static class GameData
 
     public static void RaiseAutoClickLevel()
     {
+        using var action = Store.BeginAction();
         autoClickLevel = AddClamped(autoClickLevel, 1);
         Store.SetInt(Texts.KeyAutoClickLevel, autoClickLevel);
         onAutoClickLevelChanged.Raise();
@@ -370,6 +397,7 @@ public static class GameData
 
     public static void RaiseAutoLiveLevel()
     {
+        using var action = Store.BeginAction();
         autoLiveLevel = AddClamped(autoLiveLevel, 1);
         Store.SetInt(Texts.KeyAutoLiveLevel, autoLiveLevel);
         onAutoLiveLevelChanged.Raise();
@@ -377,6 +405,7 @@ public static class GameData
 
     public static void RaiseDoubleClickLevel()
     {
+        using var action = Store.BeginAction();
         doubleClickLevel = AddClamped(doubleClickLevel, 1);
         Store.SetInt(Texts.KeyDoubleClickLevel, doubleClickLevel);
         onDoubleClickLevelChanged.Raise();
@@ -384,6 +413,7 @@ public static class GameData
 
     public static void RaiseLiveDoubleClickLevel()
     {
+        using var action = Store.BeginAction();
         liveDoubleClickLevel = AddClamped(liveDoubleClickLevel, 1);
         Store.SetInt(Texts.KeyLiveDoubleClickLevel, liveDoubleClickLevel);
         onLiveDoubleClickLevelChanged.Raise();
@@ -424,6 +454,7 @@ public static class GameData
 
     public static void Buy(int id, BuyType type, float add)
     {
+        using var action = Store.BeginAction();
         if (IsBought(id, type))
         {
             onBought.Raise(type);
@@ -469,6 +500,7 @@ public static class GameData
 
     public static void SetAppearance(int id, BuyType type)
     {
+        using var action = Store.BeginAction();
         if (type == BuyType.Scene)
         {
             sceneId = id;
@@ -484,6 +516,7 @@ public static class GameData
 
     public static void SetPrinter(int printer)
     {
+        using var action = Store.BeginAction();
         currentPrinter = printer;
         Store.SetInt(Texts.KeyCurrentPrinter, printer);
         onPrinterChanged.Raise();
@@ -491,6 +524,7 @@ public static class GameData
 
     public static void ApplyReward(Reward reward)
     {
+        using var action = Store.BeginAction();
         if (reward.qs != 0)
         {
             qs = AddClamped(qs, reward.qs);
@@ -511,6 +545,7 @@ public static class GameData
 
     public static void AddPigMoney()
     {
+        using var action = Store.BeginAction();
         if (pigMoney >= pigMoneyCap) return;
         pigMoney += 1;
         Store.SetInt(Texts.KeyPigMoney, pigMoney);
@@ -518,6 +553,7 @@ public static class GameData
 
     public static void ResetPigMoney()
     {
+        using var action = Store.BeginAction();
         pigMoney = 0;
         Store.SetInt(Texts.KeyPigMoney, 0);
         onPigMoneyReset.Raise();
@@ -535,6 +571,7 @@ public static class GameData
 
     public static void FinishPicture(bool lastPicture)
     {
+        using var action = Store.BeginAction();
         int p = currentPrinter;
         Store.SetInt(PicturesKey(p), AddClamped(GetPicturesPrinted(p), 1));
         Store.SetInt(ProgressKey(p), 0);

@@ -53,6 +53,9 @@ public static class SceneBuilder
         ShellLayout.BuildLoading(root, ui);
 
         ui.msgObj = BuildToast(root);
+
+        // Over everything: the banner that says when progress is not being kept.
+        SaveBanner.Build(root);
     }
 
     static Node BuildHeader(Node root)
