@@ -129,7 +129,7 @@ public static class DesktopGame
     /// Before the game closes: a reward the video has reported (or is reporting on its worker) is applied,
     /// so that a video watched to the end is never lost to a quit on the same frame.
     /// </summary>
-    static void ApplyArrivedRewards(Engine engine, InWindowVideoProvider ads, ILog log)
+    public static void ApplyArrivedRewards(Engine engine, InWindowVideoProvider ads, ILog log)
     {
         try
         {

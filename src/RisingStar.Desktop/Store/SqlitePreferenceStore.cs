@@ -60,6 +60,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         public volatile bool ReadOnly;
         /// <summary>Non-zero: every row written fails with this SQLite result code (13 full, 5 busy, 8 read-only).</summary>
         public volatile int WriteError;
+        /// <summary>No pause between attempts while writes fail (tests need not wait for the next one).</summary>
+        public volatile bool NoPause;
         /// <summary>Called after row N (counted from 1 over the store's life) was written, before its action commits.</summary>
         public Action<int>? AfterWrite;
         /// <summary>Called after commit N (counted from 1) is on disk.</summary>
@@ -235,24 +237,26 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         CheckHeader(Path);
         if (!File.Exists(Path)) return true;
-        SqliteConnection conn;
         try
         {
-            conn = OpenRaw(Path, SqliteOpenMode.ReadOnly);
+            return ReadThrough(Path);
         }
         catch (SqliteException e) when (Primary(e) is SQLITE_CANTOPEN or SQLITE_READONLY && !File.Exists(Path + "-wal"))
         {
             // A read-only folder without the -shm that reading a WAL file needs: read the file as it stands.
-            conn = OpenRaw(new Uri(Path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
+            values.Clear();
+            return ReadThrough(new Uri(Path).AbsoluteUri + "?immutable=1");
         }
-        using (conn)
-        {
-            bool fresh = CheckSchema(conn);
-            string check = Scalar(conn, "PRAGMA quick_check")?.ToString() ?? "";
-            if (check != "ok") throw new InvalidDataException($"quick_check: {check}");
-            if (!fresh) Load(conn);
-            return fresh;
-        }
+    }
+
+    bool ReadThrough(string dataSource)
+    {
+        using var conn = OpenRaw(dataSource, SqliteOpenMode.ReadOnly);
+        bool fresh = CheckSchema(conn);
+        string check = Scalar(conn, "PRAGMA quick_check")?.ToString() ?? "";
+        if (check != "ok") throw new InvalidDataException($"quick_check: {check}");
+        if (!fresh) Load(conn);
+        return fresh;
     }
 
     static SqliteConnection OpenRaw(string dataSource, SqliteOpenMode mode)
@@ -554,7 +558,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     void SetFailing(StoreStatus next)
     {
         status = next;
-        nextAttempt = Stopwatch.GetTimestamp() + (next == StoreStatus.Locked ? BusyRetryTicks : FailRetryTicks);
+        nextAttempt = faults?.NoPause == true ? 0 : Stopwatch.GetTimestamp() + (next == StoreStatus.Locked ? BusyRetryTicks : FailRetryTicks);
     }
 
     static StoreStatus StatusOfCode(int rc) => (rc & 0xff) switch
