@@ -11,7 +11,7 @@ namespace RisingStar.Screens;
 /// </summary>
 public sealed class SaveBanner : Component
 {
-    public const float Width = 710, Height = 52;
+    public const float Width = 690, Height = 44;
 
     public Node panel = null!;
     public Label text = null!;
@@ -22,8 +22,9 @@ public sealed class SaveBanner : Component
     /// <summary>Builds the banner under <paramref name="root"/>, on top of what is there already.</summary>
     public static SaveBanner Build(Node root)
     {
-        // The holder stays active so that the banner's check runs every frame; only the panel is hidden.
-        var holder = UiKit.Node(root, "saveBanner", 0, Engine.CanvasHeight / 2 - SceneBuilder.HeaderHeight - 8 - Height / 2, Width, Height);
+        // Across the header's lower edge, over as little of the screen as it can. The holder stays active
+        // so that the banner's check runs every frame; only the panel is hidden.
+        var holder = UiKit.Node(root, "saveBanner", 0, Engine.CanvasHeight / 2 - SceneBuilder.HeaderHeight, Width, Height);
         var banner = holder.Add<SaveBanner>();
         var img = UiKit.Image(holder, "panel", 0, 0, Width, Height, Palette.CoralDeep, radius: Height / 2);
         img.Shadow = true;
