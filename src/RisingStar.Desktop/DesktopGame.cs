@@ -39,23 +39,37 @@ public static class DesktopGame
         {
             try
             {
+                if (Window.Script.LooksLikeMissingFile(options.Script))
+                {
+                    Console.Error.WriteLine($"script error: no script file '{CommandLine.Clip(options.Script)}'");
+                    return 2;
+                }
                 script = Window.Script.Parse(Window.Script.Source(options.Script));
             }
             catch (Exception e) when (e is Window.Script.ParseException or IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"script error: {e.Message}");
+                Console.Error.WriteLine(CommandLine.OneLine($"script error: {e.Message}"));
                 return 2;
             }
         }
 
-        var dataDir = Path.GetFullPath(options.DataDir ?? DesktopOptions.DefaultDataDir());
+        string dataDir;
+        try
+        {
+            dataDir = Path.GetFullPath(options.DataDir ?? DesktopOptions.DefaultDataDir());
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Console.Error.WriteLine($"--data-dir: '{CommandLine.Clip(options.DataDir ?? "")}' is not a usable folder name");
+            return 2;
+        }
         try
         {
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"cannot use the data folder '{dataDir}': {e.Message}");
+            Console.Error.WriteLine(CommandLine.OneLine($"cannot use the data folder '{CommandLine.Clip(dataDir)}': {e.Message}"));
             return 1;
         }
 
@@ -74,7 +88,8 @@ public static class DesktopGame
         using var _ = window;
         using var audio = DesktopAudio.Open(log);
         var config = AdsConfig.Load(Path.Combine(AppContext.BaseDirectory, "ads.json"), log);
-        var ads = new InWindowVideoProvider(config, log);
+        // A script replays the same game: its video reports on the frame it ends, not from a worker.
+        var ads = new InWindowVideoProvider(config, log) { ReportOnMainThread = script != null };
         var services = new EngineServices
         {
             Store = store,
@@ -92,15 +107,36 @@ public static class DesktopGame
         engine.Start();
 
         int code = 0;
-        if (script != null)
+        try
         {
-            code = RunScript(script, engine, window, audio, out bool quit);
-            if (quit || code != 0) return code;
-            window.CapFps(true);
-            window.ResetInput();
+            if (script != null)
+            {
+                code = RunScript(script, engine, window, audio, store, out bool quit);
+                if (quit || code != 0) return code;
+                window.CapFps(true);
+                window.ResetInput();
+            }
+            RunInteractive(engine, window, audio, store, Path.Combine(dataDir, "screenshots"), log);
+            return code;
         }
-        RunInteractive(engine, window, audio, Path.Combine(dataDir, "screenshots"), log);
-        return code;
+        finally
+        {
+            ApplyArrivedRewards(engine, ads, log);
+        }
+    }
+
+    /// <summary>
+    /// Before the game closes: a reward the video has reported (or is reporting on its worker) is applied,
+    /// so that a video watched to the end is never lost to a quit on the same frame.
+    /// </summary>
+    public static void ApplyArrivedRewards(Engine engine, InWindowVideoProvider ads, ILog log)
+    {
+        try
+        {
+            ads.LastReport?.Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException) { }
+        engine.MainThread.Drain(log);
     }
 
     static Engine WidgetEngine(EngineServices services, string scene)
@@ -113,7 +149,7 @@ public static class DesktopGame
     /// <summary>The one place the save is opened.</summary>
     static SqlitePreferenceStore OpenStore(string dataDir, ILog log) => SqlitePreferenceStore.Open(dataDir, log);
 
-    static void RunInteractive(Engine engine, GameWindow window, DesktopAudio audio, string shotDir, ILog log)
+    static void RunInteractive(Engine engine, GameWindow window, DesktopAudio audio, SqlitePreferenceStore store, string shotDir, ILog log)
     {
         while (!window.CloseRequested)
         {
@@ -122,18 +158,21 @@ public static class DesktopGame
             window.PollInput(engine.Input);
             if (engine.Input.KeyPressed(Key.F12)) SaveScreenshot(engine, window, shotDir, log);
             engine.Frame(dt);
+            store.Tick();
             audio.Update();
             window.Present(engine);
         }
     }
 
     /// <summary>Runs the commands at a fixed 1/60 s a frame; returns the exit code.</summary>
-    static int RunScript(List<ScriptCommand> commands, Engine engine, GameWindow window, DesktopAudio audio, out bool quit)
+    static int RunScript(List<ScriptCommand> commands, Engine engine, GameWindow window, DesktopAudio audio,
+        SqlitePreferenceStore store, out bool quit)
     {
         quit = false;
         var driver = new SceneDriver(engine, 1f / 60f);
         driver.AfterFrame = () =>
         {
+            store.Tick();
             audio.Update();
             window.Present(engine);
             if (window.CloseRequested) throw new QuitSignal();
@@ -162,7 +201,7 @@ public static class DesktopGame
             }
             catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"script: '{cmd.Source}' failed: {e.Message}");
+                Console.Error.WriteLine(CommandLine.OneLine($"script: '{CommandLine.Clip(cmd.Source)}' failed: {e.Message}"));
                 return 1;
             }
         }
@@ -189,5 +228,27 @@ public static class DesktopGame
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         File.WriteAllText(path, text);
+    }
+}
+
+/// <summary>Messages about the command line: one line each, echoing at most a short piece of what was given.</summary>
+public static class CommandLine
+{
+    public const int MaxEcho = 60, MaxLine = 300;
+
+    /// <summary>A word as it may be echoed: control characters shown as '?', cut after <see cref="MaxEcho"/> characters.</summary>
+    public static string Clip(string word)
+    {
+        var sb = new System.Text.StringBuilder(Math.Min(word.Length, MaxEcho) + 24);
+        for (int i = 0; i < word.Length && i < MaxEcho; i++) sb.Append(char.IsControl(word[i]) ? '?' : word[i]);
+        if (word.Length > MaxEcho) sb.Append($"... ({word.Length} characters)");
+        return sb.ToString();
+    }
+
+    /// <summary>A message on one line of at most <see cref="MaxLine"/> characters.</summary>
+    public static string OneLine(string message)
+    {
+        var flat = message.Replace('\r', ' ').Replace('\n', ' ');
+        return flat.Length <= MaxLine ? flat : flat[..MaxLine] + "...";
     }
 }

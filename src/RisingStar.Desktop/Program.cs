@@ -35,7 +35,7 @@ public static class Program
             string a = args[i];
             string Value()
             {
-                if (i + 1 >= args.Length) throw new ArgumentException($"{a} needs a value");
+                if (i + 1 >= args.Length) throw new ArgumentException($"{CommandLine.Clip(a)} needs a value");
                 return args[++i];
             }
             try
@@ -47,11 +47,13 @@ public static class Program
                         return 0;
                     case "--data-dir":
                         options.DataDir = Value();
+                        if (string.IsNullOrWhiteSpace(options.DataDir))
+                            throw new ArgumentException("--data-dir needs a folder name, not an empty text");
                         break;
                     case "--seed":
                         var s = Value();
                         if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
-                            throw new ArgumentException($"--seed needs a whole number, not '{s}'");
+                            throw new ArgumentException($"--seed needs a whole number, not '{CommandLine.Clip(s)}'");
                         options.Seed = seed;
                         break;
                     case "--script":
@@ -60,19 +62,19 @@ public static class Program
                     case "--scene":
                         var scene = Value();
                         if (Array.IndexOf(WidgetScene.Names, scene) < 0)
-                            throw new ArgumentException($"unknown scene '{scene}' (known: {string.Join(", ", WidgetScene.Names)})");
+                            throw new ArgumentException($"unknown scene '{CommandLine.Clip(scene)}' (known: {string.Join(", ", WidgetScene.Names)})");
                         options.Scene = scene;
                         break;
                     case "--fps":
                         options.ShowFps = true;
                         break;
                     default:
-                        throw new ArgumentException($"unknown option '{a}' (see --help)");
+                        throw new ArgumentException($"unknown option '{CommandLine.Clip(a)}' (see --help)");
                 }
             }
             catch (ArgumentException e)
             {
-                Console.Error.WriteLine(e.Message);
+                Console.Error.WriteLine(CommandLine.OneLine(e.Message));
                 return 2;
             }
         }

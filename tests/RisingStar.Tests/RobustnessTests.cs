@@ -251,7 +251,6 @@ public class RobustnessTests
             new Crawler(host).PlayModes();
             AssertSane(host, before);
             Assert.True(float.IsFinite(GameData.money) && GameData.money >= 0, $"money {GameData.money}");
-            Assert.Empty(host.Log.Errors);
         }
         finally
         {
@@ -338,8 +337,12 @@ public class RobustnessTests
                 }
                 else
                 {
-                    Assert.True(float.IsNaN(GameData.money));
-                    Assert.True(float.IsPositiveInfinity(GameData.exp));
+                    // Not numbers the game can use: corrupt, so the first-start values play, and the rows stay
+                    // as they were until the game writes them.
+                    Assert.Equal(500f, GameData.money);
+                    Assert.Equal(0f, GameData.exp);
+                    Assert.True(float.IsPositiveInfinity(store.GetFloat(Texts.KeyExp)));
+                    Assert.Equal(2, host.Log.Errors.Count(e => e.StartsWith("prefs: ", StringComparison.Ordinal)));
                     Assert.Equal((4, 0, 0, 3, 3, 0), (GameData.hg, GameData.normalLevel, GameData.liveLevel, GameData.sceneId,
                         GameData.clothingId, GameData.currentPrinter));
                 }
@@ -517,7 +520,8 @@ public class RobustnessTests
             AssertSane(host, before);
             host = host.Restart();
             new Crawler(host).PlayModes();
-            Assert.Empty(host.Log.Errors);
+            // A corrupt row stays until the game writes its key, so it is logged again at the restart.
+            AssertOnlyCorruptNumbers(host.Log);
         }
         finally
         {
@@ -547,9 +551,18 @@ public class RobustnessTests
     /// No error was logged; a value that was a number stays one; a count that was not negative does not
     /// wrap round to a negative one; the texts on screen show no broken number where the start had none.
     /// </summary>
+    /// <summary>No error was logged but the lines of stored numbers found corrupt at loading.</summary>
+    static void AssertOnlyCorruptNumbers(RecordingLog log)
+    {
+        var corrupt = new System.Text.RegularExpressions.Regex(
+            "^" + System.Text.RegularExpressions.Regex.Replace(System.Text.RegularExpressions.Regex.Escape(Texts.LogCorruptNumber), @"\\\{\d\}", ".*") + "$");
+        Assert.DoesNotContain(log.Errors, e => !corrupt.IsMatch(e));
+    }
+
     static void AssertSane(GameHost host, State before)
     {
-        Assert.Empty(host.Log.Errors);
+        // A stored number that is not one is logged as corrupt when it loads; nothing else may be.
+        AssertOnlyCorruptNumbers(host.Log);
         var after = Snapshot();
         foreach (var (key, v) in before.Floats)
             if (float.IsFinite(v)) Assert.True(float.IsFinite(after.Floats[key]), $"{key} was {v}, now {after.Floats[key]}");

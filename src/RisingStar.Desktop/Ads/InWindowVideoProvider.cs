@@ -143,8 +143,14 @@ public sealed class InWindowVideoProvider : IRewardedVideoSdk
     public bool IsInitialized => initialized;
     /// <summary>True while a video is on screen.</summary>
     public bool IsShowing => player is { IsDestroyed: false, Node.ActiveSelf: true };
-    /// <summary>The worker that delivered the latest reward (tests wait for it).</summary>
+    /// <summary>The worker that delivers the latest reward, after every earlier one (the host waits for it at exit).</summary>
     public Task? LastReport { get; private set; }
+
+    /// <summary>
+    /// Reports on the main thread in the frame in which the video ends, instead of from a worker: a
+    /// script's run then gets its reward on the same frame every time.
+    /// </summary>
+    public bool ReportOnMainThread { get; init; }
     public IReadOnlyCollection<string> AutoLoaded => autoLoad;
 
     /// <summary>Lets the provider put its video into this engine's scene (on top of everything).</summary>
@@ -197,18 +203,31 @@ public sealed class InWindowVideoProvider : IRewardedVideoSdk
         player.Play(placementId, new Dictionary<string, string>(extras), config.VideoSeconds);
     }
 
-    /// <summary>The player watched to the end: the handlers hear of it on a worker thread.</summary>
+    /// <summary>
+    /// The player watched to the end: the handlers hear of it on a worker thread, one report after the
+    /// other in the order the videos ended; with <see cref="ReportOnMainThread"/> at once, on this frame.
+    /// </summary>
     internal void Rewarded(string placementId, Dictionary<string, string> info)
     {
         var toCall = handlers.ToArray();
-        LastReport = Task.Run(() =>
+        if (ReportOnMainThread)
         {
-            foreach (var h in toCall)
-            {
-                try { h(placementId, info); }
-                catch (Exception e) { log.Error($"ads: a reward handler failed: {e.GetType().Name}: {e.Message}"); }
-            }
-        });
+            Report(toCall, placementId, info);
+            LastReport = Task.CompletedTask;
+            return;
+        }
+        var before = LastReport ?? Task.CompletedTask;
+        LastReport = before.ContinueWith(_ => Report(toCall, placementId, info), CancellationToken.None,
+            TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    void Report(Action<string, IReadOnlyDictionary<string, string>>[] toCall, string placementId, Dictionary<string, string> info)
+    {
+        foreach (var h in toCall)
+        {
+            try { h(placementId, info); }
+            catch (Exception e) { log.Error($"ads: a reward handler failed: {e.GetType().Name}: {e.Message}"); }
+        }
     }
 }
 

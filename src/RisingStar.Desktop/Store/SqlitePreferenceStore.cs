@@ -1,18 +1,42 @@
+using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using Microsoft.Data.Sqlite;
 using RisingStar.Platform;
+using SQLitePCL;
 
 namespace RisingStar.Desktop.Store;
 
 /// <summary>
-/// The preference store on disk: one SQLite file (prefs.db) in the data folder, in WAL mode, one row
-/// per key with its kind. Reads come from a dictionary loaded at open; every Set is written at once
-/// through one prepared upsert. A file that cannot be opened or read is moved aside under a dated name
-/// and a fresh store starts; if even that fails, the store keeps the values in memory for this run.
+/// The preference store on disk: one SQLite file (prefs.db) in the data folder, in WAL mode, one row per
+/// key with its kind. Reads come from a dictionary loaded at open. Writes change the dictionary at once and
+/// mark their key; the marked keys go to disk in one transaction when the outermost action ends (a write
+/// outside any action is an action of its own), so a kill at any instant leaves the file before or after
+/// each whole action.
+///
+/// What can go wrong, and what the store does:
+/// - a second copy of the game on the same folder: the lock file (an OS lock held for the life of the
+///   store) is taken, so this store reads the save and never writes it (<see cref="StoreStatus.InUse"/>);
+/// - a save that can be read but not written (read-only file or folder): the values are read, play goes on
+///   in memory (<see cref="StoreStatus.ReadOnly"/>) and the store tries again now and then;
+/// - a write that fails (disk full, another program holding the file): the keys stay marked and go to disk
+///   with the next action or <see cref="Tick"/> that finds writes working again, and at <see cref="Dispose"/>;
+///   a busy file costs a write at most <see cref="BusyMilliseconds"/> ms, never the frame;
+/// - a file that is not a save (damaged, foreign, an empty file with a log): it is inspected read-only,
+///   moved aside untouched under a dated name with its -wal and -shm, and a fresh store starts.
+/// The WAL is checkpointed by a background connection, so no write on the main thread waits for one.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "prefs.db";
+    public const string LockFileName = "prefs.lock";
+
+    /// <summary>The longest a write on the main thread waits for another program's lock.</summary>
+    public const int BusyMilliseconds = 2;
+    /// <summary>How long the last attempt at exit may wait for a lock.</summary>
+    const int ExitBusyMilliseconds = 500;
+    /// <summary>Pause between attempts while writes fail: short for a lock, longer for a full or read-only disk.</summary>
+    static readonly long BusyRetryTicks = Stopwatch.Frequency / 4, FailRetryTicks = Stopwatch.Frequency;
 
     /// <summary>The kind column: how a row's value is to be read.</summary>
     public enum Kind : long { Int = 0, Float = 1, Text = 2 }
@@ -26,83 +50,160 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         public readonly string? S;
     }
 
+    /// <summary>
+    /// Faults to pretend, for tests: a root user's tests cannot make a file truly unwritable or a disk full
+    /// everywhere, so the store can be told to fail where the disk would.
+    /// </summary>
+    public sealed class Faults
+    {
+        /// <summary>Opening the save for writing fails as on a read-only file.</summary>
+        public volatile bool ReadOnly;
+        /// <summary>Non-zero: every row written fails with this SQLite result code (13 full, 5 busy, 8 read-only).</summary>
+        public volatile int WriteError;
+        /// <summary>No pause between attempts while writes fail (tests need not wait for the next one).</summary>
+        public volatile bool NoPause;
+        /// <summary>Called after row N (counted from 1 over the store's life) was written, before its action commits.</summary>
+        public Action<int>? AfterWrite;
+        /// <summary>Called after commit N (counted from 1) is on disk.</summary>
+        public Action<int>? AfterCommit;
+    }
+
     const string CreateTable = "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID";
-    const string UpsertSql = "INSERT INTO prefs(key, kind, value) VALUES ($key, $kind, $value) " +
+    const string UpsertSql = "INSERT INTO prefs(key, kind, value) VALUES (?1, ?2, ?3) " +
                              "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
     const int SchemaVersion = 1;
 
+    // SQLite result codes used here.
+    const int SQLITE_OK = 0, SQLITE_BUSY = 5, SQLITE_LOCKED = 6, SQLITE_READONLY = 8, SQLITE_FULL = 13,
+        SQLITE_CANTOPEN = 14, SQLITE_DONE = 101;
+
     readonly Dictionary<string, Entry> values = new();
+    /// <summary>Keys whose value in memory is not yet on disk.</summary>
+    readonly HashSet<string> dirty = new();
+    readonly Dictionary<string, byte[]> keyBytes = new();
     readonly ILog log;
-    readonly SqliteConnection? connection;
-    readonly SqliteCommand? upsert;
-    readonly SqliteParameter? keyParam, kindParam, valueParam;
-    bool writeFailing;
+    readonly Faults? faults;
+    readonly Scope scope;
+    readonly FileStream? lockFile;
+    /// <summary>False when this store must never write the save (in use by another copy, or not read).</summary>
+    readonly bool mayWrite;
+    SqliteConnection? connection;
+    sqlite3_stmt? upsert, begin, commit, rollback;
+    Checkpointer? checkpointer;
+    StoreStatus status;
+    long nextAttempt;
+    int depth, rowsWritten, commits;
     bool disposed;
 
-    SqlitePreferenceStore(ILog log, string path, SqliteConnection? connection)
+    SqlitePreferenceStore(ILog log, string path, Faults? faults, FileStream? lockFile, bool mayWrite)
     {
         this.log = log;
         Path = path;
-        this.connection = connection;
-        if (connection == null) return;
-        upsert = connection.CreateCommand();
-        upsert.CommandText = UpsertSql;
-        keyParam = upsert.Parameters.Add("$key", SqliteType.Text);
-        kindParam = upsert.Parameters.Add("$kind", SqliteType.Integer);
-        valueParam = upsert.Parameters.AddWithValue("$value", DBNull.Value);
-        upsert.Prepare();
+        this.faults = faults;
+        this.lockFile = lockFile;
+        this.mayWrite = mayWrite;
+        scope = new Scope(this);
     }
 
     /// <summary>The database file.</summary>
     public string Path { get; }
 
-    /// <summary>False when the file could not be used at all and the values live in memory only.</summary>
+    /// <summary>True while the store has the save open for writing.</summary>
     public bool IsPersistent => connection != null;
 
     public int Count => values.Count;
 
+    public StoreStatus Status => status;
+
+    /// <summary>Keys whose last value is not on disk yet.</summary>
+    public int Unsaved => dirty.Count;
+
     /// <summary>
     /// Opens (or creates) the store of <paramref name="dataDir"/>. Never throws: a damaged file is moved
-    /// aside and logged; when the folder cannot be written at all the store works in memory.
+    /// aside and logged; a save that cannot be written is read and played on in memory.
     /// </summary>
-    public static SqlitePreferenceStore Open(string dataDir, ILog log)
+    public static SqlitePreferenceStore Open(string dataDir, ILog log, Faults? faults = null)
     {
         string path = System.IO.Path.Combine(dataDir, FileName);
         try
         {
             Directory.CreateDirectory(dataDir);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.Error($"prefs: cannot create the data folder {dataDir} ({e.Message}); progress is not kept this run");
-            return new SqlitePreferenceStore(log, path, null);
+            return new SqlitePreferenceStore(log, path, faults, null, mayWrite: false) { status = StoreStatus.ReadOnly };
         }
 
+        var (lockFile, inUse) = TakeLock(System.IO.Path.Combine(dataDir, LockFileName));
+        var store = new SqlitePreferenceStore(log, path, faults, lockFile, mayWrite: !inUse);
+        if (inUse)
+        {
+            log.Error($"prefs: {path} is in use by another copy of the game; this one plays without saving");
+            store.status = StoreStatus.InUse;
+        }
+
+        // Reading may create an empty -wal and -shm; only the ones that were there belong to a damaged file.
+        bool hadWal = File.Exists(path + "-wal"), hadShm = File.Exists(path + "-shm");
+        bool fresh;
         try
         {
-            return OpenFile(path, log);
+            fresh = store.ReadSave();
         }
         catch (Exception e) when (IsDamagedFile(e))
         {
+            if (inUse)
+            {
+                // Not ours to move: the other copy owns the file.
+                log.Error($"prefs: {path} cannot be read ({Describe(e)})");
+                return store;
+            }
+            if (!hadWal) TryDelete(path + "-wal");
+            if (!hadShm) TryDelete(path + "-shm");
             string aside = MoveAside(path, log);
             log.Error($"prefs: {path} cannot be read ({Describe(e)}); moved aside to {aside}, starting fresh");
+            store.values.Clear();
+            fresh = true;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            log.Error($"prefs: cannot open {path} ({Describe(e)}); progress is not kept this run");
-            return new SqlitePreferenceStore(log, path, null);
+            // Readable by nobody just now (another program holds it): nothing to play over, and writing
+            // would replace the progress it holds, so this run keeps everything in memory.
+            log.Error($"prefs: cannot read {path} ({Describe(e)}); progress is not kept this run");
+            var s = new SqlitePreferenceStore(log, path, faults, lockFile, mayWrite: false);
+            s.status = inUse ? StoreStatus.InUse : IsBusy(e) ? StoreStatus.Locked : StoreStatus.ReadOnly;
+            return s;
         }
 
+        if (store.mayWrite) store.OpenWriter(fresh, first: true);
+        return store;
+    }
+
+    // ----- the lock of the running copy -----
+
+    /// <summary>The OS lock on the lock file, held until the store is disposed (or the process ends).</summary>
+    static (FileStream? Lock, bool InUse) TakeLock(string lockPath)
+    {
         try
         {
-            return OpenFile(path, log);
+            // FileShare.None takes an exclusive OS lock (flock on Linux), which the OS lets go when the
+            // process ends however it ends.
+            return (new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), false);
         }
-        catch (Exception e)
+        catch (IOException e) when (IsSharingViolation(e))
         {
-            log.Error($"prefs: cannot create a fresh {path} ({Describe(e)}); progress is not kept this run");
-            return new SqlitePreferenceStore(log, path, null);
+            return (null, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No lock file can be made (a read-only folder): nobody can write here, so nothing can mix.
+            return (null, false);
         }
     }
+
+    static bool IsSharingViolation(IOException e) => e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021) or 11;
+
+    // ----- reading the save -----
 
     static readonly byte[] Header = "SQLite format 3\0"u8.ToArray();
 
@@ -113,7 +214,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     static void CheckHeader(string path)
     {
         var info = new FileInfo(path);
-        if (!info.Exists || info.Length == 0) return;
+        if (!info.Exists) return;
+        if (info.Length == 0)
+        {
+            var wal = new FileInfo(path + "-wal");
+            if (wal.Exists && wal.Length > 0) throw new InvalidDataException("an empty file with a write-ahead log");
+            return;
+        }
         if (info.Length < 512) throw new InvalidDataException($"only {info.Length} bytes");
         Span<byte> head = stackalloc byte[16];
         using (var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
@@ -121,49 +228,51 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (!head.SequenceEqual(Header)) throw new InvalidDataException("not a database file");
     }
 
-    static SqlitePreferenceStore OpenFile(string path, ILog log)
+    /// <summary>
+    /// Reads every row through a read-only connection, so that a file found unusable goes aside exactly as
+    /// it was found (a connection that may write would checkpoint a foreign -wal into it on closing).
+    /// Returns true when there is no save yet (no file, or no table in it).
+    /// </summary>
+    bool ReadSave()
     {
-        CheckHeader(path);
-        var cs = new SqliteConnectionStringBuilder
+        CheckHeader(Path);
+        if (!File.Exists(Path)) return true;
+        try
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // The store owns its one connection; a pooled one would keep the file open after Dispose.
+            return ReadThrough(Path);
+        }
+        catch (SqliteException e) when (Primary(e) is SQLITE_CANTOPEN or SQLITE_READONLY && !File.Exists(Path + "-wal"))
+        {
+            // A read-only folder without the -shm that reading a WAL file needs: read the file as it stands.
+            values.Clear();
+            return ReadThrough(new Uri(Path).AbsoluteUri + "?immutable=1");
+        }
+    }
+
+    bool ReadThrough(string dataSource)
+    {
+        using var conn = OpenRaw(dataSource, SqliteOpenMode.ReadOnly);
+        bool fresh = CheckSchema(conn);
+        string check = Scalar(conn, "PRAGMA quick_check")?.ToString() ?? "";
+        if (check != "ok") throw new InvalidDataException($"quick_check: {check}");
+        if (!fresh) Load(conn);
+        return fresh;
+    }
+
+    static SqliteConnection OpenRaw(string dataSource, SqliteOpenMode mode)
+    {
+        var conn = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = dataSource,
+            Mode = mode,
+            // The store owns its connections; a pooled one would keep the file open after Dispose.
             Pooling = false,
-            DefaultTimeout = 5,
-        }.ToString();
-        var conn = new SqliteConnection(cs);
+            DefaultTimeout = 1,
+        }.ToString());
         try
         {
             conn.Open();
-            // Everything that can find the file unusable only reads, so a file that goes aside goes
-            // exactly as it was found.
-            bool fresh = CheckSchema(conn);
-            string check = Scalar(conn, "PRAGMA quick_check")?.ToString() ?? "";
-            if (check != "ok") throw new InvalidDataException($"quick_check: {check}");
-
-            string mode = Scalar(conn, "PRAGMA journal_mode=WAL")?.ToString() ?? "";
-            bool wal = mode.Equals("wal", StringComparison.OrdinalIgnoreCase);
-            if (!wal)
-            {
-                // A file system without shared memory (some network drives) cannot do WAL. The file is
-                // fine: keep it, with the rollback journal, whose commits are in the file when they return.
-                log.Error($"prefs: {path} cannot use WAL (journal mode {mode}); writes go through a rollback journal");
-            }
-            // synchronous=NORMAL: in WAL mode a commit is in the WAL file (in the OS's hands) when the write
-            // returns, so a killed process loses no completed write, and a power cut can lose only the last
-            // moments, never the file's consistency. FULL would fsync every commit: measured here at 100
-            // writes a second it costs 0.54 ms a write (p99 1.1 ms, peaks 2.6 ms) against 0.11 ms for NORMAL,
-            // paid on the main thread and growing with the disk's sync latency, for two writes per tap.
-            Exec(conn, wal ? "PRAGMA synchronous=NORMAL" : "PRAGMA synchronous=FULL");
-            if (fresh)
-            {
-                Exec(conn, CreateTable);
-                Exec(conn, $"PRAGMA user_version={SchemaVersion}");
-            }
-            var store = new SqlitePreferenceStore(log, path, conn);
-            store.Load();
-            return store;
+            return conn;
         }
         catch
         {
@@ -194,9 +303,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return false;
     }
 
-    void Load()
+    void Load(SqliteConnection conn)
     {
-        using var cmd = connection!.CreateCommand();
+        using var cmd = conn.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM prefs";
         using var r = cmd.ExecuteReader();
         int skipped = 0;
@@ -232,6 +341,89 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (skipped > 0) log.Error($"prefs: {skipped} unreadable row(s) in {Path} were ignored");
     }
 
+    // ----- the writing connection -----
+
+    /// <summary>Opens the save for writing; on failure the store plays on in memory and tries again later.</summary>
+    bool OpenWriter(bool fresh, bool first)
+    {
+        SqliteConnection? conn = null;
+        try
+        {
+            if (faults?.ReadOnly == true) throw new SqliteException("attempt to write a readonly database (pretended)", SQLITE_READONLY);
+            conn = OpenRaw(Path, SqliteOpenMode.ReadWriteCreate);
+            var db = conn.Handle!;
+            // SQLite opens a file it may not write read-only without a word: ask.
+            if (raw.sqlite3_db_readonly(db, "main") == 1) throw new SqliteException("the save is read-only", SQLITE_READONLY);
+
+            string mode = Scalar(conn, "PRAGMA journal_mode=WAL")?.ToString() ?? "";
+            bool wal = mode.Equals("wal", StringComparison.OrdinalIgnoreCase);
+            if (!wal && first)
+            {
+                // A file system without shared memory (some network drives) cannot do WAL. The file is
+                // fine: keep it, with the rollback journal, whose commits are in the file when they return.
+                log.Error($"prefs: {Path} cannot use WAL (journal mode {mode}); writes go through a rollback journal");
+            }
+            // synchronous=NORMAL: in WAL mode a commit is in the WAL file (in the OS's hands) when the write
+            // returns, so a killed process loses no completed write, and a power cut can lose only the last
+            // moments, never the file's consistency. FULL would fsync every commit: measured here at 100
+            // writes a second it costs 0.54 ms a write (p99 1.1 ms, peaks 2.6 ms) against 0.11 ms for NORMAL,
+            // paid on the main thread and growing with the disk's sync latency, for two writes per tap.
+            Exec(conn, wal ? "PRAGMA synchronous=NORMAL" : "PRAGMA synchronous=FULL");
+            // Checkpoints run on the background connection, never inside a write of the main thread.
+            if (wal) Exec(conn, "PRAGMA wal_autocheckpoint=0");
+            if (fresh)
+            {
+                // The table and the version together: a kill leaves an empty file or a whole schema.
+                Exec(conn, $"BEGIN IMMEDIATE; {CreateTable}; PRAGMA user_version={SchemaVersion}; COMMIT");
+            }
+            else if (!first && CheckSchema(conn))
+            {
+                Exec(conn, $"BEGIN IMMEDIATE; {CreateTable}; PRAGMA user_version={SchemaVersion}; COMMIT");
+            }
+
+            Prepare(db, UpsertSql, out upsert);
+            Prepare(db, "BEGIN", out begin);
+            Prepare(db, "COMMIT", out commit);
+            Prepare(db, "ROLLBACK", out rollback);
+            raw.sqlite3_busy_timeout(db, BusyMilliseconds);
+            connection = conn;
+            if (wal) checkpointer = new Checkpointer(Path, log);
+            if (!first) log.Error($"prefs: {Path} can be written again");
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            FinalizeStatements();
+            conn?.Dispose();
+            if (e is InvalidDataException)
+            {
+                // The file changed shape while the game ran: leave it alone for good.
+                log.Error($"prefs: {Path} is no longer a save ({e.Message}); progress is not kept this run");
+                status = StoreStatus.ReadOnly;
+                nextAttempt = long.MaxValue;
+                return false;
+            }
+            var next = StatusOf(e);
+            if (first || next != status)
+                log.Error($"prefs: cannot write {Path} ({Describe(e)}); playing on in memory");
+            SetFailing(next);
+            return false;
+        }
+    }
+
+    static void Prepare(sqlite3 db, string sql, out sqlite3_stmt? stmt)
+    {
+        int rc = raw.sqlite3_prepare_v2(db, sql, out var s);
+        if (rc != SQLITE_OK) throw new SqliteException($"prepare: {raw.sqlite3_errmsg(db).utf8_to_string()}", rc);
+        stmt = s;
+    }
+
+    void FinalizeStatements()
+    {
+        foreach (var s in new[] { upsert, begin, commit, rollback }) s?.Dispose();
+        upsert = begin = commit = rollback = null;
+    }
+
     // ----- reads (memory) -----
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -248,60 +440,217 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>The kind stored under a key, or null when the key is missing.</summary>
     public Kind? KindOf(string key) => values.TryGetValue(key, out var e) ? e.Kind : null;
 
-    // ----- writes (through at once) -----
+    // ----- writes -----
 
-    public void SetInt(string key, int value)
-    {
-        values[key] = new Entry(Kind.Int, value, 0, null);
-        Write(key, Kind.Int, value);
-    }
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
 
-    public void SetFloat(string key, float value)
-    {
-        values[key] = new Entry(Kind.Float, 0, value, null);
-        // Widening a float to a double is exact, so the value reads back bit for bit. SQLite has no NaN:
-        // it is kept as NULL, which reads back as NaN.
-        Write(key, Kind.Float, float.IsNaN(value) ? DBNull.Value : (double)value);
-    }
+    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        values[key] = new Entry(Kind.Text, 0, 0, value);
-        Write(key, Kind.Text, value);
+        Set(key, new Entry(Kind.Text, 0, 0, value));
     }
 
-    void Write(string key, Kind kind, object value)
+    void Set(string key, in Entry entry)
     {
-        if (upsert == null || disposed) return;
-        keyParam!.Value = key;
-        kindParam!.Value = BoxedKinds[(int)kind];
-        valueParam!.Value = value;
-        try
+        values[key] = entry;
+        if (!mayWrite || disposed) return;
+        dirty.Add(key);
+        if (depth == 0) Flush(force: false);
+    }
+
+    public IDisposable BeginAction()
+    {
+        depth++;
+        return scope;
+    }
+
+    sealed class Scope : IDisposable
+    {
+        readonly SqlitePreferenceStore store;
+        public Scope(SqlitePreferenceStore store) => this.store = store;
+
+        public void Dispose()
         {
-            upsert.ExecuteNonQuery();
-            if (writeFailing)
-            {
-                writeFailing = false;
-                log.Error("prefs: writes work again");
-            }
-        }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException)
-        {
-            // The value stays in memory for this run; one line per run of failures, not one per write.
-            if (!writeFailing) log.Error($"prefs: write of {key} failed ({Describe(e)})");
-            writeFailing = true;
+            if (store.depth == 0) throw new InvalidOperationException("an action ended twice");
+            if (--store.depth == 0) store.Flush(force: false);
         }
     }
 
-    static readonly object[] BoxedKinds = { (long)Kind.Int, (long)Kind.Float, (long)Kind.Text };
+    /// <summary>
+    /// Called once a frame by the host: writes the keys still to be written as soon as writes work again
+    /// (a pause between attempts keeps a failing disk from costing every frame).
+    /// </summary>
+    public void Tick()
+    {
+        if (dirty.Count > 0 && depth == 0) Flush(force: false);
+    }
+
+    /// <summary>Writes every marked key in one transaction; the keys stay marked if it fails.</summary>
+    void Flush(bool force)
+    {
+        if (dirty.Count == 0 || disposed || !mayWrite) return;
+        if (status != StoreStatus.Ok && !force && Stopwatch.GetTimestamp() < nextAttempt) return;
+        if (connection == null && !OpenWriter(fresh: false, first: false)) return;
+        var db = connection!.Handle!;
+
+        int rc = Step(begin!);
+        if (rc == SQLITE_DONE)
+        {
+            foreach (var key in dirty)
+            {
+                rc = WriteRow(key);
+                if (rc != SQLITE_DONE) break;
+                rowsWritten++;
+                faults?.AfterWrite?.Invoke(rowsWritten);
+            }
+            if (rc == SQLITE_DONE) rc = Step(commit!);
+        }
+        if (rc != SQLITE_DONE)
+        {
+            if (raw.sqlite3_get_autocommit(db) == 0) Step(rollback!);
+            var next = StatusOfCode(rc);
+            if (next != status) log.Error($"prefs: writing {dirty.Count} key(s) failed (sqlite {rc}: {raw.sqlite3_errstr(rc).utf8_to_string()}); they wait in memory");
+            SetFailing(next);
+            return;
+        }
+
+        dirty.Clear();
+        commits++;
+        if (status != StoreStatus.Ok)
+        {
+            status = StoreStatus.Ok;
+            log.Error("prefs: writes work again; every waiting key is saved");
+        }
+        checkpointer?.Nudge();
+        faults?.AfterCommit?.Invoke(commits);
+    }
+
+    int WriteRow(string key)
+    {
+        var stmt = upsert!;
+        var e = values[key];
+        int pretend = faults?.WriteError ?? 0;
+        if (pretend != 0) return pretend;
+        if (!keyBytes.TryGetValue(key, out var bytes)) keyBytes[key] = bytes = Encoding.UTF8.GetBytes(key);
+        raw.sqlite3_bind_text(stmt, 1, bytes);
+        raw.sqlite3_bind_int64(stmt, 2, (long)e.Kind);
+        switch (e.Kind)
+        {
+            case Kind.Int: raw.sqlite3_bind_int64(stmt, 3, e.I); break;
+            // Widening a float to a double is exact, so the value reads back bit for bit. SQLite has no NaN:
+            // it is kept as NULL, which reads back as NaN.
+            case Kind.Float when float.IsNaN(e.F): raw.sqlite3_bind_null(stmt, 3); break;
+            case Kind.Float: raw.sqlite3_bind_double(stmt, 3, e.F); break;
+            default: raw.sqlite3_bind_text(stmt, 3, e.S!); break;
+        }
+        return Step(stmt);
+    }
+
+    static int Step(sqlite3_stmt stmt)
+    {
+        int rc = raw.sqlite3_step(stmt);
+        raw.sqlite3_reset(stmt);
+        return rc;
+    }
+
+    void SetFailing(StoreStatus next)
+    {
+        status = next;
+        nextAttempt = faults?.NoPause == true ? 0 : Stopwatch.GetTimestamp() + (next == StoreStatus.Locked ? BusyRetryTicks : FailRetryTicks);
+    }
+
+    static StoreStatus StatusOfCode(int rc) => (rc & 0xff) switch
+    {
+        SQLITE_BUSY or SQLITE_LOCKED => StoreStatus.Locked,
+        SQLITE_FULL => StoreStatus.DiskFull,
+        _ => StoreStatus.ReadOnly,
+    };
+
+    static StoreStatus StatusOf(Exception e) => e is SqliteException s ? StatusOfCode(s.SqliteErrorCode) : StoreStatus.ReadOnly;
+
+    static bool IsBusy(Exception e) => e is SqliteException s && (s.SqliteErrorCode & 0xff) is SQLITE_BUSY or SQLITE_LOCKED;
+
+    static int Primary(SqliteException e) => e.SqliteErrorCode & 0xff;
 
     public void Dispose()
     {
         if (disposed) return;
+        if (dirty.Count > 0 && mayWrite)
+        {
+            // The last chance for keys that waited: one attempt, allowed to wait a little for a lock.
+            depth = 0;
+            if (connection?.Handle is { } db) raw.sqlite3_busy_timeout(db, ExitBusyMilliseconds);
+            Flush(force: true);
+            if (dirty.Count > 0) log.Error($"prefs: {dirty.Count} key(s) could not be saved before exit");
+        }
         disposed = true;
-        upsert?.Dispose();
+        checkpointer?.Dispose();
+        FinalizeStatements();
+        // The last connection to close checkpoints the WAL into the file and removes it.
         connection?.Dispose();
+        connection = null;
+        lockFile?.Dispose();
+    }
+
+    // ----- the background checkpoint -----
+
+    /// <summary>
+    /// Copies the WAL into the file from a connection of its own on a thread of its own (PASSIVE: it never
+    /// waits for, nor blocks, the writer), so the WAL stays small and no commit pays for a checkpoint.
+    /// </summary>
+    sealed class Checkpointer : IDisposable
+    {
+        const int Every = 64;
+        readonly Thread thread;
+        readonly AutoResetEvent wake = new(false);
+        readonly string path;
+        readonly ILog log;
+        volatile bool stop;
+        int nudges;
+
+        public Checkpointer(string path, ILog log)
+        {
+            this.path = path;
+            this.log = log;
+            thread = new Thread(Run) { IsBackground = true, Name = "prefs checkpoint", Priority = ThreadPriority.BelowNormal };
+            thread.Start();
+        }
+
+        /// <summary>One more commit; every so many the thread wakes.</summary>
+        public void Nudge()
+        {
+            if (++nudges % Every == 0) wake.Set();
+        }
+
+        void Run()
+        {
+            try
+            {
+                using var conn = OpenRaw(path, SqliteOpenMode.ReadWrite);
+                Exec(conn, "PRAGMA wal_autocheckpoint=0");
+                while (true)
+                {
+                    // Also on a timer, so that a quiet game's last writes reach the file.
+                    wake.WaitOne(2000);
+                    if (stop) return;
+                    raw.sqlite3_wal_checkpoint_v2(conn.Handle!, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _);
+                }
+            }
+            catch (Exception e) when (e is SqliteException or IOException or ObjectDisposedException)
+            {
+                log.Error($"prefs: the background checkpoint stopped ({e.Message}); the WAL is checkpointed at exit");
+            }
+        }
+
+        public void Dispose()
+        {
+            stop = true;
+            wake.Set();
+            thread.Join();
+            wake.Dispose();
+        }
     }
 
     // ----- damaged files -----
@@ -316,7 +665,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     static string Describe(Exception e) => e is SqliteException s ? $"sqlite {s.SqliteErrorCode}: {s.Message}" : e.Message;
 
-    /// <summary>Moves the file and its -wal/-shm companions aside; returns the new name of the file.</summary>
+    /// <summary>Moves the file and its -wal/-shm companions aside, untouched; returns the new name of the file.</summary>
     static string MoveAside(string path, ILog log)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -331,13 +680,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             {
                 File.Move(from, aside + suffix);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 log.Error($"prefs: cannot move {from} aside ({e.Message}); deleting it");
-                try { File.Delete(from); } catch (Exception) { }
+                try { File.Delete(from); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             }
         }
         return aside;
+    }
+
+    static void TryDelete(string file)
+    {
+        try { File.Delete(file); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     static object? Scalar(SqliteConnection conn, string sql)

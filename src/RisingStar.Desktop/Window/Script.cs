@@ -32,6 +32,22 @@ public static class Script
     /// <summary>The script's text: the file's content when the argument names a file, else the argument.</summary>
     public static string Source(string arg) => File.Exists(arg) ? File.ReadAllText(arg) : arg;
 
+    static readonly string[] Commands = { "wait", "frames", "tap", "click", "shot", "dump", "quit" };
+
+    /// <summary>
+    /// True for an argument that names no file and reads as a file name rather than as commands: one line
+    /// that does not start with a command and is one word or holds a folder separator.
+    /// </summary>
+    public static bool LooksLikeMissingFile(string arg)
+    {
+        if (File.Exists(arg)) return false;
+        var text = arg.Trim();
+        if (text.Length == 0 || text.IndexOfAny(new[] { ';', '\n' }) >= 0) return false;
+        var first = text.Split((char[]?)null, 2, StringSplitOptions.RemoveEmptyEntries)[0];
+        if (Array.IndexOf(Commands, first.ToLowerInvariant()) >= 0) return false;
+        return text.IndexOfAny(new[] { ' ', '\t' }) < 0 || text.Contains('/');
+    }
+
     public static List<ScriptCommand> Parse(string text)
     {
         var list = new List<ScriptCommand>();

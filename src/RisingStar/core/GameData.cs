@@ -88,6 +88,7 @@ public static class GameData
     public static readonly GameEvent onPigMoneyReset = new();
     public static readonly GameEvent onLevelUp = new();
 
+    // Each operation below is one action of the store: its writes are kept together or not at all.
     static IPreferenceStore Store => Services.Store;
 
     // ----- loading and reset -----
@@ -97,6 +98,10 @@ public static class GameData
     /// <summary>The outfit and the scene a fresh game wears; both are owned from the start.</summary>
     public const int FirstClothingId = 3, FirstSceneId = 3;
 
+    /// <summary>Experience at which the level would pass the int range: no game gets there.
+    /// Declared before the table, which reads it when it is built.</summary>
+    static readonly double ExpOfLastLevel = ExpToLeave(int.MaxValue - 1.0);
+
     /// <summary>One persisted member: its key, its value in a fresh game, how it is read and written.</summary>
     sealed record Persisted(string Key, Action Fresh, Action<IPreferenceStore> Read, Action<IPreferenceStore> WriteFresh,
         bool KeptOnReset = false);
@@ -104,8 +109,9 @@ public static class GameData
     static Persisted Int(string key, int first, Action<int> set, bool keptOnReset = false) =>
         new(key, () => set(first), s => set(s.GetInt(key, first)), s => s.SetInt(key, first), keptOnReset);
 
-    static Persisted Float(string key, float first, Action<float> set) =>
-        new(key, () => set(first), s => set(s.GetFloat(key, first)), s => s.SetFloat(key, first));
+    /// <summary>A float; one that is not a finite number (or lies above <paramref name="limit"/>) reads as corrupt.</summary>
+    static Persisted Float(string key, float first, Action<float> set, double limit = float.MaxValue) =>
+        new(key, () => set(first), s => set(ReadNumber(s, key, first, limit)), s => s.SetFloat(key, first));
 
     /// <summary>A switch, stored as 1 or 0; the settings survive a reset of the game.</summary>
     static Persisted Flag(string key, bool first, Action<bool> set) =>
@@ -125,7 +131,7 @@ public static class GameData
         Int(Texts.KeySceneId, FirstSceneId, v => sceneId = v),
         Int(Texts.KeyClothingId, FirstClothingId, v => clothingId = v),
         Float(Texts.KeyMoney, FirstMoney, v => money = v),
-        Float(Texts.KeyExp, 0, v => exp = v),
+        Float(Texts.KeyExp, 0, v => exp = v, ExpOfLastLevel),
         Int(Texts.KeyNormalLevel, 0, v => normalLevel = v),
         Int(Texts.KeyVideoMoneyClaims, 0, v => videoMoneyClaims = v),
         Int(Texts.KeyLiveLevel, 0, v => liveLevel = v),
@@ -153,6 +159,7 @@ public static class GameData
 
     public static void Load()
     {
+        using var action = Store.BeginAction();
         var s = Store;
         foreach (var p in persisted) p.Read(s);
 
@@ -169,8 +176,22 @@ public static class GameData
         s.SetString(Texts.KeyLastStartDate, today);
     }
 
+    /// <summary>
+    /// A stored float that is not a finite number (or lies above <paramref name="limit"/>) is corrupt: it is
+    /// logged and the first-start value is used in memory; the stored row stays until the key is written again.
+    /// </summary>
+    static float ReadNumber(IPreferenceStore s, string key, float first, double limit = float.MaxValue)
+    {
+        float v = s.GetFloat(key, first);
+        if (float.IsFinite(v) && v <= limit) return v;
+        Services.Log.Error(string.Format(CultureInfo.InvariantCulture, Texts.LogCorruptNumber, key, v, first));
+        return first;
+    }
+
+
     public static void ResetAll()
     {
+        using var action = Store.BeginAction();
         var s = Store;
         foreach (var p in persisted)
             if (!p.KeptOnReset) p.WriteFresh(s);
@@ -225,6 +246,7 @@ public static class GameData
 
     public static void AddMoney(float amount)
     {
+        using var action = Store.BeginAction();
         // A sum that is no longer a number (a broken stored bonus, an overflow) leaves a sound balance as it is.
         float next = money + amount;
         if (float.IsFinite(next) || !float.IsFinite(money)) money = next;
@@ -234,6 +256,7 @@ public static class GameData
 
     public static void ToggleMusic()
     {
+        using var action = Store.BeginAction();
         musicOn = !musicOn;
         Store.SetInt(Texts.KeyMusicOn, musicOn ? 1 : 0);
         onSettingsChanged.Raise();
@@ -241,6 +264,7 @@ public static class GameData
 
     public static void ToggleAudio()
     {
+        using var action = Store.BeginAction();
         audioOn = !audioOn;
         Store.SetInt(Texts.KeyAudioOn, audioOn ? 1 : 0);
         onSettingsChanged.Raise();
@@ -254,6 +278,7 @@ public static class GameData
 
     public static void AddVideoMoneyClaim()
     {
+        using var action = Store.BeginAction();
         videoMoneyClaims = AddClamped(videoMoneyClaims, 1);
         Store.SetInt(Texts.KeyVideoMoneyClaims, videoMoneyClaims);
     }
@@ -311,6 +336,7 @@ public static class GameData
 
     public static void DoClick()
     {
+        using var action = Store.BeginAction();
         int before = GetLevel();
         exp += GetClickExp();
         AddMoney(-GetClickCost());
@@ -328,6 +354,7 @@ public static class GameData
 
     public static void DoLiveClick()
     {
+        using var action = Store.BeginAction();
         liveClicks += 1;
         AddMoney(GetLiveClickIncome());
     }
@@ -338,6 +365,7 @@ public static class GameData
     /// <summary>The one shape of a change: set the member, write its key at once, raise its event.</summary>
     static void Change(ref int member, int value, string key, GameEvent changed)
     {
+        using var action = Store.BeginAction();
         member = value;
         Store.SetInt(key, value);
         changed.Raise();
@@ -345,12 +373,14 @@ public static class GameData
 
     public static void RaiseNormalLevel(int levels)
     {
+        using var action = Store.BeginAction();
         if (levels == 1) AddMoney(-GetNormalUpgradeCost());
         Change(ref normalLevel, AddClamped(normalLevel, levels), Texts.KeyNormalLevel, onNormalLevelChanged);
     }
 
     public static void RaiseLiveLevel(int levels)
     {
+        using var action = Store.BeginAction();
         if (levels == 1) AddMoney(-GetLiveUpgradeCost());
         Change(ref liveLevel, AddClamped(liveLevel, levels), Texts.KeyLiveLevel, onLiveLevelChanged);
     }
@@ -442,6 +472,7 @@ public static class GameData
 
     public static void Buy(int id, BuyType type, float add)
     {
+        using var action = Store.BeginAction();
         if (IsBought(id, type))
         {
             onBought.Raise(type);
@@ -487,6 +518,7 @@ public static class GameData
 
     public static void SetAppearance(int id, BuyType type)
     {
+        using var action = Store.BeginAction();
         if (type == BuyType.Scene)
         {
             sceneId = id;
@@ -502,6 +534,7 @@ public static class GameData
 
     public static void SetPrinter(int printer)
     {
+        using var action = Store.BeginAction();
         currentPrinter = printer;
         Store.SetInt(Texts.KeyCurrentPrinter, printer);
         onPrinterChanged.Raise();
@@ -509,6 +542,7 @@ public static class GameData
 
     public static void ApplyReward(Reward reward)
     {
+        using var action = Store.BeginAction();
         if (reward.qs != 0)
         {
             qs = AddClamped(qs, reward.qs);
@@ -529,6 +563,7 @@ public static class GameData
 
     public static void AddPigMoney()
     {
+        using var action = Store.BeginAction();
         if (pigMoney >= pigMoneyCap) return;
         pigMoney += 1;
         Store.SetInt(Texts.KeyPigMoney, pigMoney);
@@ -536,6 +571,7 @@ public static class GameData
 
     public static void ResetPigMoney()
     {
+        using var action = Store.BeginAction();
         pigMoney = 0;
         Store.SetInt(Texts.KeyPigMoney, 0);
         onPigMoneyReset.Raise();
@@ -553,6 +589,7 @@ public static class GameData
 
     public static void FinishPicture(bool lastPicture)
     {
+        using var action = Store.BeginAction();
         int p = currentPrinter;
         Store.SetInt(PicturesKey(p), AddClamped(GetPicturesPrinted(p), 1));
         Store.SetInt(ProgressKey(p), 0);

@@ -64,6 +64,9 @@ public static class SceneBuilder
 
         ui.msgObj = BuildToast(root);
 
+        // Over everything: the banner that says when progress is not being kept.
+        SaveBanner.Build(root);
+
         // A missing wire fails here, at start-up, naming the node, the component and the field.
         popups.Check();
         Wiring.Check(root);

@@ -126,7 +126,8 @@ public sealed class Engine : IDisposable
         Time += dt;
         FrameCount++;
 
-        Ui.Dispatch(Input);
+        // One press is one action of the store: a price paid and the thing bought are kept together.
+        using (ServicesBag.Store.BeginAction()) Ui.Dispatch(Input);
 
         fixedAccumulator += dt;
         while (fixedAccumulator >= FixedStep - 1e-7)

@@ -3,6 +3,21 @@ using System.Globalization;
 
 namespace RisingStar.Platform;
 
+/// <summary>Whether the store keeps what is written, and if not, why.</summary>
+public enum StoreStatus
+{
+    /// <summary>Every completed write is kept.</summary>
+    Ok,
+    /// <summary>The save can be read but not written (a read-only file or folder); play goes on in memory.</summary>
+    ReadOnly,
+    /// <summary>Writes fail for lack of space; they are kept in memory and written when space comes back.</summary>
+    DiskFull,
+    /// <summary>Another program holds the save; writes wait in memory until it lets go.</summary>
+    Locked,
+    /// <summary>Another copy of the game owns the save; this one writes nothing into it.</summary>
+    InUse,
+}
+
 /// <summary>Persistent key-value store: an int, a float or a text per key.</summary>
 public interface IPreferenceStore
 {
@@ -13,6 +28,25 @@ public interface IPreferenceStore
     void SetFloat(string key, float value);
     void SetString(string key, string value);
     bool HasKey(string key);
+
+    /// <summary>
+    /// Opens an action: the writes made until the returned scope is disposed are kept together or not at
+    /// all (a kill at any instant leaves the state before or after the whole action). Actions nest; the
+    /// outermost one decides. Reads see every write at once. Dispose the scope exactly once (a
+    /// <c>using</c>); it may be a shared object, so that an action allocates nothing.
+    /// </summary>
+    IDisposable BeginAction() => NoAction.Instance;
+
+    /// <summary>Whether what is written is being kept (read every frame by the game: cheap, no allocation).</summary>
+    StoreStatus Status => StoreStatus.Ok;
+}
+
+/// <summary>The scope of a store whose every write stands on its own.</summary>
+public sealed class NoAction : IDisposable
+{
+    public static readonly NoAction Instance = new();
+    NoAction() { }
+    public void Dispose() { }
 }
 
 /// <summary>One player of the audio package (the game has one for music and one for effects).</summary>
@@ -93,13 +127,18 @@ public sealed class MainThreadQueue
 
     public int Pending => queue.Count;
 
-    internal void Drain(ILog log)
+    /// <summary>Runs what has been posted so far, as at the end of a frame; the host calls it once more before it exits.</summary>
+    public void Drain(ILog log)
     {
         // Only what was queued before the drain began; later posts wait for the next frame.
         int n = queue.Count;
         for (int i = 0; i < n && queue.TryDequeue(out var a); i++)
         {
-            try { a(); }
+            try
+            {
+                // Each callback (a reward, say) is one action of the store.
+                using (Services.IsRunning ? Services.Store.BeginAction() : NoAction.Instance) a();
+            }
             catch (Exception e) { log.Error($"main-thread callback failed: {e}"); }
         }
     }
@@ -149,13 +188,42 @@ public static class Services
     }
 }
 
-/// <summary>A preference store in memory, for tests.</summary>
+/// <summary>A preference store in memory, for tests. It counts its actions as the disk store keeps them.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     readonly Dictionary<string, object> values = new();
+    readonly Scope scope;
+    int depth;
+
+    public MemoryPreferenceStore() => scope = new Scope(this);
 
     public IReadOnlyDictionary<string, object> Values => values;
     public int Writes { get; private set; }
+    /// <summary>Outermost actions that have ended.</summary>
+    public int Actions { get; private set; }
+    /// <summary>True inside an action.</summary>
+    public bool InAction => depth > 0;
+    /// <summary>Called when an outermost action ends, with the number of writes so far.</summary>
+    public Action<int>? ActionEnded { get; set; }
+
+    public IDisposable BeginAction()
+    {
+        depth++;
+        return scope;
+    }
+
+    sealed class Scope : IDisposable
+    {
+        readonly MemoryPreferenceStore store;
+        public Scope(MemoryPreferenceStore store) => this.store = store;
+        public void Dispose()
+        {
+            if (store.depth == 0) throw new InvalidOperationException("an action ended twice");
+            if (--store.depth > 0) return;
+            store.Actions++;
+            store.ActionEnded?.Invoke(store.Writes);
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;

@@ -21,4 +21,5 @@ public sealed class LoggingStore : IPreferenceStore
     public void SetFloat(string key, float v) { Journal.Add("write " + key); Inner.SetFloat(key, v); }
     public void SetString(string key, string v) { Journal.Add("write " + key); Inner.SetString(key, v); }
     public bool HasKey(string key) => Inner.HasKey(key);
+    public IDisposable BeginAction() => Inner.BeginAction();
 }
