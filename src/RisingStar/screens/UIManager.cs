@@ -1,6 +1,7 @@
 using RisingStar.Ai;
 using RisingStar.Content;
 using RisingStar.Core;
+using RisingStar.Layout;
 using RisingStar.Platform;
 
 namespace RisingStar.Screens;
@@ -56,6 +57,13 @@ public sealed class UIManager : Component
         livePanel?.Node.SetActive(false);
         bool loaded = Services.Store.GetInt(Texts.KeyFirstLoadingFinished, 0) != 0;
         Loading?.SetActive(!loaded);
+        // Rewards float above every window that opens (only the video covers them).
+        if (rewardParent != null)
+        {
+            var layer = rewardParent.Get<OverlayLayer>() ?? rewardParent.Add<OverlayLayer>();
+            layer.Order = OverlayLayer.Rewards;
+            OverlayLayer.BringToTop(rewardParent);
+        }
     }
 
     public void ShowMessage(string text)
@@ -66,7 +74,7 @@ public sealed class UIManager : Component
         var label = msgObj.GetInChildren<Label>().FirstOrDefault();
         if (label != null) label.Text = text;
         msgObj.SetActive(true);
-        msgObj.SetAsLastSibling();
+        OverlayLayer.BringToTop(msgObj);
         float t = 0;
         hideTimer = Engine.Tweens.Float(msgObj, () => t, v => t = v, 1, 2f).SetEase(Ease.Linear).OnComplete(HideMessage);
     }
@@ -105,7 +113,8 @@ public sealed class UIManager : Component
         if (storyEndhg != null) storyEndhg.Text = Numbers.Whole(GameData.hg);
         if (storyEndml != null) storyEndml.Text = Numbers.Whole(GameData.ml);
         if (storyEndqs != null) storyEndqs.Text = Numbers.Whole(GameData.qs);
-        storyEndTip?.SetActive(true);
+        // A window like every other: on top of the open ones (and under a video that plays).
+        Popup.Show(storyEndTip);
     }
 
     /// <summary>The ending reached with these stats: the first rule that matches wins.</summary>
@@ -121,8 +130,11 @@ public sealed class UIManager : Component
     public void ResetGame()
     {
         var panelButton = ResetGamePanel?.Get<Button>();
-        ResetGamePanel?.SetActive(true);
-        ResetGamePanel?.SetAsLastSibling();
+        if (ResetGamePanel != null)
+        {
+            ResetGamePanel.SetActive(true);
+            OverlayLayer.BringToTop(ResetGamePanel);
+        }
         if (panelButton != null) panelButton.Interactable = false;
         if (ResetGameText != null)
         {
@@ -146,6 +158,8 @@ public sealed class UIManager : Component
                 if (panelButton != null) panelButton.Interactable = true;
             });
         }
+        // Taps queued in the old game are not carried out in the new one.
+        FindInScene<Game>()?.DropPendingTaps();
         GameData.ResetAll();
     }
 }
