@@ -158,8 +158,9 @@ public sealed class UIManager : Component
                 if (panelButton != null) panelButton.Interactable = true;
             });
         }
-        // Taps queued in the old game are not carried out in the new one.
-        FindInScene<Game>()?.DropPendingTaps();
         GameData.ResetAll();
+        // Taps queued in the old game are not carried out in the new one (the automatic ones start
+        // again from the new game's levels).
+        FindInScene<Game>()?.DropPendingTaps();
     }
 }
