@@ -814,7 +814,9 @@ sealed class Crawler
         {
             var open = OpenWindows();
             if (open.Count == 0) return;
-            Close(open[^1]);
+            // Top first; a window that opened again meanwhile (the story end at a level-up) comes
+            // back on top and is closed again in the next round.
+            for (int i = open.Count - 1; i >= 0; i--) Close(open[i]);
         }
         Assert.Fail("windows do not close: " + string.Join(", ", OpenWindows().Select(w => w.Path)));
     }

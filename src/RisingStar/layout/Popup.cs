@@ -26,7 +26,9 @@ public sealed class Popup : Component
         var card = Panel(window, "card", 0, 0, width, height, Palette.Paper, radius: 32).Node;
         Image(card, "band", 0, height / 2 - 48, width, 96, accent ?? Palette.Coral, radius: 32);
         Image(card, "bandFoot", 0, height / 2 - 84, width, 24, accent ?? Palette.Coral);
-        popup.Title = Text(card, "title", -30, height / 2 - 48, width - 160, 64, title, TypeScale.Heading, Palette.White, bold: true);
+        // Without a close button the title takes the middle of the band.
+        popup.Title = Text(card, "title", dismissible ? -30 : 0, height / 2 - 48, width - 160, 64, title, TypeScale.Heading,
+            Palette.White, bold: true);
         if (dismissible)
         {
             var close = IconButton(card, closeName, width / 2 - 56, height / 2 - 48, 68, 68,
