@@ -709,7 +709,9 @@ sealed class Crawler
         PassLoading();
         CloseAll();
         host.Click("header/settingsButton");
+        CloseStoryEnd();
         host.Click("settingPanel/window/card/resetButton");
+        CloseStoryEnd();
         host.Click("resetConfirm/card/confirmButton");
         host.Step(3);
         if (host.Visible("ResetGamePanel")) host.Click("ResetGamePanel");
@@ -821,13 +823,22 @@ sealed class Crawler
         host.Frames(1);
     }
 
+    /// <summary>At level 100 and above every level-up (automatic taps run on) opens the story end on top again.</summary>
+    void CloseStoryEnd()
+    {
+        foreach (var w in OpenWindows())
+            if (w.Path == "storyEndTip") Close(w);
+    }
+
     public void CloseAll()
     {
         for (int round = 0; round < 10; round++)
         {
             var open = OpenWindows();
             if (open.Count == 0) return;
-            Close(open[^1]);
+            // Top first; a window that opened again meanwhile (the story end at a level-up) comes
+            // back on top and is closed again in the next round.
+            for (int i = open.Count - 1; i >= 0; i--) Close(open[i]);
         }
         Assert.Fail("windows do not close: " + string.Join(", ", OpenWindows().Select(w => w.Path)));
     }

@@ -257,6 +257,8 @@ public sealed class VideoAdPlayer : Component
         engine.Root.Child(InWindowVideoProvider.RootName)?.Destroy();
         var root = UiKit.Node(engine.Root, InWindowVideoProvider.RootName, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
         root.SetActive(false);
+        // The modal layer: windows that open while the video plays go beneath it.
+        root.Add<OverlayLayer>().Order = OverlayLayer.Modal;
         // The shade takes every touch, so nothing under the video can be pressed while it plays.
         UiKit.Image(root, "shade", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Shade, touches: true);
         var p = root.Add<VideoAdPlayer>();
@@ -309,7 +311,7 @@ public sealed class VideoAdPlayer : Component
         elapsed = 0;
         playing = true;
         Node.SetActive(true);
-        Node.SetAsLastSibling();
+        OverlayLayer.BringToTop(Node);
         ShowTime();
         StartAnimation();
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RisingStar.Platform;
 
@@ -66,8 +67,20 @@ public sealed class DesktopAudio : IDisposable
 
     static bool OpenRaylibDevice()
     {
-        Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady();
+        // Without a sound card the audio libraries would each explain at length why there is none; the
+        // game says it once itself (see Open).
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady();
+        }
+        finally
+        {
+            // Back to the level the window logs at.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
     }
 
     /// <summary>How many effects are loaded on the device, group members included (0 without a device).</summary>
@@ -96,6 +109,41 @@ public sealed class DesktopAudio : IDisposable
         music?.Dispose();
         effects.Dispose();
         Raylib.CloseAudioDevice();
+    }
+}
+
+/// <summary>
+/// Quiets ALSA's own error printing (libasound writes every failed lookup of a missing card to stderr).
+/// Where libasound is not installed, or has no such hook, nothing happens.
+/// </summary>
+static class AlsaErrors
+{
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    delegate void ErrorHandler(IntPtr file, int line, IntPtr function, int err, IntPtr format);
+
+    [DllImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
+    static extern int SetHandler(IntPtr handler);
+
+    // Kept alive for the whole run: libasound holds the pointer. The handler's variable arguments are
+    // never read, so the fixed ones are all it declares.
+    static readonly ErrorHandler ignore = (_, _, _, _, _) => { };
+    static bool done;
+
+    /// <summary>True once the handler is in place.</summary>
+    public static bool Silenced { get; private set; }
+
+    public static void Silence()
+    {
+        if (done || !OperatingSystem.IsLinux()) return;
+        done = true;
+        try
+        {
+            Silenced = SetHandler(Marshal.GetFunctionPointerForDelegate(ignore)) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            // No ALSA here: nothing of its own to quiet.
+        }
     }
 }
 

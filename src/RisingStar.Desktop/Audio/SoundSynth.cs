@@ -20,7 +20,6 @@ public static class SoundSynth
     public static readonly IReadOnlyList<string> EffectNames = new[]
     {
         Texts.SoundClick, Texts.SoundPurchase, Texts.SoundReward, Texts.SoundWear, Texts.SoundCollect, Texts.SoundPrint,
-        Texts.SoundEquipPrinter,
     }.Concat(Texts.SoundReactionMembers).ToArray();
 
     /// <summary>The music tracks that <see cref="Music"/> makes.</summary>
@@ -40,7 +39,6 @@ public static class SoundSynth
             Texts.SoundWear => Wear(),
             Texts.SoundCollect => Collect(),
             Texts.SoundPrint => Print(),
-            Texts.SoundEquipPrinter => Equip(),
             _ => ReactionIndex(name) is >= 0 and var k ? Reaction(k) : null,
         };
         return m?.Normalized(EffectPeak);
@@ -110,17 +108,6 @@ public static class SoundSynth
         var m = new Mix(0.27);
         m.Tone(0, 0.075, 83, Timbre.SoftSquare, 0.35, attack: 0.002, decay: 0.2);  // B5
         m.Tone(0.07, 0.2, 88, Timbre.SoftSquare, 0.35, attack: 0.002, decay: 0.08); // E6
-        return m;
-    }
-
-    // A printer clicks into place: a low thunk and a bright rising pair.
-    static Mix Equip()
-    {
-        var m = new Mix(0.3);
-        m.Note(0, 0.06, 220, 140, Timbre.Sine, 0.6, attack: 0.001, decay: 0.03);
-        m.Noise(0, 0.04, 0.15, attack: 0.001, decay: 0.01, smooth: 0.5);
-        m.Tone(0.08, 0.1, 84, Timbre.Bell, 0.3, attack: 0.002, decay: 0.05);  // C6
-        m.Tone(0.16, 0.12, 91, Timbre.Bell, 0.28, attack: 0.002, decay: 0.06); // G6
         return m;
     }
 

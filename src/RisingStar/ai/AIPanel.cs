@@ -152,10 +152,14 @@ public sealed class AIPanel : Component
     bool IsStale() =>
         !built || GameData.currentPrinter != shownPrinter || shownPicture != GameData.GetPicturesPrinted(shownPrinter);
 
-    /// <summary>Builds the current picture if what is on screen is not it; false when there is none to print.</summary>
+    /// <summary>
+    /// Builds the current picture if what is on screen is not it; false when there is none to print.
+    /// A finished picture whose reward is open stays until the reward is collected (a printer gained
+    /// meanwhile comes after it).
+    /// </summary>
     bool EnsureBuilt()
     {
-        if (!IsStale()) return true;
+        if (!IsStale() || RewardDue && RewardOpen) return true;
         Build();
         return built;
     }
@@ -204,6 +208,7 @@ public sealed class AIPanel : Component
 
     void ShowNothingToPrint(string text)
     {
+        CilckTip.SetActive(false);
         pic.Node.SetActive(false);
         printer.SetActive(false);
         if (finishedText != null) finishedText.Text = text;
@@ -273,24 +278,32 @@ public sealed class AIPanel : Component
         Open(picReward);
     }
 
-    /// <summary>True when the picture being finished is the last of the printer's list.</summary>
+    /// <summary>True when the picture being finished is the last of its printer's list.</summary>
     bool IsLastPicture()
     {
-        int p = GameData.currentPrinter;
+        int p = shownPrinter;
         int length = p >= 0 && p < pics.Count ? pics[p].contents.Count : 0;
         return GameData.GetPicturesPrinted(p) >= length - 1;
     }
 
-    /// <summary>Whether the picture on screen is finished and waiting for its reward.</summary>
-    bool RewardDue => built && printedCells >= CellCount && GameData.currentPrinter == shownPrinter;
+    /// <summary>Whether the picture on screen is finished and not yet counted: its reward is still to pay.</summary>
+    bool RewardDue => built && printedCells >= CellCount && GameData.GetPicturesPrinted(shownPrinter) == shownPicture
+        && GameData.GetPrintProgress(shownPrinter) >= CellCount;
+
+    /// <summary>The picture reward is open, or waits for the player's return to the mode.</summary>
+    bool RewardOpen => rewardWaiting || picReward != null && picReward.ActiveSelf;
 
     public void GetNormalReward()
     {
         picReward.SetActive(false);
-        if (!RewardDue) return;
         rewardWaiting = false;
+        if (!RewardDue)
+        {
+            RefreshPicture();
+            return;
+        }
         Pay(PrinterData.pictureRewards[shownPrinter]);
-        GameData.FinishPicture(IsLastPicture());
+        GameData.FinishPicture(IsLastPicture(), shownPrinter);
     }
 
     public void GetVideoReward()
@@ -306,7 +319,7 @@ public sealed class AIPanel : Component
         picReward.SetActive(false);
         rewardWaiting = false;
         Pay(PrinterData.pictureRewards[shownPrinter] * multiplier);
-        GameData.FinishPicture(IsLastPicture());
+        GameData.FinishPicture(IsLastPicture(), shownPrinter);
     }
 
     void Pay(int money)
@@ -392,7 +405,8 @@ public sealed class AIPanel : Component
     {
         CilckTip.SetActive(false);
         yield return Wait.Seconds(TipDelay);
-        CilckTip.SetActive(true);
+        // No hint while there is nothing to print: a tap would do nothing.
+        if (built) CilckTip.SetActive(true);
     }
 
     // ----- new printer -----
@@ -443,12 +457,6 @@ public sealed class AIPanel : Component
         Open(showPicPanel);
     }
 
-    /// <summary>Shows a window on top of everything (a popup opens as one).</summary>
-    static void Open(Node? node)
-    {
-        if (node == null) return;
-        var popup = node.Get<Popup>();
-        if (popup != null) popup.Open();
-        else node.SetActive(true);
-    }
+    /// <summary>Shows a window on top of the open ones (a popup opens as one).</summary>
+    static void Open(Node? node) => Popup.Show(node);
 }

@@ -31,6 +31,13 @@ public static class Palette
     public static readonly Color4 Toast = Color4.Hex("#24304de6");
     public static readonly Color4 Clear = Color4.Clear;
 
+    // The sound switches: the accent for on; for off a muted grey that reads as "nothing here".
+    public static readonly Color4 SwitchOnTrack = Teal;
+    public static readonly Color4 SwitchOnText = White;
+    public static readonly Color4 SwitchOffTrack = Color4.Hex("#c7cbd6");
+    public static readonly Color4 SwitchOffText = NavySoft;
+    public static readonly Color4 SwitchKnob = White;
+
     /// <summary>The three stats' colours (hg, ml, qs).</summary>
     public static readonly Color4 StatHg = Color4.Hex("#f26b5b");
     public static readonly Color4 StatMl = Color4.Hex("#8a5cf5");

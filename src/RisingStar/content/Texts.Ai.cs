@@ -13,7 +13,8 @@ public static partial class Texts
     /// <summary>Automatic printing left: {0} minutes, {1} seconds, each written with <see cref="CountdownNumber"/>.</summary>
     public const string CountdownFormat = "{0}:{1}";
     public const string CountdownNumber = "00";
-    public const string SoundEquipPrinter = "equip";
+    /// <summary>Equipping a printer plays the collect effect, the same one as a collected online reward.</summary>
+    public const string SoundEquipPrinter = SoundCollect;
 
     public const string PrintTapTip = "Tap to print!";
     public const string PictureRewardTitle = "Picture done!";
@@ -42,11 +43,11 @@ public static partial class Texts
     /// <summary>The printer in use and how far it is: {0} = name, {1} = finished pictures, {2} = all its pictures.</summary>
     public const string PrinterStatusFormat = "{0}  {1}/{2}";
     /// <summary>The current printer has printed every picture it has. {0} = its name.</summary>
-    public const string PrinterDoneFormat = "The {0} has printed\nall its pictures!\nPick another printer\nin the printer shop.";
+    public const string PrinterDoneFormat = "The {0} has printed all its pictures! Pick another printer in the printer shop.";
     /// <summary>Every printer has printed every picture.</summary>
-    public const string AllPrintedText = "Every picture is printed!\nYour gallery is complete.";
+    public const string AllPrintedText = "Every picture is printed! Your gallery is complete.";
     /// <summary>No usable printer is chosen (a stored choice outside the table).</summary>
-    public const string NoPrinterText = "Pick a printer\nin the printer shop.";
+    public const string NoPrinterText = "Pick a printer in the printer shop.";
 
     // Printer shop items
     public const string PrinterInUse = "In use";

@@ -16,8 +16,8 @@ public static partial class Texts
     public const string DeviceBonusFormat = "+{0:0.#}% tap income";
     /// <summary>{0} = an assistant's share of the multiplier as a percentage.</summary>
     public const string AssistantBonusFormat = "+{0:0.#}% tap income";
-    /// <summary>{0} = money, {1} = income per tap: the line at the top of the shop.</summary>
-    public const string ShopStatusFormat = "Coins {0:0}   ·   {1:0.#} per tap";
+    /// <summary>{0} = the money as the HUD writes it, {1} = income per tap: the line at the top of the shop.</summary>
+    public const string ShopStatusFormat = "Coins {0}   ·   {1:0.#} per tap";
     public const string ShopOwned = "Owned";
     public const string ShopLocked = "Locked";
     public const string ShopFree = "Free";

@@ -18,6 +18,8 @@ public sealed class Game : Component
     int pendingClicks;
     int pendingLiveClicks;
     int tapsSinceReaction;
+    Routine? autoClickRoutine;
+    Routine? autoLiveRoutine;
 
     public int PendingClicks => pendingClicks;
     public int PendingLiveClicks => pendingLiveClicks;
@@ -31,8 +33,22 @@ public sealed class Game : Component
         GameData.Load();
         gameStatus = GameStatus.Main;
         StartRoutine(CheckClick());
-        StartRoutine(CheckAutoClick());
-        StartRoutine(CheckAutoLive());
+        autoClickRoutine = StartRoutine(CheckAutoClick());
+        autoLiveRoutine = StartRoutine(CheckAutoLive());
+    }
+
+    /// <summary>
+    /// Forgets the taps of both modes that are not carried out yet, and the automatic taps on their way
+    /// (a game started over begins with none).
+    /// </summary>
+    public void DropPendingTaps()
+    {
+        pendingClicks = 0;
+        pendingLiveClicks = 0;
+        StopRoutine(autoClickRoutine);
+        StopRoutine(autoLiveRoutine);
+        autoClickRoutine = StartRoutine(CheckAutoClick());
+        autoLiveRoutine = StartRoutine(CheckAutoLive());
     }
 
     public override void Update()

@@ -587,13 +587,18 @@ public static class GameData
     public static int GetPrintProgress(int printer) => Store.GetInt(ProgressKey(printer), 0);
     public static void AddPrintProgress(int printer) => Store.SetInt(ProgressKey(printer), AddClamped(GetPrintProgress(printer), 1));
 
-    public static void FinishPicture(bool lastPicture)
+    public static void FinishPicture(bool lastPicture) => FinishPicture(lastPicture, currentPrinter);
+
+    /// <summary>
+    /// Counts the finished picture of printer <paramref name="p"/>. A printer that became current while
+    /// that picture's reward was open stays current: only the current printer's last picture moves on.
+    /// </summary>
+    public static void FinishPicture(bool lastPicture, int p)
     {
         using var action = Store.BeginAction();
-        int p = currentPrinter;
         Store.SetInt(PicturesKey(p), AddClamped(GetPicturesPrinted(p), 1));
         Store.SetInt(ProgressKey(p), 0);
-        if (lastPicture && p < PrinterData.Count - 1)
+        if (lastPicture && p == currentPrinter && p < PrinterData.Count - 1)
         {
             currentPrinter = -1;
             for (int i = 0; i < PrinterData.Count; i++)

@@ -156,7 +156,8 @@ public static class AiLayout
 
     static Node BuildRewardPanel(Node root, AIPanel panel, AudioManager audio)
     {
-        var popup = Popup.Create(root, "picReward", 600, 860, Texts.PictureRewardTitle, audio, Palette.Gold);
+        var popup = Popup.Create(root, "picReward", 600, 860, Texts.PictureRewardTitle, audio, Palette.Gold,
+            dismissible: false);
         var card = popup.Card;
         var frame = Image(card, "frame", 0, 50, 316, 466, Palette.Line, radius: 20);
         var pic = Image(frame.Node, "rewardPic", 0, 0, 300, 450, Palette.White, radius: 14);

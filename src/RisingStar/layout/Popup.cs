@@ -15,20 +15,27 @@ public sealed class Popup : Component
     public Label Title { get; private set; } = null!;
 
     public static Popup Create(Node parent, string name, float width, float height, string title, AudioManager? audio,
-        Color4? accent = null, string closeName = "closeButton")
+        Color4? accent = null, string closeName = "closeButton", bool dismissible = true)
     {
         var window = Node(parent, name, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
         var popup = window.Add<Popup>();
         var shade = Image(window, "shade", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Shade, touches: true);
-        shade.Node.Add<Button>().OnClickLayout(popup.Close);
+        // A window that is left only by one of its own choices has no close button, and its shade only
+        // takes the touches.
+        if (dismissible) shade.Node.Add<Button>().OnClickLayout(popup.Close);
         var card = Panel(window, "card", 0, 0, width, height, Palette.Paper, radius: 32).Node;
         Image(card, "band", 0, height / 2 - 48, width, 96, accent ?? Palette.Coral, radius: 32);
         Image(card, "bandFoot", 0, height / 2 - 84, width, 24, accent ?? Palette.Coral);
-        popup.Title = Text(card, "title", -30, height / 2 - 48, width - 160, 64, title, TypeScale.Heading, Palette.White, bold: true);
-        var close = IconButton(card, closeName, width / 2 - 56, height / 2 - 48, 68, 68,
-            Content.Art.GameArt.Icon("close"), Palette.White.WithAlpha(0.25f), radius: 34);
-        if (audio != null) close.OnClickLayout(audio.Click);
-        close.OnClickLayout(popup.Close);
+        // Without a close button the title takes the middle of the band.
+        popup.Title = Text(card, "title", dismissible ? -30 : 0, height / 2 - 48, width - 160, 64, title, TypeScale.Heading,
+            Palette.White, bold: true);
+        if (dismissible)
+        {
+            var close = IconButton(card, closeName, width / 2 - 56, height / 2 - 48, 68, 68,
+                Content.Art.GameArt.Icon("close"), Palette.White.WithAlpha(0.25f), radius: 34);
+            if (audio != null) close.OnClickLayout(audio.Click);
+            close.OnClickLayout(popup.Close);
+        }
         popup.Card = card;
         window.SetActive(false);
         return popup;
@@ -37,8 +44,58 @@ public sealed class Popup : Component
     public void Open()
     {
         Node.SetActive(true);
-        Node.SetAsLastSibling();
+        OverlayLayer.BringToTop(Node);
     }
 
     public void Close() => Node.SetActive(false);
+
+    /// <summary>Opens a window: through its popup when it has one, otherwise shown and brought to the top.</summary>
+    public static void Show(Node? node)
+    {
+        if (node == null) return;
+        var popup = node.Get<Popup>();
+        if (popup != null)
+        {
+            popup.Open();
+            return;
+        }
+        node.SetActive(true);
+        OverlayLayer.BringToTop(node);
+    }
+}
+
+/// <summary>
+/// The stacking of the screen's windows. Plain windows (popups, the toast, full-screen panels) are
+/// stacked in the order they open; above all of them stay the nodes marked with a layer: first the
+/// floating rewards (a reward is seen whatever window is open), then the modal layer (the rewarded
+/// video, which nothing covers while it plays). Every window that opens goes through
+/// <see cref="BringToTop"/>, which puts it on top of its own layer and under the higher ones.
+/// </summary>
+public sealed class OverlayLayer : Component
+{
+    public const int Plain = 0, Rewards = 1, Modal = 2;
+
+    /// <summary>The layer of this node: <see cref="Rewards"/> or <see cref="Modal"/>.</summary>
+    public int Order;
+
+    static readonly List<Node> scratch = new();
+
+    public static int OrderOf(Node node) => node.Get<OverlayLayer>()?.Order ?? Plain;
+
+    /// <summary>Draws <paramref name="node"/> above its siblings of the same or a lower layer, under those of a higher one.</summary>
+    public static void BringToTop(Node node)
+    {
+        var parent = node.Parent;
+        if (parent == null) return;
+        int own = OrderOf(node);
+        node.SetAsLastSibling();
+        for (int order = own + 1; order <= Modal; order++)
+        {
+            scratch.Clear();
+            foreach (var sibling in parent.Children)
+                if (sibling != node && OrderOf(sibling) == order) scratch.Add(sibling);
+            foreach (var sibling in scratch) sibling.SetAsLastSibling();
+        }
+        scratch.Clear();
+    }
 }

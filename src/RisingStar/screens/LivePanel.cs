@@ -1,5 +1,6 @@
 using RisingStar.Content;
 using RisingStar.Core;
+using RisingStar.Layout;
 using RisingStar.Platform;
 
 namespace RisingStar.Screens;
@@ -96,8 +97,7 @@ public sealed class LivePanel : Component
     {
         if (GameData.tripleMoneyLeft <= 0)
         {
-            triplePanel.SetActive(true);
-            triplePanel.SetAsLastSibling();
+            Popup.Show(triplePanel);
         }
     }
 }

@@ -108,7 +108,9 @@ public sealed class MainPanel : Component
         for (int n = 1; n <= GameData.chapterTitles.Count; n++)
             if (!GameData.IsBought(n, BuyType.Chapter) && level >= GameData.GetChapterUnlockLevel(n))
                 newChapterTip.SetActive(true);
-        endText.Text = Numbers.Format(Texts.DaysLeftFormat, 100 - GameData.GetLevel());
+        // The level-up reward has already raised the stats (the UI manager hears the level-up first):
+        // the days left, the stats and their bars are drawn anew with it.
+        Refresh();
     }
 
     public void CloseAppearancePanels(BuyType type)

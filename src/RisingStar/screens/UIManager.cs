@@ -1,6 +1,7 @@
 using RisingStar.Ai;
 using RisingStar.Content;
 using RisingStar.Core;
+using RisingStar.Layout;
 using RisingStar.Platform;
 
 namespace RisingStar.Screens;
@@ -54,6 +55,12 @@ public sealed class UIManager : Component
         livePanel.Node.SetActive(false);
         bool loaded = Services.Store.GetInt(Texts.KeyFirstLoadingFinished, 0) != 0;
         Loading.SetActive(!loaded);
+        // Rewards float above every window that opens (only the video covers them).
+        {
+            var layer = rewardParent.Get<OverlayLayer>() ?? rewardParent.Add<OverlayLayer>();
+            layer.Order = OverlayLayer.Rewards;
+            OverlayLayer.BringToTop(rewardParent);
+        }
     }
 
     public void ShowMessage(string text)
@@ -64,7 +71,7 @@ public sealed class UIManager : Component
         var label = msgObj.GetInChildren<Label>().FirstOrDefault();
         if (label != null) label.Text = text;
         msgObj.SetActive(true);
-        msgObj.SetAsLastSibling();
+        OverlayLayer.BringToTop(msgObj);
         float t = 0;
         hideTimer = Engine.Tweens.Float(msgObj, () => t, v => t = v, 1, 2f).SetEase(Ease.Linear).OnComplete(HideMessage);
     }
@@ -103,7 +110,8 @@ public sealed class UIManager : Component
         storyEndhg.Text = Numbers.Whole(GameData.hg);
         storyEndml.Text = Numbers.Whole(GameData.ml);
         storyEndqs.Text = Numbers.Whole(GameData.qs);
-        storyEndTip.SetActive(true);
+        // A window like every other: on top of the open ones (and under a video that plays).
+        Popup.Show(storyEndTip);
     }
 
     /// <summary>The ending reached with these stats: the first rule that matches wins.</summary>
@@ -120,7 +128,7 @@ public sealed class UIManager : Component
     {
         var panelButton = ResetGamePanel.Get<Button>();
         ResetGamePanel.SetActive(true);
-        ResetGamePanel.SetAsLastSibling();
+        OverlayLayer.BringToTop(ResetGamePanel);
         if (panelButton != null) panelButton.Interactable = false;
         if (ResetGameText != null)
         {
@@ -145,5 +153,8 @@ public sealed class UIManager : Component
             });
         }
         GameData.ResetAll();
+        // Taps queued in the old game are not carried out in the new one (the automatic ones start
+        // again from the new game's levels).
+        FindInScene<Game>()?.DropPendingTaps();
     }
 }

@@ -89,8 +89,8 @@ public class AiPanelTests
         Assert.Equal(64, ai.StoredProgress(0));
         Assert.Equal(0, GameData.pigMoney);
 
-        // Closed without collecting: the next step offers the reward again.
-        h.Click("picReward/card/closeButton");
+        // The reward has no close: it is left only by collecting it, and stays open meanwhile.
+        Assert.Null(h.Engine.Root.Find("picReward/card/closeButton"));
         ai.Taps(1);
         Assert.True(h.Visible("picReward"));
         Assert.Equal(0, GameData.GetPicturesPrinted(0));
