@@ -238,6 +238,8 @@ public sealed class VideoAdPlayer : Component
         engine.Root.Child(InWindowVideoProvider.RootName)?.Destroy();
         var root = UiKit.Node(engine.Root, InWindowVideoProvider.RootName, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
         root.SetActive(false);
+        // The video stands for the advertiser's own full-screen view: above the whole game.
+        root.Layer = Layers.System;
         // The shade takes every touch, so nothing under the video can be pressed while it plays.
         UiKit.Image(root, "shade", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Shade, touches: true);
         var p = root.Add<VideoAdPlayer>();
