@@ -155,7 +155,7 @@ public sealed class TutorialManager : Component
         if (!IsOnScreen(node))
         {
             // Dimming around a control that cannot be seen would leave nothing to press.
-            Services.Log.Error(string.Format(CultureInfo.InvariantCulture, Texts.TutorialLogTargetHiddenFormat, node.Path));
+            Services.Log.Debug(string.Format(CultureInfo.InvariantCulture, Texts.TutorialLogTargetHiddenFormat, node.Path));
             return;
         }
 

@@ -11,8 +11,8 @@ public sealed class GameHost : IDisposable
 {
     /// <param name="skipLoading">Marks the first loading screen as already seen (unless the store says otherwise),
     /// so that tests start on the main screen as a returning player does.</param>
-    /// <param name="runTutorial">Leaves the tutorial to run for a new player; by default it is marked finished
-    /// (unless the store says otherwise), so that every control shows as for a returning player.</param>
+    /// <param name="runTutorial">Leaves the tutorial to the store (a new player runs it); by default it is marked
+    /// finished whatever the store holds, so that every control shows as for a returning player.</param>
     public GameHost(IPreferenceStore? store = null, int seed = 1234, FixedClock? clock = null, bool start = true,
         bool skipLoading = true, bool runTutorial = false)
     {
@@ -21,7 +21,7 @@ public sealed class GameHost : IDisposable
         this.runTutorial = runTutorial;
         if (skipLoading && !Store.HasKey(RisingStar.Content.Texts.KeyFirstLoadingFinished))
             Store.SetInt(RisingStar.Content.Texts.KeyFirstLoadingFinished, 1);
-        if (!runTutorial && !Store.HasKey(RisingStar.Content.Texts.KeyTutorialFinished))
+        if (!runTutorial && Store.GetInt(RisingStar.Content.Texts.KeyTutorialFinished, 0) != 1)
             Store.SetInt(RisingStar.Content.Texts.KeyTutorialFinished, 1);
         Clock = clock ?? new FixedClock();
         Services = new EngineServices
