@@ -24,7 +24,8 @@ public sealed class TutorialFadeImage : Image
     static readonly string SmoothnessId = Texts.TutorialShaderSmoothness;
 
     readonly List<TutorialHole> holes = new(MaxHoles);
-    bool isDirty;
+    // A new material has been told nothing yet.
+    bool isDirty = true;
     readonly Vector4[] holeVectors = new Vector4[MaxHoles];
     float smoothness = 0.01f;
 
