@@ -86,12 +86,9 @@ public static class TutorialLayout
         var ring = Image(finger, "ring", 0, 0, RingSize, RingSize, Palette.Clear, radius: RingSize / 2);
         ring.OutlineWidth = RingLine;
         ring.OutlineColor = Palette.White;
-        // The picture sits so that its fingertip is on the pointer's origin.
-        var tip = TutorialArt.Fingertip / TutorialArt.PointerSize;
-        var rest = new Vector2((0.5f - tip.X) * HandSize, (tip.Y - 0.5f) * HandSize);
-        var hand = Image(finger, "hand", rest.X, rest.Y, HandSize, HandSize, Color4.White, sprite: TutorialArt.Pointer);
-        hand.CatchesTouches = false;
-        finger.AddComponent(new TutorialPointer { hand = hand.Node, ring = ring, handRest = rest });
+        // The pointer places the picture so that its fingertip is on its origin.
+        var hand = Image(finger, "hand", 0, 0, HandSize, HandSize, Color4.White, sprite: TutorialArt.Pointer);
+        finger.AddComponent(new TutorialPointer { hand = hand, ring = ring });
         finger.SetActive(false);
 
         if (c.Message != null) c.Message.Layer = Layers.OverOverlay;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RisingStar.Content.Art;
 using RisingStar.Platform;
 
 namespace RisingStar.Tutorial;
@@ -16,10 +17,15 @@ public sealed class TutorialPointer : Component
     const float PressShrink = 0.07f;
     const float RingFrom = 0.5f, RingTo = 1.1f, RingAlpha = 0.9f;
 
-    public Node hand = null!;
+    /// <summary>Nearer than this to the bottom or right edge of the canvas, the hand comes from above or from the left.</summary>
+    const float EdgeMargin = 150;
+
+    public Image hand = null!;
     public Image ring = null!;
+
     /// <summary>The hand's place with the fingertip on the origin.</summary>
-    public Vector2 handRest;
+    Vector2 handRest;
+    Vector2 lift;
 
     Tween? tap;
     Color4 ringColour;
@@ -28,6 +34,14 @@ public sealed class TutorialPointer : Component
 
     protected override void OnEnable()
     {
+        // The hand reaches in from the side with room for it.
+        var at = Node.WorldPosition;
+        bool mirrorX = at.X > Engine.CanvasWidth - EdgeMargin, mirrorY = at.Y < EdgeMargin;
+        hand.Sprite = TutorialArt.PointerMirrored(mirrorX, mirrorY);
+        var tip = TutorialArt.FingertipOf(mirrorX, mirrorY) / TutorialArt.PointerSize;
+        var size = hand.Node.Size;
+        handRest = new Vector2((0.5f - tip.X) * size.X, (tip.Y - 0.5f) * size.Y);
+        lift = new Vector2(mirrorX ? -Lift.X : Lift.X, mirrorY ? -Lift.Y : Lift.Y);
         Apply(0);
         float t = 0;
         tap = Engine.Tweens.Float(this, () => t, v => { t = v; Apply(v); }, 1, TapSeconds)
@@ -43,9 +57,9 @@ public sealed class TutorialPointer : Component
     /// <summary>0 = lifted, 1 = pressed.</summary>
     void Apply(float press)
     {
-        hand.LocalPosition = handRest + Lift * (1 - press);
+        hand.Node.LocalPosition = handRest + lift * (1 - press);
         float s = 1 - PressShrink * press;
-        hand.LocalScale = new Vector2(s, s);
+        hand.Node.LocalScale = new Vector2(s, s);
         float r = RingFrom + (RingTo - RingFrom) * press;
         ring.Node.LocalScale = new Vector2(r, r);
         ring.OutlineColor = ringColour.WithAlpha(ringColour.A * RingAlpha * press);

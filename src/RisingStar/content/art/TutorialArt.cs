@@ -15,16 +15,31 @@ public static class TutorialArt
     /// <summary>Where the fingertip is in the picture (pixels from the top-left corner).</summary>
     public static readonly Vector2 Fingertip = new(26, 14);
 
+    /// <summary>The fingertip of a mirrored pointer.</summary>
+    public static Vector2 FingertipOf(bool mirrorX, bool mirrorY) =>
+        new(mirrorX ? PointerSize - Fingertip.X : Fingertip.X, mirrorY ? PointerSize - Fingertip.Y : Fingertip.Y);
+
+    /// <summary>
+    /// The pointer mirrored left to right (pointing up and to the right) and/or top to bottom (the
+    /// hand above, pointing down), for controls near an edge of the screen.
+    /// </summary>
+    public static Sprite PointerMirrored(bool mirrorX, bool mirrorY) =>
+        !mirrorX && !mirrorY ? Pointer
+            : Sprites.GetOrRegister($"tutorial-pointer-{(mirrorX ? "x" : "")}{(mirrorY ? "y" : "")}", PointerSize, PointerSize,
+                () => Build(mirrorX, mirrorY));
+
     /// <summary>The tilt of the finger from straight up, counter-clockwise on screen.</summary>
     const float Tilt = 0.5f;
     const float Line = 5;
 
     public static Sprite Pointer =>
-        Sprites.GetOrRegister("tutorial-pointer", PointerSize, PointerSize, Build);
+        Sprites.GetOrRegister("tutorial-pointer", PointerSize, PointerSize, () => Build(false, false));
 
-    static ArtRecipe Build()
+    static ArtRecipe Build(bool mirrorX, bool mirrorY)
     {
         var a = new ArtRecipe(PointerSize, PointerSize);
+        a.Push().Translate(PointerSize / 2f, PointerSize / 2f).Scale(mirrorX ? -1 : 1, mirrorY ? -1 : 1)
+            .Translate(-PointerSize / 2f, -PointerSize / 2f);
         var edge = Mix(Palette.Navy, Palette.NavySoft, 0.2f);
         // Built pointing straight up with the fingertip at the origin and the wrist towards +y.
         a.Push().Translate(Fingertip.X, Fingertip.Y).Rotate(-Tilt);
@@ -45,6 +60,7 @@ public static class TutorialArt
         a.Stroke(edge.WithAlpha(0.4f), 3, false, Spline(new[] { V(-5, 30), V(0, 32), V(5, 30) }, false, 6));
         // A shine along the finger.
         a.StraightLine(Palette.White.WithAlpha(0.9f), 5, -4, 8, -4, 26);
+        a.Pop();
         a.Pop();
         return a;
     }
