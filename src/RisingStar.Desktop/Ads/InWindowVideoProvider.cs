@@ -259,6 +259,8 @@ public sealed class VideoAdPlayer : Component
         root.SetActive(false);
         // The modal layer: windows that open while the video plays go beneath it.
         root.Add<OverlayLayer>().Order = OverlayLayer.Modal;
+        // The video stands for the advertiser's own full-screen view: above the whole game.
+        root.Layer = Layers.System;
         // The shade takes every touch, so nothing under the video can be pressed while it plays.
         UiKit.Image(root, "shade", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Shade, touches: true);
         var p = root.Add<VideoAdPlayer>();

@@ -46,11 +46,24 @@ public sealed class Renderer : IDisposable
     Vector2[] arc = new Vector2[512];
     Viewport vp;
     Node? occluder;
+    Node? occluderRoot;
     bool skipping;
 
     // Press transform (world space): world' = k * world + t, for a pressed button's subtree.
     float pressK = 1;
     Vector2 pressT;
+
+    // Subtrees of another layer than the one being drawn wait here, with the transform they were
+    // met with, until the walk of their layer (see Node.Layer).
+    struct Deferred
+    {
+        public Node Node;
+        public Vector2 Pos, Scale, PressT;
+        public float PressK;
+    }
+    Deferred[] deferred = new Deferred[8];
+    int deferredCount;
+    int layer;
 
     sealed class LabelCache
     {
@@ -92,12 +105,46 @@ public sealed class Renderer : IDisposable
         pressK = 1;
         pressT = Vector2.Zero;
         occluder = null;
+        occluderRoot = root;
         FindOccluder(root, Vector2.Zero, Vector2.One);
         skipping = occluder != null;
+        layer = 0;
+        deferredCount = 0;
         DrawNode(root, Vector2.Zero, Vector2.One);
+        DrawLayers();
         PopClip();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The subtrees of higher layers, lowest layer first and in tree order within one, over all that
+    /// was drawn before and clipped only by the canvas.
+    /// </summary>
+    void DrawLayers()
+    {
+        while (deferredCount > 0)
+        {
+            int best = 0;
+            for (int i = 1; i < deferredCount; i++)
+                if (deferred[i].Node.Layer < deferred[best].Node.Layer) best = i;
+            var d = deferred[best];
+            Array.Copy(deferred, best + 1, deferred, best, deferredCount - best - 1);
+            deferred[--deferredCount] = default;
+            layer = d.Node.Layer;
+            skipping = false;
+            pressK = d.PressK;
+            pressT = d.PressT;
+            DrawNode(d.Node, d.Pos, d.Scale);
+        }
+        pressK = 1;
+        pressT = Vector2.Zero;
+    }
+
+    void Defer(Node node, Vector2 pos, Vector2 scale)
+    {
+        if (deferredCount == deferred.Length) Array.Resize(ref deferred, deferred.Length * 2);
+        deferred[deferredCount++] = new Deferred { Node = node, Pos = pos, Scale = scale, PressK = pressK, PressT = pressT };
     }
 
     /// <summary>
@@ -106,7 +153,8 @@ public sealed class Renderer : IDisposable
     /// </summary>
     void FindOccluder(Node node, Vector2 parentPos, Vector2 parentScale)
     {
-        if (!node.ActiveSelf || node.IsDestroyed) return;
+        // Only the tree of layer 0: every other layer is drawn after it anyway.
+        if (!node.ActiveSelf || node.IsDestroyed || node.Layer != 0 && node != occluderRoot) return;
         var pos = parentPos + parentScale * node.LocalPosition;
         var scale = parentScale * node.LocalScale;
         var comps = node.Components;
@@ -192,7 +240,12 @@ public sealed class Renderer : IDisposable
             if (clips) PushClip(px);
             if (!clips || clipStack[clipDepth - 1].Width > 0)
             {
-                for (int i = 0; i < kids.Count; i++) DrawNode(kids[i], pos, scale);
+                for (int i = 0; i < kids.Count; i++)
+                {
+                    var kid = kids[i];
+                    if (kid.Layer != 0 && kid.Layer != layer) { if (kid.ActiveSelf) Defer(kid, pos, scale); }
+                    else DrawNode(kid, pos, scale);
+                }
             }
             if (clips) PopClip();
         }

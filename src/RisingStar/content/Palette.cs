@@ -28,6 +28,8 @@ public static class Palette
     public static readonly Color4 Line = Color4.Hex("#e8dcc8");
     public static readonly Color4 White = Color4.White;
     public static readonly Color4 Shade = Color4.Hex("#1b2236b0");
+    /// <summary>The tutorial's dimming around the control it points at: darker than a popup's shade.</summary>
+    public static readonly Color4 TutorialDim = Color4.Hex("#121829c4");
     public static readonly Color4 Toast = Color4.Hex("#24304de6");
     public static readonly Color4 Clear = Color4.Clear;
 

@@ -5,6 +5,7 @@ using RisingStar.Core;
 using RisingStar.Platform;
 using RisingStar.Screens;
 using RisingStar.Shell;
+using RisingStar.Tutorial;
 using static RisingStar.Layout.UiKit;
 
 namespace RisingStar.Layout;
@@ -44,7 +45,7 @@ public static class SceneBuilder
         ui.rewardParent = Node(root, "rewardParent", 0, 110, 300, 240);
 
         BuildHeader(root, audio, popups);
-        BuildTabBar(root, game, new[] { main, live, ai });
+        var tabs = BuildTabBar(root, game, new[] { main, live, ai });
 
         var storyEnd = ScreenPopups.Build(root, game, audio, popups);
         (ui.storyEndTip, ui.storyEndTitle, ui.storyEndMsg) = (storyEnd.Tip, storyEnd.Title, storyEnd.Msg);
@@ -64,6 +65,9 @@ public static class SceneBuilder
 
         ui.msgObj = BuildToast(root);
 
+        // The tutorial, over the game: it leads a new player to these controls one group at a time.
+        TutorialLayout.Build(root, TutorialControls.From(main, live, popups, tabs, ui));
+
         // Over everything: the banner that says when progress is not being kept.
         SaveBanner.Build(root);
 
@@ -81,7 +85,7 @@ public static class SceneBuilder
             .OnClickLayout(audio.Click).OnClickLayout(popups.Opener("settings"));
     }
 
-    static void BuildTabBar(Node root, Game game, Node[] panels)
+    static ModeTabs BuildTabBar(Node root, Game game, Node[] panels)
     {
         var bar = Panel(root, "tabBar", 0, -Engine.CanvasHeight / 2 + TabBarHeight / 2, Engine.CanvasWidth, TabBarHeight,
             Palette.Paper, radius: 0, shadow: true).Node;
@@ -98,6 +102,7 @@ public static class SceneBuilder
             tabs.Buttons.Add(b);
         }
         tabs.Panels.AddRange(panels);
+        return tabs;
     }
 
     static Node BuildToast(Node root)

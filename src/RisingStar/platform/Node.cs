@@ -2,6 +2,17 @@ using System.Numerics;
 
 namespace RisingStar.Platform;
 
+/// <summary>The draw and touch layers in use (see <see cref="Node.Layer"/>); the screens are layer 0.</summary>
+public static class Layers
+{
+    /// <summary>Over every screen and its popups: a dimming overlay.</summary>
+    public const int Overlay = 10;
+    /// <summary>What must show over such an overlay: its pointer, a short message.</summary>
+    public const int OverOverlay = 20;
+    /// <summary>The platform's own full-screen views over the whole game (an advertiser's video).</summary>
+    public const int System = 100;
+}
+
 /// <summary>
 /// A rectangular node of the scene tree. Positions are y-up, relative to the parent's pivot.
 /// Child order is draw order: later children are drawn on top.
@@ -37,6 +48,15 @@ public sealed class Node
 
     /// <summary>Optional clipping: children are drawn and hit only inside this node's rect.</summary>
     public bool ClipChildren { get; set; }
+
+    /// <summary>
+    /// Draw and touch layer of this subtree; 0 (the default) keeps the parent's. A subtree of a higher
+    /// layer is drawn after, and tested for touches before, every subtree of a lower layer, whatever
+    /// their places in the tree (within one layer tree order holds). Such a subtree keeps its
+    /// transform but is not clipped by its ancestors. For what must stay above the screens it lies in,
+    /// such as a full-screen dimming or a pointer on a control beneath it.
+    /// </summary>
+    public int Layer { get; set; }
 
     public Vector2 LocalPosition
     {

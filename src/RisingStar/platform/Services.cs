@@ -118,6 +118,22 @@ public sealed class ConsoleLog : ILog
     public void Error(string line) => Console.Error.WriteLine(line);
 }
 
+/// <summary>Shaders by name: the materials of custom images are made here.</summary>
+public interface IShaderService
+{
+    /// <summary>A new material of the shader of that name, or null when there is no such shader.</summary>
+    Material? CreateMaterial(string shaderName);
+}
+
+/// <summary>The game's own shaders, embedded as GLSL sources (shaders/NAME or shaders/NAME.fs).</summary>
+public sealed class EmbeddedShaderService : IShaderService
+{
+    public Material? CreateMaterial(string shaderName) =>
+        Resources.LoadShader(shaderName) != null || Resources.LoadShader(shaderName + ".fs") != null
+            ? new Material(shaderName)
+            : null;
+}
+
 /// <summary>Callbacks posted from any thread, run on the main thread at the end of a frame, in order.</summary>
 public sealed class MainThreadQueue
 {
@@ -155,6 +171,7 @@ public sealed class EngineServices
     public IClock Clock { get; init; } = new SystemClock();
     public ILog Log { get; init; } = new ConsoleLog();
     public ITextMeasurer Text { get; init; } = new ApproxTextMeasurer();
+    public IShaderService Shaders { get; init; } = new EmbeddedShaderService();
     /// <summary>Configuration values of the build (such as the advertising ids), by name.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 }
@@ -175,6 +192,7 @@ public static class Services
     public static IClock Clock => Current.Clock;
     public static ILog Log => Current.Log;
     public static ITextMeasurer Text => Current.Text;
+    public static IShaderService Shaders => Current.Shaders;
 
     internal static void Install(EngineServices services, MainThreadQueue queue)
     {

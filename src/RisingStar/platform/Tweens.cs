@@ -180,7 +180,11 @@ public sealed class TweenRunner
     public Tween Color(Graphic graphic, Color4 to, float duration)
     {
         Color4 from = default;
-        return Add(new Tween(graphic, duration, () => from = graphic.Color, k => graphic.Color = Color4.Lerp(from, to, k)));
+        return Add(new Tween(graphic, duration, () => from = graphic.Color, k =>
+        {
+            graphic.Color = Color4.Lerp(from, to, k);
+            graphic.OnAnimationApplied();
+        }));
     }
 
     /// <summary>Types <paramref name="text"/> into the label: characters appear in order, rich-text tags whole.</summary>

@@ -23,10 +23,56 @@ public sealed class UiEvents
     /// <summary>The node whose graphic took the last press, for diagnostics.</summary>
     public Node? LastPressTarget { get; private set; }
 
-    /// <summary>The topmost active node with a touch-catching graphic under a canvas point (y-down).</summary>
-    public Node? HitTest(Vector2 canvasPoint) => HitNode(engine.Root, Engine.CanvasToWorld(canvasPoint));
+    /// <summary>
+    /// The topmost active node with a touch-catching graphic under a canvas point (y-down): subtrees
+    /// of higher layers (<see cref="Node.Layer"/>) first, each unclipped by its ancestors, then the
+    /// tree of layer 0.
+    /// </summary>
+    public Node? HitTest(Vector2 canvasPoint)
+    {
+        var world = Engine.CanvasToWorld(canvasPoint);
+        layered.Clear();
+        CollectLayered(engine.Root, 0);
+        // Highest layer first; within a layer the later subtree (drawn on top) first.
+        for (int i = 1; i < layered.Count; i++)
+        {
+            var n = layered[i];
+            int j = i - 1;
+            while (j >= 0 && layered[j].Layer < n.Layer) { layered[j + 1] = layered[j]; j--; }
+            layered[j + 1] = n;
+        }
+        for (int i = 0; i < layered.Count; i++)
+        {
+            int layer = layered[i].Layer;
+            int last = i;
+            while (last + 1 < layered.Count && layered[last + 1].Layer == layer) last++;
+            for (int k = last; k >= i; k--)
+            {
+                var hit = HitNode(layered[k], world, layer);
+                if (hit != null) { layered.Clear(); return hit; }
+            }
+            i = last;
+        }
+        layered.Clear();
+        return HitNode(engine.Root, world, 0);
+    }
 
-    static Node? HitNode(Node node, Vector2 world)
+    readonly List<Node> layered = new();
+
+    /// <summary>Every active subtree whose layer differs from the one it lies in, in tree order.</summary>
+    void CollectLayered(Node node, int layer)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        if (node.Layer != 0 && node.Layer != layer)
+        {
+            layered.Add(node);
+            layer = node.Layer;
+        }
+        var kids = node.Children;
+        for (int i = 0; i < kids.Count; i++) CollectLayered(kids[i], layer);
+    }
+
+    static Node? HitNode(Node node, Vector2 world, int layer)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return null;
         if (node.ClipChildren && !node.WorldRect.Contains(world))
@@ -37,7 +83,9 @@ public sealed class UiEvents
         var kids = node.Children;
         for (int i = kids.Count - 1; i >= 0; i--)
         {
-            var hit = HitNode(kids[i], world);
+            var k = kids[i];
+            if (k.Layer != 0 && k.Layer != layer) continue; // tested with its own layer
+            var hit = HitNode(k, world, layer);
             if (hit != null) return hit;
         }
         return SelfHit(node, world) ? node : null;

@@ -14,12 +14,18 @@ public abstract class Graphic : Component
     public Func<Vector2, bool>? TouchTest { get; set; }
 
     public virtual bool HitTest(Vector2 worldPoint) => TouchTest?.Invoke(worldPoint) ?? true;
+
+    /// <summary>Called by the animation system after one of its steps changed this graphic's properties.</summary>
+    protected internal virtual void OnAnimationApplied() { }
 }
 
 public enum FillMethod { None, Horizontal, Vertical, Radial }
 
-/// <summary>A named shader with its parameters (ints, floats and arrays of four-component vectors).</summary>
-public sealed class Material
+/// <summary>
+/// A named shader with its parameters (ints, floats and arrays of four-component vectors), set by
+/// property name. Made by the shader service (<see cref="IShaderService"/>) or directly.
+/// </summary>
+public class Material
 {
     public Material(string shader) => Shader = shader;
     public string Shader { get; }
@@ -29,9 +35,10 @@ public sealed class Material
     /// <summary>Bumped on every change, so a renderer uploads only when something changed.</summary>
     public int Version { get; private set; }
 
-    public void SetInt(string name, int v) { Ints[name] = v; Version++; }
-    public void SetFloat(string name, float v) { Floats[name] = v; Version++; }
-    public void SetVectorArray(string name, Vector4[] v) { Vectors[name] = v; Version++; }
+    public virtual void SetInt(string name, int v) { Ints[name] = v; Version++; }
+    public virtual void SetFloat(string name, float v) { Floats[name] = v; Version++; }
+    /// <summary>Keeps the array itself (no copy): set it again after changing its entries.</summary>
+    public virtual void SetVectorArray(string name, Vector4[] v) { Vectors[name] = v; Version++; }
 }
 
 /// <summary>An image: a sprite or a flat colour, optionally rounded, filled to a fraction.</summary>

@@ -11,13 +11,18 @@ public sealed class GameHost : IDisposable
 {
     /// <param name="skipLoading">Marks the first loading screen as already seen (unless the store says otherwise),
     /// so that tests start on the main screen as a returning player does.</param>
+    /// <param name="runTutorial">Leaves the tutorial to the store (a new player runs it); by default it is marked
+    /// finished whatever the store holds, so that every control shows as for a returning player.</param>
     public GameHost(IPreferenceStore? store = null, int seed = 1234, FixedClock? clock = null, bool start = true,
-        bool skipLoading = true)
+        bool skipLoading = true, bool runTutorial = false)
     {
         Store = store ?? new MemoryPreferenceStore();
         this.skipLoading = skipLoading;
+        this.runTutorial = runTutorial;
         if (skipLoading && !Store.HasKey(RisingStar.Content.Texts.KeyFirstLoadingFinished))
             Store.SetInt(RisingStar.Content.Texts.KeyFirstLoadingFinished, 1);
+        if (!runTutorial && Store.GetInt(RisingStar.Content.Texts.KeyTutorialFinished, 0) != 1)
+            Store.SetInt(RisingStar.Content.Texts.KeyTutorialFinished, 1);
         Clock = clock ?? new FixedClock();
         Services = new EngineServices
         {
@@ -30,6 +35,7 @@ public sealed class GameHost : IDisposable
             Log = Log,
             // Layout tests measure text without a font.
             Text = new ApproxTextMeasurer(),
+            Shaders = Shaders,
         };
         Engine = GameApp.Create(Services);
         Driver = new SceneDriver(Engine);
@@ -37,6 +43,7 @@ public sealed class GameHost : IDisposable
     }
 
     readonly bool skipLoading;
+    readonly bool runTutorial;
 
     public IPreferenceStore Store { get; }
     public FixedClock Clock { get; }
@@ -44,6 +51,7 @@ public sealed class GameHost : IDisposable
     public RecordingAudioPlayer Effects { get; } = new();
     public TestVideoSdk Ads { get; } = new();
     public RecordingLog Log { get; } = new();
+    public RecordingShaderService Shaders { get; } = new();
     public EngineServices Services { get; }
     public Engine Engine { get; }
     public SceneDriver Driver { get; }
@@ -75,7 +83,7 @@ public sealed class GameHost : IDisposable
     public GameHost Restart()
     {
         Dispose();
-        return new GameHost(Store, clock: Clock, skipLoading: skipLoading);
+        return new GameHost(Store, clock: Clock, skipLoading: skipLoading, runTutorial: runTutorial);
     }
 
     public void Dispose() => Engine.Dispose();

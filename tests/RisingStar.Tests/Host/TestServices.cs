@@ -81,3 +81,43 @@ public sealed class RecordingLog : ILog
     public void Debug(string line) { lock (Lines) Lines.Add(line); }
     public void Error(string line) { lock (Lines) { Lines.Add(line); Errors.Add(line); } }
 }
+
+/// <summary>Materials of the game's embedded shaders that remember every parameter sent to them.</summary>
+public sealed class RecordingShaderService : IShaderService
+{
+    readonly EmbeddedShaderService shaders = new();
+
+    public List<RecordingMaterial> Created { get; } = new();
+
+    public Material? CreateMaterial(string shaderName)
+    {
+        if (shaders.CreateMaterial(shaderName) == null) return null;
+        var m = new RecordingMaterial(shaderName);
+        Created.Add(m);
+        return m;
+    }
+}
+
+/// <summary>A material that keeps a journal of what was set, with a copy of each vector array as it was then.</summary>
+public sealed class RecordingMaterial : Material
+{
+    public RecordingMaterial(string shader) : base(shader) { }
+
+    public List<(string Name, object Value)> Sent { get; } = new();
+
+    public override void SetInt(string name, int v) { Sent.Add((name, v)); base.SetInt(name, v); }
+    public override void SetFloat(string name, float v) { Sent.Add((name, v)); base.SetFloat(name, v); }
+
+    public override void SetVectorArray(string name, System.Numerics.Vector4[] v)
+    {
+        Sent.Add((name, (System.Numerics.Vector4[])v.Clone()));
+        base.SetVectorArray(name, v);
+    }
+
+    /// <summary>The last value sent under a name, or null.</summary>
+    public object? Last(string name)
+    {
+        for (int i = Sent.Count - 1; i >= 0; i--) if (Sent[i].Name == name) return Sent[i].Value;
+        return null;
+    }
+}

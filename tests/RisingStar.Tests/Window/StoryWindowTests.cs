@@ -34,7 +34,10 @@ public sealed class StoryWindowTests : IDisposable
         const string Reader = "storyReadPanel";
         var script = new StringBuilder("wait 6.5; click Loading; wait 0.5; ");
         script.Append(string.Concat(Enumerable.Repeat("tap 375 760; ", 10)));
-        script.Append("wait 1; click mainPanel/storyButton; wait 0.5; click storyPanel/card/scroll/content/chapter1/readBtn; wait 0.5; ");
+        // Day 2 opens the first chapter and the tutorial's upgrade step, which a new player follows first.
+        script.Append("wait 1; click mainPanel/main_bottom/main_bottom_upgrade; wait 0.5; " +
+            "click upgradePanel/card/moneySection/upgrade_normal; wait 0.5; click upgradePanel/card/upgrade_close; wait 0.5; ");
+        script.Append("click mainPanel/storyButton; wait 0.5; click storyPanel/card/scroll/content/chapter1/readBtn; wait 0.5; ");
         for (int s = 0; s < chapter.Sections.Count; s++)
         {
             script.Append($"click {Reader}/textCard/scroll; wait 0.3; ");
