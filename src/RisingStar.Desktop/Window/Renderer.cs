@@ -51,6 +51,8 @@ public sealed class Renderer : IDisposable
     // Press transform (world space): world' = k * world + t, for a pressed button's subtree.
     float pressK = 1;
     Vector2 pressT;
+    // The product of the node opacities down to the node being drawn.
+    float alphaK = 1;
 
     sealed class LabelCache
     {
@@ -90,6 +92,7 @@ public sealed class Renderer : IDisposable
         var canvas = new Rectangle(vp.OffsetX, vp.OffsetY, Engine.CanvasWidth * vp.Scale, Engine.CanvasHeight * vp.Scale);
         PushClip(canvas);
         pressK = 1;
+        alphaK = 1;
         pressT = Vector2.Zero;
         occluder = null;
         FindOccluder(root, Vector2.Zero, Vector2.One);
@@ -106,7 +109,8 @@ public sealed class Renderer : IDisposable
     /// </summary>
     void FindOccluder(Node node, Vector2 parentPos, Vector2 parentScale)
     {
-        if (!node.ActiveSelf || node.IsDestroyed) return;
+        // A see-through node (a fading page) hides nothing under it.
+        if (!node.ActiveSelf || node.IsDestroyed || node.Alpha < 0.999f) return;
         var pos = parentPos + parentScale * node.LocalPosition;
         var scale = parentScale * node.LocalScale;
         var comps = node.Components;
@@ -147,11 +151,15 @@ public sealed class Renderer : IDisposable
 
         float savedK = pressK;
         var savedT = pressT;
+        float savedAlpha = alphaK;
+        alphaK *= node.Alpha;
+        if (alphaK <= 0.002f) { alphaK = savedAlpha; return; }
         var comps = node.Components;
         Button? button = null;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Button b && !b.IsDestroyed) { button = b; break; }
         bool pressed = button != null && button.IsPressed && button.Interactable && SmallEnoughToShrink(world);
+        bool hovered = !pressed && button != null && button.IsHovered && button.Interactable;
         if (pressed)
         {
             // Shrink slightly around the button's centre (children too).
@@ -176,7 +184,7 @@ public sealed class Renderer : IDisposable
             DrawnNodes++;
             switch (g)
             {
-                case RImage img: DrawImage(img, px, uniform, pressed); break;
+                case RImage img: DrawImage(img, px, uniform, pressed, hovered); break;
                 case Label label: DrawLabel(label, px, world, uniform, scale); break;
                 case CellGrid grid: DrawGrid(grid, px, uniform); break;
             }
@@ -195,6 +203,7 @@ public sealed class Renderer : IDisposable
         }
         pressK = savedK;
         pressT = savedT;
+        alphaK = savedAlpha;
     }
 
     static Rectangle Inflate(Rectangle r) => new(r.X - r.Width, r.Y - r.Height, r.Width * 3, r.Height * 3);
@@ -251,10 +260,12 @@ public sealed class Renderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
 
-    void DrawImage(RImage img, Rectangle r, float uniform, bool pressed)
+    void DrawImage(RImage img, Rectangle r, float uniform, bool pressed, bool hovered = false)
     {
         var color = img.Color;
         if (pressed) color = color.Shade(0.86f);
+        else if (hovered) color = Color4.Lerp(color, Color4.White.WithAlpha(color.A), 0.14f);
+        if (alphaK < 1) color = color.WithAlpha(color.A * alphaK);
         if (r.Width <= 0 || r.Height <= 0) return;
 
         var material = img.Material;
@@ -431,6 +442,7 @@ public sealed class Renderer : IDisposable
         float gap = MathF.Min(grid.Gap * uniform, MathF.Min(cw, ch) * 0.5f);
         var alphas = grid.Alphas;
         var baseColor = grid.Color;
+        if (alphaK < 1) baseColor = baseColor.WithAlpha(baseColor.A * alphaK);
         // Cell edges on whole pixels, so every gap looks the same width.
         float g = gap > 0 ? MathF.Max(1, MathF.Round(gap)) : 0;
         for (int row = 0; row < rows; row++)
@@ -488,6 +500,7 @@ public sealed class Renderer : IDisposable
         float k = uniform; // pixels per label unit
         float lineBox = TextMetrics.LineBoxPerEm(faces.Regular);
         var baseColor = label.Color;
+        if (alphaK < 1) baseColor = baseColor.WithAlpha(baseColor.A * alphaK);
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];

@@ -42,6 +42,12 @@ public sealed class Game : Component
         var touch = input.GetTouch(0);
         if (touch.Phase != TouchPhase.Began) return;
         if (Engine.Ui.IsPointerOverControl(touch.FingerId)) return;
+        PlayAreaTap();
+    }
+
+    /// <summary>A touch of the play area (not over a control): the pending taps of the current mode, or a print step.</summary>
+    public void PlayAreaTap()
+    {
         switch (gameStatus)
         {
             case GameStatus.AI:

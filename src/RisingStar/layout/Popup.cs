@@ -13,6 +13,8 @@ public sealed class Popup : Component
 {
     public Node Card { get; private set; } = null!;
     public Label Title { get; private set; } = null!;
+    /// <summary>The card's close button (the keyboard's Escape presses it).</summary>
+    public Button? CloseButton { get; private set; }
 
     public static Popup Create(Node parent, string name, float width, float height, string title, AudioManager? audio,
         Color4? accent = null, string closeName = "closeButton")
@@ -30,6 +32,7 @@ public sealed class Popup : Component
         if (audio != null) close.OnClickLayout(audio.Click);
         close.OnClickLayout(popup.Close);
         popup.Card = card;
+        popup.CloseButton = close;
         window.SetActive(false);
         return popup;
     }

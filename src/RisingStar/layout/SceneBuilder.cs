@@ -40,7 +40,7 @@ public static class SceneBuilder
         ui.rewardParent = rewardParent;
 
         var header = BuildHeader(root);
-        BuildTabBar(root, game, new[] { main, live, ai });
+        var tabs = BuildTabBar(root, game, new[] { main, live, ai });
 
         var popups = ScreenPopups.Build(root, game, ui, audio);
         var shops = ShopLayout.Build(root, game, ui, audio);
@@ -53,6 +53,10 @@ public static class SceneBuilder
         ShellLayout.BuildLoading(root, ui);
 
         ui.msgObj = BuildToast(root);
+
+        var keys = root.Add<KeyboardShortcuts>();
+        keys.game = game;
+        keys.tabs = tabs;
     }
 
     static Node BuildHeader(Node root)
@@ -64,7 +68,7 @@ public static class SceneBuilder
         return header;
     }
 
-    static void BuildTabBar(Node root, Game game, Node[] panels)
+    static ModeTabs BuildTabBar(Node root, Game game, Node[] panels)
     {
         var bar = Panel(root, "tabBar", 0, -Engine.CanvasHeight / 2 + TabBarHeight / 2, Engine.CanvasWidth, TabBarHeight,
             Palette.Paper, radius: 0, shadow: true).Node;
@@ -81,6 +85,7 @@ public static class SceneBuilder
             tabs.Buttons.Add(b);
         }
         tabs.Panels.AddRange(panels);
+        return tabs;
     }
 
     static Node BuildToast(Node root)

@@ -38,6 +38,9 @@ public sealed class Node
     /// <summary>Optional clipping: children are drawn and hit only inside this node's rect.</summary>
     public bool ClipChildren { get; set; }
 
+    /// <summary>Opacity of this node and everything under it (multiplies the colours drawn), 0..1.</summary>
+    public float Alpha { get; set; } = 1f;
+
     public Vector2 LocalPosition
     {
         get => localPosition;
