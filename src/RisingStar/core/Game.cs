@@ -15,6 +15,8 @@ public sealed class Game : Component
     public static GameStatus gameStatus;
 
     public UIManager? uiManager;
+    /// <summary>Says now and then that a Train tap found too little money (set by the layout).</summary>
+    public DroppedTapHint? droppedTapHint;
     int pendingClicks;
     int pendingLiveClicks;
     int tapsSinceReaction;
@@ -86,7 +88,11 @@ public sealed class Game : Component
 
     void MainTap()
     {
-        if (GameData.GetClickCost() > GameData.money) return;
+        if (GameData.GetClickCost() > GameData.money)
+        {
+            droppedTapHint?.Dropped();
+            return;
+        }
         GameData.DoClick();
         if (gameStatus != GameStatus.Main) return;
         uiManager?.mainPanel?.PlayClickEffect();

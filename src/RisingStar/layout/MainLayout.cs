@@ -47,7 +47,12 @@ public static class MainLayout
         var left = Node(main, "main_left", -312, 0, 120, 500);
         SideButton(left, "wardrobeButton", 0, 110, "wardrobe", Texts.ButtonWardrobe, Palette.Coral, audio, popups.Clothing.Open);
         SideButton(left, "sceneButton", 0, -30, "scene", Texts.ButtonScenes, Palette.Teal, audio, popups.Scenes.Open);
-        SideButton(left, "onlineButton", 0, -170, "gift", Texts.ButtonOnline, Palette.Gold, audio, shops.OnlineRewards.Open);
+        var online = SideButton(left, "onlineButton", 0, -170, "gift", Texts.ButtonOnline, Palette.Gold, audio, shops.OnlineRewards.Open);
+        // A reward is ready: a badge on the button's shoulder.
+        var badge = Image(online.Node, "readyBadge", 40, 40, 40, 40, Palette.Coral, radius: 20).Node;
+        Text(badge, "text", 0, 1, 36, 34, Texts.RewardBadge, TypeScale.Body, Palette.White, bold: true);
+        badge.SetActive(false);
+        online.Node.Add<RisingStar.Shop.RewardBadge>().badge = badge;
 
         var right = Node(main, "main_right", 312, 0, 120, 500);
         SideButton(right, "autoButton", 0, 110, "auto", Texts.ButtonAuto, Palette.Violet, audio, popups.AutoClick.Open);
@@ -93,7 +98,9 @@ public static class LiveLayout
         p.moneyAddExtraText = Text(hud, "moneyAddExtraText", 200, -12, 270, 40, "", TypeScale.Body, Palette.VioletDeep,
             bold: true, align: TextAlign.Right);
         Text(hud, "timerLabel", -318, -62, 50, 30, Texts.TripleTimerLabel, TypeScale.Small, Palette.CoralDeep, bold: true);
-        p.timer = Bar(hud, "timerBar", "timer", 22, -62, 610, 20, Palette.CreamDeep, Palette.Coral);
+        p.timer = Bar(hud, "timerBar", "timer", -18, -62, 530, 20, Palette.CreamDeep, Palette.Coral);
+        hud.Add<TripleTimeLeft>().text = Text(hud, "timeLeftText", 296, -62, 80, 30, "", TypeScale.Small, Palette.CoralDeep, bold: true,
+            align: TextAlign.Right);
 
         var bottom = Node(live, "live_bottom", 0, 0, live.Width, h);
         var left = Node(bottom, "left", -312, 0, 120, 500);

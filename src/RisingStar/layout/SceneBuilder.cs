@@ -57,6 +57,9 @@ public static class SceneBuilder
         var keys = root.Add<KeyboardShortcuts>();
         keys.game = game;
         keys.tabs = tabs;
+        var hint = root.Add<DroppedTapHint>();
+        hint.ui = ui;
+        game.droppedTapHint = hint;
     }
 
     static Node BuildHeader(Node root)

@@ -23,6 +23,9 @@ public sealed class OnlineRewardItem : Component
 
     protected override void OnDestroy() => GameData.onBought.Remove(Refresh);
 
+    /// <summary>Redraws the buttons (when the reward's time has come while it is shown).</summary>
+    public void Redraw() => Refresh(BuyType.OnlineReward);
+
     void Refresh(BuyType kind)
     {
         if (kind != BuyType.OnlineReward) return;
