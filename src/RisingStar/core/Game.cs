@@ -17,6 +17,8 @@ public sealed class Game : Component
     public UIManager? uiManager;
     /// <summary>Says now and then that a Train tap found too little money (set by the layout).</summary>
     public DroppedTapHint? droppedTapHint;
+    /// <summary>The character of each mode, which reacts to a tap (set by the layout).</summary>
+    public CharacterBounce? mainBounce, liveBounce;
     int pendingClicks;
     int pendingLiveClicks;
     int tapsSinceReaction;
@@ -96,6 +98,7 @@ public sealed class Game : Component
         GameData.DoClick();
         if (gameStatus != GameStatus.Main) return;
         uiManager?.mainPanel?.PlayClickEffect();
+        mainBounce?.Kick();
         uiManager?.mainClickTip?.SetActive(false);
         int r = Services.Random.Range(20, 50);
         if (tapsSinceReaction > r)
@@ -111,6 +114,7 @@ public sealed class Game : Component
         if (gameStatus != GameStatus.Live) return;
         uiManager?.livePanel?.PlayLiveClickEffect();
         uiManager?.liveClickTip?.SetActive(false);
+        liveBounce?.Kick();
     }
 
     void PrintTap()

@@ -60,6 +60,8 @@ public static class SceneBuilder
         var hint = root.Add<DroppedTapHint>();
         hint.ui = ui;
         game.droppedTapHint = hint;
+        game.mainBounce = ui.mainPanel.charImage.Node.Add<CharacterBounce>();
+        game.liveBounce = ui.livePanel.charImage.Node.Add<CharacterBounce>();
     }
 
     static Node BuildHeader(Node root)

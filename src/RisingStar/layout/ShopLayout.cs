@@ -201,7 +201,7 @@ public static class ShopLayout
         li.PreserveAspect = true;
         // A locked item says what opens it: the one before it in its chain.
         string lockText = previous != null ? Numbers.Format(Texts.UnlockAfterFormat, previous) : Texts.ShopLocked;
-        var lockLabel = Text(locked, "label", 16, 0, 136, 48, lockText, TypeScale.Small, Palette.NavySoft, bold: true);
+        var lockLabel = Text(locked, "label", 22, 0, 124, 48, lockText, TypeScale.Small, Palette.NavySoft, bold: true);
         lockLabel.MinFontSize = TypeScale.Tiny * 0.8f;
 
         Node? badge = null;
