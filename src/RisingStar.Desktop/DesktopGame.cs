@@ -78,7 +78,8 @@ public static class DesktopGame
         GameWindow window;
         try
         {
-            window = new GameWindow(fonts, log, options.ShowFps, capFps: script == null);
+            window = new GameWindow(fonts, log, options.ShowFps, capFps: script == null,
+                placementPath: Path.Combine(dataDir, WindowPlacement.FileName));
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
@@ -157,6 +158,7 @@ public static class DesktopGame
             float dt = window.NextFrame();
             window.PollInput(engine.Input);
             if (engine.Input.KeyPressed(Key.F12)) SaveScreenshot(engine, window, shotDir, log);
+            if (engine.Input.KeyPressed(Key.F11)) window.ToggleFullscreen();
             engine.Frame(dt);
             store.Tick();
             audio.Update();
@@ -189,6 +191,11 @@ public static class DesktopGame
                     case "frames": driver.Frames((int)cmd.Number(0)); break;
                     case "tap": driver.Tap(cmd.Number(0), cmd.Number(1)); break;
                     case "click": driver.Click(cmd.Rest); break;
+                    case "key":
+                        KeyNames.TryParse(cmd.Args[0], out var key);
+                        if (key == Key.F11) window.ToggleFullscreen();
+                        driver.Key(key);
+                        break;
                     case "shot": window.Screenshot(engine, cmd.Rest); break;
                     case "dump": WriteFile(cmd.Rest, driver.DumpJson()); break;
                     case "quit": quit = true; return 0;

@@ -6,9 +6,10 @@ using RisingStar.Platform;
 namespace RisingStar.Desktop.Window;
 
 /// <summary>
-/// The desktop window: resizable, 540 x 960 at first, the 750 x 1334 canvas scaled uniformly and
-/// letterboxed, 60 frames a second. It draws the scene, feeds the engine its input, and takes
-/// screenshots of the canvas.
+/// The desktop window: resizable, at first the largest 9:16 that fits the monitor (then where it
+/// was last closed, see <see cref="WindowPlacement"/>), F11 for fullscreen; the 750 x 1334 canvas
+/// scaled uniformly and letterboxed, 60 frames a second. It draws the scene, feeds the engine its
+/// input, and takes screenshots of the canvas.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -33,8 +34,12 @@ public sealed class GameWindow : IDisposable
     double nextDue;
     const double FrameSeconds = 1.0 / 60;
 
-    public GameWindow(SystemFonts fonts, ILog log, bool showFps, bool capFps = true)
+    readonly string? placementPath;
+    WindowBox windowed;
+
+    public GameWindow(SystemFonts fonts, ILog log, bool showFps, bool capFps = true, string? placementPath = null)
     {
+        this.placementPath = placementPath;
         this.log = log;
         this.showFps = showFps;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -42,7 +47,8 @@ public sealed class GameWindow : IDisposable
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Texts.GameTitle);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         open = true;
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Place();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         // The window paces itself (see Present), polling input while it waits.
         Raylib.SetTargetFPS(0);
@@ -55,6 +61,45 @@ public sealed class GameWindow : IDisposable
     }
 
     public Renderer Renderer => renderer;
+
+    /// <summary>The window's place now (its windowed place while fullscreen).</summary>
+    public WindowBox Box => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? windowed : Current();
+
+    static WindowBox Current()
+    {
+        var p = Raylib.GetWindowPosition();
+        return new WindowBox((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Opens where the window was last closed, or at the largest 9:16 that fits the monitor.</summary>
+    void Place()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var saved = placementPath != null ? WindowPlacement.Load(placementPath) : null;
+        var box = saved is WindowBox b ? WindowPlacement.Fit(b, mw, mh) : WindowPlacement.Choose(mw, mh);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(box.Width, box.Height);
+        Raylib.SetWindowPosition((int)origin.X + box.X, (int)origin.Y + box.Y);
+        windowed = box;
+        log.Debug($"window {box.Width} x {box.Height} at {box.X}, {box.Y} on a {mw} x {mh} monitor");
+    }
+
+    /// <summary>F11: a borderless window over the whole monitor, and back to the window it was.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowed = Current();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    void SavePlacement()
+    {
+        if (placementPath == null) return;
+        var box = Box;
+        if (box.Width <= 0 || box.Height <= 0) return;
+        if (!WindowPlacement.Save(placementPath, box)) log.Error($"could not remember the window's place in {placementPath}");
+    }
 
     /// <summary>The game's logo as the window's icon.</summary>
     static unsafe void SetIcon(ILog log)
@@ -214,6 +259,7 @@ public sealed class GameWindow : IDisposable
         if (!open) return;
         open = false;
         Stats(final: true);
+        SavePlacement();
         renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -32,7 +32,7 @@ public sealed class PointerInput
     bool ignoringPress;      // a press that began outside the canvas, until its release
     Vector2 lastCanvas;
     float wheel;
-    readonly bool[] keys = new bool[5];
+    readonly bool[] keys = new bool[InputState.KeyCount];
 
     readonly int[] touchIds = new int[MaxExtraTouches];
     readonly Vector2[] touchPos = new Vector2[MaxExtraTouches];
@@ -66,6 +66,11 @@ public sealed class PointerInput
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) keys[(int)Key.Enter] = true;
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) keys[(int)Key.Space] = true;
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) keys[(int)Key.F12] = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) keys[(int)Key.F11] = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.One) || Raylib.IsKeyPressed(KeyboardKey.Kp1)) keys[(int)Key.Digit1] = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.Two) || Raylib.IsKeyPressed(KeyboardKey.Kp2)) keys[(int)Key.Digit2] = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.Three) || Raylib.IsKeyPressed(KeyboardKey.Kp3)) keys[(int)Key.Digit3] = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.M)) keys[(int)Key.M] = true;
     }
 
     /// <summary>Forgets the edges seen so far (input that came while a script ran is not the player's).</summary>

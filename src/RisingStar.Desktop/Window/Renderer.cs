@@ -52,6 +52,8 @@ public sealed class Renderer : IDisposable
     // Press transform (world space): world' = k * world + t, for a pressed button's subtree.
     float pressK = 1;
     Vector2 pressT;
+    // The product of the node opacities down to the node being drawn.
+    float alphaK = 1;
 
     // Subtrees of another layer than the one being drawn wait here, with the transform they were
     // met with, until the walk of their layer (see Node.Layer).
@@ -103,6 +105,7 @@ public sealed class Renderer : IDisposable
         var canvas = new Rectangle(vp.OffsetX, vp.OffsetY, Engine.CanvasWidth * vp.Scale, Engine.CanvasHeight * vp.Scale);
         PushClip(canvas);
         pressK = 1;
+        alphaK = 1;
         pressT = Vector2.Zero;
         occluder = null;
         occluderRoot = root;
@@ -153,8 +156,9 @@ public sealed class Renderer : IDisposable
     /// </summary>
     void FindOccluder(Node node, Vector2 parentPos, Vector2 parentScale)
     {
-        // Only the tree of layer 0: every other layer is drawn after it anyway.
-        if (!node.ActiveSelf || node.IsDestroyed || node.Layer != 0 && node != occluderRoot) return;
+        // Only the tree of layer 0 (every other layer is drawn after it anyway); a see-through node
+        // (a fading page) hides nothing under it.
+        if (!node.ActiveSelf || node.IsDestroyed || node.Layer != 0 && node != occluderRoot || node.Alpha < 0.999f) return;
         var pos = parentPos + parentScale * node.LocalPosition;
         var scale = parentScale * node.LocalScale;
         var comps = node.Components;
@@ -195,6 +199,9 @@ public sealed class Renderer : IDisposable
 
         float savedK = pressK;
         var savedT = pressT;
+        float savedAlpha = alphaK;
+        alphaK *= node.Alpha;
+        if (alphaK <= 0.002f) { alphaK = savedAlpha; return; }
         var comps = node.Components;
         Button? button = null;
         for (int i = 0; i < comps.Count; i++)
@@ -203,6 +210,7 @@ public sealed class Renderer : IDisposable
         // A button that cannot be pressed is drawn grey, with everything on it.
         bool greys = button != null && !button.Interactable;
         if (greys) greyDepth++;
+        bool hovered = !pressed && button != null && button.IsHovered && button.Interactable;
         if (pressed)
         {
             // Shrink slightly around the button's centre (children too).
@@ -227,7 +235,7 @@ public sealed class Renderer : IDisposable
             DrawnNodes++;
             switch (g)
             {
-                case RImage img: DrawImage(img, px, uniform, pressed); break;
+                case RImage img: DrawImage(img, px, uniform, pressed, hovered); break;
                 case Label label: DrawLabel(label, px, world, uniform, scale); break;
                 case CellGrid grid: DrawGrid(grid, px, uniform); break;
             }
@@ -251,6 +259,7 @@ public sealed class Renderer : IDisposable
         }
         pressK = savedK;
         pressT = savedT;
+        alphaK = savedAlpha;
         if (greys) greyDepth--;
     }
 
@@ -319,10 +328,12 @@ public sealed class Renderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
 
-    void DrawImage(RImage img, Rectangle r, float uniform, bool pressed)
+    void DrawImage(RImage img, Rectangle r, float uniform, bool pressed, bool hovered = false)
     {
         var color = Drawn(img.Color);
         if (pressed) color = color.Shade(0.86f);
+        else if (hovered) color = Color4.Lerp(color, Color4.White.WithAlpha(color.A), 0.14f);
+        if (alphaK < 1) color = color.WithAlpha(color.A * alphaK);
         if (r.Width <= 0 || r.Height <= 0) return;
 
         var material = img.Material;
@@ -499,6 +510,7 @@ public sealed class Renderer : IDisposable
         float gap = MathF.Min(grid.Gap * uniform, MathF.Min(cw, ch) * 0.5f);
         var alphas = grid.Alphas;
         var baseColor = grid.Color;
+        if (alphaK < 1) baseColor = baseColor.WithAlpha(baseColor.A * alphaK);
         // Cell edges on whole pixels, so every gap looks the same width.
         float g = gap > 0 ? MathF.Max(1, MathF.Round(gap)) : 0;
         for (int row = 0; row < rows; row++)
@@ -556,6 +568,7 @@ public sealed class Renderer : IDisposable
         float k = uniform; // pixels per label unit
         float lineBox = TextMetrics.LineBoxPerEm(faces.Regular);
         var baseColor = Drawn(label.Color);
+        if (alphaK < 1) baseColor = baseColor.WithAlpha(baseColor.A * alphaK);
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];

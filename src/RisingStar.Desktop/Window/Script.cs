@@ -25,6 +25,7 @@ public static class Script
         "  frames N         run N frames\n" +
         "  tap X Y          press and release at canvas point X, Y (0..750, 0..1334, y down)\n" +
         "  click PATH       press the control at a node path (e.g. tabBar/liveButton)\n" +
+        "  key NAME         press and release a key (" + RisingStar.Platform.KeyNames.Known + ")\n" +
         "  shot FILE.png    save the canvas as a PNG (750 x 1334)\n" +
         "  dump FILE.json   save every node: path, active, rect [x, y, w, h] (canvas, y down), text\n" +
         "  quit             close the window and exit";
@@ -77,11 +78,15 @@ public static class Script
                 case "dump":
                     if (args.Length == 0) throw new ParseException($"'{line}': {name} needs a {(name == "click" ? "node path" : "file name")}");
                     break;
+                case "key":
+                    if (args.Length != 1 || !RisingStar.Platform.KeyNames.TryParse(args[0], out _))
+                        throw new ParseException($"'{line}': key needs one key name ({RisingStar.Platform.KeyNames.Known})");
+                    break;
                 case "quit":
                     if (args.Length != 0) throw new ParseException($"'{line}': quit takes no argument");
                     break;
                 default:
-                    throw new ParseException($"unknown script command '{parts[0]}' in '{line}' (commands: wait, frames, tap, click, shot, dump, quit)");
+                    throw new ParseException($"unknown script command '{parts[0]}' in '{line}' (commands: wait, frames, tap, click, key, shot, dump, quit)");
             }
             list.Add(cmd);
         }

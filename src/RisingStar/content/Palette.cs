@@ -32,6 +32,10 @@ public static class Palette
     public static readonly Color4 TutorialDim = Color4.Hex("#121829c4");
     public static readonly Color4 Toast = Color4.Hex("#24304de6");
     public static readonly Color4 Clear = Color4.Clear;
+    /// <summary>A price button the player cannot afford yet.</summary>
+    public static readonly Color4 Unaffordable = Color4.Hex("#d2c9bb");
+    /// <summary>The dark edge under floating numbers, so they read over any picture.</summary>
+    public static readonly Color4 TextShadow = Color4.Hex("#1b2236c0");
 
     // The sound switches: the accent for on; for off a muted grey that reads as "nothing here".
     public static readonly Color4 SwitchOnTrack = Teal;

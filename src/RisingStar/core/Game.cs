@@ -15,6 +15,10 @@ public sealed class Game : Component
     public static GameStatus gameStatus;
 
     public UIManager? uiManager;
+    /// <summary>Says now and then that a Train tap found too little money (set by the layout).</summary>
+    public DroppedTapHint? droppedTapHint;
+    /// <summary>The character of each mode, which reacts to a tap (set by the layout).</summary>
+    public CharacterBounce? mainBounce, liveBounce;
     int pendingClicks;
     int pendingLiveClicks;
     int tapsSinceReaction;
@@ -58,6 +62,12 @@ public sealed class Game : Component
         var touch = input.GetTouch(0);
         if (touch.Phase != TouchPhase.Began) return;
         if (Engine.Ui.IsPointerOverControl(touch.FingerId)) return;
+        PlayAreaTap();
+    }
+
+    /// <summary>A touch of the play area (not over a control): the pending taps of the current mode, or a print step.</summary>
+    public void PlayAreaTap()
+    {
         switch (gameStatus)
         {
             case GameStatus.AI:
@@ -96,10 +106,15 @@ public sealed class Game : Component
 
     void MainTap()
     {
-        if (GameData.GetClickCost() > GameData.money) return;
+        if (GameData.GetClickCost() > GameData.money)
+        {
+            droppedTapHint?.Dropped();
+            return;
+        }
         GameData.DoClick();
         if (gameStatus != GameStatus.Main) return;
         uiManager?.mainPanel?.PlayClickEffect();
+        mainBounce?.Kick();
         uiManager?.mainClickTip?.SetActive(false);
         int r = Services.Random.Range(20, 50);
         if (tapsSinceReaction > r)
@@ -115,6 +130,7 @@ public sealed class Game : Component
         if (gameStatus != GameStatus.Live) return;
         uiManager?.livePanel?.PlayLiveClickEffect();
         uiManager?.liveClickTip?.SetActive(false);
+        liveBounce?.Kick();
     }
 
     void PrintTap()

@@ -224,6 +224,9 @@ public static class AiLayout
         panel.picParent = content;
         var empty = Body(card, "galleryEmpty", 0, 140, Texts.GalleryEmpty, TypeScale.Body, Palette.NavySoft);
         panel.galleryEmpty = empty.Node;
+        var count = popup.Node.Add<GalleryCount>();
+        count.panel = panel;
+        count.text = Text(card, "countText", -700 / 2 + 110, 1160 / 2 - 48, 180, 44, "", TypeScale.Body, Palette.White, bold: true);
         return popup;
     }
 

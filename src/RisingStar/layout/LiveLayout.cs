@@ -37,7 +37,9 @@ public static class LiveLayout
         p.moneyAddExtraText = Text(hud, "moneyAddExtraText", 200, -12, 270, 40, "", TypeScale.Body, Palette.VioletDeep,
             bold: true, align: TextAlign.Right);
         Text(hud, "timerLabel", -318, -62, 50, 30, Texts.TripleTimerLabel, TypeScale.Small, Palette.CoralDeep, bold: true);
-        p.timer = Bar(hud, "timerBar", "timer", 22, -62, 610, 20, Palette.CreamDeep, Palette.Coral);
+        p.timer = Bar(hud, "timerBar", "timer", -18, -62, 530, 20, Palette.CreamDeep, Palette.Coral);
+        hud.Add<TripleTimeLeft>().text = Text(hud, "timeLeftText", 296, -62, 80, 30, "", TypeScale.Small, Palette.CoralDeep, bold: true,
+            align: TextAlign.Right);
 
         var bottom = Node(live, "live_bottom", 0, 0, live.Width, h);
         var left = Node(bottom, "left", -312, 0, 120, 500);

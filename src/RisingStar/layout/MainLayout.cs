@@ -49,7 +49,12 @@ public static class MainLayout
         var left = Node(main, "main_left", -312, 0, 120, 500);
         SideButton(left, "wardrobeButton", 0, 110, "wardrobe", Texts.ButtonWardrobe, Palette.Coral, audio, popups.Opener("clothingPanel"));
         SideButton(left, "sceneButton", 0, -30, "scene", Texts.ButtonScenes, Palette.Teal, audio, popups.Opener("scenePanel"));
-        SideButton(left, "onlineButton", 0, -170, "gift", Texts.ButtonOnline, Palette.Gold, audio, popups.Opener("onlineRewardPanel"));
+        var online = SideButton(left, "onlineButton", 0, -170, "gift", Texts.ButtonOnline, Palette.Gold, audio, popups.Opener("onlineRewardPanel"));
+        // A reward is ready: a badge on the button's shoulder.
+        var badge = Image(online.Node, "readyBadge", 40, 40, 40, 40, Palette.Coral, radius: 20).Node;
+        Text(badge, "text", 0, 1, 36, 34, Texts.RewardBadge, TypeScale.Body, Palette.White, bold: true);
+        badge.SetActive(false);
+        online.Node.Add<RisingStar.Shop.RewardBadge>().badge = badge;
 
         var right = Node(main, "main_right", 312, 0, 120, 500);
         SideButton(right, "autoButton", 0, 110, "auto", Texts.ButtonAuto, Palette.Violet, audio, popups.Opener("autoClickPanel"));

@@ -13,6 +13,9 @@ public sealed class Popup : Component
 {
     public Node Card { get; private set; } = null!;
     public Label Title { get; private set; } = null!;
+    /// <summary>The card's close button (the keyboard's Escape presses it).</summary>
+    public Button? CloseButton { get; private set; }
+    Node? Shade { get; set; }
 
     public static Popup Create(Node parent, string name, float width, float height, string title, AudioManager? audio,
         Color4? accent = null, string closeName = "closeButton", bool dismissible = true)
@@ -35,19 +38,51 @@ public sealed class Popup : Component
                 Content.Art.GameArt.Icon("close"), Palette.White.WithAlpha(0.25f), radius: 34);
             if (audio != null) close.OnClickLayout(audio.Click);
             close.OnClickLayout(popup.Close);
+            popup.CloseButton = close;
         }
         popup.Card = card;
+        popup.Shade = shade.Node;
         window.SetActive(false);
         return popup;
     }
+
+    /// <summary>Seconds of the opening: the card grows from <see cref="OpenFromScale"/> and the window fades in, shade too.</summary>
+    public const float OpenSeconds = 0.15f;
+    public const float OpenFromScale = 0.9f;
+
+    float opening = 1f;
+    Action<float>? setOpening;
 
     public void Open()
     {
         Node.SetActive(true);
         OverlayLayer.BringToTop(Node);
+        // The window is open (and takes touches) at once; only its look follows.
+        var tweens = Node.Engine?.Tweens;
+        if (tweens == null) return;
+        setOpening ??= SetOpening;
+        tweens.KillTarget(this);
+        SetOpening(0);
+        tweens.Float(this, () => opening, setOpening, 1f, OpenSeconds).SetEase(Ease.OutQuad);
     }
 
-    public void Close() => Node.SetActive(false);
+    void SetOpening(float t)
+    {
+        opening = t;
+        // The shade fades over the whole opening; the card comes in faster, so that its layers are
+        // seen through one another only for a moment.
+        if (Shade != null) Shade.Alpha = t;
+        Card.Alpha = MathF.Min(1, t / 0.4f);
+        float s = OpenFromScale + (1 - OpenFromScale) * t;
+        Card.LocalScale = new System.Numerics.Vector2(s, s);
+    }
+
+    public void Close()
+    {
+        Node.Engine?.Tweens.KillTarget(this);
+        SetOpening(1);
+        Node.SetActive(false);
+    }
 
     /// <summary>Opens a window: through its popup when it has one, otherwise shown and brought to the top.</summary>
     public static void Show(Node? node)

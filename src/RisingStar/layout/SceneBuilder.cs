@@ -65,6 +65,15 @@ public static class SceneBuilder
 
         ui.msgObj = BuildToast(root);
 
+        var keys = root.Add<KeyboardShortcuts>();
+        keys.game = game;
+        keys.tabs = tabs;
+        var hint = root.Add<DroppedTapHint>();
+        hint.ui = ui;
+        game.droppedTapHint = hint;
+        game.mainBounce = ui.mainPanel.charImage.Node.Add<CharacterBounce>();
+        game.liveBounce = ui.livePanel.charImage.Node.Add<CharacterBounce>();
+
         // The tutorial, over the game: it leads a new player to these controls one group at a time.
         TutorialLayout.Build(root, TutorialControls.From(main, live, popups, tabs, ui));
 

@@ -61,6 +61,7 @@ public static class ScreenPopups
         var buy = PillButton(money, live ? "live_upgradeNormal" : "upgrade_normal", 0, -84, 320, 80, "money", "",
             live ? Palette.Teal : Palette.Coral, audio, game.upgradeNormal, TypeScale.Heading, labelName: "upgradeCostText");
         var cost = buy.Node.Child("upgradeCostText")!;
+        buy.Node.Add<AffordableLook>().Set(live ? () => GameData.GetLiveUpgradeCost() : () => GameData.GetNormalUpgradeCost(), strict: false);
 
         var video = Section(card, "videoSection", -200, Texts.VideoSectionCaption);
         var title2 = Text(video, "videoTitleText", 0, 80, 540, 50, "", TypeScale.Heading, Palette.Navy, bold: true);
@@ -70,6 +71,14 @@ public static class ScreenPopups
         var watch = PillButton(video, prefix + "upgrade_video", 0, -84, 320, 80, "video", Texts.WatchVideo, Palette.Gold,
             audio, game.upgradeVideo, TypeScale.Heading);
         watch.Node.Add<VideoButtonDoScale>();
+
+        // A Train tap costs money: what it costs now and after, beside the experience it gives.
+        Label? costNow1 = null, costNext1 = null, costNow2 = null, costNext2 = null;
+        if (!live)
+        {
+            (costNow1, costNext1) = TapCostLines(money, now1, next1, Palette.CoralDeep);
+            (costNow2, costNext2) = TapCostLines(video, now2, next2, Palette.GoldDeep);
+        }
 
         if (live)
         {
@@ -84,8 +93,24 @@ public static class ScreenPopups
             v.normalTitleText = title1; v.normaMsglText = now1; v.normaMsg2lText = next1;
             v.upgradeCostText = cost.Require<Label>();
             v.videoTitleText = title2; v.videoMsglText = now2; v.videoMsg2lText = next2;
+            v.tapCostNowText = costNow1; v.tapCostNextText = costNext1;
+            v.videoTapCostNowText = costNow2; v.videoTapCostNextText = costNext2;
         }
         return popup;
+    }
+
+    /// <summary>Moves the two experience lines to the left half and puts the tap's cost now and after in the right half.</summary>
+    static (Label now, Label next) TapCostLines(Node section, Label expNow, Label expNext, Color4 accent)
+    {
+        foreach (var l in new[] { expNow, expNext })
+        {
+            l.Node.X = -120;
+            l.Node.Width = 280;
+            l.Align = TextAlign.Right;
+        }
+        var now = Text(section, "tapCostNow", 140, expNow.Node.Y, 220, 40, "", TypeScale.Body, Palette.NavySoft, align: TextAlign.Left);
+        var next = Text(section, "tapCostNext", 140, expNext.Node.Y, 220, 40, "", TypeScale.Body, accent, bold: true, align: TextAlign.Left);
+        return (now, next);
     }
 
     /// <summary>A cream section with a small caption tab at its top-left.</summary>
@@ -105,6 +130,7 @@ public static class ScreenPopups
         Image(card, "art", 0, 130, 120, 120, Color4.White, sprite: GameArt.Icon("auto")).PreserveAspect = true;
         v.titleText = Text(card, "titleText", 0, 40, 520, 54, "", TypeScale.Heading, Palette.Navy, bold: true);
         v.mgsText = Text(card, "mgsText", 0, -16, 520, 40, "", TypeScale.Body, Palette.NavySoft);
+        v.offText = Text(card, "offText", 0, -16, 520, 40, Texts.AutoOffLine, TypeScale.Body, Palette.NavySoft, bold: true);
         v.mgs2Text = Text(card, "mgs2Text", 0, -60, 520, 40, "", TypeScale.Body, Palette.VioletDeep, bold: true);
         Text(card, "maxText", 0, -190, 520, 50, Texts.MaxLevelReached, TypeScale.Body, Palette.NavyFaint, bold: true);
         var b = PillButton(card, "button", 0, -190, 320, 84, "video", Texts.WatchVideo, Palette.Gold, audio,
@@ -196,6 +222,7 @@ public static class ScreenPopups
         var label = buy.Node.Child("buytext")!;
         item.buyButton = buy.Node;
         item.buytext = label.Require<Label>();
+        buy.Node.Add<AffordableLook>().Set(() => cost, strict: true);
         item.videoButton = PillButton(cell, "videoButton", 0, -112, 180, 58, "video", Texts.ButtonFree, Palette.Gold, null,
             item.Buy, TypeScale.Body).Node;
         item.videoButton.Add<VideoButtonDoScale>();

@@ -87,7 +87,8 @@ public static class ShopLayout
         var content = Grid(page, 0, 660, h, 3, CellW, CellH);
         foreach (var e in LiveShopTable.Of(BuyType.LiveProduct))
         {
-            var cell = ItemCard(content, "product" + e.Id, ShopArt.Product(e.Id), Texts.ProductNames[e.Id - 1], e, true, out var r);
+            var cell = ItemCard(content, "product" + e.Id, ShopArt.Product(e.Id), Texts.ProductNames[e.Id - 1], e, true, out var r,
+                e.Id > 1 ? Texts.ProductNames[e.Id - 2] : null);
             var item = cell.Add<ProductItem>();
             item.ProductID = e.Id;
             item.add = e.Add;
@@ -127,7 +128,8 @@ public static class ShopLayout
             var content = Grid(devicePage, gridTop - gridH / 2, 660, gridH, 1, RowW, RowH);
             foreach (var e in LiveShopTable.Of(kind))
             {
-                var cell = ItemCard(content, kinds[p] + e.Id, ShopArt.Device(kind, e.Id), names[p][e.Id - 1], e, false, out var r);
+                var cell = ItemCard(content, kinds[p] + e.Id, ShopArt.Device(kind, e.Id), names[p][e.Id - 1], e, false, out var r,
+                    e.Id > 1 ? names[p][e.Id - 2] : null);
                 var d = cell.Add<LiveDevice>();
                 d.deviceID = e.Id;
                 d.buytype = kind;
@@ -153,7 +155,8 @@ public static class ShopLayout
     /// also has its owned button and badge; a device has none, so its slot shows a plain owned plate
     /// that the buttons cover while any of them is shown.
     /// </summary>
-    static Node ItemCard(Node content, string name, Sprite picture, string title, ShopEntry e, bool ownedControls, out CardRefs refs)
+    static Node ItemCard(Node content, string name, Sprite picture, string title, ShopEntry e, bool ownedControls, out CardRefs refs,
+        string? previous = null)
     {
         // Products are tall cells of a three-column grid; devices are rows of a list, picture on the left.
         bool tall = ownedControls;
@@ -181,6 +184,8 @@ public static class ShopLayout
         var coin = Image(buy.Node, "icon", -62, 0, 36, 36, Palette.White, sprite: GameArt.Icon("money"));
         coin.PreserveAspect = true;
         Text(buy.Node, "price", 16, 0, 128, 48, Numbers.Whole(e.Cost), TypeScale.Body, Palette.White, bold: true);
+        int cost = e.Cost;
+        buy.Node.Add<AffordableLook>().Set(() => cost, strict: true);
 
         var video = Button(n, "videoButton", bx, by, bw, bh, "", Palette.Violet, Palette.White, radius: 28);
         var vi = Image(video.Node, "icon", -58, 0, 38, 38, Palette.White, sprite: GameArt.Icon("video"));
@@ -191,7 +196,10 @@ public static class ShopLayout
         var locked = Image(n, "LockButton", bx, by, bw, bh, Palette.Line, radius: 28, touches: true).Node;
         var li = Image(locked, "icon", -56, 0, 32, 32, Palette.White, sprite: GameArt.Icon("lock"));
         li.PreserveAspect = true;
-        Text(locked, "label", 16, 0, 124, 48, Texts.ShopLocked, TypeScale.Small, Palette.NavySoft, bold: true);
+        // A locked item says what opens it: the one before it in its chain.
+        string lockText = previous != null ? Numbers.Format(Texts.UnlockAfterFormat, previous) : Texts.ShopLocked;
+        var lockLabel = Text(locked, "label", 22, 0, 124, 48, lockText, TypeScale.Small, Palette.NavySoft, bold: true);
+        lockLabel.MinFontSize = TypeScale.Tiny * 0.8f;
 
         Node? badge = null;
         if (ownedControls)
@@ -288,6 +296,9 @@ public static class ShopLayout
             item.getBtn = get.Node;
             item.lockBtn = lockBtn;
             item.doneMark = done;
+            var countdown = n.Add<OnlineRewardCountdown>();
+            countdown.item = item;
+            countdown.text = Text(n, "countdown", -5, -62, 250, 34, "", TypeScale.Small, Palette.GoldDeep, bold: true, align: TextAlign.Left);
             y -= 232;
         }
         return popup;

@@ -12,14 +12,15 @@ public struct Touch
     public Vector2 Position;
 }
 
-public enum Key { None, Escape, Enter, Space, F12 }
+/// <summary>The keys the game hears. New keys go at the end (the values index per-key tables).</summary>
+public enum Key { None, Escape, Enter, Space, F12, Digit1, Digit2, Digit3, M, F11 }
 
 /// <summary>The input of one frame. The host fills it before each frame; nothing here allocates.</summary>
 public sealed class InputState
 {
     public const int MaxTouches = 10;
     readonly Touch[] touches = new Touch[MaxTouches];
-    readonly bool[] keysPressed = new bool[Enum.GetValues<Key>().Length];
+    readonly bool[] keysPressed = new bool[KeyCount];
 
     public int TouchCount { get; private set; }
     /// <summary>Wheel movement this frame, positive = away from the user (scroll up).</summary>
@@ -38,6 +39,10 @@ public sealed class InputState
         PointerPosition = canvasPosition;
     }
 
+    /// <summary>Number of <see cref="Key"/> values (the size of a per-key table).</summary>
+    public static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    /// <summary>True in the frame a key went down (a key held down is not pressed again: no repeat).</summary>
     public bool KeyPressed(Key k) => keysPressed[(int)k];
     public void SetKeyPressed(Key k, bool pressed) => keysPressed[(int)k] = pressed;
 
@@ -47,4 +52,28 @@ public sealed class InputState
         Wheel = 0;
         Array.Clear(keysPressed);
     }
+}
+
+/// <summary>The names of keys in scripts: "space", "escape", "enter", "1", "2", "3", "m", "f11", "f12".</summary>
+public static class KeyNames
+{
+    public static bool TryParse(string name, out Key key)
+    {
+        key = name.ToLowerInvariant() switch
+        {
+            "escape" or "esc" => Key.Escape,
+            "enter" or "return" => Key.Enter,
+            "space" => Key.Space,
+            "1" => Key.Digit1,
+            "2" => Key.Digit2,
+            "3" => Key.Digit3,
+            "m" => Key.M,
+            "f11" => Key.F11,
+            "f12" => Key.F12,
+            _ => Key.None,
+        };
+        return key != Key.None;
+    }
+
+    public const string Known = "space, escape, enter, 1, 2, 3, m, f11, f12";
 }

@@ -58,6 +58,9 @@ public sealed class Node
     /// </summary>
     public int Layer { get; set; }
 
+    /// <summary>Opacity of this node and everything under it (multiplies the colours drawn), 0..1.</summary>
+    public float Alpha { get; set; } = 1f;
+
     public Vector2 LocalPosition
     {
         get => localPosition;

@@ -60,6 +60,13 @@ public sealed class SceneDriver
         input.ClearTouches();
     }
 
+    /// <summary>Presses and releases a key: it is pressed in one frame (as a key that went down then).</summary>
+    public void Key(Key key)
+    {
+        Engine.Input.SetKeyPressed(key, true);
+        Frame();
+    }
+
     public Node Node(string path) =>
         Engine.Root.Find(path) ?? throw new ScriptException($"no node at path '{path}'");
 

@@ -17,6 +17,9 @@ public sealed class UiEvents
     Vector2 pressStart;
     Vector2 lastPos;
     bool dragging;
+    Button? hovered;
+    Vector2 hoverAt = new(float.NaN, float.NaN);
+    int hoverAge;
 
     internal UiEvents(Engine engine) => this.engine = engine;
 
@@ -115,8 +118,12 @@ public sealed class UiEvents
         return false;
     }
 
+    /// <summary>The button under the pointer (drawn with a hover look), or null.</summary>
+    public Button? Hovered => hovered;
+
     internal void Dispatch(InputState input)
     {
+        UpdateHover(input.PointerPosition);
         if (input.Wheel != 0)
         {
             var hit = HitTest(input.PointerPosition);
@@ -142,6 +149,27 @@ public sealed class UiEvents
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// Finds the button under the pointer when the pointer moves, and a few times a second besides
+    /// (the scene under a resting pointer changes too), so a resting pointer costs no hit test a frame.
+    /// </summary>
+    void UpdateHover(Vector2 at)
+    {
+        if (at == hoverAt && ++hoverAge < 12 && (hovered == null || hovered.IsActiveAndEnabled)) return;
+        hoverAt = at;
+        hoverAge = 0;
+        Button? now = null;
+        if (pressedFinger < 0 || pressed != null)
+        {
+            var b = HitTest(at)?.GetInParents<Button>();
+            if (b != null && b.Interactable && b.IsActiveAndEnabled) now = b;
+        }
+        if (now == hovered) return;
+        if (hovered != null) hovered.IsHovered = false;
+        hovered = now;
+        if (now != null) now.IsHovered = true;
     }
 
     void Begin(Touch t)

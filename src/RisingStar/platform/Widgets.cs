@@ -110,6 +110,8 @@ public sealed class Button : Component
     public bool Interactable { get; set; } = true;
     /// <summary>True while a pointer that pressed it is held over it.</summary>
     public bool IsPressed { get; internal set; }
+    /// <summary>True while the pointer rests over it and no press is held elsewhere (for a hover look).</summary>
+    public bool IsHovered { get; internal set; }
 
     /// <summary>A listener set by the layout (runs first).</summary>
     public Button OnClickLayout(Action a) { layoutListeners.Add(a); return this; }
@@ -128,7 +130,7 @@ public sealed class Button : Component
         foreach (var a in runtimeListeners.ToArray()) a();
     }
 
-    protected override void OnDisable() => IsPressed = false;
+    protected override void OnDisable() => IsPressed = IsHovered = false;
 }
 
 /// <summary>

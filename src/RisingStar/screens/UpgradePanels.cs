@@ -38,8 +38,13 @@ public sealed class UpgradePanel : UpgradeView
     public Label videoTitleText = null!;
     public Label videoMsglText = null!;
     public Label videoMsg2lText = null!;
+    /// <summary>What a tap costs now and after each upgrade (optional, beside the experience lines).</summary>
+    public Label? tapCostNowText, tapCostNextText, videoTapCostNowText, videoTapCostNextText;
 
     protected override IEnumerable<GameEvent> Events => new[] { GameData.onNormalLevelChanged };
+
+    /// <summary>The money a Train tap costs with <paramref name="levels"/> more upgrade levels.</summary>
+    public static float TapCostAfter(int levels) => GameData.clickCostBase + GameData.clickCostStep * ((long)GameData.normalLevel + levels);
 
     protected override void Refresh()
     {
@@ -51,6 +56,11 @@ public sealed class UpgradePanel : UpgradeView
         videoTitleText.Text = F(Texts.VideoUpgradeTitle, (long)lv + 10);
         videoMsglText.Text = F(Texts.CurrentExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(0)));
         videoMsg2lText.Text = F(Texts.NextExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(10)));
+        string now = F(Texts.TapCostNowLine, Numbers.Fraction(TapCostAfter(0)));
+        if (tapCostNowText != null) tapCostNowText.Text = now;
+        if (videoTapCostNowText != null) videoTapCostNowText.Text = now;
+        if (tapCostNextText != null) tapCostNextText.Text = F(Texts.TapCostNextLine, Numbers.Fraction(TapCostAfter(1)));
+        if (videoTapCostNextText != null) videoTapCostNextText.Text = F(Texts.TapCostNextLine, Numbers.Fraction(TapCostAfter(10)));
     }
 }
 
@@ -87,9 +97,18 @@ public sealed class AutoClickPanel : UpgradeView
     public Label mgsText = null!;
     public Label mgs2Text = null!;
     public Node button = null!;
+    /// <summary>Shown in place of the interval line while the level is 0: there are no automatic taps yet (optional).</summary>
+    public Label? offText;
 
     protected override IEnumerable<GameEvent> Events =>
         new[] { GameData.onAutoClickLevelChanged, GameData.onAutoLiveLevelChanged };
+
+    void ShowOff(bool off)
+    {
+        if (offText == null) return;
+        offText.Node.SetActive(off);
+        mgsText.Node.SetActive(!off);
+    }
 
     protected override void Refresh()
     {
@@ -100,12 +119,14 @@ public sealed class AutoClickPanel : UpgradeView
                 button.SetActive(GameData.autoClickLevel < GameData.autoLevelCap);
                 titleText.Text = Texts.AutoClickTitle;
                 mgsText.Text = F(Texts.IntervalLine, Numbers.Fraction(GameData.GetAutoClickInterval()));
+                ShowOff(GameData.autoClickLevel == 0);
                 mgs2Text.Text = F(Texts.NextIntervalLine, Numbers.Fraction(GameData.GetNextAutoClickInterval()));
                 break;
             case GameStatus.Live:
                 button.SetActive(GameData.autoLiveLevel < GameData.autoLevelCap);
                 titleText.Text = Texts.AutoLiveTitle;
                 mgsText.Text = F(Texts.IntervalLine, Numbers.Fraction(GameData.GetAutoLiveInterval()));
+                ShowOff(GameData.autoLiveLevel == 0);
                 mgs2Text.Text = F(Texts.NextIntervalLine, Numbers.Fraction(GameData.GetNextAutoLiveInterval()));
                 break;
         }

@@ -21,6 +21,9 @@ public sealed class OnlineRewardItem : Component
 
     protected override void OnEnable() => Refresh(BuyType.OnlineReward);
 
+    /// <summary>Redraws the buttons (when the reward's time has come while it is shown).</summary>
+    public void Redraw() => Refresh(BuyType.OnlineReward);
+
     void Refresh(BuyType kind)
     {
         if (kind != BuyType.OnlineReward) return;

@@ -13,13 +13,21 @@ public sealed class DesktopProcess
 
     public static DesktopProcess Run(TimeSpan timeout, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var all = new string[args.Length + 1];
+        all[0] = Dll;
+        args.CopyTo(all, 1);
+        return RunCommand("dotnet", timeout, all);
+    }
+
+    /// <summary>Runs a command (e.g. the game under a display of its own) and collects its output.</summary>
+    public static DesktopProcess RunCommand(string command, TimeSpan timeout, params string[] args)
+    {
+        var psi = new ProcessStartInfo(command)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
         var stdout = p.StandardOutput.ReadToEndAsync();
