@@ -206,6 +206,7 @@ public static class GameData
         // A sum that is no longer a number (a broken stored bonus, an overflow) leaves a sound balance as it is.
         float next = money + amount;
         if (float.IsFinite(next) || !float.IsFinite(money)) money = next;
+        PlayStats.CountMoney(amount);
         Store.SetFloat(Texts.KeyMoney, money);
         onMoneyChanged.Raise();
     }
@@ -290,7 +291,9 @@ public static class GameData
     public static void DoClick()
     {
         int before = GetLevel();
-        exp += GetClickExp();
+        float gain = GetClickExp();
+        exp += gain;
+        PlayStats.CountMainTap(gain);
         AddMoney(-GetClickCost());
         Store.SetFloat(Texts.KeyExp, exp);
         if (GetLevel() != before) onLevelUp.Raise();
@@ -307,6 +310,7 @@ public static class GameData
     public static void DoLiveClick()
     {
         liveClicks += 1;
+        PlayStats.CountLiveTap();
         AddMoney(GetLiveClickIncome());
     }
 
@@ -531,7 +535,11 @@ public static class GameData
 
     public static int GetPicturesPrinted(int printer) => Store.GetInt(PicturesKey(printer), 0);
     public static int GetPrintProgress(int printer) => Store.GetInt(ProgressKey(printer), 0);
-    public static void AddPrintProgress(int printer) => Store.SetInt(ProgressKey(printer), AddClamped(GetPrintProgress(printer), 1));
+    public static void AddPrintProgress(int printer)
+    {
+        Store.SetInt(ProgressKey(printer), AddClamped(GetPrintProgress(printer), 1));
+        PlayStats.CountPrintStep();
+    }
 
     public static void FinishPicture(bool lastPicture)
     {

@@ -49,6 +49,7 @@ public static class SceneBuilder
         ui.aiPanel = AiLayout.Build(root, ai, game, ui, audio);
         var settings = SettingsLayout.Build(root, game, audio, ui);
         header.Child("settingsButton")!.Require<Button>().OnClickLayout(audio.Click).OnClickLayout(() => settings.Open());
+        ExtrasLayout.Build(root, ui, audio, settings);
         ShellLayout.BuildResetPanel(root, ui);
         ShellLayout.BuildLoading(root, ui);
 

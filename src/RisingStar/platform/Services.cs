@@ -65,11 +65,15 @@ public interface IClock
 {
     /// <summary>Today's local date as a short date text.</summary>
     string ShortDate();
+
+    /// <summary>The wall clock in UTC. It may jump (the player sets the clock), even backwards.</summary>
+    DateTime UtcNow();
 }
 
 public sealed class SystemClock : IClock
 {
     public string ShortDate() => DateTime.Now.Date.ToString("d", CultureInfo.CurrentCulture);
+    public DateTime UtcNow() => DateTime.UtcNow;
 }
 
 public interface ILog
@@ -129,6 +133,8 @@ public sealed class EngineServices
     public IRandom Random { get; init; } = new SeededRandom();
     public IClock Clock { get; init; } = new SystemClock();
     public ILog Log { get; init; } = new ConsoleLog();
+    /// <summary>The save's backups, where the platform keeps any (null: none).</summary>
+    public ISaveBackups? Backups { get; init; }
     public ITextMeasurer Text { get; init; } = new ApproxTextMeasurer();
     /// <summary>Configuration values of the build (such as the advertising ids), by name.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
@@ -149,6 +155,7 @@ public static class Services
     public static IRandom Random => Current.Random;
     public static IClock Clock => Current.Clock;
     public static ILog Log => Current.Log;
+    public static ISaveBackups? Backups => Current.Backups;
     public static ITextMeasurer Text => Current.Text;
 
     internal static void Install(EngineServices services, MainThreadQueue queue)
