@@ -61,6 +61,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public int Count => values.Count;
 
+    /// <summary>The open connection, for the backup keeper (null when the values live in memory only).</summary>
+    internal SqliteConnection? Connection => disposed ? null : connection;
+
+    /// <summary>Reads every value again from the file, after a backup was copied into it.</summary>
+    internal void Reload()
+    {
+        values.Clear();
+        Load();
+    }
+
     /// <summary>
     /// Opens (or creates) the store of <paramref name="dataDir"/>. Never throws: a damaged file is moved
     /// aside and logged; when the folder cannot be written at all the store works in memory.
