@@ -196,6 +196,7 @@ public sealed class SqliteSaveBackups : ISaveBackups
                 case (SqlitePreferenceStore.Kind.Int, long l) when l >= int.MinValue && l <= int.MaxValue: values.SetInt(key, (int)l); break;
                 case (SqlitePreferenceStore.Kind.Float, double d): values.SetFloat(key, (float)d); break;
                 case (SqlitePreferenceStore.Kind.Float, long l): values.SetFloat(key, l); break;
+                case (SqlitePreferenceStore.Kind.Float, DBNull): values.SetFloat(key, float.NaN); break; // SQLite keeps a NaN as NULL
                 case (SqlitePreferenceStore.Kind.Text, string s): values.SetString(key, s); break;
             }
         }

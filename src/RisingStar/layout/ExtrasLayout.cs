@@ -24,6 +24,7 @@ public static class ExtrasLayout
         BuildAway(root, keeper, audio);
         var stats = BuildStats(root, audio);
         var backups = BuildBackups(root, ui, keeper, audio);
+        backups.Node.Require<BackupsPanel>().settings = settings;
 
         var card = settings.Card;
         GrowDown(card, SettingsExtra);

@@ -22,6 +22,8 @@ public sealed class BackupsPanel : Component
     public UIManager? ui;
     public SessionKeeper? keeper;
     public Popup? page;
+    /// <summary>The settings window the list was opened from; it closes too, so the restored game shows.</summary>
+    public Popup? settings;
     public Popup? confirm;
     public Label? confirmText;
     public Label? emptyText;
@@ -98,6 +100,7 @@ public sealed class BackupsPanel : Component
             return;
         }
         page?.Close();
+        settings?.Close();
         ReloadState();
         keeper?.StartAfresh();
         ui?.ShowMessage(Texts.RestoreDone);

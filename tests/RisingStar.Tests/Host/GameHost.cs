@@ -12,7 +12,7 @@ public sealed class GameHost : IDisposable
     /// <param name="skipLoading">Marks the first loading screen as already seen (unless the store says otherwise),
     /// so that tests start on the main screen as a returning player does.</param>
     public GameHost(IPreferenceStore? store = null, int seed = 1234, FixedClock? clock = null, bool start = true,
-        bool skipLoading = true)
+        bool skipLoading = true, ISaveBackups? backups = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         this.skipLoading = skipLoading;
@@ -28,6 +28,7 @@ public sealed class GameHost : IDisposable
             Random = new SeededRandom(seed),
             Clock = Clock,
             Log = Log,
+            Backups = backups,
         };
         Engine = GameApp.Create(Services);
         Driver = new SceneDriver(Engine);
@@ -73,7 +74,7 @@ public sealed class GameHost : IDisposable
     public GameHost Restart()
     {
         Dispose();
-        return new GameHost(Store, clock: Clock, skipLoading: skipLoading);
+        return new GameHost(Store, clock: Clock, skipLoading: skipLoading, backups: Services.Backups);
     }
 
     public void Dispose() => Engine.Dispose();
