@@ -10,7 +10,7 @@ public static partial class Texts
     public const string AwayIncomeNote = "Your auto stream kept earning:";
     public const string AwayCapFormat = "Auto income pays for up to {0} away";
     public const string ButtonCollect = "Collect";
-    public const string ButtonDoubleVideo = "x2 with a video";
+    public const string ButtonDoubleVideo = "x2 Video";
     public const string DurationHoursFormat = "{0} h {1:00} min";
     public const string DurationMinutesFormat = "{0} min";
     public const string DurationWholeHoursFormat = "{0} h";

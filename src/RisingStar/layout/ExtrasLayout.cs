@@ -15,7 +15,7 @@ namespace RisingStar.Layout;
 public static class ExtrasLayout
 {
     /// <summary>How much taller the settings window grows for the row of the two pages' buttons.</summary>
-    const float SettingsExtra = 130;
+    const float SettingsExtra = 110;
 
     public static SessionKeeper Build(Node root, UIManager ui, AudioManager audio, Popup settings)
     {
@@ -28,7 +28,7 @@ public static class ExtrasLayout
 
         var card = settings.Card;
         GrowDown(card, SettingsExtra);
-        float y = -card.Height / 2 + 70;
+        float y = -card.Height / 2 + 66;
         Button(card, "statsButton", -135, y, 250, 84, Texts.ButtonStatistics, Palette.SkyTint, Palette.Navy,
             stats.Open, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
         Button(card, "backupsButton", 135, y, 250, 84, Texts.ButtonBackups, Palette.TealTint, Palette.TealDeep,
@@ -63,7 +63,7 @@ public static class ExtrasLayout
         Button(card, "collectButton", -135, -220, 240, 88, Texts.ButtonCollect, Palette.Coral, Palette.White,
             keeper.Collect, TypeScale.Heading, radius: 44).OnClickLayout(audio.Click);
         var video = ScreenKit.PillButton(card, "doubleButton", 135, -220, 260, 88, "video", Texts.ButtonDoubleVideo,
-            Palette.Violet, audio, keeper.DoubleForVideo, TypeScale.Body);
+            Palette.Violet, audio, keeper.DoubleForVideo, TypeScale.Heading);
         video.Node.Add<VideoButtonDoScale>();
         keeper.awayPopup = popup;
         keeper.HookClose(card.Child("closeButton")!.Require<Button>(), popup.Node.Child("shade")!.Require<Button>());
@@ -84,7 +84,7 @@ public static class ExtrasLayout
             int col = i % 2, row = i / 2;
             var tile = Image(card, "stat" + i, col == 0 ? -161 : 161, top - 33 - row * 76, 312, 66, Palette.Cream, radius: 18).Node;
             Text(tile, "name", -58, 0, 180, 50, StatsPage.Rows[i], TypeScale.Small, Palette.NavySoft, align: TextAlign.Left);
-            page.values.Add(Text(tile, "value", 86, 0, 124, 50, "", TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Right));
+            page.values.Add(Text(tile, "value", 71, 0, 150, 50, "", TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Right));
         }
         page.moneyChart = Chart(card, "moneyChart", -110, Texts.ChartMoneyTitle, Palette.GoldDeep);
         page.levelChart = Chart(card, "levelChart", -430, Texts.ChartLevelTitle, Palette.Coral);
