@@ -75,6 +75,9 @@ public static class DesktopGame
 
         var fonts = SystemFonts.Find(log);
         using var store = OpenStore(dataDir, log);
+        // The day's copy of the save comes before the game writes anything.
+        var backups = new SqliteSaveBackups(store, log);
+        backups.MakeDaily();
         GameWindow window;
         try
         {
@@ -100,6 +103,7 @@ public static class DesktopGame
             Random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom(),
             Clock = new SystemClock(),
             Log = log,
+            Backups = backups,
             Text = new FontTextMeasurer(fonts),
             Settings = config.ToSettings(),
         };

@@ -118,6 +118,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Keys whose last value is not on disk yet.</summary>
     public int Unsaved => dirty.Count;
 
+    /// <summary>The open connection, for the backup keeper (null when the values live in memory only).</summary>
+    internal SqliteConnection? Connection => disposed ? null : connection;
+
+    /// <summary>Reads every value again from the file, after a backup was copied into it.</summary>
+    internal void Reload()
+    {
+        if (connection == null) return;
+        // The copied-in save replaces whatever was waiting to be written.
+        dirty.Clear();
+        values.Clear();
+        Load(connection);
+    }
+
     /// <summary>
     /// Opens (or creates) the store of <paramref name="dataDir"/>. Never throws: a damaged file is moved
     /// aside and logged; a save that cannot be written is read and played on in memory.

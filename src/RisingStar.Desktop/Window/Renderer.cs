@@ -238,6 +238,7 @@ public sealed class Renderer : IDisposable
                 case RImage img: DrawImage(img, px, uniform, pressed, hovered); break;
                 case Label label: DrawLabel(label, px, world, uniform, scale); break;
                 case CellGrid grid: DrawGrid(grid, px, uniform); break;
+                case Polyline line: DrawPolyline(line, px, uniform); break;
             }
         }
 
@@ -524,6 +525,24 @@ public sealed class Renderer : IDisposable
                 var cell = new Rectangle(x0, y0, MathF.Max(0, x1 - x0 - g), MathF.Max(0, y1 - y0 - g));
                 Raylib.DrawRectangleRec(cell, ToColor(baseColor.WithAlpha(a)));
             }
+        }
+    }
+
+    // ----- polylines -----
+
+    void DrawPolyline(Polyline line, Rectangle r, float uniform)
+    {
+        var points = line.Points;
+        if (points.Count == 0 || line.Color.A <= 0) return;
+        float thick = MathF.Max(1, line.Width * uniform);
+        var c = ToColor(line.Color);
+        var prev = Vector2.Zero;
+        for (int i = 0; i < points.Count; i++)
+        {
+            var p = new Vector2(r.X + points[i].X * r.Width, r.Y + (1 - points[i].Y) * r.Height);
+            if (i > 0) Raylib.DrawLineEx(prev, p, thick, c);
+            Raylib.DrawCircleV(p, thick / 2, c);
+            prev = p;
         }
     }
 

@@ -250,6 +250,7 @@ public static class GameData
         // A sum that is no longer a number (a broken stored bonus, an overflow) leaves a sound balance as it is.
         float next = money + amount;
         if (float.IsFinite(next) || !float.IsFinite(money)) money = next;
+        PlayStats.CountMoney(amount);
         Store.SetFloat(Texts.KeyMoney, money);
         onMoneyChanged.Raise();
     }
@@ -338,7 +339,9 @@ public static class GameData
     {
         using var action = Store.BeginAction();
         int before = GetLevel();
-        exp += GetClickExp();
+        float gain = GetClickExp();
+        exp += gain;
+        PlayStats.CountMainTap(gain);
         AddMoney(-GetClickCost());
         Store.SetFloat(Texts.KeyExp, exp);
         if (GetLevel() != before) onLevelUp.Raise();
@@ -356,6 +359,7 @@ public static class GameData
     {
         using var action = Store.BeginAction();
         liveClicks += 1;
+        PlayStats.CountLiveTap();
         AddMoney(GetLiveClickIncome());
     }
 
@@ -585,7 +589,11 @@ public static class GameData
 
     public static int GetPicturesPrinted(int printer) => Store.GetInt(PicturesKey(printer), 0);
     public static int GetPrintProgress(int printer) => Store.GetInt(ProgressKey(printer), 0);
-    public static void AddPrintProgress(int printer) => Store.SetInt(ProgressKey(printer), AddClamped(GetPrintProgress(printer), 1));
+    public static void AddPrintProgress(int printer)
+    {
+        Store.SetInt(ProgressKey(printer), AddClamped(GetPrintProgress(printer), 1));
+        PlayStats.CountPrintStep();
+    }
 
     public static void FinishPicture(bool lastPicture) => FinishPicture(lastPicture, currentPrinter);
 

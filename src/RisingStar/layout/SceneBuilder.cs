@@ -58,6 +58,7 @@ public static class SceneBuilder
         (ui.livePanel, ui.liveClickTip) = (liveScreen.Panel, liveScreen.ClickTip);
         ui.aiPanel = AiLayout.Build(root, ai, game, audio);
         SettingsLayout.Build(root, game, audio, ui, popups);
+        ExtrasLayout.Build(root, ui, audio, popups["settings"]);
         var reset = ShellLayout.BuildResetPanel(root);
         (ui.ResetGamePanel, ui.ResetGameText, ui.ResetGameText1) = (reset.Panel, reset.Text, reset.Text1);
         Story.StoryLayout.Build(engine, ui, audio, main, ui.mainPanel.newChapterTip);

@@ -99,11 +99,15 @@ public interface IClock
 {
     /// <summary>Today's local date as a short date text.</summary>
     string ShortDate();
+
+    /// <summary>The wall clock in UTC. It may jump (the player sets the clock), even backwards.</summary>
+    DateTime UtcNow();
 }
 
 public sealed class SystemClock : IClock
 {
     public string ShortDate() => DateTime.Now.Date.ToString("d", CultureInfo.CurrentCulture);
+    public DateTime UtcNow() => DateTime.UtcNow;
 }
 
 public interface ILog
@@ -170,6 +174,8 @@ public sealed class EngineServices
     public IRandom Random { get; init; } = new SeededRandom();
     public IClock Clock { get; init; } = new SystemClock();
     public ILog Log { get; init; } = new ConsoleLog();
+    /// <summary>The save's backups, where the platform keeps any (null: none).</summary>
+    public ISaveBackups? Backups { get; init; }
     public ITextMeasurer Text { get; init; } = new ApproxTextMeasurer();
     public IShaderService Shaders { get; init; } = new EmbeddedShaderService();
     /// <summary>Configuration values of the build (such as the advertising ids), by name.</summary>
@@ -191,6 +197,7 @@ public static class Services
     public static IRandom Random => Current.Random;
     public static IClock Clock => Current.Clock;
     public static ILog Log => Current.Log;
+    public static ISaveBackups? Backups => Current.Backups;
     public static ITextMeasurer Text => Current.Text;
     public static IShaderService Shaders => Current.Shaders;
 

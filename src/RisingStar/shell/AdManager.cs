@@ -1,5 +1,6 @@
 using System.Text.Json;
 using RisingStar.Content;
+using RisingStar.Core;
 using RisingStar.Platform;
 
 namespace RisingStar.Shell;
@@ -77,6 +78,7 @@ public sealed class AdManager : Component, IVideoInitListener
     {
         if (IsDestroyed) return;
         Services.Log.Debug(Texts.LogVideoRewarded + Describe(callbackInfo));
+        PlayStats.CountVideo();
         pendingAction?.Invoke();
     }
 

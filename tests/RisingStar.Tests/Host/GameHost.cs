@@ -14,7 +14,7 @@ public sealed class GameHost : IDisposable
     /// <param name="runTutorial">Leaves the tutorial to the store (a new player runs it); by default it is marked
     /// finished whatever the store holds, so that every control shows as for a returning player.</param>
     public GameHost(IPreferenceStore? store = null, int seed = 1234, FixedClock? clock = null, bool start = true,
-        bool skipLoading = true, bool runTutorial = false)
+        bool skipLoading = true, bool runTutorial = false, ISaveBackups? backups = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         this.skipLoading = skipLoading;
@@ -36,6 +36,7 @@ public sealed class GameHost : IDisposable
             // Layout tests measure text without a font.
             Text = new ApproxTextMeasurer(),
             Shaders = Shaders,
+            Backups = backups,
         };
         Engine = GameApp.Create(Services);
         Driver = new SceneDriver(Engine);
@@ -83,7 +84,7 @@ public sealed class GameHost : IDisposable
     public GameHost Restart()
     {
         Dispose();
-        return new GameHost(Store, clock: Clock, skipLoading: skipLoading, runTutorial: runTutorial);
+        return new GameHost(Store, clock: Clock, skipLoading: skipLoading, runTutorial: runTutorial, backups: Services.Backups);
     }
 
     public void Dispose() => Engine.Dispose();

@@ -72,6 +72,9 @@ public sealed class FixedClock : IClock
 {
     public string Today { get; set; } = "1/1/2027";
     public string ShortDate() => Today;
+    /// <summary>The wall clock the game sees; tests move it on (or back) between runs.</summary>
+    public DateTime Utc { get; set; } = new(2027, 1, 1, 9, 0, 0, DateTimeKind.Utc);
+    public DateTime UtcNow() => Utc;
 }
 
 public sealed class RecordingLog : ILog

@@ -1,0 +1,226 @@
+using System.Globalization;
+using System.Text;
+using RisingStar.Content;
+using RisingStar.Platform;
+
+namespace RisingStar.Core;
+
+/// <summary>
+/// The player's totals over every run (they survive a reset, as the endings do). The actions only add
+/// to counters in memory, so a tap costs no write of its own; <see cref="Save"/> writes what changed,
+/// and the session keeper calls it every few seconds of play and before a backup is restored.
+/// </summary>
+public static class PlayStats
+{
+    public static int mainTaps;
+    public static int liveTaps;
+    public static int printSteps;
+    public static int videos;
+    public static int sessions;
+    public static double playSeconds;
+    public static double moneyEarned;
+    public static double moneySpent;
+    public static double expEarned;
+    public static readonly PlaySeries series = new();
+
+    static bool dirty;
+    static bool seriesDirty;
+
+    public static void Load(IPreferenceStore s)
+    {
+        mainTaps = s.GetInt(Texts.KeyStatMainTaps, 0);
+        liveTaps = s.GetInt(Texts.KeyStatLiveTaps, 0);
+        printSteps = s.GetInt(Texts.KeyStatPrintSteps, 0);
+        videos = s.GetInt(Texts.KeyStatVideos, 0);
+        sessions = s.GetInt(Texts.KeyStatSessions, 0);
+        playSeconds = Sound(s.GetInt(Texts.KeyStatPlaySeconds, 0));
+        moneyEarned = Sound(s.GetFloat(Texts.KeyStatMoneyEarned, 0));
+        moneySpent = Sound(s.GetFloat(Texts.KeyStatMoneySpent, 0));
+        expEarned = Sound(s.GetFloat(Texts.KeyStatExp, 0));
+        series.Parse(s.GetString(Texts.KeyStatSeries, ""));
+        dirty = seriesDirty = false;
+    }
+
+    /// <summary>A stored total that is negative or not a number counts from 0 again.</summary>
+    static double Sound(double v) => double.IsFinite(v) && v > 0 ? v : 0;
+
+    /// <summary>Writes the totals if one changed since the last write, and the series if it grew.</summary>
+    public static void Save(IPreferenceStore s)
+    {
+        if (dirty)
+        {
+            s.SetInt(Texts.KeyStatMainTaps, mainTaps);
+            s.SetInt(Texts.KeyStatLiveTaps, liveTaps);
+            s.SetInt(Texts.KeyStatPrintSteps, printSteps);
+            s.SetInt(Texts.KeyStatVideos, videos);
+            s.SetInt(Texts.KeyStatSessions, sessions);
+            s.SetInt(Texts.KeyStatPlaySeconds, (int)Math.Min(playSeconds, int.MaxValue));
+            s.SetFloat(Texts.KeyStatMoneyEarned, (float)moneyEarned);
+            s.SetFloat(Texts.KeyStatMoneySpent, (float)moneySpent);
+            s.SetFloat(Texts.KeyStatExp, (float)expEarned);
+            dirty = false;
+        }
+        if (seriesDirty)
+        {
+            s.SetString(Texts.KeyStatSeries, series.Format());
+            seriesDirty = false;
+        }
+    }
+
+    // ----- counting (called by the actions; memory only) -----
+
+    public static void CountMoney(float amount)
+    {
+        if (!float.IsFinite(amount) || amount == 0) return;
+        if (amount > 0) moneyEarned += amount; else moneySpent -= amount;
+        dirty = true;
+    }
+
+    public static void CountMainTap(float exp)
+    {
+        mainTaps = GameData.AddClamped(mainTaps, 1);
+        if (float.IsFinite(exp) && exp > 0) expEarned += exp;
+        dirty = true;
+    }
+
+    public static void CountLiveTap()
+    {
+        liveTaps = GameData.AddClamped(liveTaps, 1);
+        dirty = true;
+    }
+
+    public static void CountPrintStep()
+    {
+        printSteps = GameData.AddClamped(printSteps, 1);
+        dirty = true;
+    }
+
+    public static void CountVideo()
+    {
+        videos = GameData.AddClamped(videos, 1);
+        dirty = true;
+    }
+
+    public static void CountSession()
+    {
+        sessions = GameData.AddClamped(sessions, 1);
+        dirty = true;
+    }
+
+    /// <summary>Adds played time and takes a sample of money and level once a minute of play.</summary>
+    public static void AddPlayTime(float seconds, float money, int level)
+    {
+        if (!(seconds > 0)) return;
+        playSeconds += seconds;
+        dirty = true;
+        if (series.Offer(playSeconds, money, level)) seriesDirty = true;
+    }
+
+    // ----- totals read from the save itself -----
+
+    public static int PicturesPrinted()
+    {
+        int n = 0;
+        for (int p = 0; p < PrinterData.Count; p++) n = GameData.AddClamped(n, Math.Max(0, GameData.GetPicturesPrinted(p)));
+        return n;
+    }
+
+    public static int ChaptersRead()
+    {
+        int n = 0;
+        for (int c = 1; c <= GameData.chapterTitles.Count; c++) if (GameData.IsBought(c, BuyType.Chapter)) n++;
+        return n;
+    }
+
+    public static int EndingsReached()
+    {
+        int n = 0;
+        for (int e = 0; e < GameData.storyEndTitles.Count; e++) if (GameData.IsBought(e, BuyType.StoryEnd)) n++;
+        return n;
+    }
+}
+
+/// <summary>
+/// Money and level against play time, for the plots: a sample a minute of play, at most
+/// <see cref="Capacity"/> points. When it is full, every second point of the older half goes, so the
+/// latest hours stay a minute apart while older play thins out: a year of play stays a few kilobytes.
+/// Stored as text, "seconds:money:level" per point, points separated by ';'.
+/// </summary>
+public sealed class PlaySeries
+{
+    public const int Capacity = 240;
+    public const double SampleSeconds = 60;
+
+    public readonly struct Point
+    {
+        public Point(double seconds, float money, int level) { Seconds = seconds; Money = money; Level = level; }
+        public readonly double Seconds;
+        public readonly float Money;
+        public readonly int Level;
+    }
+
+    readonly List<Point> points = new(Capacity + 1);
+
+    public IReadOnlyList<Point> Points => points;
+    public int Count => points.Count;
+
+    /// <summary>Takes a sample when a minute of play has passed since the last one; true when it did.</summary>
+    public bool Offer(double seconds, float money, int level)
+    {
+        if (points.Count > 0 && seconds - points[^1].Seconds < SampleSeconds) return false;
+        if (points.Count == 0 && seconds < SampleSeconds) return false;
+        points.Add(new Point(seconds, float.IsFinite(money) ? money : 0, level));
+        if (points.Count > Capacity) Thin();
+        return true;
+    }
+
+    void Thin()
+    {
+        int half = points.Count / 2;
+        int w = 0;
+        for (int r = 0; r < points.Count; r++)
+        {
+            // Keep the first point (where the record begins) and every second one of the older half.
+            if (r < half && r % 2 == 1) continue;
+            points[w++] = points[r];
+        }
+        points.RemoveRange(w, points.Count - w);
+    }
+
+    public void Clear() => points.Clear();
+
+    public string Format()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder(points.Count * 20);
+        for (int i = 0; i < points.Count; i++)
+        {
+            if (i > 0) sb.Append(';');
+            var p = points[i];
+            sb.Append(((long)p.Seconds).ToString(inv)).Append(':').Append(p.Money.ToString("R", inv)).Append(':')
+                .Append(p.Level.ToString(inv));
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Reads a stored series; points that cannot be read, or that go back in time, are left out.</summary>
+    public void Parse(string text)
+    {
+        points.Clear();
+        if (string.IsNullOrEmpty(text)) return;
+        var inv = CultureInfo.InvariantCulture;
+        foreach (var part in text.Split(';'))
+        {
+            var f = part.Split(':');
+            if (f.Length != 3
+                || !long.TryParse(f[0], NumberStyles.Integer, inv, out long t)
+                || !float.TryParse(f[1], NumberStyles.Float, inv, out float m)
+                || !int.TryParse(f[2], NumberStyles.Integer, inv, out int l)
+                || t < 0 || !float.IsFinite(m)
+                || points.Count > 0 && t < points[^1].Seconds)
+                continue;
+            points.Add(new Point(t, m, l));
+        }
+        while (points.Count > Capacity) Thin();
+    }
+}

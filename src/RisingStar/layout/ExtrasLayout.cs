@@ -1,0 +1,163 @@
+using System.Numerics;
+using RisingStar.Content;
+using RisingStar.Content.Art;
+using RisingStar.Platform;
+using RisingStar.Screens;
+using RisingStar.Shell;
+using static RisingStar.Layout.UiKit;
+
+namespace RisingStar.Layout;
+
+/// <summary>
+/// What stands beside the modes: the session keeper with the welcome-back popup, and, from the
+/// settings, the statistics page with its two plots and the list of save backups.
+/// </summary>
+public static class ExtrasLayout
+{
+    /// <summary>How much taller the settings window grows for the row of the two pages' buttons.</summary>
+    const float SettingsExtra = 110;
+
+    public static SessionKeeper Build(Node root, UIManager ui, AudioManager audio, Popup settings)
+    {
+        var keeper = root.Add<SessionKeeper>();
+        keeper.ui = ui;
+        BuildAway(root, keeper, audio);
+        var stats = BuildStats(root, audio);
+        var backups = BuildBackups(root, ui, keeper, audio);
+        backups.Node.Require<BackupsPanel>().settings = settings;
+
+        var card = settings.Card;
+        GrowDown(card, SettingsExtra);
+        float y = -card.Height / 2 + 66;
+        Button(card, "statsButton", -135, y, 250, 84, Texts.ButtonStatistics, Palette.SkyTint, Palette.Navy,
+            stats.Open, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+        Button(card, "backupsButton", 135, y, 250, 84, Texts.ButtonBackups, Palette.TealTint, Palette.TealDeep,
+            backups.Open, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+
+        // A reset starts the record of play afresh (after the reset's own actions).
+        root.Find("resetConfirm/card/confirmButton")?.Get<Button>()?.AddListener(keeper.StartAfresh);
+        return keeper;
+    }
+
+    /// <summary>Makes a window's card taller at the bottom, its top and everything in it staying where they are.</summary>
+    static void GrowDown(Node card, float extra)
+    {
+        foreach (var c in card.Children) c.Y += extra / 2;
+        card.Height += extra;
+        card.Y -= extra / 2;
+    }
+
+    // ----- welcome back -----
+
+    static void BuildAway(Node root, SessionKeeper keeper, AudioManager audio)
+    {
+        var popup = Popup.Create(root, "awayPopup", 600, 620, Texts.AwayTitle, audio, Palette.Teal);
+        var card = popup.Card;
+        Image(card, "art", 0, 150, 120, 120, Color4.White, sprite: GameArt.Icon("live")).PreserveAspect = true;
+        keeper.awayTimeText = Text(card, "timeText", 0, 58, 540, 50, "", TypeScale.Heading, Palette.Navy, bold: true);
+        Text(card, "note", 0, 10, 540, 40, Texts.AwayIncomeNote, TypeScale.Body, Palette.NavySoft);
+        var pill = Image(card, "amountPill", 0, -60, 360, 88, Palette.GoldTint, radius: 44).Node;
+        Image(pill, "coin", -130, 0, 56, 56, Color4.White, sprite: GameArt.Icon("money")).PreserveAspect = true;
+        keeper.awayAmountText = Text(pill, "amountText", 24, 0, 250, 70, "", TypeScale.Title, Palette.GoldDeep, bold: true);
+        keeper.awayCapText = Text(card, "capText", 0, -128, 540, 36, "", TypeScale.Small, Palette.NavyFaint);
+        Button(card, "collectButton", -135, -220, 240, 88, Texts.ButtonCollect, Palette.Coral, Palette.White,
+            keeper.Collect, TypeScale.Heading, radius: 44).OnClickLayout(audio.Click);
+        var video = ScreenKit.PillButton(card, "doubleButton", 135, -220, 260, 88, "video", Texts.ButtonDoubleVideo,
+            Palette.Violet, audio, keeper.DoubleForVideo, TypeScale.Heading);
+        video.Node.Add<VideoButtonDoScale>();
+        keeper.awayPopup = popup;
+        keeper.HookClose(card.Child("closeButton")!.Require<Button>(), popup.Node.Child("shade")!.Require<Button>());
+    }
+
+    // ----- statistics -----
+
+    static Popup BuildStats(Node root, AudioManager audio)
+    {
+        const float w = 700, h = 1220;
+        var popup = Popup.Create(root, "statsPage", w, h, Texts.StatsTitle, audio, Palette.Sky);
+        var card = popup.Card;
+        var page = popup.Node.Add<StatsPage>();
+
+        float top = h / 2 - 96 - 20;
+        for (int i = 0; i < StatsPage.Rows.Length; i++)
+        {
+            int col = i % 2, row = i / 2;
+            var tile = Image(card, "stat" + i, col == 0 ? -161 : 161, top - 33 - row * 76, 312, 66, Palette.Cream, radius: 18).Node;
+            Text(tile, "name", -58, 0, 180, 50, StatsPage.Rows[i], TypeScale.Small, Palette.NavySoft, align: TextAlign.Left);
+            page.values.Add(Text(tile, "value", 71, 0, 150, 50, "", TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Right));
+        }
+        page.moneyChart = Chart(card, "moneyChart", -110, Texts.ChartMoneyTitle, Palette.GoldDeep);
+        page.levelChart = Chart(card, "levelChart", -430, Texts.ChartLevelTitle, Palette.Coral);
+        return popup;
+    }
+
+    static ChartView Chart(Node card, string name, float y, string title, Color4 color)
+    {
+        const float pw = 640, ph = 300, aw = 530, ah = 180, ax = 35, ay = -2;
+        var panel = Image(card, name, 0, y, pw, ph, Palette.Cream, radius: 24).Node;
+        var chart = panel.Add<ChartView>();
+        Text(panel, "title", -20, ph / 2 - 28, pw - 80, 40, title, TypeScale.Small, Palette.Navy, bold: true, align: TextAlign.Left);
+        var area = Image(panel, "plot", ax, ay, aw, ah, Palette.Paper, radius: 8).Node;
+        chart.plotArea = area;
+        for (int i = 0; i < 6; i++)
+        {
+            chart.gridLines.Add(Image(area, "grid" + i, 0, 0, aw, 2, Palette.Line));
+            chart.yLabels.Add(Text(panel, "y" + i, ax - aw / 2 - 44, 0, 76, 30, "", TypeScale.Tiny, Palette.NavySoft,
+                align: TextAlign.Right));
+        }
+        Image(area, "axisY", -aw / 2, 0, 3, ah, Palette.NavyFaint);
+        Image(area, "axisX", 0, -ah / 2, aw, 3, Palette.NavyFaint);
+        var lineNode = Node(area, "line", 0, 0, aw, ah);
+        chart.line = lineNode.Add<Polyline>();
+        chart.line.Color = color;
+        chart.line.Width = 4;
+        float xy = ay - ah / 2 - 20;
+        chart.xLabels.Add(Text(panel, "x0", ax - aw / 2 + 70, xy, 140, 30, "", TypeScale.Tiny, Palette.NavySoft, align: TextAlign.Left));
+        chart.xLabels.Add(Text(panel, "x1", ax, xy, 140, 30, "", TypeScale.Tiny, Palette.NavySoft));
+        chart.xLabels.Add(Text(panel, "x2", ax + aw / 2 - 70, xy, 140, 30, "", TypeScale.Tiny, Palette.NavySoft, align: TextAlign.Right));
+        var empty = Text(area, "empty", 0, 0, aw - 40, 60, Texts.ChartEmpty, TypeScale.Small, Palette.NavyFaint);
+        empty.Wrap = true;
+        chart.emptyText = empty;
+        return chart;
+    }
+
+    // ----- backups -----
+
+    public const int BackupRows = BackupNames.Keep;
+
+    static Popup BuildBackups(Node root, UIManager ui, SessionKeeper keeper, AudioManager audio)
+    {
+        const float w = 660, h = 1060;
+        var popup = Popup.Create(root, "backupsPage", w, h, Texts.BackupsTitle, audio, Palette.Teal);
+        var card = popup.Card;
+        var panel = popup.Node.Add<BackupsPanel>();
+        panel.ui = ui;
+        panel.keeper = keeper;
+        panel.page = popup;
+        var note = Text(card, "note", 0, h / 2 - 96 - 56, 580, 80, Texts.BackupsNote, TypeScale.Small, Palette.NavySoft);
+        note.Wrap = true;
+        panel.emptyText = Text(card, "empty", 0, 100, 540, 120, Texts.BackupsEmpty, TypeScale.Body, Palette.NavyFaint);
+        panel.emptyText.Wrap = true;
+        for (int i = 0; i < BackupRows; i++)
+        {
+            int index = i;
+            var row = Image(card, "row" + i, 0, 280 - i * 112, 580, 100, Palette.Cream, radius: 22).Node;
+            var date = Text(row, "date", -80, 20, 400, 40, "", TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Left);
+            var detail = Text(row, "detail", -80, -22, 400, 34, "", TypeScale.Small, Palette.NavySoft, align: TextAlign.Left);
+            Button(row, "restoreButton", 200, 0, 150, 64, Texts.ButtonRestore, Palette.Teal, Palette.White,
+                () => panel.AskRestore(index), TypeScale.Small, radius: 32).OnClickLayout(audio.Click);
+            panel.rows.Add(new BackupsPanel.Row { node = row, date = date, detail = detail });
+        }
+
+        var confirm = Popup.Create(root, "restoreConfirm", 580, 500, Texts.RestoreConfirmTitle, audio, Palette.TealDeep);
+        var text = Text(confirm.Card, "text", 0, 40, 500, 170, "", TypeScale.Body, Palette.Navy);
+        text.Wrap = true;
+        Button(confirm.Card, "cancelButton", -130, -150, 240, 84, Texts.ButtonCancel, Palette.CreamDeep, Palette.Navy,
+            confirm.Close, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+        Button(confirm.Card, "confirmButton", 130, -150, 240, 84, Texts.ButtonConfirmRestore, Palette.Teal, Palette.White,
+            panel.ConfirmRestore, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+        panel.confirm = confirm;
+        panel.confirmText = text;
+        return popup;
+    }
+}

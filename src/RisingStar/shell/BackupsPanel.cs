@@ -1,0 +1,132 @@
+using RisingStar.Content;
+using RisingStar.Core;
+using RisingStar.Layout;
+using RisingStar.Platform;
+using RisingStar.Screens;
+
+namespace RisingStar.Shell;
+
+/// <summary>
+/// The list of save backups in the settings: each row shows the backup's date, day and money and
+/// restores it after a confirmation. The list is read from the platform each time the page opens.
+/// </summary>
+public sealed class BackupsPanel : Component
+{
+    public sealed class Row
+    {
+        public Node node = null!;
+        public Label date = null!;
+        public Label detail = null!;
+    }
+
+    public UIManager? ui;
+    public SessionKeeper? keeper;
+    public Popup? page;
+    /// <summary>The settings window the list was opened from; it closes too, so the restored game shows.</summary>
+    public Popup? settings;
+    public Popup? confirm;
+    public Label? confirmText;
+    public Label? emptyText;
+    public readonly List<Row> rows = new();
+
+    IReadOnlyList<SaveBackup> shown = Array.Empty<SaveBackup>();
+    string? chosen;
+
+    /// <summary>The backups on the rows, newest first.</summary>
+    public IReadOnlyList<SaveBackup> Shown => shown;
+
+    protected override void OnEnable() => Refresh();
+
+    public void Refresh()
+    {
+        shown = Services.Backups?.List() ?? Array.Empty<SaveBackup>();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            bool used = i < shown.Count;
+            row.node.SetActive(used);
+            if (!used) continue;
+            var b = shown[i];
+            row.date.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.BackupDateFormat, b.TakenLocal);
+            row.detail.Text = Detail(b.Values);
+        }
+        emptyText?.Node.SetActive(shown.Count == 0);
+    }
+
+    /// <summary>"Day 12   Money 1520": the level and money a backup holds, read as the game reads its save.</summary>
+    public static string Detail(IPreferenceStore values)
+    {
+        float exp = values.GetFloat(Texts.KeyExp, 0);
+        float money = values.GetFloat(Texts.KeyMoney, 500);
+        return Numbers.Format(Texts.BackupDetailFormat, LevelOf(exp), MainPanel.FormatMoney(money));
+    }
+
+    static int LevelOf(float exp)
+    {
+        float saved = GameData.exp, savedLevelExp = GameData.levelExp;
+        GameData.exp = float.IsFinite(exp) ? exp : 0;
+        int level = GameData.GetLevel();
+        GameData.exp = saved;
+        GameData.levelExp = savedLevelExp;
+        return level;
+    }
+
+    /// <summary>Asks before restoring the backup of row <paramref name="index"/>.</summary>
+    public void AskRestore(int index)
+    {
+        if (index < 0 || index >= shown.Count) return;
+        chosen = shown[index].Id;
+        if (confirmText != null)
+            confirmText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.RestoreConfirmFormat,
+                string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.BackupDateFormat, shown[index].TakenLocal));
+        confirm?.Open();
+    }
+
+    /// <summary>The confirmation's button: the current save is backed up, then the chosen one comes back.</summary>
+    public void ConfirmRestore()
+    {
+        confirm?.Close();
+        var backups = Services.Backups;
+        if (chosen == null || backups == null) return;
+        // The statistics of this run go into the copy taken before the restore.
+        keeper?.WriteRecord();
+        bool ok = backups.Restore(chosen);
+        chosen = null;
+        if (!ok)
+        {
+            Services.Log.Error(Texts.RestoreFailed);
+            ui?.ShowMessage(Texts.RestoreFailed);
+            Refresh();
+            return;
+        }
+        page?.Close();
+        settings?.Close();
+        ReloadState();
+        keeper?.StartAfresh();
+        ui?.ShowMessage(Texts.RestoreDone);
+    }
+
+    /// <summary>
+    /// Reads the whole state again from the store, which now holds the restored save, and has every
+    /// screen redraw. No level-up is raised: the restored level is not a new one and earns nothing.
+    /// </summary>
+    public static void ReloadState()
+    {
+        GameData.Load();
+        PlayStats.Load(Services.Store);
+        GameData.onMoneyChanged.Raise();
+        GameData.onNormalLevelChanged.Raise();
+        GameData.onLiveLevelChanged.Raise();
+        GameData.onAutoClickLevelChanged.Raise();
+        GameData.onAutoLiveLevelChanged.Raise();
+        GameData.onDoubleClickLevelChanged.Raise();
+        GameData.onLiveDoubleClickLevelChanged.Raise();
+        GameData.onSettingsChanged.Raise();
+        GameData.onTripleMoneyChanged.Raise();
+        GameData.onAutoPrinterChanged.Raise();
+        GameData.onPrinterChanged.Raise();
+        GameData.onAppearanceChanged.Raise(BuyType.Clothing);
+        GameData.onAppearanceChanged.Raise(BuyType.Scene);
+        foreach (var type in Enum.GetValues<BuyType>()) GameData.onBought.Raise(type);
+    }
+}
