@@ -32,6 +32,8 @@ public sealed class GameWindow : IDisposable
     double lastFrameStart;
     double nextDue;
     const double FrameSeconds = 1.0 / 60;
+    // For start-up benchmarks: a line on stdout once the first frame is on screen.
+    bool markFirstFrame = Environment.GetEnvironmentVariable("RISINGSTAR_MARK_FIRST_FRAME") == "1";
 
     public GameWindow(SystemFonts fonts, ILog log, bool showFps, bool capFps = true)
     {
@@ -55,6 +57,9 @@ public sealed class GameWindow : IDisposable
     }
 
     public Renderer Renderer => renderer;
+
+    /// <summary>Seconds the last frame spent walking the tree and batching its drawing (before the frame is presented).</summary>
+    public double LastDrawSeconds { get; private set; }
 
     /// <summary>The game's logo as the window's icon.</summary>
     static unsafe void SetIcon(ILog log)
@@ -126,10 +131,17 @@ public sealed class GameWindow : IDisposable
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         var t0 = workWatch.Elapsed;
         renderer.Draw(engine.Root, Viewport);
-        drawSeconds += (workWatch.Elapsed - t0).TotalSeconds;
+        LastDrawSeconds = (workWatch.Elapsed - t0).TotalSeconds;
+        drawSeconds += LastDrawSeconds;
         drawAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
         workSeconds += workWatch.Elapsed.TotalSeconds;
         Raylib.EndDrawing(); // presents and polls input
+        if (markFirstFrame)
+        {
+            markFirstFrame = false;
+            Console.Out.WriteLine("first-frame");
+            Console.Out.Flush();
+        }
         pointer.Sample();
         if (capFps) WaitForNextFrame();
         Stats();
