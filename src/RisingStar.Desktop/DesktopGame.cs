@@ -59,35 +59,45 @@ public static class DesktopGame
             return 1;
         }
 
-        var fonts = SystemFonts.Find(log);
-        using var store = OpenStore(dataDir, log);
+        // The font, the save, the window's icon and the scene are made on workers while the window
+        // opens (the scene needs no window: it is nodes and components until the engine starts).
+        var fontsTask = Task.Run(() => SystemFonts.Find(log, Path.Combine(dataDir, SystemFonts.CacheFileName)));
+        var storeTask = Task.Run(() => OpenStore(dataDir, log));
+        var iconTask = Task.Run(GameWindow.IconPixels);
+        using var audio = DesktopAudio.Open(log);
+        var config = AdsConfig.Load(Path.Combine(AppContext.BaseDirectory, "ads.json"), log);
+        var ads = new InWindowVideoProvider(config, log);
+        var engineTask = Task.Run(() =>
+        {
+            var services = new EngineServices
+            {
+                Store = storeTask.GetAwaiter().GetResult(),
+                Music = audio.Music,
+                Effects = audio.Effects,
+                Ads = ads,
+                Random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom(),
+                Clock = new SystemClock(),
+                Log = log,
+                Text = new FontTextMeasurer(fontsTask.GetAwaiter().GetResult()),
+                Settings = config.ToSettings(),
+            };
+            return options.Scene != null ? WidgetEngine(services, options.Scene) : GameApp.Create(services);
+        });
         GameWindow window;
         try
         {
-            window = new GameWindow(fonts, log, options.ShowFps, capFps: script == null);
+            window = new GameWindow(fontsTask, iconTask, log, options.ShowFps, capFps: script == null);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
             Console.Error.WriteLine(e.Message);
+            engineTask.GetAwaiter().GetResult().Dispose();
+            storeTask.GetAwaiter().GetResult().Dispose();
             return 1;
         }
         using var _ = window;
-        using var audio = DesktopAudio.Open(log);
-        var config = AdsConfig.Load(Path.Combine(AppContext.BaseDirectory, "ads.json"), log);
-        var ads = new InWindowVideoProvider(config, log);
-        var services = new EngineServices
-        {
-            Store = store,
-            Music = audio.Music,
-            Effects = audio.Effects,
-            Ads = ads,
-            Random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom(),
-            Clock = new SystemClock(),
-            Log = log,
-            Text = new FontTextMeasurer(fonts),
-            Settings = config.ToSettings(),
-        };
-        using var engine = options.Scene != null ? WidgetEngine(services, options.Scene) : GameApp.Create(services);
+        using var store = storeTask.GetAwaiter().GetResult();
+        using var engine = engineTask.GetAwaiter().GetResult();
         ads.Attach(engine);
         engine.Start();
 

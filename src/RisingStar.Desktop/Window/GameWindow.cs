@@ -36,6 +36,15 @@ public sealed class GameWindow : IDisposable
     bool markFirstFrame = Environment.GetEnvironmentVariable("RISINGSTAR_MARK_FIRST_FRAME") == "1";
 
     public GameWindow(SystemFonts fonts, ILog log, bool showFps, bool capFps = true)
+        : this(Task.FromResult(fonts), null, log, showFps, capFps)
+    {
+    }
+
+    /// <summary>
+    /// Opens the window while the fonts (and the icon's pixels, see <see cref="IconPixels"/>) are
+    /// still being made on workers; waits for them once the window is up.
+    /// </summary>
+    public GameWindow(Task<SystemFonts> fontsTask, Task<byte[]?>? icon, ILog log, bool showFps, bool capFps = true)
     {
         this.log = log;
         this.showFps = showFps;
@@ -49,7 +58,8 @@ public sealed class GameWindow : IDisposable
         // The window paces itself (see Present), polling input while it waits.
         Raylib.SetTargetFPS(0);
         this.capFps = capFps;
-        SetIcon(log);
+        SetIcon(icon == null ? IconPixels() : icon.GetAwaiter().GetResult());
+        var fonts = fontsTask.GetAwaiter().GetResult();
         if (fonts.Regular == null) MeasureBuiltinFont();
         renderer = new Renderer(fonts, log);
         statsWatch.Start();
@@ -61,23 +71,32 @@ public sealed class GameWindow : IDisposable
     /// <summary>Seconds the last frame spent walking the tree and batching its drawing (before the frame is presented).</summary>
     public double LastDrawSeconds { get; private set; }
 
-    /// <summary>The game's logo as the window's icon.</summary>
-    static unsafe void SetIcon(ILog log)
+    const int IconSize = 64;
+
+    /// <summary>
+    /// The game's logo rasterised for the window's icon (on any thread), or null when it cannot be
+    /// drawn (the window then keeps the system's icon).
+    /// </summary>
+    public static byte[]? IconPixels()
     {
         try
         {
-            const int size = 64;
-            var px = Art.SpriteRasterizer.Rasterize(RisingStar.Content.Art.GameArt.Icon("logo").Recipe, size, size);
-            if (px.Length != size * size * 4) return;
-            fixed (byte* p = px)
-            {
-                var img = new Raylib_cs.Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                Raylib.SetWindowIcon(img);
-            }
+            var px = Art.SpriteRasterizer.Rasterize(RisingStar.Content.Art.GameArt.Icon("logo").Recipe, IconSize, IconSize);
+            return px.Length == IconSize * IconSize * 4 ? px : null;
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException)
         {
-            log.Debug($"no window icon: {e.Message}");
+            return null;
+        }
+    }
+
+    static unsafe void SetIcon(byte[]? px)
+    {
+        if (px == null) return;
+        fixed (byte* p = px)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = IconSize, Height = IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(img);
         }
     }
 

@@ -55,9 +55,15 @@ public sealed class ShapeAtlas : IDisposable
 
     unsafe void Load()
     {
-        var img = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
-        texture = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
+        // Left uninitialised: every patch brings its own border, so nothing outside the patches is sampled.
+        texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = Size,
+            Height = Size,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         loaded = true;
