@@ -161,7 +161,7 @@ static class FrameBench
                 clips += recorded.Average(r => r.ClipChanges);
             }
             Console.WriteLine($"{sc.Name,-30} ratio {Stat.MinMedian(ratios, "0.00")}x   " +
-                $"(game {Stat.Median(gameMs):0.000} ms, bare {Stat.Median(bareMs):0.000} ms a frame, of which tree walk and batching {drawCpu / n / opt.Rounds:0.000} ms; " +
+                $"(game {Stat.Median(gameMs):0.000} ms, bare {Stat.Median(bareMs):0.000} ms a frame, of which drawing before the present (flushes included) {drawCpu / n / opt.Rounds:0.000} ms; " +
                 $"{prims / opt.Rounds:0} primitives, {vertices / opt.Rounds:0} vertices by call, {clips / opt.Rounds:0.0} clip changes)");
             var last = recorded[n - 1];
             Console.WriteLine("    last frame: " + string.Join(", ", Enumerable.Range(0, DrawStats.Kinds).Where(k => last.Count[k] > 0)
