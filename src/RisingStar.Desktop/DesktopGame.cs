@@ -73,41 +73,52 @@ public static class DesktopGame
             return 1;
         }
 
-        var fonts = SystemFonts.Find(log);
-        using var store = OpenStore(dataDir, log);
-        // The day's copy of the save comes before the game writes anything.
-        var backups = new SqliteSaveBackups(store, log);
-        backups.MakeDaily();
+        // The font, the save, the window's icon and the scene are made on workers while the window
+        // opens (the scene needs no window: it is nodes and components until the engine starts).
+        var fontsTask = Task.Run(() => SystemFonts.Find(log, Path.Combine(dataDir, SystemFonts.CacheFileName)));
+        var storeTask = Task.Run(() => OpenStore(dataDir, log));
+        var iconTask = Task.Run(GameWindow.IconPixels);
+        using var audio = DesktopAudio.Open(log);
+        var config = AdsConfig.Load(Path.Combine(AppContext.BaseDirectory, "ads.json"), log);
+        // A script replays the same game: its video reports on the frame it ends, not from a worker.
+        var ads = new InWindowVideoProvider(config, log) { ReportOnMainThread = script != null };
+        var engineTask = Task.Run(() =>
+        {
+            var store = storeTask.GetAwaiter().GetResult();
+            // The day's copy of the save comes before the game writes anything.
+            var backups = new SqliteSaveBackups(store, log);
+            backups.MakeDaily();
+            var services = new EngineServices
+            {
+                Store = store,
+                Music = audio.Music,
+                Effects = audio.Effects,
+                Ads = ads,
+                Random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom(),
+                Clock = new SystemClock(),
+                Log = log,
+                Backups = backups,
+                Text = new FontTextMeasurer(fontsTask.GetAwaiter().GetResult()),
+                Settings = config.ToSettings(),
+            };
+            return options.Scene != null ? WidgetEngine(services, options.Scene) : GameApp.Create(services);
+        });
         GameWindow window;
         try
         {
-            window = new GameWindow(fonts, log, options.ShowFps, capFps: script == null,
+            window = new GameWindow(fontsTask, iconTask, log, options.ShowFps, capFps: script == null,
                 placementPath: Path.Combine(dataDir, WindowPlacement.FileName));
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
             Console.Error.WriteLine(e.Message);
+            engineTask.GetAwaiter().GetResult().Dispose();
+            storeTask.GetAwaiter().GetResult().Dispose();
             return 1;
         }
         using var _ = window;
-        using var audio = DesktopAudio.Open(log);
-        var config = AdsConfig.Load(Path.Combine(AppContext.BaseDirectory, "ads.json"), log);
-        // A script replays the same game: its video reports on the frame it ends, not from a worker.
-        var ads = new InWindowVideoProvider(config, log) { ReportOnMainThread = script != null };
-        var services = new EngineServices
-        {
-            Store = store,
-            Music = audio.Music,
-            Effects = audio.Effects,
-            Ads = ads,
-            Random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom(),
-            Clock = new SystemClock(),
-            Log = log,
-            Backups = backups,
-            Text = new FontTextMeasurer(fonts),
-            Settings = config.ToSettings(),
-        };
-        using var engine = options.Scene != null ? WidgetEngine(services, options.Scene) : GameApp.Create(services);
+        using var store = storeTask.GetAwaiter().GetResult();
+        using var engine = engineTask.GetAwaiter().GetResult();
         ads.Attach(engine);
         engine.Start();
 

@@ -6,13 +6,18 @@ namespace RisingStar.Desktop.Window;
 /// <summary>
 /// Anti-aliased convex shapes through raylib's batch: a polygon is filled as a fan and given a thin
 /// feathered rim (alpha to zero over about a pixel), so rounded corners look clean without MSAA.
-/// The same rim, widened, draws soft shadows. All coordinates are pixels, y-down.
+/// Used for what the shape atlas cannot draw: rounded sprites, cut polygons and pies. Every vertex is
+/// a native call here, so panels, pills, shadows and rings go through <see cref="ShapeAtlas"/>.
+/// All coordinates are pixels, y-down.
 /// </summary>
 public sealed class Draw2D
 {
     Vector2[] inner = new Vector2[256];
     Vector2[] outer = new Vector2[256];
     Vector2[] scratch = new Vector2[256];
+
+    /// <summary>Vertices sent one native call each since the counter was last reset.</summary>
+    public int Vertices;
 
     /// <summary>Writes the outline of a rounded rectangle (clockwise on screen) into the buffer; returns the count.</summary>
     public static int RoundRect(ref Vector2[] pts, float x, float y, float w, float h, float r, int segments)
@@ -44,40 +49,6 @@ public sealed class Draw2D
         Corner(pts, ref k, x + r, y + h - r, MathF.PI / 2, r, segments);
         Corner(pts, ref k, x + r, y + r, MathF.PI, r, segments);
         return k;
-    }
-
-    /// <summary>
-    /// A rounded rectangle whose edge fades from <paramref name="color"/> at <paramref name="inset"/>
-    /// inside to transparent at <paramref name="outset"/> outside: a crisp anti-aliased edge at
-    /// 0.5 / 0.5, a soft shadow when wide. Both outlines are true rounded rectangles, so a wide
-    /// fade never folds over itself at the corners.
-    /// </summary>
-    public void SoftRoundRect(float x, float y, float w, float h, float r, Color color, float inset, float outset)
-    {
-        if (w <= 0 || h <= 0 || color.A == 0) return;
-        r = MathF.Max(0, MathF.Min(r, MathF.Min(w, h) / 2));
-        inset = MathF.Min(inset, MathF.Min(w, h) / 2);
-        int segs = Math.Max(2, SegmentsFor(r + outset));
-        int n = RoundRectFixed(ref inner, x + inset, y + inset, w - 2 * inset, h - 2 * inset, MathF.Max(0, r - inset), segs);
-        RoundRectFixed(ref outer, x - outset, y - outset, w + 2 * outset, h + 2 * outset, r + outset, segs);
-        var center = new Vector2(x + w / 2, y + h / 2);
-        var clear = new Color(color.R, color.G, color.B, (byte)0);
-        Rlgl.CheckRenderBatchLimit(n * 9 + 3);
-        BeginTriangles(Rlgl.GetTextureIdDefault());
-        for (int i = 0; i < n; i++)
-        {
-            int j = (i + 1) % n;
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            P(center); P(inner[i]); P(inner[j]);
-            P(inner[i]); P(inner[j]);
-            Rlgl.Color4ub(clear.R, clear.G, clear.B, 0);
-            P(outer[j]);
-            P(outer[j]); P(outer[i]);
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            P(inner[i]);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     static void Corner(Vector2[] pts, ref int k, float cx, float cy, float a0, float r, int segments)
@@ -160,6 +131,7 @@ public sealed class Draw2D
         bool textured = texture != 0;
         uint tex = textured ? texture : Rlgl.GetTextureIdDefault();
         Rlgl.CheckRenderBatchLimit(n * 9 + 3);
+        Vertices += n * 9;
         BeginTriangles(tex);
         var clear = new Color(color.R, color.G, color.B, (byte)0);
         for (int i = 0; i < n; i++)
@@ -171,23 +143,6 @@ public sealed class Draw2D
             else { V(center, textured, uvRect, src); V(inner[i], textured, uvRect, src); V(inner[j], textured, uvRect, src); }
             // Rim quad as two triangles.
             Rim(inner[i], inner[j], outer[j], outer[i], color, clear, textured, uvRect, src, orient);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    /// <summary>Fills the ring between two outlines with the same number of points (both convex).</summary>
-    public void Ring(Vector2[] outerPts, Vector2[] innerPts, int n, Color color)
-    {
-        if (n < 3 || color.A == 0) return;
-        float orient = TwiceArea(outerPts, n) > 0 ? 1 : -1;
-        Rlgl.CheckRenderBatchLimit(n * 6);
-        BeginTriangles(Rlgl.GetTextureIdDefault());
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 0; i < n; i++)
-        {
-            int j = (i + 1) % n;
-            Quad(innerPts[i], innerPts[j], outerPts[j], outerPts[i], orient);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -265,25 +220,6 @@ public sealed class Draw2D
         }
     }
 
-    static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, float orient)
-    {
-        if (orient > 0)
-        {
-            P(a); P(d); P(b);
-            P(b); P(d); P(c);
-        }
-        else
-        {
-            P(a); P(b); P(d);
-            P(b); P(c); P(d);
-        }
-    }
-
-    static void P(Vector2 p)
-    {
-        Rlgl.TexCoord2f(0.5f, 0.5f);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
 
     /// <summary>A pie: the fan from <paramref name="center"/> over the outline points, with a feathered rim.</summary>
     public void Fan(Vector2 center, Vector2[] arc, int n, Color color, uint texture = 0, Rectangle uvRect = default,
@@ -292,6 +228,7 @@ public sealed class Draw2D
         if (n < 2 || color.A == 0) return;
         bool textured = texture != 0;
         Rlgl.CheckRenderBatchLimit(n * 3 + 3);
+        Vertices += n * 3;
         BeginTriangles(textured ? texture : Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i + 1 < n; i++)

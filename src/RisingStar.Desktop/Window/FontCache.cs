@@ -45,6 +45,12 @@ public sealed class FontCache : IDisposable
 
     public int Loaded => entries.Count;
 
+    /// <summary>Where drawn glyphs are counted (the renderer's frame statistics).</summary>
+    public DrawStats? Stats { get; set; }
+
+    /// <summary>The renderer's scissor, told where each glyph goes before it is drawn.</summary>
+    public LazyScissor? Scissor { get; set; }
+
     bool AddCodepoint(int cp)
     {
         if (indexOf.ContainsKey(cp) || refused.Contains(cp)) return false;
@@ -183,7 +189,9 @@ public sealed class FontCache : IDisposable
         if (e.Builtin)
         {
             // The built-in font: its own lookup, ASCII only.
+            Scissor?.Need(topLeft.X - linePx, topLeft.Y - linePx, topLeft.X + 2 * linePx, topLeft.Y + 2 * linePx);
             Raylib.DrawTextCodepoint(e.Font, cp, topLeft, linePx, tint);
+            Stats?.Add(PrimitiveKind.Glyph, linePx * 0.6f, linePx);
             return;
         }
         if (!e.Index.TryGetValue(cp, out index)) return;
@@ -201,7 +209,9 @@ public sealed class FontCache : IDisposable
         }
         var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
         var dst = new Rectangle(x, y, src.Width * scale, src.Height * scale);
+        Scissor?.Need(dst);
         Raylib.DrawTexturePro(e.Font.Texture, src, dst, Vector2.Zero, 0, tint);
+        Stats?.Add(PrimitiveKind.Glyph, dst.Width, dst.Height);
     }
 
     public void Dispose()

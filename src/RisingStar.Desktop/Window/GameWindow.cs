@@ -33,11 +33,23 @@ public sealed class GameWindow : IDisposable
     double lastFrameStart;
     double nextDue;
     const double FrameSeconds = 1.0 / 60;
+    // For start-up benchmarks: a line on stdout once the first frame is on screen.
+    bool markFirstFrame = Environment.GetEnvironmentVariable("RISINGSTAR_MARK_FIRST_FRAME") == "1";
 
     readonly string? placementPath;
     WindowBox windowed;
 
     public GameWindow(SystemFonts fonts, ILog log, bool showFps, bool capFps = true, string? placementPath = null)
+        : this(Task.FromResult(fonts), null, log, showFps, capFps, placementPath)
+    {
+    }
+
+    /// <summary>
+    /// Opens the window while the fonts (and the icon's pixels, see <see cref="IconPixels"/>) are
+    /// still being made on workers; waits for them once the window is up.
+    /// </summary>
+    public GameWindow(Task<SystemFonts> fontsTask, Task<byte[]?>? icon, ILog log, bool showFps, bool capFps = true,
+        string? placementPath = null)
     {
         this.placementPath = placementPath;
         this.log = log;
@@ -53,7 +65,8 @@ public sealed class GameWindow : IDisposable
         // The window paces itself (see Present), polling input while it waits.
         Raylib.SetTargetFPS(0);
         this.capFps = capFps;
-        SetIcon(log);
+        SetIcon(icon == null ? IconPixels() : icon.GetAwaiter().GetResult());
+        var fonts = fontsTask.GetAwaiter().GetResult();
         if (fonts.Regular == null) MeasureBuiltinFont();
         renderer = new Renderer(fonts, log);
         statsWatch.Start();
@@ -101,23 +114,35 @@ public sealed class GameWindow : IDisposable
         if (!WindowPlacement.Save(placementPath, box)) log.Error($"could not remember the window's place in {placementPath}");
     }
 
-    /// <summary>The game's logo as the window's icon.</summary>
-    static unsafe void SetIcon(ILog log)
+    /// <summary>Seconds the last frame spent walking the tree and batching its drawing (before the frame is presented).</summary>
+    public double LastDrawSeconds { get; private set; }
+
+    const int IconSize = 64;
+
+    /// <summary>
+    /// The game's logo rasterised for the window's icon (on any thread), or null when it cannot be
+    /// drawn (the window then keeps the system's icon).
+    /// </summary>
+    public static byte[]? IconPixels()
     {
         try
         {
-            const int size = 64;
-            var px = Art.SpriteRasterizer.Rasterize(RisingStar.Content.Art.GameArt.Icon("logo").Recipe, size, size);
-            if (px.Length != size * size * 4) return;
-            fixed (byte* p = px)
-            {
-                var img = new Raylib_cs.Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                Raylib.SetWindowIcon(img);
-            }
+            var px = Art.SpriteRasterizer.Rasterize(RisingStar.Content.Art.GameArt.Icon("logo").Recipe, IconSize, IconSize);
+            return px.Length == IconSize * IconSize * 4 ? px : null;
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException)
         {
-            log.Debug($"no window icon: {e.Message}");
+            return null;
+        }
+    }
+
+    static unsafe void SetIcon(byte[]? px)
+    {
+        if (px == null) return;
+        fixed (byte* p = px)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = IconSize, Height = IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(img);
         }
     }
 
@@ -171,10 +196,17 @@ public sealed class GameWindow : IDisposable
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         var t0 = workWatch.Elapsed;
         renderer.Draw(engine.Root, Viewport);
-        drawSeconds += (workWatch.Elapsed - t0).TotalSeconds;
+        LastDrawSeconds = (workWatch.Elapsed - t0).TotalSeconds;
+        drawSeconds += LastDrawSeconds;
         drawAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
         workSeconds += workWatch.Elapsed.TotalSeconds;
         Raylib.EndDrawing(); // presents and polls input
+        if (markFirstFrame)
+        {
+            markFirstFrame = false;
+            Console.Out.WriteLine("first-frame");
+            Console.Out.Flush();
+        }
         pointer.Sample();
         if (capFps) WaitForNextFrame();
         Stats();

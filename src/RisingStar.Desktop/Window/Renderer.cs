@@ -25,7 +25,10 @@ public readonly record struct Viewport(float OffsetX, float OffsetY, float Scale
 /// <summary>
 /// Draws the node tree, children in order after their parent: images (flat or sprite, rounded,
 /// shadowed, outlined, filled to a fraction), labels, cell grids and shader materials, clipped
-/// where a node clips its children. Nothing is allocated per frame once text layouts are cached.
+/// where a node clips its children. Rounded shapes are nine-slices of one atlas that also gives flat
+/// rectangles their texture, so panels and their text stay in few batches; the scissor is set only
+/// for what crosses its clip (see <see cref="LazyScissor"/>). Nothing is allocated per frame once
+/// text layouts are cached. A new kind of drawing is a case of the switch in DrawNode.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -33,6 +36,9 @@ public sealed class Renderer : IDisposable
     static readonly Color4 ShadowColor = new(0.11f, 0.13f, 0.21f, 1);
 
     readonly Draw2D draw = new();
+    readonly ShapeAtlas shapes = new();
+    readonly LazyScissor scissor = new();
+    static readonly Rectangle Everything = new(-1e7f, -1e7f, 2e7f, 2e7f);
     readonly FontCache fonts;
     readonly SystemFonts faces;
     readonly SpriteCache sprites;
@@ -79,7 +85,7 @@ public sealed class Renderer : IDisposable
     public Renderer(SystemFonts faces, ILog log)
     {
         this.faces = faces;
-        fonts = new FontCache(faces);
+        fonts = new FontCache(faces) { Scissor = scissor };
         sprites = new SpriteCache(log);
         shaders = new ShaderCache(log);
         layout = new TextLayout(new FontTextMeasurer(faces));
@@ -87,6 +93,9 @@ public sealed class Renderer : IDisposable
 
     public SpriteCache Sprites => sprites;
     public int DrawnNodes { get; private set; }
+
+    /// <summary>What the last <see cref="Draw"/> drew, by kind.</summary>
+    public DrawStats Stats { get; } = new();
 
     /// <summary>Uploads finished sprites; call once a frame on the main thread.</summary>
     public void Update() => sprites.Upload();
@@ -99,8 +108,16 @@ public sealed class Renderer : IDisposable
     {
         vp = viewport;
         DrawnNodes = 0;
+        Stats.Clear();
+        draw.Vertices = 0;
+        fonts.Stats = Stats;
         fonts.BeginFrame(unbounded: exact);
         Rlgl.DisableBackfaceCulling();
+        // Flat rectangles come from the shapes' atlas too, so they share its batch.
+        var savedShapes = Raylib.GetShapesTexture();
+        var savedShapesRect = Raylib.GetShapesTextureRectangle();
+        Raylib.SetShapesTexture(shapes.Texture, ShapeAtlas.White);
+        scissor.Changes = 0;
         clipDepth = 0;
         var canvas = new Rectangle(vp.OffsetX, vp.OffsetY, Engine.CanvasWidth * vp.Scale, Engine.CanvasHeight * vp.Scale);
         PushClip(canvas);
@@ -116,8 +133,12 @@ public sealed class Renderer : IDisposable
         DrawNode(root, Vector2.Zero, Vector2.One);
         DrawLayers();
         PopClip();
+        scissor.Off();
         Rlgl.DrawRenderBatchActive();
+        Raylib.SetShapesTexture(savedShapes, savedShapesRect);
         Rlgl.EnableBackfaceCulling();
+        Stats.Vertices += draw.Vertices;
+        Stats.ClipChanges = scissor.Changes;
     }
 
     /// <summary>
@@ -304,22 +325,18 @@ public sealed class Renderer : IDisposable
         }
         if (clipDepth >= clipStack.Length) { clipDepth++; return; }
         clipStack[clipDepth++] = r;
-        ApplyClip(r);
+        scissor.Clip(r);
     }
 
     void PopClip()
     {
         clipDepth--;
-        if (clipDepth > 0 && clipDepth <= clipStack.Length) ApplyClip(clipStack[Math.Min(clipDepth, clipStack.Length) - 1]);
-        else if (clipDepth == 0) Raylib.EndScissorMode();
+        if (clipDepth > 0 && clipDepth <= clipStack.Length) scissor.Clip(clipStack[Math.Min(clipDepth, clipStack.Length) - 1]);
+        else if (clipDepth == 0) scissor.NoClip();
     }
 
-    static void ApplyClip(Rectangle r)
-    {
-        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
-        int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
+    /// <summary>Sets the scissor if a drawing within <paramref name="r"/> grown by <paramref name="grow"/> needs it.</summary>
+    void Need(Rectangle r, float grow = 0) => scissor.Need(r.X - grow, r.Y - grow, r.X + r.Width + grow, r.Y + r.Height + grow);
 
     // ----- images -----
 
@@ -365,13 +382,15 @@ public sealed class Renderer : IDisposable
         {
             float blur = ShadowBlur * vp.Scale, drop = ShadowDrop * vp.Scale;
             var sc = ShadowColor.WithAlpha(ShadowAlpha * color.A);
-            draw.SoftRoundRect(area.X + 2 * vp.Scale, area.Y + drop, area.Width - 4 * vp.Scale, area.Height, radius,
-                ToColor(sc), blur * 0.5f, blur * 0.5f);
+            var sr = new Rectangle(area.X + 2 * vp.Scale, area.Y + drop, area.Width - 4 * vp.Scale, area.Height);
+            Need(sr, ShapeAtlas.Reach(blur * 0.5f));
+            shapes.Fill(sr.X, sr.Y, sr.Width, sr.Height, radius, blur * 0.5f, blur * 0.5f, ToColor(sc), Everything);
+            Stats.Add(PrimitiveKind.Shadow, sr.Width + blur, sr.Height + blur);
         }
 
         if (fill <= 0 || color.A <= 0.001f)
         {
-            DrawOutline(img, area, radius, segs, uniform);
+            DrawOutline(img, area, radius, uniform);
             return;
         }
 
@@ -381,20 +400,33 @@ public sealed class Renderer : IDisposable
 
         if (img.Fill == FillMethod.Radial && fill < 1)
         {
+            Need(area, 1);
             DrawRadial(area, radius, segs, fill, c, texId, src);
         }
         else if (radius <= 0.5f && fill >= 1)
         {
             // Plain rectangle: one quad.
+            Need(area);
             if (hasSprite) Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), area, Vector2.Zero, 0, c);
             else Raylib.DrawRectangleRec(area, c);
+            Stats.Add(hasSprite ? PrimitiveKind.Sprite : PrimitiveKind.Rect, area.Width, area.Height);
         }
         else
         {
-            if (fill >= 1 && !hasSprite)
+            if (!hasSprite && radius > 0.5f && (fill >= 1 || img.Fill is FillMethod.Horizontal or FillMethod.Vertical))
             {
-                draw.SoftRoundRect(area.X, area.Y, area.Width, area.Height, radius, c, 0.5f, 0.5f);
-                DrawOutline(img, area, radius, segs, uniform);
+                // A flat rounded shape (a fill bar cut where it ends): a nine-slice of the atlas.
+                var limit = Everything;
+                if (fill < 1 && img.Fill == FillMethod.Horizontal)
+                    limit = new Rectangle(area.X - 2, area.Y - 2, area.Width * fill + 2, area.Height + 4);
+                else if (fill < 1 && img.Fill == FillMethod.Vertical)
+                    limit = new Rectangle(area.X - 2, area.Y + area.Height * (1 - fill), area.Width + 4, area.Height * fill + 2);
+                float reach = ShapeAtlas.Reach(0.5f);
+                scissor.Need(MathF.Max(area.X - reach, limit.X), MathF.Max(area.Y - reach, limit.Y),
+                    MathF.Min(area.X + area.Width + reach, limit.X + limit.Width), MathF.Min(area.Y + area.Height + reach, limit.Y + limit.Height));
+                shapes.Fill(area.X, area.Y, area.Width, area.Height, radius, 0.5f, 0.5f, c, limit);
+                Stats.Add(PrimitiveKind.Rounded, MathF.Min(area.Width, limit.Width), MathF.Min(area.Height, limit.Height));
+                DrawOutline(img, area, radius, uniform);
                 return;
             }
             int n = Draw2D.RoundRect(ref pts, area.X, area.Y, area.Width, area.Height, radius, segs);
@@ -409,16 +441,28 @@ public sealed class Renderer : IDisposable
             {
                 // A cut sprite without rounding: exact quad, no feathered rim on its straight edges.
                 var b = Bounds(pts, n);
+                Need(b);
                 var s = new Rectangle((b.X - area.X) / area.Width * tex.Width, (b.Y - area.Y) / area.Height * tex.Height,
                     b.Width / area.Width * tex.Width, b.Height / area.Height * tex.Height);
                 Raylib.DrawTexturePro(tex, s, b, Vector2.Zero, 0, c);
+                Stats.Add(PrimitiveKind.Sprite, b.Width, b.Height);
             }
             else if (radius <= 0.5f)
-                Raylib.DrawRectangleRec(Bounds(pts, n), c);
+            {
+                var b = Bounds(pts, n);
+                Need(b);
+                Raylib.DrawRectangleRec(b, c);
+                Stats.Add(PrimitiveKind.Rect, b.Width, b.Height);
+            }
             else
+            {
+                var b = Bounds(pts, n);
+                Need(b, 1);
                 draw.FillConvex(pts, n, c, 0.5f, 0.5f, texId, area, src);
+                Stats.Add(PrimitiveKind.Rounded, b.Width, b.Height);
+            }
         }
-        DrawOutline(img, area, radius, segs, uniform);
+        DrawOutline(img, area, radius, uniform);
     }
 
     /// <summary>Canvas units per design pixel at which a sprite is drawn in this pixel rectangle.</summary>
@@ -436,16 +480,15 @@ public sealed class Renderer : IDisposable
         return n == 0 ? default : new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
-    void DrawOutline(RImage img, Rectangle area, float radius, int segs, float uniform)
+    void DrawOutline(RImage img, Rectangle area, float radius, float uniform)
     {
         if (img.OutlineWidth <= 0 || img.OutlineColor.A <= 0) return;
         float w = MathF.Min(img.OutlineWidth * uniform, MathF.Min(area.Width, area.Height) / 2);
         if (w <= 0.05f) return;
         var col = ToColor(img.OutlineColor);
-        int s = Math.Max(segs, 2);
-        int n = Draw2D.RoundRectFixed(ref pts, area.X, area.Y, area.Width, area.Height, radius, s);
-        Draw2D.RoundRectFixed(ref pts2, area.X + w, area.Y + w, area.Width - 2 * w, area.Height - 2 * w, MathF.Max(0, radius - w), s);
-        draw.Ring(pts, pts2, n, col);
+        Need(area, ShapeAtlas.Reach(0.5f));
+        shapes.Ring(area.X, area.Y, area.Width, area.Height, radius, w, col, Everything);
+        Stats.Add(PrimitiveKind.Outline, 2 * (area.Width + area.Height) * w, 1);
     }
 
     void DrawRadial(Rectangle area, float radius, int segs, float fill, Color c, uint texId, Rectangle src)
@@ -463,6 +506,7 @@ public sealed class Renderer : IDisposable
             arc[i] = RayHit(center, new Vector2(MathF.Cos(ang), MathF.Sin(ang)), pts, n);
         }
         draw.Fan(center, arc, m, c, texId, area, src);
+        Stats.Add(PrimitiveKind.Radial, area.Width * fill, area.Height);
     }
 
     static Vector2 RayHit(Vector2 o, Vector2 dir, Vector2[] poly, int n)
@@ -486,6 +530,7 @@ public sealed class Renderer : IDisposable
     {
         Texture2D tex = default;
         bool hasSprite = img.Sprite != null && sprites.TryGet(img.Sprite, Ratio(img.Sprite, r), out tex);
+        Need(r);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(shader);
         var c = ToColor(color);
@@ -499,6 +544,7 @@ public sealed class Renderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         Raylib.EndShaderMode();
+        Stats.Add(PrimitiveKind.Shaded, r.Width, r.Height);
     }
 
     // ----- cell grids -----
@@ -511,6 +557,7 @@ public sealed class Renderer : IDisposable
         float gap = MathF.Min(grid.Gap * uniform, MathF.Min(cw, ch) * 0.5f);
         var alphas = grid.Alphas;
         var baseColor = grid.Color;
+        Need(r, 1);
         if (alphaK < 1) baseColor = baseColor.WithAlpha(baseColor.A * alphaK);
         // Cell edges on whole pixels, so every gap looks the same width.
         float g = gap > 0 ? MathF.Max(1, MathF.Round(gap)) : 0;
@@ -524,6 +571,7 @@ public sealed class Renderer : IDisposable
                 float x0 = MathF.Round(r.X + col * cw), x1 = MathF.Round(r.X + (col + 1) * cw);
                 var cell = new Rectangle(x0, y0, MathF.Max(0, x1 - x0 - g), MathF.Max(0, y1 - y0 - g));
                 Raylib.DrawRectangleRec(cell, ToColor(baseColor.WithAlpha(a)));
+                Stats.Add(PrimitiveKind.Rect, cell.Width, cell.Height);
             }
         }
     }
@@ -601,6 +649,7 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         fonts.Dispose();
+        shapes.Dispose();
         sprites.Dispose();
         shaders.Dispose();
     }

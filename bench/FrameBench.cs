@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RisingStar.Desktop.Window;
+using RisingStar.Platform;
+
+namespace RisingStar.Bench;
+
+/// <summary>
+/// A bare raylib loop drawing a recorded frame's mix of primitives: each kind drawn as that many plain
+/// quads (textured for sprites and glyphs) of the same total pixel area, spread over the window. It
+/// is the floor of drawing that frame with raylib: no tree walk, no shapes, no text layout.
+/// </summary>
+sealed class BareLoop : IDisposable
+{
+    static readonly Color Clear = new(27, 34, 54, 255);
+    readonly Texture2D sprite;
+    readonly Texture2D glyphs;
+
+    public BareLoop()
+    {
+        var img = Raylib.GenImageChecked(256, 256, 16, 16, new Color(240, 200, 180, 255), new Color(60, 80, 120, 255));
+        sprite = Raylib.LoadTextureFromImage(img);
+        Raylib.GenTextureMipmaps(ref sprite);
+        Raylib.SetTextureFilter(sprite, TextureFilter.Trilinear);
+        Raylib.UnloadImage(img);
+        var g = Raylib.GenImageChecked(512, 512, 4, 4, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
+        glyphs = Raylib.LoadTextureFromImage(g);
+        Raylib.SetTextureFilter(glyphs, TextureFilter.Bilinear);
+        Raylib.UnloadImage(g);
+    }
+
+    public void Frame(DrawStats s)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Clear);
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        for (int k = 0; k < DrawStats.Kinds; k++)
+        {
+            int n = s.Count[k];
+            if (n == 0) continue;
+            float a = (float)(s.Area[k] / n);
+            float side = MathF.Sqrt(MathF.Max(a, 1));
+            float qw = MathF.Min(side, w), qh = MathF.Min(MathF.Max(1, a / qw), h);
+            var kind = (PrimitiveKind)k;
+            var col = new Color((byte)(90 + 20 * k), (byte)(200 - 15 * k), (byte)160, (byte)230);
+            for (int i = 0; i < n; i++)
+            {
+                float x = (i * 53) % MathF.Max(1, w - qw), y = (i * 97) % MathF.Max(1, h - qh);
+                var dst = new Rectangle(x, y, qw, qh);
+                if (kind == PrimitiveKind.Sprite)
+                    Raylib.DrawTexturePro(sprite, new Rectangle(0, 0, 256, 256), dst, Vector2.Zero, 0, Color.White);
+                else if (kind == PrimitiveKind.Glyph)
+                    Raylib.DrawTexturePro(glyphs, new Rectangle((i * 24) % 480, (i * 36) % 470, 22, 34), dst, Vector2.Zero, 0, col);
+                else
+                    Raylib.DrawRectangleRec(dst, col);
+            }
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(sprite);
+        Raylib.UnloadTexture(glyphs);
+    }
+}
+
+/// <summary>A screen to measure: how to get there, and the taps per second while it is measured.</summary>
+sealed record Scenario(string Name, Action<BenchGame> Setup, float TapRate, Action<BenchGame, int>? Drive = null);
+
+static class FrameBench
+{
+    public static readonly Scenario[] Scenarios =
+    {
+        new("main, tapping 50/s", g => { }, 50),
+        new("live shop", g => { g.Click("tabBar/liveButton"); g.Step(0.5f); g.Click("livePanel/live_bottom/left/shopButton"); g.Step(1); }, 0),
+        new("wardrobe", g => { g.Click("mainPanel/main_left/wardrobeButton"); g.Step(1); }, 0),
+        new("script (modes, panels, taps)", g => { }, 0, ScriptDrive),
+    };
+
+    /// <summary>
+    /// A repeating 11-second round through the game as a script would play it: train with taps, look at
+    /// the wardrobe, stream with taps, open the shop, print with taps.
+    /// </summary>
+    static void ScriptDrive(BenchGame g, int frame)
+    {
+        int f = frame % 660;
+        switch (f)
+        {
+            case 0: g.QueueClick("tabBar/mainButton"); g.TapRate = 0; break;
+            case 10: g.TapPoint = new(375, 760); g.TapRate = 40; break;
+            case 130: g.TapRate = 0; break;
+            case 134: g.QueueClick("mainPanel/main_left/wardrobeButton"); break;
+            case 190: g.QueueClick("clothingPanel/card/closeButton"); break;
+            case 230: g.QueueClick("tabBar/liveButton"); break;
+            case 240: g.TapRate = 40; break;
+            case 360: g.TapRate = 0; break;
+            case 364: g.QueueClick("livePanel/live_bottom/left/shopButton"); break;
+            case 430: g.QueueClick("liveShop/card/closeButton"); break;
+            case 470: g.QueueClick("tabBar/AIBtn"); break;
+            case 480: g.TapPoint = new(375, 500); g.TapRate = 40; break;
+            case 600: g.TapRate = 0; break;
+        }
+    }
+
+    public static void Run(BenchOptions opt)
+    {
+        Console.WriteLine($"== frames: the window against a bare raylib loop drawing the same primitives ({opt.Rounds} rounds of {opt.Frames} frames each)");
+        var log = new QuietLog();
+        var fonts = SystemFonts.Find(log);
+        using var window = new GameWindow(fonts, log, showFps: false, capFps: false);
+        using var bare = new BareLoop();
+        var measurer = new FontTextMeasurer(fonts);
+        foreach (var sc in Scenarios)
+        {
+            using var game = new BenchGame(text: measurer);
+            game.AfterFrame = () => window.Present(game.Engine);
+            sc.Setup(game);
+            game.TapRate = sc.TapRate;
+            int n = opt.Frames;
+            var recorded = new DrawStats[n];
+            for (int i = 0; i < n; i++) recorded[i] = new DrawStats();
+            var gameTimes = new double[n];
+            var bareTimes = new double[n];
+            int frame = 0;
+            var ratios = new List<double>();
+            var gameMs = new List<double>();
+            var bareMs = new List<double>();
+            double vertices = 0, prims = 0, clips = 0, drawCpu = 0;
+            // Round 0 warms up both sides (sprites uploaded, fonts made, code jitted) and is not counted.
+            for (int round = 0; round <= opt.Rounds; round++)
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    long t0 = Stopwatch.GetTimestamp();
+                    sc.Drive?.Invoke(game, frame);
+                    window.BeginWork();
+                    game.Frame();
+                    window.Present(game.Engine);
+                    long t1 = Stopwatch.GetTimestamp();
+                    frame++;
+                    gameTimes[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                    drawCpu += window.LastDrawSeconds * 1000;
+                    window.Renderer.Stats.CopyTo(recorded[i]);
+                }
+                for (int i = 0; i < n; i++)
+                {
+                    long t0 = Stopwatch.GetTimestamp();
+                    bare.Frame(recorded[i]);
+                    bareTimes[i] = Stopwatch.GetElapsedTime(t0, Stopwatch.GetTimestamp()).TotalMilliseconds;
+                }
+                if (round == 0) { drawCpu = 0; continue; }
+                // Total time of the same frames (a script's frames differ from one another).
+                double g = gameTimes.Sum(), b = bareTimes.Sum();
+                ratios.Add(g / b);
+                gameMs.Add(g / n);
+                bareMs.Add(b / n);
+                vertices += recorded.Average(r => r.Vertices);
+                prims += recorded.Average(r => r.Primitives);
+                clips += recorded.Average(r => r.ClipChanges);
+            }
+            Console.WriteLine($"{sc.Name,-30} ratio {Stat.MinMedian(ratios, "0.00")}x   " +
+                $"(game {Stat.Median(gameMs):0.000} ms, bare {Stat.Median(bareMs):0.000} ms a frame, of which drawing before the present (flushes included) {drawCpu / n / opt.Rounds:0.000} ms; " +
+                $"{prims / opt.Rounds:0} primitives, {vertices / opt.Rounds:0} vertices by call, {clips / opt.Rounds:0.0} clip changes)");
+            var last = recorded[n - 1];
+            Console.WriteLine("    last frame: " + string.Join(", ", Enumerable.Range(0, DrawStats.Kinds).Where(k => last.Count[k] > 0)
+                .Select(k => $"{(PrimitiveKind)k} {last.Count[k]} ({last.Area[k] / 1000:0}k px)")));
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using Raylib_cs;
+
+namespace RisingStar.Desktop.Window;
+
+/// <summary>
+/// The scissor of the clip in force, set only when something drawn would reach outside it. Changing
+/// the scissor flushes raylib's batch, so a clipped list whose items all lie inside it, or the
+/// canvas clip of a window without bars' worth of overflow, costs nothing; an item that crosses the
+/// edge turns it on, and the next one wholly inside an enclosing clip turns it off again.
+/// </summary>
+public sealed class LazyScissor
+{
+    // The clip in force, in whole pixels (as the scissor takes it).
+    int cx0, cy0, cx1, cy1;
+    bool hasClip;
+    // The scissor set in raylib, if any.
+    int sx0, sy0, sx1, sy1;
+    bool applied;
+
+    /// <summary>Scissor changes so far (each one a flush).</summary>
+    public int Changes { get; set; }
+
+    /// <summary>Makes this the clip in force (it is set when a drawing needs it).</summary>
+    public void Clip(Rectangle r)
+    {
+        cx0 = (int)MathF.Floor(r.X);
+        cy0 = (int)MathF.Floor(r.Y);
+        cx1 = Math.Max(cx0, (int)MathF.Ceiling(r.X + r.Width));
+        cy1 = Math.Max(cy0, (int)MathF.Ceiling(r.Y + r.Height));
+        hasClip = true;
+    }
+
+    /// <summary>No clip in force.</summary>
+    public void NoClip() => hasClip = false;
+
+    /// <summary>Call before drawing anything within <paramref name="b"/> (pixels).</summary>
+    public void Need(Rectangle b) => Need(b.X, b.Y, b.X + b.Width, b.Y + b.Height);
+
+    public void Need(float x0, float y0, float x1, float y1)
+    {
+        if (!hasClip || Inside(x0, y0, x1, y1, cx0, cy0, cx1, cy1))
+        {
+            // Nothing to cut: any scissor already set that holds it can stay.
+            if (applied && !Inside(x0, y0, x1, y1, sx0, sy0, sx1, sy1))
+            {
+                Raylib.EndScissorMode();
+                applied = false;
+                Changes++;
+            }
+            return;
+        }
+        if (applied && sx0 == cx0 && sy0 == cy0 && sx1 == cx1 && sy1 == cy1) return;
+        Raylib.BeginScissorMode(cx0, cy0, cx1 - cx0, cy1 - cy0);
+        sx0 = cx0; sy0 = cy0; sx1 = cx1; sy1 = cy1;
+        applied = true;
+        Changes++;
+    }
+
+    /// <summary>Ends the scissor (at the end of a frame, or before drawing that raylib clips itself).</summary>
+    public void Off()
+    {
+        if (!applied) return;
+        Raylib.EndScissorMode();
+        applied = false;
+        Changes++;
+    }
+
+    static bool Inside(float x0, float y0, float x1, float y1, int cx0, int cy0, int cx1, int cy1) =>
+        x0 >= cx0 && y0 >= cy0 && x1 <= cx1 && y1 <= cy1;
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace RisingStar.Desktop.Window;
+
+/// <summary>
+/// Rounded rectangles, their soft shadows and their outline rings as nine-slices of cached corner
+/// patches, all in one texture, so a panel is nine textured quads in the same batch as the text and
+/// flat rectangles around it instead of a tessellated fan with a per-vertex rim.
+/// A patch is one quarter of the shape, alpha only (white): its corner, then one row and one column of
+/// the straight edges beyond the corner, and the flat inside. The other corners are the same patch
+/// mirrored, and the edges and the inside stretch the straight texels, which is exact because the
+/// profile does not change along them. The profile is that of the tessellated shape: alpha fades
+/// linearly from full at <c>inset</c> inside the outline to nothing at <c>outset</c> outside it, the
+/// corners being concentric arcs; a ring is full between the outline and <c>width</c> inside it.
+/// Sizes are quantised to an eighth of a pixel, so a shape that animates reuses a few patches.
+/// </summary>
+public sealed class ShapeAtlas : IDisposable
+{
+    const int Size = 1024;
+    const float Quantum = 8;
+
+    readonly struct Patch
+    {
+        public Patch(int x, int y, int k, int m) { X = x; Y = y; K = k; M = m; }
+        /// <summary>Atlas texel of the patch's outer corner.</summary>
+        public readonly int X, Y;
+        /// <summary>Texels of the corner part along each axis; texel K is the straight edge (and inside).</summary>
+        public readonly int K;
+        /// <summary>Texels outside the nominal outline.</summary>
+        public readonly int M;
+    }
+
+    readonly Dictionary<long, Patch> patches = new();
+    Texture2D texture;
+    bool loaded;
+    int shelfX, shelfY, shelfH;
+    byte[] scratch = new byte[64 * 64 * 4];
+
+    /// <summary>Patches made so far (each is made once, the first time its shape is drawn).</summary>
+    public int Made { get; private set; }
+
+    /// <summary>The atlas texture (made on first use, on the thread that owns the window).</summary>
+    public Texture2D Texture
+    {
+        get
+        {
+            if (!loaded) Load();
+            return texture;
+        }
+    }
+
+    /// <summary>A white area of the atlas, for flat shapes drawn from the same texture.</summary>
+    public static Rectangle White => new(1, 1, 2, 2);
+
+    unsafe void Load()
+    {
+        // Left uninitialised: every patch brings its own border, so nothing outside the patches is sampled.
+        texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = Size,
+            Height = Size,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        loaded = true;
+        Reset();
+    }
+
+    unsafe void Reset()
+    {
+        patches.Clear();
+        // A 4 x 4 white block at the origin (White samples its middle).
+        var white = new byte[4 * 4 * 4];
+        Array.Fill(white, (byte)255);
+        fixed (byte* p = white) Raylib.UpdateTextureRec(texture, new Rectangle(0, 0, 4, 4), p);
+        shelfX = 4;
+        shelfY = 0;
+        shelfH = 4;
+    }
+
+    /// <summary>
+    /// A rounded rectangle (pixels) whose alpha fades from full at <paramref name="inset"/> inside its
+    /// outline to nothing at <paramref name="outset"/> outside (0.5 / 0.5: a crisp anti-aliased edge).
+    /// Only the part inside <paramref name="limit"/> is drawn (a fill bar's cut).
+    /// </summary>
+    public void Fill(float x, float y, float w, float h, float radius, float inset, float outset, Color color, Rectangle limit)
+    {
+        if (w <= 0 || h <= 0 || color.A == 0) return;
+        float r = MathF.Max(0, MathF.Min(radius, MathF.Min(w, h) / 2));
+        float i = MathF.Min(inset, MathF.Min(w, h) / 2);
+        var p = Get(false, r, i, outset);
+        Draw(p, x, y, w, h, color, limit);
+    }
+
+    /// <summary>The ring between a rounded rectangle's outline and <paramref name="width"/> inside it.</summary>
+    public void Ring(float x, float y, float w, float h, float radius, float width, Color color, Rectangle limit)
+    {
+        if (w <= 0 || h <= 0 || color.A == 0 || width <= 0) return;
+        float r = MathF.Max(0, MathF.Min(radius, MathF.Min(w, h) / 2));
+        var p = Get(true, r, MathF.Min(width, MathF.Min(w, h) / 2), 0.5f);
+        Draw(p, x, y, w, h, color, limit);
+    }
+
+    /// <summary>Pixels a shape drawn with this outset reaches outside its outline.</summary>
+    public static float Reach(float outset) => MathF.Ceiling(outset) + 1;
+
+    Patch Get(bool ring, float r, float inner, float outer)
+    {
+        if (!loaded) Load();
+        int qr = (int)MathF.Round(r * Quantum), qi = (int)MathF.Round(inner * Quantum), qo = (int)MathF.Round(outer * Quantum);
+        long key = ((long)(ring ? 1 : 0) << 62) | ((long)(qr & 0xFFFFF) << 40) | ((long)(qi & 0xFFFFF) << 20) | (long)(qo & 0xFFFFF);
+        if (patches.TryGetValue(key, out var p)) return p;
+        return Make(key, ring, qr / Quantum, qi / Quantum, qo / Quantum);
+    }
+
+    unsafe Patch Make(long key, bool ring, float r, float inner, float outer)
+    {
+        int m = (int)Reach(outer);
+        int k = m + (int)MathF.Ceiling(MathF.Max(r, inner)) + 1;
+        int b = k + 2; // texels -1 .. k
+        if (b > Size - 4) b = Size - 4; // a shape far larger than any window: its corner is cut
+        if (shelfX + b > Size)
+        {
+            shelfX = 0;
+            shelfY += shelfH;
+            shelfH = 0;
+        }
+        if (shelfY + b > Size)
+        {
+            // Full: the batch drawn so far may still use the old patches, so it goes out first.
+            Rlgl.DrawRenderBatchActive();
+            Reset();
+        }
+        int bx = shelfX, by = shelfY;
+        shelfX += b;
+        shelfH = Math.Max(shelfH, b);
+        if (scratch.Length < b * b * 4) scratch = new byte[b * b * 4];
+        for (int ty = 0; ty < b; ty++)
+        {
+            float py = ty - 1 + 0.5f - m;
+            for (int tx = 0; tx < b; tx++)
+            {
+                float px = tx - 1 + 0.5f - m;
+                float d = RoundedDistance(px, py, r);
+                float a = ring
+                    ? Math.Clamp(outer - d, 0, 1) * Math.Clamp(d + inner + 0.5f, 0, 1)
+                    : Math.Clamp((outer - d) / MathF.Max(1e-3f, inner + outer), 0, 1);
+                int o = (ty * b + tx) * 4;
+                scratch[o] = scratch[o + 1] = scratch[o + 2] = 255;
+                scratch[o + 3] = (byte)MathF.Round(a * 255);
+            }
+        }
+        fixed (byte* px = scratch) Raylib.UpdateTextureRec(texture, new Rectangle(bx, by, b, b), px);
+        var patch = new Patch(bx + 1, by + 1, Math.Min(k, b - 2), m);
+        patches[key] = patch;
+        Made++;
+        return patch;
+    }
+
+    /// <summary>
+    /// Signed distance from a point to the outline of a quarter-plane with a rounded corner of radius
+    /// <paramref name="r"/>: the outline runs along x = 0 and y = 0 (the inside at positive x and y).
+    /// </summary>
+    static float RoundedDistance(float x, float y, float r)
+    {
+        float qx = r - x, qy = r - y;
+        float ox = MathF.Max(qx, 0), oy = MathF.Max(qy, 0);
+        return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0) - r;
+    }
+
+    void Draw(in Patch p, float x, float y, float w, float h, Color color, Rectangle limit)
+    {
+        float m = p.M, k = p.K;
+        float x0 = x - m, y0 = y - m, x3 = x + w + m, y3 = y + h + m;
+        float a = MathF.Min(k, (x3 - x0) / 2), bb = MathF.Min(k, (y3 - y0) / 2);
+        float x1 = x0 + a, x2 = x3 - a, y1 = y0 + bb, y2 = y3 - bb;
+        float mid = k + 0.5f;
+        // Texture coordinates (atlas texels) at the start and end of each column and row.
+        Span<float> xs = stackalloc float[] { x0, x1, x2, x3 };
+        Span<float> ys = stackalloc float[] { y0, y1, y2, y3 };
+        Span<float> us = stackalloc float[] { p.X, p.X + a, p.X + mid, p.X + mid, p.X + a, p.X };
+        Span<float> vs = stackalloc float[] { p.Y, p.Y + bb, p.Y + mid, p.Y + mid, p.Y + bb, p.Y };
+        for (int row = 0; row < 3; row++)
+        {
+            if (ys[row + 1] <= ys[row]) continue;
+            for (int col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] <= xs[col]) continue;
+                Quad(xs[col], xs[col + 1], us[2 * col], us[2 * col + 1], ys[row], ys[row + 1], vs[2 * row], vs[2 * row + 1],
+                    color, limit);
+            }
+        }
+    }
+
+    /// <summary>One quad from dst [x0, x1] x [y0, y1] with texture coordinates running linearly from (u0, v0) to (u1, v1), cut to the limit.</summary>
+    void Quad(float x0, float x1, float u0, float u1, float y0, float y1, float v0, float v1, Color color, Rectangle limit)
+    {
+        float lx0 = MathF.Max(x0, limit.X), lx1 = MathF.Min(x1, limit.X + limit.Width);
+        float ly0 = MathF.Max(y0, limit.Y), ly1 = MathF.Min(y1, limit.Y + limit.Height);
+        if (lx1 <= lx0 || ly1 <= ly0) return;
+        if (lx0 != x0 || lx1 != x1)
+        {
+            float du = (u1 - u0) / (x1 - x0);
+            (u0, u1) = (u0 + du * (lx0 - x0), u0 + du * (lx1 - x0));
+        }
+        if (ly0 != y0 || ly1 != y1)
+        {
+            float dv = (v1 - v0) / (y1 - y0);
+            (v0, v1) = (v0 + dv * (ly0 - y0), v0 + dv * (ly1 - y0));
+        }
+        // raylib mirrors a negative source width or height: it runs from x + |w| at the left to x at the right.
+        var src = new Rectangle(MathF.Min(u0, u1), MathF.Min(v0, v1), u1 - u0, v1 - v0);
+        Raylib.DrawTexturePro(texture, src, new Rectangle(lx0, ly0, lx1 - lx0, ly1 - ly0), Vector2.Zero, 0, color);
+    }
+
+    public void Dispose()
+    {
+        if (loaded) Raylib.UnloadTexture(texture);
+        loaded = false;
+        patches.Clear();
+    }
+}
