@@ -41,29 +41,13 @@ public sealed class LiveDevice : Component
     public void Buy() => ShopItemRules.Buy(deviceID, buytype, add, cost, isVideo, ui);
 }
 
-/// <summary>The device pages with their tabs: one page (and one tab marker) shown at a time.</summary>
-public sealed class LiveDevicePanel : Component
+/// <summary>The device pages with their tabs: one page (and one tab marker) shown at a time, the first when first shown.</summary>
+public sealed class LiveDevicePanel : PageSwitcher
 {
-    public List<Node> pages = new();
-    public List<Node> chooseButtons = new();
-    public int current;
+    /// <summary>The tabs' selected markers (the switcher's markers).</summary>
+    public List<Node> chooseButtons => markers;
 
     protected override void Awake() => current = 0;
 
-    protected override void OnEnable() => Refresh();
-
-    public void ChangePage(int index)
-    {
-        current = index;
-        Refresh();
-    }
-
-    void Refresh()
-    {
-        for (int i = 0; i < pages.Count; i++)
-        {
-            pages[i].SetActive(i == current);
-            if (i < chooseButtons.Count) chooseButtons[i].SetActive(i == current);
-        }
-    }
+    public void ChangePage(int index) => Select(index);
 }
