@@ -155,18 +155,15 @@ public static class ScreenPopups
         var popup = Popup.Create(root, name, 690, 1060, title, audio, type == BuyType.Clothing ? Palette.Coral : Palette.Teal);
         var card = popup.Card;
         var view = Node(card, "scroll", 0, -48, 650, 940);
-        var content = Node(view, "content", 0, 0, 650, 940);
-        var sv = view.Add<ScrollView>();
-        sv.Content = content;
+        var grid = ScrollList<GridLayout>(view, "content", 650, 940);
         // The view's own touch area, so a drag between the cards still scrolls and is never a tap.
         var viewBg = view.Add<Image>();
         viewBg.Color = Color4.Clear;
-        var grid = content.Add<GridLayout>();
         grid.CellSize = new System.Numerics.Vector2(200, 304);
         grid.Spacing = new System.Numerics.Vector2(14, 16);
         grid.Padding = 8;
         grid.Columns = 3;
-        content.Add<ContentSizeFitter>();
+        var content = grid.Node;
         foreach (var (id, cost, video) in items)
             BuildItem(content, type, id, cost, video, audio);
         return popup;

@@ -70,14 +70,11 @@ public static class ShopLayout
     /// <summary>A vertical scroll view filling <paramref name="page"/> (less its top), whose content is a grid of cells.</summary>
     static Node Grid(Node page, float y, float w, float h, int columns, float cellW, float cellH)
     {
-        var scroll = Node(page, "scroll", 0, y, w, h);
-        var content = Node(scroll, "content", 0, 0, w, h);
-        var grid = content.Add<GridLayout>();
+        var grid = ScrollList<GridLayout>(Node(page, "scroll", 0, y, w, h), "content", w, h);
         grid.CellSize = new Vector2(cellW, cellH);
         grid.Columns = columns;
         grid.Spacing = new Vector2(columns > 1 ? (w - columns * cellW) / (columns - 1) : 0, 14);
-        content.Add<ContentSizeFitter>();
-        scroll.Add<ScrollView>().Content = content;
+        var content = grid.Node;
         return content;
     }
 
