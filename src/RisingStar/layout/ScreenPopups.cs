@@ -71,20 +71,10 @@ public static class ScreenPopups
             audio, game.upgradeVideo, TypeScale.Heading);
         watch.Node.Add<VideoButtonDoScale>();
 
-        if (live)
-        {
-            var v = popup.Node.Add<LiveUpgradePanel>();
-            v.normalTitleText = title1; v.normaMsglText = now1; v.normaMsg1lText = next1;
-            v.upgradeCostText = cost.Require<Label>();
-            v.videoTitleText = title2; v.videoMsglText = now2; v.videoMsg1lText = next2;
-        }
-        else
-        {
-            var v = popup.Node.Add<UpgradePanel>();
-            v.normalTitleText = title1; v.normaMsglText = now1; v.normaMsg2lText = next1;
-            v.upgradeCostText = cost.Require<Label>();
-            v.videoTitleText = title2; v.videoMsglText = now2; v.videoMsg2lText = next2;
-        }
+        LevelUpgradePanel v = live ? popup.Node.Add<LiveUpgradePanel>() : popup.Node.Add<UpgradePanel>();
+        v.normalTitleText = title1; v.normaMsglText = now1; v.NormalNextText = next1;
+        v.upgradeCostText = cost.Require<Label>();
+        v.videoTitleText = title2; v.videoMsglText = now2; v.VideoNextText = next2;
         return popup;
     }
 

@@ -28,56 +28,80 @@ public abstract class UpgradeView : Component
     protected static string F(string format, params object[] args) => Numbers.Format(format, args);
 }
 
-/// <summary>Experience per tap: one level for money, ten for a video.</summary>
-public sealed class UpgradePanel : UpgradeView
+/// <summary>
+/// The shape of a level upgrade: a money section (one level for its cost) and a video section (ten
+/// levels), each with its title, the value per tap now and the value after. A use names its level,
+/// its event, its value per tap and its lines, and which of its labels are the "after" lines.
+/// </summary>
+public abstract class LevelUpgradePanel : UpgradeView
 {
+    /// <summary>Levels that one video gives.</summary>
+    public const int VideoLevels = 10;
+
     public Label normalTitleText = null!;
     public Label normaMsglText = null!;
-    public Label normaMsg2lText = null!;
     public Label upgradeCostText = null!;
     public Label videoTitleText = null!;
     public Label videoMsglText = null!;
-    public Label videoMsg2lText = null!;
 
-    protected override IEnumerable<GameEvent> Events => new[] { GameData.onNormalLevelChanged };
+    /// <summary>The money section's "after" line.</summary>
+    public abstract Label NormalNextText { get; set; }
+    /// <summary>The video section's "after" line.</summary>
+    public abstract Label VideoNextText { get; set; }
+
+    protected abstract GameEvent LevelChanged { get; }
+    protected abstract int Level { get; }
+    protected abstract int Cost { get; }
+    /// <summary>The value per tap <paramref name="levels"/> levels on from now.</summary>
+    protected abstract float ValueAt(int levels);
+    protected abstract string CurrentLine { get; }
+    protected abstract string NextLine { get; }
+
+    protected override IEnumerable<GameEvent> Events => new[] { LevelChanged };
 
     protected override void Refresh()
     {
-        int lv = GameData.normalLevel;
+        int lv = Level;
         normalTitleText.Text = F(Texts.MoneyUpgradeTitle, (long)lv + 1);
-        normaMsglText.Text = F(Texts.CurrentExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(0)));
-        normaMsg2lText.Text = F(Texts.NextExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(1)));
-        upgradeCostText.Text = F(Texts.CostFormat, GameData.GetNormalUpgradeCost());
-        videoTitleText.Text = F(Texts.VideoUpgradeTitle, (long)lv + 10);
-        videoMsglText.Text = F(Texts.CurrentExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(0)));
-        videoMsg2lText.Text = F(Texts.NextExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(10)));
+        normaMsglText.Text = F(CurrentLine, Numbers.Fraction(ValueAt(0)));
+        NormalNextText.Text = F(NextLine, Numbers.Fraction(ValueAt(1)));
+        upgradeCostText.Text = F(Texts.CostFormat, Cost);
+        videoTitleText.Text = F(Texts.VideoUpgradeTitle, (long)lv + VideoLevels);
+        videoMsglText.Text = F(CurrentLine, Numbers.Fraction(ValueAt(0)));
+        VideoNextText.Text = F(NextLine, Numbers.Fraction(ValueAt(VideoLevels)));
     }
 }
 
-/// <summary>Base income per live tap: one level for money, ten for a video.</summary>
-public sealed class LiveUpgradePanel : UpgradeView
+/// <summary>Experience per tap: one level for money, ten for a video.</summary>
+public sealed class UpgradePanel : LevelUpgradePanel
 {
-    public Label normalTitleText = null!;
-    public Label normaMsglText = null!;
+    public Label normaMsg2lText = null!;
+    public Label videoMsg2lText = null!;
+
+    public override Label NormalNextText { get => normaMsg2lText; set => normaMsg2lText = value; }
+    public override Label VideoNextText { get => videoMsg2lText; set => videoMsg2lText = value; }
+    protected override GameEvent LevelChanged => GameData.onNormalLevelChanged;
+    protected override int Level => GameData.normalLevel;
+    protected override int Cost => GameData.GetNormalUpgradeCost();
+    protected override float ValueAt(int levels) => GameData.GetClickExpAtLevel(levels);
+    protected override string CurrentLine => Texts.CurrentExpLine;
+    protected override string NextLine => Texts.NextExpLine;
+}
+
+/// <summary>Base income per live tap: one level for money, ten for a video.</summary>
+public sealed class LiveUpgradePanel : LevelUpgradePanel
+{
     public Label normaMsg1lText = null!;
-    public Label upgradeCostText = null!;
-    public Label videoTitleText = null!;
-    public Label videoMsglText = null!;
     public Label videoMsg1lText = null!;
 
-    protected override IEnumerable<GameEvent> Events => new[] { GameData.onLiveLevelChanged };
-
-    protected override void Refresh()
-    {
-        int lv = GameData.liveLevel;
-        normalTitleText.Text = F(Texts.MoneyUpgradeTitle, (long)lv + 1);
-        normaMsglText.Text = F(Texts.CurrentIncomeLine, Numbers.Fraction(GameData.GetLiveIncomeAtLevel(0)));
-        normaMsg1lText.Text = F(Texts.NextIncomeLine, Numbers.Fraction(GameData.GetLiveIncomeAtLevel(1)));
-        upgradeCostText.Text = F(Texts.CostFormat, GameData.GetLiveUpgradeCost());
-        videoTitleText.Text = F(Texts.VideoUpgradeTitle, (long)lv + 10);
-        videoMsglText.Text = F(Texts.CurrentIncomeLine, Numbers.Fraction(GameData.GetLiveIncomeAtLevel(0)));
-        videoMsg1lText.Text = F(Texts.NextIncomeLine, Numbers.Fraction(GameData.GetLiveIncomeAtLevel(10)));
-    }
+    public override Label NormalNextText { get => normaMsg1lText; set => normaMsg1lText = value; }
+    public override Label VideoNextText { get => videoMsg1lText; set => videoMsg1lText = value; }
+    protected override GameEvent LevelChanged => GameData.onLiveLevelChanged;
+    protected override int Level => GameData.liveLevel;
+    protected override int Cost => GameData.GetLiveUpgradeCost();
+    protected override float ValueAt(int levels) => GameData.GetLiveIncomeAtLevel(levels);
+    protected override string CurrentLine => Texts.CurrentIncomeLine;
+    protected override string NextLine => Texts.NextIncomeLine;
 }
 
 /// <summary>Automatic taps of the current mode, for a video.</summary>
