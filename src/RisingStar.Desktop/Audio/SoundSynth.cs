@@ -13,7 +13,6 @@ public static class SoundSynth
     public const int SampleRate = 44100;
 
     static readonly Dictionary<string, SoundRecipe> effects = Sounds.Effects.ToDictionary(e => e.Key, e => e.Value);
-    static readonly Dictionary<string, SoundRecipe> tracks = Sounds.Tracks.ToDictionary(e => e.Key, e => e.Value);
 
     /// <summary>Groups of effects; one member plays when the group is asked for.</summary>
     public static IReadOnlyDictionary<string, IReadOnlyList<string>> Groups => Sounds.Groups;
@@ -22,7 +21,7 @@ public static class SoundSynth
     public static readonly IReadOnlyList<string> EffectNames = Sounds.Effects.Select(e => e.Key).ToArray();
 
     /// <summary>The music tracks that <see cref="Music"/> makes.</summary>
-    public static readonly IReadOnlyList<string> TrackNames = Sounds.Tracks.Select(e => e.Key).ToArray();
+    public static readonly IReadOnlyList<string> TrackNames = Sounds.Tracks.Keys.ToArray();
 
     /// <summary>Tempo and length of the background loop.</summary>
     public const double MusicBpm = Sounds.MusicBpm;
@@ -33,7 +32,7 @@ public static class SoundSynth
     public static float[]? Effect(string name) => effects.TryGetValue(name, out var r) ? Render(r) : null;
 
     /// <summary>One loop of a music track (play it over and over), or null for a name it does not make.</summary>
-    public static float[]? Music(string track) => tracks.TryGetValue(track, out var r) ? Render(r) : null;
+    public static float[]? Music(string track) => Sounds.Tracks.TryGetValue(track, out var r) ? Render(r) : null;
 
     /// <summary>The samples of a recipe: its layers mixed in their order, scaled to its peak.</summary>
     public static float[] Render(SoundRecipe recipe)

@@ -28,15 +28,21 @@ public abstract class UpgradeView : Component
     protected static string F(string format, params object[] args) => Numbers.Format(format, args);
 }
 
+/// <summary>What a level upgrade raises: its level and event, the price of one level, the value per tap some levels on, and the lines that show it.</summary>
+public sealed record LevelUpgrade(GameEvent Changed, Func<int> Level, Func<int> Cost, Func<int, float> ValueAt,
+    string CurrentLine, string NextLine);
+
 /// <summary>
 /// The shape of a level upgrade: a money section (one level for its cost) and a video section (ten
-/// levels), each with its title, the value per tap now and the value after. A use names its level,
-/// its event, its value per tap and its lines, and which of its labels are the "after" lines.
+/// levels), each with its title, the value per tap now and the value after. A use gives its
+/// <see cref="LevelUpgrade"/> and says which of its labels are the "after" lines.
 /// </summary>
 public abstract class LevelUpgradePanel : UpgradeView
 {
     /// <summary>Levels that one video gives.</summary>
     public const int VideoLevels = 10;
+
+    readonly LevelUpgrade upgrade;
 
     public Label normalTitleText = null!;
     public Label normaMsglText = null!;
@@ -44,64 +50,57 @@ public abstract class LevelUpgradePanel : UpgradeView
     public Label videoTitleText = null!;
     public Label videoMsglText = null!;
 
+    protected LevelUpgradePanel(LevelUpgrade upgrade) => this.upgrade = upgrade;
+
     /// <summary>The money section's "after" line.</summary>
     public abstract Label NormalNextText { get; set; }
     /// <summary>The video section's "after" line.</summary>
     public abstract Label VideoNextText { get; set; }
 
-    protected abstract GameEvent LevelChanged { get; }
-    protected abstract int Level { get; }
-    protected abstract int Cost { get; }
-    /// <summary>The value per tap <paramref name="levels"/> levels on from now.</summary>
-    protected abstract float ValueAt(int levels);
-    protected abstract string CurrentLine { get; }
-    protected abstract string NextLine { get; }
-
-    protected override IEnumerable<GameEvent> Events => new[] { LevelChanged };
+    protected override IEnumerable<GameEvent> Events => new[] { upgrade.Changed };
 
     protected override void Refresh()
     {
-        int lv = Level;
+        var u = upgrade;
+        int lv = u.Level();
         normalTitleText.Text = F(Texts.MoneyUpgradeTitle, (long)lv + 1);
-        normaMsglText.Text = F(CurrentLine, Numbers.Fraction(ValueAt(0)));
-        NormalNextText.Text = F(NextLine, Numbers.Fraction(ValueAt(1)));
-        upgradeCostText.Text = F(Texts.CostFormat, Cost);
+        normaMsglText.Text = F(u.CurrentLine, Numbers.Fraction(u.ValueAt(0)));
+        NormalNextText.Text = F(u.NextLine, Numbers.Fraction(u.ValueAt(1)));
+        upgradeCostText.Text = F(Texts.CostFormat, u.Cost());
         videoTitleText.Text = F(Texts.VideoUpgradeTitle, (long)lv + VideoLevels);
-        videoMsglText.Text = F(CurrentLine, Numbers.Fraction(ValueAt(0)));
-        VideoNextText.Text = F(NextLine, Numbers.Fraction(ValueAt(VideoLevels)));
+        videoMsglText.Text = F(u.CurrentLine, Numbers.Fraction(u.ValueAt(0)));
+        VideoNextText.Text = F(u.NextLine, Numbers.Fraction(u.ValueAt(VideoLevels)));
     }
 }
 
 /// <summary>Experience per tap: one level for money, ten for a video.</summary>
 public sealed class UpgradePanel : LevelUpgradePanel
 {
+    static readonly LevelUpgrade Experience = new(GameData.onNormalLevelChanged, () => GameData.normalLevel,
+        GameData.GetNormalUpgradeCost, GameData.GetClickExpAtLevel, Texts.CurrentExpLine, Texts.NextExpLine);
+
     public Label normaMsg2lText = null!;
     public Label videoMsg2lText = null!;
 
+    public UpgradePanel() : base(Experience) { }
+
     public override Label NormalNextText { get => normaMsg2lText; set => normaMsg2lText = value; }
     public override Label VideoNextText { get => videoMsg2lText; set => videoMsg2lText = value; }
-    protected override GameEvent LevelChanged => GameData.onNormalLevelChanged;
-    protected override int Level => GameData.normalLevel;
-    protected override int Cost => GameData.GetNormalUpgradeCost();
-    protected override float ValueAt(int levels) => GameData.GetClickExpAtLevel(levels);
-    protected override string CurrentLine => Texts.CurrentExpLine;
-    protected override string NextLine => Texts.NextExpLine;
 }
 
 /// <summary>Base income per live tap: one level for money, ten for a video.</summary>
 public sealed class LiveUpgradePanel : LevelUpgradePanel
 {
+    static readonly LevelUpgrade Income = new(GameData.onLiveLevelChanged, () => GameData.liveLevel,
+        GameData.GetLiveUpgradeCost, GameData.GetLiveIncomeAtLevel, Texts.CurrentIncomeLine, Texts.NextIncomeLine);
+
     public Label normaMsg1lText = null!;
     public Label videoMsg1lText = null!;
 
+    public LiveUpgradePanel() : base(Income) { }
+
     public override Label NormalNextText { get => normaMsg1lText; set => normaMsg1lText = value; }
     public override Label VideoNextText { get => videoMsg1lText; set => videoMsg1lText = value; }
-    protected override GameEvent LevelChanged => GameData.onLiveLevelChanged;
-    protected override int Level => GameData.liveLevel;
-    protected override int Cost => GameData.GetLiveUpgradeCost();
-    protected override float ValueAt(int levels) => GameData.GetLiveIncomeAtLevel(levels);
-    protected override string CurrentLine => Texts.CurrentIncomeLine;
-    protected override string NextLine => Texts.NextIncomeLine;
 }
 
 /// <summary>Automatic taps of the current mode, for a video.</summary>

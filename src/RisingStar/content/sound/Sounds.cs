@@ -150,8 +150,6 @@ public static class Sounds
     }.Concat(Texts.SoundReactionMembers.Select((name, i) => new KeyValuePair<string, SoundRecipe>(name, Reaction(i)))).ToArray();
 
     /// <summary>Every music track by name (each recipe is one loop).</summary>
-    public static readonly IReadOnlyList<KeyValuePair<string, SoundRecipe>> Tracks = new KeyValuePair<string, SoundRecipe>[]
-    {
-        new(Texts.MusicTrack, Background()),
-    };
+    public static readonly IReadOnlyDictionary<string, SoundRecipe> Tracks =
+        new Dictionary<string, SoundRecipe> { [Texts.MusicTrack] = Background() };
 }
