@@ -212,15 +212,12 @@ public static class AiLayout
         var popup = Popup.Create(root, "galleryPanel", 700, 1160, Texts.GalleryTitle, audio, Palette.Sky);
         var card = popup.Card;
         var scroll = Image(card, "scroll", 0, -52, 660, 1024, Palette.Clear, touches: true).Node;
-        var content = Node(scroll, "picParent", 0, 0, 640, 0);
-        var grid = content.Add<GridLayout>();
+        var grid = ScrollList<GridLayout>(scroll, "picParent", 640, 0);
         grid.CellSize = new Vector2(190, 285);
         grid.Spacing = new Vector2(25, 25);
         grid.Columns = 3;
         grid.Padding = 10;
-        content.Add<ContentSizeFitter>();
-        var sv = scroll.Add<ScrollView>();
-        sv.Content = content;
+        var content = grid.Node;
         panel.picParent = content;
         var empty = Body(card, "galleryEmpty", 0, 140, Texts.GalleryEmpty, TypeScale.Body, Palette.NavySoft);
         panel.galleryEmpty = empty.Node;

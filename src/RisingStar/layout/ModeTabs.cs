@@ -15,7 +15,7 @@ public sealed class ModeTabs : Component
     public void Select(int mode)
     {
         Selected = mode;
-        for (int i = 0; i < Panels.Count; i++) Panels[i].SetActive(i == mode);
+        PageSwitcher.Show(Panels, mode);
         Paint();
     }
 

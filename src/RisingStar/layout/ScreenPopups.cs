@@ -80,21 +80,14 @@ public static class ScreenPopups
             (costNow2, costNext2) = TapCostLines(video, now2, next2, Palette.GoldDeep);
         }
 
-        if (live)
+        LevelUpgradePanel v = live ? popup.Node.Add<LiveUpgradePanel>() : popup.Node.Add<UpgradePanel>();
+        v.normalTitleText = title1; v.normaMsglText = now1; v.NormalNextText = next1;
+        v.upgradeCostText = cost.Require<Label>();
+        v.videoTitleText = title2; v.videoMsglText = now2; v.VideoNextText = next2;
+        if (v is UpgradePanel train)
         {
-            var v = popup.Node.Add<LiveUpgradePanel>();
-            v.normalTitleText = title1; v.normaMsglText = now1; v.normaMsg1lText = next1;
-            v.upgradeCostText = cost.Require<Label>();
-            v.videoTitleText = title2; v.videoMsglText = now2; v.videoMsg1lText = next2;
-        }
-        else
-        {
-            var v = popup.Node.Add<UpgradePanel>();
-            v.normalTitleText = title1; v.normaMsglText = now1; v.normaMsg2lText = next1;
-            v.upgradeCostText = cost.Require<Label>();
-            v.videoTitleText = title2; v.videoMsglText = now2; v.videoMsg2lText = next2;
-            v.tapCostNowText = costNow1; v.tapCostNextText = costNext1;
-            v.videoTapCostNowText = costNow2; v.videoTapCostNextText = costNext2;
+            train.tapCostNowText = costNow1; train.tapCostNextText = costNext1;
+            train.videoTapCostNowText = costNow2; train.videoTapCostNextText = costNext2;
         }
         return popup;
     }
@@ -181,18 +174,15 @@ public static class ScreenPopups
         var popup = Popup.Create(root, name, 690, 1060, title, audio, type == BuyType.Clothing ? Palette.Coral : Palette.Teal);
         var card = popup.Card;
         var view = Node(card, "scroll", 0, -48, 650, 940);
-        var content = Node(view, "content", 0, 0, 650, 940);
-        var sv = view.Add<ScrollView>();
-        sv.Content = content;
+        var grid = ScrollList<GridLayout>(view, "content", 650, 940);
         // The view's own touch area, so a drag between the cards still scrolls and is never a tap.
         var viewBg = view.Add<Image>();
         viewBg.Color = Color4.Clear;
-        var grid = content.Add<GridLayout>();
         grid.CellSize = new System.Numerics.Vector2(200, 304);
         grid.Spacing = new System.Numerics.Vector2(14, 16);
         grid.Padding = 8;
         grid.Columns = 3;
-        content.Add<ContentSizeFitter>();
+        var content = grid.Node;
         foreach (var (id, cost, video) in items)
             BuildItem(content, type, id, cost, video, audio);
         return popup;

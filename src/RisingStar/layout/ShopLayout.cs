@@ -70,14 +70,11 @@ public static class ShopLayout
     /// <summary>A vertical scroll view filling <paramref name="page"/> (less its top), whose content is a grid of cells.</summary>
     static Node Grid(Node page, float y, float w, float h, int columns, float cellW, float cellH)
     {
-        var scroll = Node(page, "scroll", 0, y, w, h);
-        var content = Node(scroll, "content", 0, 0, w, h);
-        var grid = content.Add<GridLayout>();
+        var grid = ScrollList<GridLayout>(Node(page, "scroll", 0, y, w, h), "content", w, h);
         grid.CellSize = new Vector2(cellW, cellH);
         grid.Columns = columns;
         grid.Spacing = new Vector2(columns > 1 ? (w - columns * cellW) / (columns - 1) : 0, 14);
-        content.Add<ContentSizeFitter>();
-        scroll.Add<ScrollView>().Content = content;
+        var content = grid.Node;
         return content;
     }
 
@@ -85,24 +82,7 @@ public static class ShopLayout
     {
         var page = Node(card, "productPage", 0, y, 660, h);
         var content = Grid(page, 0, 660, h, 3, CellW, CellH);
-        foreach (var e in LiveShopTable.Of(BuyType.LiveProduct))
-        {
-            var cell = ItemCard(content, "product" + e.Id, ShopArt.Product(e.Id), Texts.ProductNames[e.Id - 1], e, true, out var r,
-                e.Id > 1 ? Texts.ProductNames[e.Id - 2] : null);
-            var item = cell.Add<ProductItem>();
-            item.ProductID = e.Id;
-            item.add = e.Add;
-            item.cost = e.Cost;
-            item.isVideo = e.IsVideo;
-            item.buyButton = r.Buy.Node;
-            item.videoButton = r.Video.Node;
-            item.LockButton = r.Lock;
-            item.addText = r.AddText;
-            item.getedButton = r.Owned!;
-            item.getedImage = r.OwnedBadge!;
-            r.Buy.OnClickLayout(item.Buy);
-            r.Video.OnClickLayout(item.Buy);
-        }
+        Items<ProductItem>(content, BuyType.LiveProduct, "product", Texts.ProductNames, ShopArt.Product, tall: true);
         return page;
     }
 
@@ -126,36 +106,30 @@ public static class ShopLayout
             var kind = LiveShopTable.DeviceKinds[p];
             var devicePage = Node(pages, kinds[p] + "Page", 0, 0, 660, h);
             var content = Grid(devicePage, gridTop - gridH / 2, 660, gridH, 1, RowW, RowH);
-            foreach (var e in LiveShopTable.Of(kind))
-            {
-                var cell = ItemCard(content, kinds[p] + e.Id, ShopArt.Device(kind, e.Id), names[p][e.Id - 1], e, false, out var r,
-                    e.Id > 1 ? names[p][e.Id - 2] : null);
-                var d = cell.Add<LiveDevice>();
-                d.deviceID = e.Id;
-                d.buytype = kind;
-                d.add = e.Add;
-                d.cost = e.Cost;
-                d.isVideo = e.IsVideo;
-                d.buyButton = r.Buy.Node;
-                d.videoButton = r.Video.Node;
-                d.LockButton = r.Lock;
-                d.addText = r.AddText;
-                r.Buy.OnClickLayout(d.Buy);
-                r.Video.OnClickLayout(d.Buy);
-            }
+            Items<LiveDevice>(content, kind, kinds[p], names[p], id => ShopArt.Device(kind, id), tall: false);
             panel.pages.Add(devicePage);
         }
         return page;
     }
 
-    sealed record CardRefs(Button Buy, Button Video, Node Lock, Node? Owned, Node? OwnedBadge, Label AddText);
+    /// <summary>The cards of one chain of the table, each with its item component wired to its row.</summary>
+    static void Items<T>(Node content, BuyType kind, string prefix, string[] names, Func<int, Sprite> picture, bool tall)
+        where T : ShopItem, new()
+    {
+        foreach (var e in LiveShopTable.Of(kind))
+        {
+            var cell = ItemCard(content, prefix + e.Id, picture(e.Id), names[e.Id - 1], e, tall, out var parts,
+                e.Id > 1 ? names[e.Id - 2] : null);
+            cell.Add<T>().Wire(e, parts);
+        }
+    }
 
     /// <summary>
     /// One shop item: picture, name, bonus, and the buy / video / locked controls in one slot. A product
     /// also has its owned button and badge; a device has none, so its slot shows a plain owned plate
     /// that the buttons cover while any of them is shown.
     /// </summary>
-    static Node ItemCard(Node content, string name, Sprite picture, string title, ShopEntry e, bool ownedControls, out CardRefs refs,
+    static Node ItemCard(Node content, string name, Sprite picture, string title, ShopEntry e, bool ownedControls, out ShopItemParts parts,
         string? previous = null)
     {
         // Products are tall cells of a three-column grid; devices are rows of a list, picture on the left.
@@ -208,7 +182,7 @@ public static class ShopLayout
             var bi = Image(badge, "icon", 0, 0, 34, 34, Palette.White, sprite: GameArt.Icon("check"));
             bi.PreserveAspect = true;
         }
-        refs = new CardRefs(buy, video, locked, ownedControls ? owned : null, badge, addText);
+        parts = new ShopItemParts(buy, video, locked, owned, addText, badge);
         return n;
     }
 

@@ -76,6 +76,20 @@ public static class UiKit
         return b;
     }
 
+    /// <summary>
+    /// A vertical scrolling list: <paramref name="view"/> clips and scrolls its new child <paramref name="contentName"/>,
+    /// which <typeparamref name="T"/> (a grid or a vertical layout) lays out and a fitter keeps as tall as its
+    /// children. Returns the layout for its cell sizes and spacing; the items go under its node.
+    /// </summary>
+    public static T ScrollList<T>(Node view, string contentName, float contentW, float contentH) where T : Component, ILayout, new()
+    {
+        var content = Node(view, contentName, 0, 0, contentW, contentH);
+        var layout = content.Add<T>();
+        content.Add<ContentSizeFitter>();
+        view.Add<ScrollView>().Content = content;
+        return layout;
+    }
+
     /// <summary>A horizontal bar: a track and a fill image (named <paramref name="fillName"/>) with a fill fraction.</summary>
     public static Image Bar(Node parent, string trackName, string fillName, float x, float y, float w, float h,
         Color4 track, Color4 fill)

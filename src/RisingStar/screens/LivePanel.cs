@@ -17,7 +17,7 @@ public sealed class LivePanel : Component
     public Label JobText = null!;
     public Node ClickParent = null!;
     string moneyFxTemplate = "";
-    readonly List<AddMoneyFX> moneyFxPool = new();
+    readonly EffectPool<AddMoneyFX> moneyFxPool = new();
     UIManager? uiManager;
 
     readonly Action refresh;
@@ -80,17 +80,8 @@ public sealed class LivePanel : Component
 
     public void PlayLiveClickEffect()
     {
-        AddMoneyFX fx;
-        if (moneyFxPool.Count > 0)
-        {
-            fx = moneyFxPool[0];
-            moneyFxPool.RemoveAt(0);
-        }
-        else
-        {
-            fx = Engine.Resources.Instantiate(moneyFxTemplate, ClickParent).Require<AddMoneyFX>();
-        }
-        fx.Play(() => moneyFxPool.Add(fx));
+        var fx = moneyFxPool.Take(Engine.Resources, moneyFxTemplate, ClickParent);
+        fx.Play(() => moneyFxPool.Return(fx));
     }
 
     public void ShowTriplePanel()

@@ -25,7 +25,7 @@ public sealed class MainPanel : Component
     public Node scenePanel = null!;
     public Node newChapterTip = null!;
     string expFxTemplate = "";
-    readonly List<AddExpFX> expFxPool = new();
+    readonly EffectPool<AddExpFX> expFxPool = new();
     UIManager? uiManager;
 
     readonly Action refresh;
@@ -124,16 +124,7 @@ public sealed class MainPanel : Component
     public void PlayClickEffect()
     {
         if (Game.gameStatus != GameStatus.Main) return;
-        AddExpFX fx;
-        if (expFxPool.Count > 0)
-        {
-            fx = expFxPool[0];
-            expFxPool.RemoveAt(0);
-        }
-        else
-        {
-            fx = Engine.Resources.Instantiate(expFxTemplate, ClickParent).Require<AddExpFX>();
-        }
-        fx.Play(() => expFxPool.Add(fx));
+        var fx = expFxPool.Take(Engine.Resources, expFxTemplate, ClickParent);
+        fx.Play(() => expFxPool.Return(fx));
     }
 }

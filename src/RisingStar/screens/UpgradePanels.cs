@@ -28,66 +28,95 @@ public abstract class UpgradeView : Component
     protected static string F(string format, params object[] args) => Numbers.Format(format, args);
 }
 
-/// <summary>Experience per tap: one level for money, ten for a video.</summary>
-public sealed class UpgradePanel : UpgradeView
+/// <summary>What a level upgrade raises: its level and event, the price of one level, the value per tap some levels on, and the lines that show it.</summary>
+public sealed record LevelUpgrade(GameEvent Changed, Func<int> Level, Func<int> Cost, Func<int, float> ValueAt,
+    string CurrentLine, string NextLine);
+
+/// <summary>
+/// The shape of a level upgrade: a money section (one level for its cost) and a video section (ten
+/// levels), each with its title, the value per tap now and the value after. A use gives its
+/// <see cref="LevelUpgrade"/> and says which of its labels are the "after" lines.
+/// </summary>
+public abstract class LevelUpgradePanel : UpgradeView
 {
+    /// <summary>Levels that one video gives.</summary>
+    public const int VideoLevels = 10;
+
+    readonly LevelUpgrade upgrade;
+
     public Label normalTitleText = null!;
     public Label normaMsglText = null!;
-    public Label normaMsg2lText = null!;
     public Label upgradeCostText = null!;
     public Label videoTitleText = null!;
     public Label videoMsglText = null!;
+
+    protected LevelUpgradePanel(LevelUpgrade upgrade) => this.upgrade = upgrade;
+
+    /// <summary>The money section's "after" line.</summary>
+    public abstract Label NormalNextText { get; set; }
+    /// <summary>The video section's "after" line.</summary>
+    public abstract Label VideoNextText { get; set; }
+
+    protected override IEnumerable<GameEvent> Events => new[] { upgrade.Changed };
+
+    protected override void Refresh()
+    {
+        var u = upgrade;
+        int lv = u.Level();
+        normalTitleText.Text = F(Texts.MoneyUpgradeTitle, (long)lv + 1);
+        normaMsglText.Text = F(u.CurrentLine, Numbers.Fraction(u.ValueAt(0)));
+        NormalNextText.Text = F(u.NextLine, Numbers.Fraction(u.ValueAt(1)));
+        upgradeCostText.Text = F(Texts.CostFormat, u.Cost());
+        videoTitleText.Text = F(Texts.VideoUpgradeTitle, (long)lv + VideoLevels);
+        videoMsglText.Text = F(u.CurrentLine, Numbers.Fraction(u.ValueAt(0)));
+        VideoNextText.Text = F(u.NextLine, Numbers.Fraction(u.ValueAt(VideoLevels)));
+    }
+}
+
+/// <summary>Experience per tap: one level for money, ten for a video.</summary>
+public sealed class UpgradePanel : LevelUpgradePanel
+{
+    static readonly LevelUpgrade Experience = new(GameData.onNormalLevelChanged, () => GameData.normalLevel,
+        GameData.GetNormalUpgradeCost, GameData.GetClickExpAtLevel, Texts.CurrentExpLine, Texts.NextExpLine);
+
+    public Label normaMsg2lText = null!;
     public Label videoMsg2lText = null!;
+
     /// <summary>What a tap costs now and after each upgrade (optional, beside the experience lines).</summary>
     public Label? tapCostNowText, tapCostNextText, videoTapCostNowText, videoTapCostNextText;
 
-    protected override IEnumerable<GameEvent> Events => new[] { GameData.onNormalLevelChanged };
+    public UpgradePanel() : base(Experience) { }
+
+    public override Label NormalNextText { get => normaMsg2lText; set => normaMsg2lText = value; }
+    public override Label VideoNextText { get => videoMsg2lText; set => videoMsg2lText = value; }
 
     /// <summary>The money a Train tap costs with <paramref name="levels"/> more upgrade levels.</summary>
     public static float TapCostAfter(int levels) => GameData.clickCostBase + GameData.clickCostStep * ((long)GameData.normalLevel + levels);
 
     protected override void Refresh()
     {
-        int lv = GameData.normalLevel;
-        normalTitleText.Text = F(Texts.MoneyUpgradeTitle, (long)lv + 1);
-        normaMsglText.Text = F(Texts.CurrentExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(0)));
-        normaMsg2lText.Text = F(Texts.NextExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(1)));
-        upgradeCostText.Text = F(Texts.CostFormat, GameData.GetNormalUpgradeCost());
-        videoTitleText.Text = F(Texts.VideoUpgradeTitle, (long)lv + 10);
-        videoMsglText.Text = F(Texts.CurrentExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(0)));
-        videoMsg2lText.Text = F(Texts.NextExpLine, Numbers.Fraction(GameData.GetClickExpAtLevel(10)));
+        base.Refresh();
         string now = F(Texts.TapCostNowLine, Numbers.Fraction(TapCostAfter(0)));
         if (tapCostNowText != null) tapCostNowText.Text = now;
         if (videoTapCostNowText != null) videoTapCostNowText.Text = now;
         if (tapCostNextText != null) tapCostNextText.Text = F(Texts.TapCostNextLine, Numbers.Fraction(TapCostAfter(1)));
-        if (videoTapCostNextText != null) videoTapCostNextText.Text = F(Texts.TapCostNextLine, Numbers.Fraction(TapCostAfter(10)));
+        if (videoTapCostNextText != null) videoTapCostNextText.Text = F(Texts.TapCostNextLine, Numbers.Fraction(TapCostAfter(VideoLevels)));
     }
 }
 
 /// <summary>Base income per live tap: one level for money, ten for a video.</summary>
-public sealed class LiveUpgradePanel : UpgradeView
+public sealed class LiveUpgradePanel : LevelUpgradePanel
 {
-    public Label normalTitleText = null!;
-    public Label normaMsglText = null!;
+    static readonly LevelUpgrade Income = new(GameData.onLiveLevelChanged, () => GameData.liveLevel,
+        GameData.GetLiveUpgradeCost, GameData.GetLiveIncomeAtLevel, Texts.CurrentIncomeLine, Texts.NextIncomeLine);
+
     public Label normaMsg1lText = null!;
-    public Label upgradeCostText = null!;
-    public Label videoTitleText = null!;
-    public Label videoMsglText = null!;
     public Label videoMsg1lText = null!;
 
-    protected override IEnumerable<GameEvent> Events => new[] { GameData.onLiveLevelChanged };
+    public LiveUpgradePanel() : base(Income) { }
 
-    protected override void Refresh()
-    {
-        int lv = GameData.liveLevel;
-        normalTitleText.Text = F(Texts.MoneyUpgradeTitle, (long)lv + 1);
-        normaMsglText.Text = F(Texts.CurrentIncomeLine, Numbers.Fraction(GameData.GetLiveIncomeAtLevel(0)));
-        normaMsg1lText.Text = F(Texts.NextIncomeLine, Numbers.Fraction(GameData.GetLiveIncomeAtLevel(1)));
-        upgradeCostText.Text = F(Texts.CostFormat, GameData.GetLiveUpgradeCost());
-        videoTitleText.Text = F(Texts.VideoUpgradeTitle, (long)lv + 10);
-        videoMsglText.Text = F(Texts.CurrentIncomeLine, Numbers.Fraction(GameData.GetLiveIncomeAtLevel(0)));
-        videoMsg1lText.Text = F(Texts.NextIncomeLine, Numbers.Fraction(GameData.GetLiveIncomeAtLevel(10)));
-    }
+    public override Label NormalNextText { get => normaMsg1lText; set => normaMsg1lText = value; }
+    public override Label VideoNextText { get => videoMsg1lText; set => videoMsg1lText = value; }
 }
 
 /// <summary>Automatic taps of the current mode, for a video.</summary>

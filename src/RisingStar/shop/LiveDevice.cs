@@ -9,61 +9,22 @@ namespace RisingStar.Shop;
 /// A device of the live shop (a chair, a phone or a studio item): adds a share to the income
 /// multiplier. When owned, none of its buttons shows.
 /// </summary>
-public sealed class LiveDevice : Component
+public sealed class LiveDevice : ShopItem
 {
     public int deviceID;
-    public BuyType buytype = BuyType.LiveDeviceChair;
-    public float add;
-    public int cost;
-    public bool isVideo;
-    public Node buyButton = null!;
-    public Node videoButton = null!;
-    public Node LockButton = null!;
-    public Label addText = null!;
-    UIManager? ui;
 
-    protected override void Awake()
-    {
-        ui = FindInScene<UIManager>();
-        Subscribe(GameData.onBought, Refresh);
-    }
+    public LiveDevice() => buytype = BuyType.LiveDeviceChair;
 
-    protected override void OnEnable() => Refresh(buytype);
-
-    void Refresh(BuyType kind)
-    {
-        if (kind != buytype) return;
-        var state = ShopItemRules.StateOf(deviceID, kind);
-        ShopItemRules.ShowButtons(state, isVideo, buyButton, videoButton, LockButton);
-        if (addText != null) addText.Text = Numbers.Format(Texts.DeviceBonusFormat, add * 100);
-    }
-
-    public void Buy() => ShopItemRules.Buy(deviceID, buytype, add, cost, isVideo, ui);
+    public override int ItemId { get => deviceID; set => deviceID = value; }
 }
 
-/// <summary>The device pages with their tabs: one page (and one tab marker) shown at a time.</summary>
-public sealed class LiveDevicePanel : Component
+/// <summary>The device pages with their tabs: one page (and one tab marker) shown at a time, the first when first shown.</summary>
+public sealed class LiveDevicePanel : PageSwitcher
 {
-    public List<Node> pages = new();
-    public List<Node> chooseButtons = new();
-    public int current;
+    /// <summary>The tabs' selected markers (the switcher's markers).</summary>
+    public List<Node> chooseButtons => markers;
 
     protected override void Awake() => current = 0;
 
-    protected override void OnEnable() => Refresh();
-
-    public void ChangePage(int index)
-    {
-        current = index;
-        Refresh();
-    }
-
-    void Refresh()
-    {
-        for (int i = 0; i < pages.Count; i++)
-        {
-            pages[i].SetActive(i == current);
-            if (i < chooseButtons.Count) chooseButtons[i].SetActive(i == current);
-        }
-    }
+    public void ChangePage(int index) => Select(index);
 }

@@ -1,4 +1,6 @@
+using RisingStar.Content;
 using RisingStar.Core;
+using RisingStar.Screens;
 
 namespace RisingStar.Shop;
 
@@ -79,6 +81,11 @@ public static class LiveShopTable
 
     /// <summary>The device pages in the order of their tabs.</summary>
     public static readonly BuyType[] DeviceKinds = { BuyType.LiveDeviceChair, BuyType.LiveDevicePhone, BuyType.LiveDeviceOther };
+
+    /// <summary>An item's bonus line: a product adds coins to a tap, a device a share of the multiplier (in per cent).</summary>
+    public static string BonusLine(BuyType kind, float add) => kind == BuyType.LiveProduct
+        ? Numbers.Format(Texts.ProductBonusFormat, add)
+        : Numbers.Format(Texts.DeviceBonusFormat, add * 100);
 
     public static IEnumerable<ShopEntry> Of(BuyType kind) => Items.Where(e => e.Kind == kind).OrderBy(e => e.Id);
 

@@ -6,28 +6,8 @@ using RisingStar.Screens;
 namespace RisingStar.Shop;
 
 /// <summary>The live shop's three sections (merch, gear, team): one shown at a time, its tab marked.</summary>
-public sealed class ShopTabs : Component
+public sealed class ShopTabs : PageSwitcher
 {
-    public List<Node> pages = new();
-    public List<Node> markers = new();
-    public int current;
-
-    protected override void OnEnable() => Refresh();
-
-    public void Select(int index)
-    {
-        current = index;
-        Refresh();
-    }
-
-    void Refresh()
-    {
-        for (int i = 0; i < pages.Count; i++)
-        {
-            pages[i].SetActive(i == current);
-            if (i < markers.Count) markers[i].SetActive(i == current);
-        }
-    }
 }
 
 /// <summary>The shop's status line: coins and the income per tap, redrawn when either can change while it is shown.</summary>
