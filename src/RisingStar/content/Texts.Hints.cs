@@ -6,9 +6,9 @@ public static partial class Texts
     /// <summary>The toast when a Train tap found too little money to pay for itself.</summary>
     public const string DroppedTapHint = "Out of coins: stream in Live to earn more!";
     /// <summary>{0} = money a Train tap costs now.</summary>
-    public const string TapCostNowLine = "Tap costs {0}";
+    public const string TapCostNowLine = "for {0} coins";
     /// <summary>{0} = money a Train tap costs after the upgrade.</summary>
-    public const string TapCostNextLine = "then {0}";
+    public const string TapCostNextLine = "for {0} coins";
     /// <summary>{0} = the item that has to be owned first.</summary>
     public const string UnlockAfterFormat = "After {0}";
     /// <summary>{0} = minutes, {1} = seconds until an online reward is ready.</summary>
