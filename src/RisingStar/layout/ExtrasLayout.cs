@@ -14,37 +14,20 @@ namespace RisingStar.Layout;
 /// </summary>
 public static class ExtrasLayout
 {
-    /// <summary>How much taller the settings window grows for the row of the two pages' buttons.</summary>
-    const float SettingsExtra = 110;
-
-    public static SessionKeeper Build(Node root, UIManager ui, AudioManager audio, Popup settings)
+    /// <summary>
+    /// Builds the session keeper with the welcome-back popup, and registers the statistics page
+    /// ("statsPage") and the backups list ("backupsPage"), which the settings open; a restore closes
+    /// the settings ("settings") too.
+    /// </summary>
+    public static SessionKeeper Build(Node root, UIManager ui, AudioManager audio, PopupRegistry popups)
     {
         var keeper = root.Add<SessionKeeper>();
         keeper.ui = ui;
         BuildAway(root, keeper, audio);
-        var stats = BuildStats(root, audio);
-        var backups = BuildBackups(root, ui, keeper, audio);
-        backups.Node.Require<BackupsPanel>().settings = settings;
-
-        var card = settings.Card;
-        GrowDown(card, SettingsExtra);
-        float y = -card.Height / 2 + 66;
-        Button(card, "statsButton", -135, y, 250, 84, Texts.ButtonStatistics, Palette.SkyTint, Palette.Navy,
-            stats.Open, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
-        Button(card, "backupsButton", 135, y, 250, 84, Texts.ButtonBackups, Palette.TealTint, Palette.TealDeep,
-            backups.Open, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
-
-        // A reset starts the record of play afresh (after the reset's own actions).
-        root.Find("resetConfirm/card/confirmButton")?.Get<Button>()?.AddListener(keeper.StartAfresh);
+        popups.Add(BuildStats(root, audio));
+        var backups = popups.Add(BuildBackups(root, ui, keeper, audio));
+        backups.Node.Require<BackupsPanel>().settings = popups["settings"];
         return keeper;
-    }
-
-    /// <summary>Makes a window's card taller at the bottom, its top and everything in it staying where they are.</summary>
-    static void GrowDown(Node card, float extra)
-    {
-        foreach (var c in card.Children) c.Y += extra / 2;
-        card.Height += extra;
-        card.Y -= extra / 2;
     }
 
     // ----- welcome back -----
@@ -66,7 +49,7 @@ public static class ExtrasLayout
             Palette.Violet, audio, keeper.DoubleForVideo, TypeScale.Heading);
         video.Node.Add<VideoButtonDoScale>();
         keeper.awayPopup = popup;
-        keeper.HookClose(card.Child("closeButton")!.Require<Button>(), popup.Node.Child("shade")!.Require<Button>());
+        keeper.HookClose(popup.CloseButton!, popup.ShadeButton!);
     }
 
     // ----- statistics -----

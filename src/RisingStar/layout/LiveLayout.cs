@@ -12,8 +12,11 @@ namespace RisingStar.Layout;
 /// <summary>The Live screen: the studio, the streaming character, the job card and income, the live controls.</summary>
 public static class LiveLayout
 {
-    /// <summary>What the scene builder connects: the screen's component and its tap hint.</summary>
-    public sealed record Parts(LivePanel Panel, Node ClickTip);
+    /// <summary>
+    /// What the scene builder connects: the screen's component, its tap hint, and the live controls
+    /// (which the tutorial hides until their step) with the upgrade button it points at.
+    /// </summary>
+    public sealed record Parts(LivePanel Panel, Node ClickTip, Node Bottom, Button Upgrade);
 
     public static Parts Build(Node live, AudioManager audio, PopupRegistry popups)
     {
@@ -49,12 +52,12 @@ public static class LiveLayout
         var right = Node(bottom, "right", 312, 0, 120, 500);
         SideButton(right, "autoButton", 0, 110, "auto", Texts.ButtonAuto, Palette.Violet, audio, popups.Opener("autoClickPanel"));
         SideButton(right, "doubleButton", 0, -30, "double", Texts.ButtonDouble, Palette.Violet, audio, popups.Opener("doubleClickPanel"));
-        PillButton(bottom, "live_upgrade", 0, -h / 2 + 62, 380, 92, "upgrade", Texts.ButtonLiveUpgrade, Palette.Teal, audio,
+        var upgrade = PillButton(bottom, "live_upgrade", 0, -h / 2 + 62, 380, 92, "upgrade", Texts.ButtonLiveUpgrade, Palette.Teal, audio,
             popups.Opener("live_upgradePanel"), TypeScale.Heading);
 
         p.ClickParent = Node(live, "ClickParent", 0, -40, 10, 10);
         var clickTip = Hint(live, "liveClickTip", 0, -h / 2 + 150, Texts.LiveClickTip);
         p.triplePanel = popups["triplePanel"].Node;
-        return new Parts(p, clickTip);
+        return new Parts(p, clickTip, bottom, upgrade);
     }
 }

@@ -15,8 +15,11 @@ public static class MainLayout
     /// <summary>Where the character stands on both screens (centre, size), in the panel's units.</summary>
     public const float CharX = 0, CharY = -110, CharW = 440, CharH = 660;
 
-    /// <summary>What the scene builder connects: the screen's component and its tap hint.</summary>
-    public sealed record Parts(MainPanel Panel, Node ClickTip);
+    /// <summary>
+    /// What the scene builder connects: the screen's component, its tap hint, and the groups of
+    /// controls the tutorial reveals one at a time with the upgrade button it points at.
+    /// </summary>
+    public sealed record Parts(MainPanel Panel, Node ClickTip, Node Left, Node Right, Node Bottom, Button Upgrade);
 
     public static Parts Build(Node main, AudioManager audio, PopupRegistry popups)
     {
@@ -62,14 +65,19 @@ public static class MainLayout
         SideButton(right, "giftButton", 0, -170, "video", Texts.ButtonGift, Palette.Gold, audio, popups.Opener("videoMoneyPanel"));
 
         var bottom = Node(main, "main_bottom", 0, -h / 2 + 62, 420, 100);
-        PillButton(bottom, "main_bottom_upgrade", 0, 0, 380, 92, "upgrade", Texts.ButtonUpgrade, Palette.Coral, audio,
+        var upgrade = PillButton(bottom, "main_bottom_upgrade", 0, 0, 380, 92, "upgrade", Texts.ButtonUpgrade, Palette.Coral, audio,
             popups.Opener("upgradePanel"), TypeScale.Heading);
 
         p.ClickParent = Node(main, "ClickParent", 0, -40, 10, 10);
         var clickTip = Hint(main, "clickTip", 0, -h / 2 + 150, Texts.MainClickTip);
 
+        // The story's way in: its button, and the new-chapter badge, which opens the list too.
+        SideButton(main, "storyButton", 312, -310, "story", Texts.ButtonStory, Palette.Violet, audio, popups.Opener("storyPanel"));
+        tip.Require<Image>().CatchesTouches = true;
+        tip.Add<Button>().OnClickLayout(audio.Click).OnClickLayout(popups.Opener("storyPanel"));
+
         p.clothingPanel = popups["clothingPanel"].Node;
         p.scenePanel = popups["scenePanel"].Node;
-        return new Parts(p, clickTip);
+        return new Parts(p, clickTip, left, right, bottom, upgrade);
     }
 }

@@ -15,6 +15,8 @@ public sealed class Popup : Component
     public Label Title { get; private set; } = null!;
     /// <summary>The card's close button (the keyboard's Escape presses it).</summary>
     public Button? CloseButton { get; private set; }
+    /// <summary>The shade's button, which closes the window (none when only the window's own choices leave it).</summary>
+    public Button? ShadeButton { get; private set; }
     Node? Shade { get; set; }
 
     public static Popup Create(Node parent, string name, float width, float height, string title, AudioManager? audio,
@@ -25,7 +27,7 @@ public sealed class Popup : Component
         var shade = Image(window, "shade", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Shade, touches: true);
         // A window that is left only by one of its own choices has no close button, and its shade only
         // takes the touches.
-        if (dismissible) shade.Node.Add<Button>().OnClickLayout(popup.Close);
+        if (dismissible) popup.ShadeButton = shade.Node.Add<Button>().OnClickLayout(popup.Close);
         var card = Panel(window, "card", 0, 0, width, height, Palette.Paper, radius: 32).Node;
         Image(card, "band", 0, height / 2 - 48, width, 96, accent ?? Palette.Coral, radius: 32);
         Image(card, "bandFoot", 0, height / 2 - 84, width, 24, accent ?? Palette.Coral);

@@ -47,7 +47,8 @@ public static class SceneBuilder
         BuildHeader(root, audio, popups);
         var tabs = BuildTabBar(root, game, new[] { main, live, ai });
 
-        var storyEnd = ScreenPopups.Build(root, game, audio, popups);
+        var screenPopups = ScreenPopups.Build(root, game, audio, popups);
+        var storyEnd = screenPopups.StoryEnd;
         (ui.storyEndTip, ui.storyEndTitle, ui.storyEndMsg) = (storyEnd.Tip, storyEnd.Title, storyEnd.Msg);
         (ui.storyEndhg, ui.storyEndml, ui.storyEndqs) = (storyEnd.Hg, storyEnd.Ml, storyEnd.Qs);
         ShopLayout.Build(root, audio, popups);
@@ -57,11 +58,13 @@ public static class SceneBuilder
         var liveScreen = LiveLayout.Build(live, audio, popups);
         (ui.livePanel, ui.liveClickTip) = (liveScreen.Panel, liveScreen.ClickTip);
         ui.aiPanel = AiLayout.Build(root, ai, game, audio);
-        SettingsLayout.Build(root, game, audio, ui, popups);
-        ExtrasLayout.Build(root, ui, audio, popups["settings"]);
+        var settings = SettingsLayout.Build(root, game, audio, ui, popups);
+        var keeper = ExtrasLayout.Build(root, ui, audio, popups);
+        // A reset starts the record of play afresh (after the reset's own actions).
+        settings.ResetConfirm.OnClickLayout(keeper.StartAfresh);
         var reset = ShellLayout.BuildResetPanel(root);
         (ui.ResetGamePanel, ui.ResetGameText, ui.ResetGameText1) = (reset.Panel, reset.Text, reset.Text1);
-        Story.StoryLayout.Build(engine, ui, audio, main, ui.mainPanel.newChapterTip);
+        ui.storyReadPanel = Story.StoryLayout.Build(engine, audio, popups, mainScreen.Panel.newChapterTip).Reader;
         ui.Loading = ShellLayout.BuildLoading(root);
 
         ui.msgObj = BuildToast(root);
@@ -76,7 +79,7 @@ public static class SceneBuilder
         game.liveBounce = ui.livePanel.charImage.Node.Add<CharacterBounce>();
 
         // The tutorial, over the game: it leads a new player to these controls one group at a time.
-        TutorialLayout.Build(root, TutorialControls.From(main, live, popups, tabs, ui));
+        TutorialLayout.Build(root, TutorialControls.From(mainScreen, liveScreen, screenPopups, tabs, ui.msgObj));
 
         // Over everything: the banner that says when progress is not being kept.
         SaveBanner.Build(root);

@@ -15,6 +15,12 @@ public static class ScreenPopups
     /// <summary>The story end's parts that the UI manager fills when the story ends.</summary>
     public sealed record StoryEndParts(Node Tip, Label Title, Label Msg, Label Hg, Label Ml, Label Qs);
 
+    /// <summary>An upgrade panel's window and the two buttons the tutorial leads to: buy with money, close.</summary>
+    public sealed record UpgradeParts(Node Panel, Button Buy, Button Close);
+
+    /// <summary>What the scene builder connects: the two upgrade panels and the story end.</summary>
+    public sealed record Parts(UpgradeParts Upgrade, UpgradeParts LiveUpgrade, StoryEndParts StoryEnd);
+
     /// <summary>The wardrobe: (id, price, for a video). Prices rise with the id; item 3 is the first outfit.</summary>
     public static readonly (int id, int cost, bool video)[] ClothingItems =
     {
@@ -30,27 +36,27 @@ public static class ScreenPopups
     };
 
     /// <summary>Builds the popups (hidden) and registers them; the screens open them by name.</summary>
-    public static StoryEndParts Build(Node root, Game game, AudioManager audio, PopupRegistry popups)
+    public static Parts Build(Node root, Game game, AudioManager audio, PopupRegistry popups)
     {
-        popups.Add(BuildUpgrade(root, game, audio, live: false));
-        popups.Add(BuildUpgrade(root, game, audio, live: true));
+        var upgrade = BuildUpgrade(root, game, audio, popups, live: false);
+        var liveUpgrade = BuildUpgrade(root, game, audio, popups, live: true);
         popups.Add(BuildAuto(root, game, audio));
         popups.Add(BuildDouble(root, game, audio));
         popups.Add(BuildVideoMoney(root, audio));
         popups.Add(BuildPicker(root, "clothingPanel", Texts.WardrobeTitle, BuyType.Clothing, ClothingItems, audio));
         popups.Add(BuildPicker(root, "scenePanel", Texts.ScenesTitle, BuyType.Scene, SceneItems, audio));
         popups.Add(BuildTriple(root, game, audio));
-        return BuildStoryEnd(root, audio, popups);
+        return new Parts(upgrade, liveUpgrade, BuildStoryEnd(root, audio, popups));
     }
 
     // ----- upgrades -----
 
-    static Popup BuildUpgrade(Node root, Game game, AudioManager audio, bool live)
+    static UpgradeParts BuildUpgrade(Node root, Game game, AudioManager audio, PopupRegistry popups, bool live)
     {
         string prefix = live ? "live_" : "";
-        var popup = Popup.Create(root, live ? "live_upgradePanel" : "upgradePanel", 640, 780,
+        var popup = popups.Add(Popup.Create(root, live ? "live_upgradePanel" : "upgradePanel", 640, 780,
             live ? Texts.LiveUpgradeTitle : Texts.UpgradeTitle, audio, live ? Palette.Teal : Palette.Coral,
-            closeName: live ? "live_upgradeClose" : "upgrade_close");
+            closeName: live ? "live_upgradeClose" : "upgrade_close"));
         var card = popup.Card;
 
         var money = Section(card, "moneySection", 150, Texts.MoneySectionCaption);
@@ -89,7 +95,7 @@ public static class ScreenPopups
             train.tapCostNowText = costNow1; train.tapCostNextText = costNext1;
             train.videoTapCostNowText = costNow2; train.videoTapCostNextText = costNext2;
         }
-        return popup;
+        return new UpgradeParts(popup.Node, buy, popup.CloseButton!);
     }
 
     /// <summary>Moves the two experience lines to the left half and puts the tap's cost now and after in the right half.</summary>
@@ -255,8 +261,11 @@ public static class ScreenPopups
         var hg = EndStat(stats, "hg", -200, Texts.StatHgName, Palette.StatHg);
         var ml = EndStat(stats, "ml", 0, Texts.StatMlName, Palette.StatMl);
         var qs = EndStat(stats, "qs", 200, Texts.StatQsName, Palette.StatQs);
-        Button(card, "okButton", 0, -360, 300, 84, Texts.ButtonClose, Palette.Violet, Palette.White, popup.Close,
+        Button(card, "okButton", 150, -360, 260, 84, Texts.ButtonClose, Palette.Violet, Palette.White, popup.Close,
             TypeScale.Heading, radius: 42).OnClickLayout(audio.Click);
+        // A way to the story's endings list, beside the close button.
+        PillButton(card, "endingsButton", -150, -360, 260, 84, "trophy", Texts.ButtonEndings, Palette.Violet, audio,
+            popups.Opener("storyEndPanel"), TypeScale.Heading);
         return new StoryEndParts(popup.Node, title, msg, hg, ml, qs);
     }
 

@@ -10,22 +10,40 @@ namespace RisingStar.Layout;
 /// <summary>The settings panel: always-active holder with a window that opens and closes.</summary>
 public static class SettingsLayout
 {
-    /// <summary>Builds the settings window (registered as "settings") and the reset confirmation.</summary>
-    public static void Build(Node root, Game game, AudioManager audio, UIManager ui, PopupRegistry popups)
+    /// <summary>The window's height, and how far it sits below the middle: the row of the two pages' buttons at its foot.</summary>
+    const float WindowH = 750, WindowLow = 55;
+
+    /// <summary>What the scene builder connects: the window, and the reset confirmation's confirming button.</summary>
+    public sealed record Parts(Popup Window, Button ResetConfirm);
+
+    /// <summary>
+    /// Builds the settings window (registered as "settings") and the reset confirmation; its buttons open
+    /// the statistics ("statsPage") and the backups ("backupsPage").
+    /// </summary>
+    public static Parts Build(Node root, Game game, AudioManager audio, UIManager ui, PopupRegistry popups)
     {
         var holder = Node(root, "settingPanel", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
         var panel = holder.Add<SettingPanel>();
-        var popup = Popup.Create(holder, "window", 600, 640, Texts.SettingsTitle, audio);
+        var popup = Popup.Create(holder, "window", 600, WindowH, Texts.SettingsTitle, audio);
         popups.Add(popup, "settings");
         var card = popup.Card;
+        card.Y -= WindowLow;
 
-        panel.musicButton = Switch(card, "music", 120, Texts.SettingsMusic, out panel.musicText, out panel.musicTrack,
+        panel.musicButton = Switch(card, "music", 175, Texts.SettingsMusic, out panel.musicText, out panel.musicTrack,
             game.SetMusicOn, audio);
-        panel.AudioButton = Switch(card, "Audio", -20, Texts.SettingsSound, out panel.audioText, out panel.audioTrack,
+        panel.AudioButton = Switch(card, "Audio", 35, Texts.SettingsSound, out panel.audioText, out panel.audioTrack,
             game.SetAudioOn, audio);
-        popups.Add(ShellLayout.BuildResetConfirm(root, ui, audio, popup));
-        Button(card, "resetButton", 0, -190, 360, 84, Texts.ButtonResetGame, Palette.Cream, Palette.CoralDeep,
+        var reset = ShellLayout.BuildResetConfirm(root, ui, audio, popup);
+        popups.Add(reset.Popup);
+        Button(card, "resetButton", 0, -135, 360, 84, Texts.ButtonResetGame, Palette.Cream, Palette.CoralDeep,
             popups.Opener("resetConfirm"), TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+
+        float y = -WindowH / 2 + 66;
+        Button(card, "statsButton", -135, y, 250, 84, Texts.ButtonStatistics, Palette.SkyTint, Palette.Navy,
+            popups.Opener("statsPage"), TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+        Button(card, "backupsButton", 135, y, 250, 84, Texts.ButtonBackups, Palette.TealTint, Palette.TealDeep,
+            popups.Opener("backupsPage"), TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+        return new Parts(popup, reset.Confirm);
     }
 
     /// <summary>

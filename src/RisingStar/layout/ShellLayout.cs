@@ -11,8 +11,11 @@ namespace RisingStar.Layout;
 /// <summary>Full-screen shell pieces: the game-reset panel and its confirmation, the first loading screen.</summary>
 public static class ShellLayout
 {
+    /// <summary>The reset confirmation and its confirming button (others add what a reset also starts afresh).</summary>
+    public sealed record ResetConfirmParts(Popup Popup, Button Confirm);
+
     /// <summary>The confirmation asked before a reset; confirming runs the UI manager's ResetGame.</summary>
-    public static Popup BuildResetConfirm(Node root, UIManager ui, AudioManager audio, Popup settings)
+    public static ResetConfirmParts BuildResetConfirm(Node root, UIManager ui, AudioManager audio, Popup settings)
     {
         var popup = Popup.Create(root, "resetConfirm", 580, 500, Texts.ResetConfirmTitle, audio, Palette.CoralDeep);
         var card = popup.Card;
@@ -20,9 +23,9 @@ public static class ShellLayout
         text.Wrap = true;
         Button(card, "cancelButton", -130, -150, 240, 84, Texts.ButtonCancel, Palette.CreamDeep, Palette.Navy,
             popup.Close, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
-        Button(card, "confirmButton", 130, -150, 240, 84, Texts.ButtonConfirmReset, Palette.CoralDeep, Palette.White,
+        var confirm = Button(card, "confirmButton", 130, -150, 240, 84, Texts.ButtonConfirmReset, Palette.CoralDeep, Palette.White,
             () => { popup.Close(); settings.Close(); ui.ResetGame(); }, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
-        return popup;
+        return new ResetConfirmParts(popup, confirm);
     }
 
     /// <summary>The reset panel's parts that the UI manager drives.</summary>

@@ -13,7 +13,7 @@ public sealed class DroppedTapHint : Component
     /// <summary>Long enough that tapping on does not keep the toast up (it shows for two seconds), short enough to be seen again.</summary>
     public const float Interval = 5f;
 
-    public UIManager? ui;
+    public UIManager ui = null!;
     double lastShown = double.NegativeInfinity;
 
     public int Shown { get; private set; }
@@ -21,7 +21,7 @@ public sealed class DroppedTapHint : Component
     /// <summary>A Train tap was dropped for want of money.</summary>
     public void Dropped()
     {
-        if (Game.gameStatus != GameStatus.Main || ui == null) return;
+        if (Game.gameStatus != GameStatus.Main) return;
         double now = Engine.Time;
         if (now - lastShown < Interval) return;
         lastShown = now;

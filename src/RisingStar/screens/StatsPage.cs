@@ -10,8 +10,8 @@ public sealed class StatsPage : Component
 {
     /// <summary>The value labels of the totals, in the order of <see cref="Rows"/>.</summary>
     public readonly List<Label> values = new();
-    public ChartView? moneyChart;
-    public ChartView? levelChart;
+    public ChartView moneyChart = null!;
+    public ChartView levelChart = null!;
 
     public static readonly string[] Rows =
     {
@@ -45,8 +45,8 @@ public sealed class StatsPage : Component
             money.Add(new Vector2((float)p.Seconds, p.Money));
             level.Add(new Vector2((float)p.Seconds, p.Level));
         }
-        moneyChart?.Plot(money, logarithmic: true);
-        levelChart?.Plot(level, logarithmic: false);
+        moneyChart.Plot(money, logarithmic: true);
+        levelChart.Plot(level, logarithmic: false);
     }
 }
 
@@ -63,7 +63,7 @@ public sealed class ChartView : Component
     public readonly List<Image> gridLines = new();
     public readonly List<Label> yLabels = new();
     public readonly List<Label> xLabels = new();
-    public Label? emptyText;
+    public Label emptyText = null!;
 
     /// <summary>Values at the grid lines of the last plot, bottom up (for tests).</summary>
     public IReadOnlyList<double> Ticks => ticks;
@@ -74,7 +74,7 @@ public sealed class ChartView : Component
         line.Clear();
         ticks.Clear();
         bool empty = points.Count < 2;
-        emptyText?.Node.SetActive(empty);
+        emptyText.Node.SetActive(empty);
         line.Node.SetActive(!empty);
         foreach (var g in gridLines) g.Node.SetActive(false);
         foreach (var l in yLabels) l.Node.SetActive(false);

@@ -16,7 +16,7 @@ public sealed class UIManager : Component
     public List<Sprite> allClothing = new();
     public MainPanel mainPanel = null!;
     public LivePanel livePanel = null!;
-    public Story.StoryReadPanel? storyReadPanel;
+    public Story.StoryReadPanel storyReadPanel = null!;
     public AIPanel aiPanel = null!;
     public Node msgObj = null!;
     public Node mainClickTip = null!;

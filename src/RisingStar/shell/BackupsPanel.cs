@@ -19,14 +19,14 @@ public sealed class BackupsPanel : Component
         public Label detail = null!;
     }
 
-    public UIManager? ui;
-    public SessionKeeper? keeper;
-    public Popup? page;
+    public UIManager ui = null!;
+    public SessionKeeper keeper = null!;
+    public Popup page = null!;
     /// <summary>The settings window the list was opened from; it closes too, so the restored game shows.</summary>
-    public Popup? settings;
-    public Popup? confirm;
-    public Label? confirmText;
-    public Label? emptyText;
+    public Popup settings = null!;
+    public Popup confirm = null!;
+    public Label confirmText = null!;
+    public Label emptyText = null!;
     public readonly List<Row> rows = new();
 
     IReadOnlyList<SaveBackup> shown = Array.Empty<SaveBackup>();
@@ -50,7 +50,7 @@ public sealed class BackupsPanel : Component
             row.date.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.BackupDateFormat, b.TakenLocal);
             row.detail.Text = Detail(b.Values);
         }
-        emptyText?.Node.SetActive(shown.Count == 0);
+        emptyText.Node.SetActive(shown.Count == 0);
     }
 
     /// <summary>"Day 12   Money 1520": the level and money a backup holds, read as the game reads its save.</summary>
@@ -76,34 +76,33 @@ public sealed class BackupsPanel : Component
     {
         if (index < 0 || index >= shown.Count) return;
         chosen = shown[index].Id;
-        if (confirmText != null)
-            confirmText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.RestoreConfirmFormat,
-                string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.BackupDateFormat, shown[index].TakenLocal));
-        confirm?.Open();
+        confirmText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.RestoreConfirmFormat,
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.BackupDateFormat, shown[index].TakenLocal));
+        confirm.Open();
     }
 
     /// <summary>The confirmation's button: the current save is backed up, then the chosen one comes back.</summary>
     public void ConfirmRestore()
     {
-        confirm?.Close();
+        confirm.Close();
         var backups = Services.Backups;
         if (chosen == null || backups == null) return;
         // The statistics of this run go into the copy taken before the restore.
-        keeper?.WriteRecord();
+        keeper.WriteRecord();
         bool ok = backups.Restore(chosen);
         chosen = null;
         if (!ok)
         {
             Services.Log.Error(Texts.RestoreFailed);
-            ui?.ShowMessage(Texts.RestoreFailed);
+            ui.ShowMessage(Texts.RestoreFailed);
             Refresh();
             return;
         }
-        page?.Close();
-        settings?.Close();
+        page.Close();
+        settings.Close();
         ReloadState();
-        keeper?.StartAfresh();
-        ui?.ShowMessage(Texts.RestoreDone);
+        keeper.StartAfresh();
+        ui.ShowMessage(Texts.RestoreDone);
     }
 
     /// <summary>

@@ -22,11 +22,11 @@ public sealed class SessionKeeper : Component
     /// <summary>How often the record is written: often enough that a kill loses a few seconds, rare enough to cost nothing.</summary>
     public const float BeatSeconds = 5;
 
-    public UIManager? ui;
-    public Popup? awayPopup;
-    public Label? awayTimeText;
-    public Label? awayAmountText;
-    public Label? awayCapText;
+    public UIManager ui = null!;
+    public Popup awayPopup = null!;
+    public Label awayTimeText = null!;
+    public Label awayAmountText = null!;
+    public Label awayCapText = null!;
 
     int pending;
     readonly Action collect;
@@ -47,7 +47,7 @@ public sealed class SessionKeeper : Component
         double away = AwaySeconds(Services.Store.GetString(Texts.KeyLastRunning, ""), Services.Clock.UtcNow());
         pending = AwayIncome(away);
         if (pending > 0) ShowAway(away);
-        if (Services.Backups?.LastBackupFailed == true) ui?.ShowMessage(Texts.BackupFailed);
+        if (Services.Backups?.LastBackupFailed == true) ui.ShowMessage(Texts.BackupFailed);
         StartRoutine(Beat());
     }
 
@@ -97,18 +97,10 @@ public sealed class SessionKeeper : Component
 
     void ShowAway(double away)
     {
-        if (awayPopup == null)
-        {
-            Collect();
-            return;
-        }
-        if (awayTimeText != null) awayTimeText.Text = Numbers.Format(Texts.AwayTimeFormat, Duration(away));
-        if (awayAmountText != null) awayAmountText.Text = MainPanel.FormatMoney(pending);
-        if (awayCapText != null)
-        {
-            awayCapText.Text = Numbers.Format(Texts.AwayCapFormat, Duration(AwayCapSeconds));
-            awayCapText.Node.SetActive(away > AwayCapSeconds);
-        }
+        awayTimeText.Text = Numbers.Format(Texts.AwayTimeFormat, Duration(away));
+        awayAmountText.Text = MainPanel.FormatMoney(pending);
+        awayCapText.Text = Numbers.Format(Texts.AwayCapFormat, Duration(AwayCapSeconds));
+        awayCapText.Node.SetActive(away > AwayCapSeconds);
         awayPopup.Open();
     }
 
@@ -126,11 +118,11 @@ public sealed class SessionKeeper : Component
     {
         int amount = pending;
         pending = 0;
-        awayPopup?.Close();
+        awayPopup.Close();
         if (amount <= 0) return;
         long money = Math.Min((long)amount * factor, int.MaxValue);
         var reward = new Reward { money = (int)money };
-        if (ui != null) ui.ShowReward(reward); else GameData.ApplyReward(reward);
+        ui.ShowReward(reward);
     }
 
     /// <summary>Hooks the popup's own ways of closing (the close button, the shade) to collecting.</summary>
@@ -144,7 +136,7 @@ public sealed class SessionKeeper : Component
     public void StartAfresh()
     {
         pending = 0;
-        awayPopup?.Close();
+        awayPopup.Close();
         WriteRecord();
     }
 

@@ -24,9 +24,7 @@ public sealed class RewardBadge : Component
         return false;
     }
 
-    protected override void Awake() => GameData.onBought.Add(onBought);
-
-    protected override void OnDestroy() => GameData.onBought.Remove(onBought);
+    protected override void Awake() => Subscribe(GameData.onBought, onBought);
 
     protected override void OnEnable() => checkedSecond = int.MinValue;
 

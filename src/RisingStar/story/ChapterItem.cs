@@ -41,14 +41,8 @@ public sealed class ChapterItem : Component
     protected override void Awake()
     {
         uiManager = FindInScene<UIManager>();
-        GameData.onLevelUp.Add(refresh);
-        GameData.onBought.Add(onItemBought);
-    }
-
-    protected override void OnDestroy()
-    {
-        GameData.onLevelUp.Remove(refresh);
-        GameData.onBought.Remove(onItemBought);
+        Subscribe(GameData.onLevelUp, refresh);
+        Subscribe(GameData.onBought, onItemBought);
     }
 
     public void Setup(int index, StoryPanel list)

@@ -3,7 +3,6 @@ using RisingStar.Content;
 using RisingStar.Content.Art;
 using RisingStar.Layout;
 using RisingStar.Platform;
-using RisingStar.Screens;
 using RisingStar.Shell;
 using static RisingStar.Layout.UiKit;
 
@@ -16,6 +15,7 @@ namespace RisingStar.Story;
 /// </summary>
 public static class StoryLayout
 {
+    /// <summary>What the scene builder connects: the chapter list, the reader (the UI manager's) and the endings list.</summary>
     public sealed record StoryScreens(Popup ChapterList, StoryReadPanel Reader, Popup Endings);
 
     const float ListW = 690, ListH = 1180;
@@ -25,31 +25,21 @@ public static class StoryLayout
     public const int OptionButtons = 4;
     const float EndRowH = 252;
 
-    public static StoryScreens Build(Engine engine, UIManager ui, AudioManager audio, Node mainPanel, Node? newChapterTip)
+    /// <summary>
+    /// Builds the story's screens and registers the chapter list ("storyPanel") and the endings list
+    /// ("storyEndPanel"); the main screen's story button and badge and the story-end popup open them by name.
+    /// </summary>
+    public static StoryScreens Build(Engine engine, AudioManager audio, PopupRegistry popups, Node newChapterTip)
     {
         var root = engine.Root;
         engine.Resources.RegisterTemplate(Texts.TemplateChapterItem, () => BuildRow(audio));
 
-        var endings = BuildEndings(root, audio);
-        var list = BuildChapterList(root, audio, endings);
-        var reader = BuildReader(root, audio);
-        ui.storyReadPanel = reader;
-        var panel = list.Node.Require<StoryPanel>();
+        var endings = popups.Add(BuildEndings(root, audio));
+        var list = popups.Add(BuildChapterList(root, audio, endings));
+        var reader = BuildReader(root, audio, list.Open);
         // The main screen's badge is the list's badge: opening the list puts it out.
-        panel.newChapterTip = newChapterTip ?? Node(list.Node, "newChapterTip", 0, 0, 1, 1);
-
+        list.Node.Require<StoryPanel>().newChapterTip = newChapterTip;
         reader.afterClaim = list.Open;
-        var close = reader.Node.Find("top/closeButton")!.Require<Button>();
-        close.OnClickLayout(reader.Close).OnClickLayout(() => reader.Node.SetActive(false)).OnClickLayout(list.Open);
-
-        ScreenKit.SideButton(mainPanel, "storyButton", 312, -310, "story", Texts.ButtonStory, Palette.Violet, audio, list.Open);
-        if (newChapterTip != null)
-        {
-            // A tap on the badge opens the list too.
-            newChapterTip.Require<Image>().CatchesTouches = true;
-            newChapterTip.Add<Button>().OnClickLayout(audio.Click).OnClickLayout(list.Open);
-        }
-        AddEndingsButtonToStoryEnd(ui, audio, endings);
         return new StoryScreens(list, reader, endings);
     }
 
@@ -125,7 +115,7 @@ public static class StoryLayout
 
     // ----- the reader -----
 
-    static StoryReadPanel BuildReader(Node root, AudioManager audio)
+    static StoryReadPanel BuildReader(Node root, AudioManager audio, Action openList)
     {
         const float W = Engine.CanvasWidth, H = Engine.CanvasHeight;
         var page = Node(root, "storyReadPanel", 0, 0, W, H);
@@ -146,7 +136,8 @@ public static class StoryLayout
         reader.chapterTitle = Text(top, "chapterTitle", -80, -16, 520, 48, "", TypeScale.Heading, Palette.Navy, bold: true,
             align: TextAlign.Left);
         IconButton(top, "closeButton", W / 2 - 62, 0, 84, 84, GameArt.Icon("close"), Palette.CoralTint, radius: 42)
-            .OnClickLayout(audio.Click);
+            .OnClickLayout(audio.Click).OnClickLayout(reader.Close).OnClickLayout(() => page.SetActive(false))
+            .OnClickLayout(openList);
 
         // The sheet that holds the options, rising from the bottom edge.
         Panel(page, "sheet", 0, -H / 2 + 190, W, 460, Palette.Cream, radius: 44);
@@ -166,10 +157,13 @@ public static class StoryLayout
         text.MinFontSize = 0;
         text.LineSpacing = 1.3f;
         reader.chapterText = text;
-        var fitter = content.Add<TextSizeFitter>();
-        fitter.label = text;
-        fitter.padding = 8;
-        reader.sizeFitter = fitter;
+        // The label as tall as its wrapped text, hanging from the content's top inside the padding; the
+        // content as tall as the label and the padding.
+        text.Node.Add<ContentSizeFitter>();
+        var textStack = content.Add<VerticalLayout>();
+        textStack.Padding = 8;
+        textStack.StretchWidth = false;
+        content.Add<ContentSizeFitter>();
 
         // The options under the card, stacked from the top.
         var group = Node(page, "option", 0, -H / 2 + 210, OptionW, 400);
@@ -277,23 +271,5 @@ public static class StoryLayout
         var chip = Image(parent, key, x, 0, 176, 52, Palette.Cream, radius: 26).Node;
         Image(chip, "icon", -56, 0, 40, 40, Color4.White, sprite: GameArt.Icon(key)).PreserveAspect = true;
         return Text(chip, key + "Text", 18, 0, 110, 40, "", TypeScale.Heading, accent, bold: true);
-    }
-
-    /// <summary>The story-end popup gets a way to the endings list, beside its close button.</summary>
-    static void AddEndingsButtonToStoryEnd(UIManager ui, AudioManager audio, Popup endings)
-    {
-        var card = ui.storyEndTip?.Child("card");
-        if (card == null) return;
-        var ok = card.Child("okButton");
-        float y = ok?.Y ?? -card.Height / 2 + 110;
-        if (ok != null)
-        {
-            ok.X = 150;
-            ok.Width = 260;
-            var label = ok.Child("label");
-            if (label != null) label.Width = 244;
-        }
-        ScreenKit.PillButton(card, "endingsButton", ok != null ? -150 : 0, y, 260, 84, "trophy", Texts.ButtonEndings,
-            Palette.Violet, audio, endings.Open, TypeScale.Heading);
     }
 }

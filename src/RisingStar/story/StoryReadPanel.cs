@@ -23,7 +23,6 @@ public sealed class StoryReadPanel : Component
     public List<Node> optionsBtn = new();
     public ScrollView scrollRect = null!;
     public Node end = null!;
-    public TextSizeFitter sizeFitter = null!;
     public Node chapterRewardPanel = null!;
     public Label chapterRewardText = null!;
     public Label chapterMoneyText = null!;
@@ -295,7 +294,8 @@ public sealed class StoryReadPanel : Component
 
     void FitText()
     {
-        sizeFitter.SetLayoutVertical();
+        // The layout pass now, not at the frame's end: the content is as tall as the text so far.
+        Engine.LayoutPass();
         if (scrollRect.NormalizedPosition != 0) scrollRect.NormalizedPosition = 0;
     }
 

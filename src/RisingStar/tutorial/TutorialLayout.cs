@@ -3,7 +3,6 @@ using RisingStar.Content;
 using RisingStar.Content.Art;
 using RisingStar.Layout;
 using RisingStar.Platform;
-using RisingStar.Screens;
 using static RisingStar.Layout.UiKit;
 
 namespace RisingStar.Tutorial;
@@ -31,37 +30,29 @@ public sealed class TutorialControls
     /// <summary>The short message, shown over the dimming so that a refusal can be read.</summary>
     public Node? Message { get; init; }
 
-    /// <summary>
-    /// The controls from the screens as the scene builder has them: the groups and buttons inside a
-    /// screen or popup are its children under their layout names.
-    /// </summary>
-    public static TutorialControls From(Node mainPanel, Node livePanel, PopupRegistry popups, ModeTabs tabs, UIManager ui)
+    /// <summary>The controls from the parts the screens' builders return.</summary>
+    public static TutorialControls From(MainLayout.Parts main, LiveLayout.Parts live, ScreenPopups.Parts popups,
+        ModeTabs tabs, Node message) => new()
     {
-        static Node In(Node parent, string name) =>
-            parent.FindDeep(name) ?? throw new InvalidOperationException($"the tutorial needs '{name}' under {parent.Path}");
-        var liveBottom = In(livePanel, "live_bottom");
-        return new TutorialControls
-        {
-            MainLeft = In(mainPanel, "main_left"),
-            MainRight = In(mainPanel, "main_right"),
-            MainBottom = In(mainPanel, "main_bottom"),
-            MainBottomUpgrade = In(mainPanel, "main_bottom_upgrade").Require<Button>(),
-            ClickTip = ui.mainClickTip,
-            UpgradePanel = popups["upgradePanel"].Node,
-            UpgradeNormal = In(popups["upgradePanel"].Node, "upgrade_normal").Require<Button>(),
-            UpgradeClose = In(popups["upgradePanel"].Node, "upgrade_close").Require<Button>(),
-            LiveButton = tabs.Buttons[1],
-            LivePanel = livePanel,
-            LiveClickTip = ui.liveClickTip,
-            LiveBottom = liveBottom,
-            LiveUpgrade = In(liveBottom, "live_upgrade").Require<Button>(),
-            LiveUpgradePanel = popups["live_upgradePanel"].Node,
-            LiveUpgradeNormal = In(popups["live_upgradePanel"].Node, "live_upgradeNormal").Require<Button>(),
-            LiveUpgradeClose = In(popups["live_upgradePanel"].Node, "live_upgradeClose").Require<Button>(),
-            AIBtn = tabs.Buttons[2],
-            Message = ui.msgObj,
-        };
-    }
+        MainLeft = main.Left,
+        MainRight = main.Right,
+        MainBottom = main.Bottom,
+        MainBottomUpgrade = main.Upgrade,
+        ClickTip = main.ClickTip,
+        UpgradePanel = popups.Upgrade.Panel,
+        UpgradeNormal = popups.Upgrade.Buy,
+        UpgradeClose = popups.Upgrade.Close,
+        LiveButton = tabs.Buttons[1],
+        LivePanel = live.Panel.Node,
+        LiveClickTip = live.ClickTip,
+        LiveBottom = live.Bottom,
+        LiveUpgrade = live.Upgrade,
+        LiveUpgradePanel = popups.LiveUpgrade.Panel,
+        LiveUpgradeNormal = popups.LiveUpgrade.Buy,
+        LiveUpgradeClose = popups.LiveUpgrade.Close,
+        AIBtn = tabs.Buttons[2],
+        Message = message,
+    };
 }
 
 /// <summary>

@@ -61,14 +61,14 @@ public sealed class TutorialManager : Component
     protected override void Awake()
     {
         tutorialBG.Node.SetActive(false);
-        GameData.onLevelUp.Add(refreshStep);
-        GameData.onMoneyChanged.Add(checkLiveClicks);
+        Subscribe(GameData.onLevelUp, refreshStep);
+        Subscribe(GameData.onMoneyChanged, checkLiveClicks);
     }
 
     protected override void OnDestroy()
     {
-        GameData.onLevelUp.Remove(refreshStep);
-        GameData.onMoneyChanged.Remove(checkLiveClicks);
+        // The press of the control pointed at is followed only during its step, and not past this component.
+        Follow(null);
         fade?.Kill();
     }
 
@@ -150,8 +150,7 @@ public sealed class TutorialManager : Component
         EndPointing();
         var node = target.Node;
         // Its press still moves the flow on, whenever the player makes it.
-        pointed = target;
-        target.AddListener(onTargetClicked);
+        Follow(target);
         if (!IsOnScreen(node))
         {
             // Dimming around a control that cannot be seen would leave nothing to press.
@@ -200,11 +199,15 @@ public sealed class TutorialManager : Component
         tutorialBG.Node.SetActive(false);
         tutorialFinger.SetActive(false);
         if (currentHighlight != null && !currentHighlight.IsDestroyed) currentHighlight.Enabled = false;
-        if (pointed != null)
-        {
-            pointed.RemoveListener(onTargetClicked);
-            pointed = null;
-        }
+        Follow(null);
+    }
+
+    /// <summary>Moves the one press this manager follows to <paramref name="target"/> (none for null).</summary>
+    void Follow(Button? target)
+    {
+        pointed?.RemoveListener(onTargetClicked);
+        pointed = target;
+        target?.AddListener(onTargetClicked);
     }
 
     /// <summary>Shown, with an area, its centre on the canvas and inside every clipping parent.</summary>

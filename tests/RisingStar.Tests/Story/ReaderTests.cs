@@ -334,7 +334,7 @@ public sealed class ReaderTests : IDisposable
         story.Game.Frames(1);
         var label = story.Game.Node(StoryHost.Text).Require<Label>();
         // The headless measurer's widths: the same line breaking the fitter uses.
-        float expected = new GreedyTextHeight(Services.Text).Height(label, label.Text, label.Node.Width);
+        float expected = label.PreferredHeight(label.Node.Width);
         Assert.True(expected > view.Height, "the fixture is longer than the view");
         Assert.InRange(content.Height, expected + 15.9f, expected + 16.1f);
         Assert.True(early < content.Height);
