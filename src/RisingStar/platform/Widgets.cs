@@ -55,6 +55,11 @@ public class Image : Graphic
     public Color4 OutlineColor { get; set; } = Color4.Clear;
     /// <summary>Keep the sprite's aspect ratio inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
+    /// <summary>
+    /// Its picture is asked for while the image is out of view too (it is not drawn there): a picture
+    /// that slides in is ready by the time it arrives.
+    /// </summary>
+    public bool Prefetch { get; set; }
     public virtual Material? Material { get; set; }
 }
 
