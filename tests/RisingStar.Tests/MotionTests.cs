@@ -1,6 +1,8 @@
 using System.Numerics;
 using RisingStar.Layout;
+using RisingStar.Core;
 using RisingStar.Platform;
+using RisingStar.Screens;
 using RisingStar.Tests.Host;
 
 namespace RisingStar.Tests;
@@ -51,5 +53,70 @@ public class MotionTests : IDisposable
         Assert.True(wardrobe.IsFadingOut);
         host.Step(0.2f);
         Assert.False(wardrobe.IsFadingOut);
+    }
+
+    const string Pill = "mainPanel/hud/moneyPill/";
+
+    [Fact]
+    public void TheMoneyCountsToEachNewBalanceWhileItsLabelHoldsTheExactValue()
+    {
+        host.Frames(1);
+        var counter = host.Node("mainPanel/hud/moneyPill").Require<MoneyCounter>();
+        Assert.Equal("500", host.Text(Pill + "moneyShown"));
+
+        GameData.AddMoney(1000);
+        host.Frames(2);
+        Assert.Equal("1500", host.Text(Pill + "moneyText"));
+        Assert.True(counter.IsCounting);
+        float mid = counter.Current;
+        Assert.InRange(mid, 500.5f, 1499.5f);
+        Assert.Equal(MainPanel.FormatMoney(MathF.Round(mid)), host.Text(Pill + "moneyShown"));
+        host.Step(0.1f);
+        Assert.True(counter.Current > mid);
+
+        host.Step(MoneyCounter.CountSeconds);
+        Assert.False(counter.IsCounting);
+        Assert.Same(host.Text(Pill + "moneyText"), host.Text(Pill + "moneyShown"));
+
+        // Down as well, and it ends on the exact text, fractions and all.
+        GameData.AddMoney(-1000.5f);
+        host.Frames(3);
+        Assert.InRange(counter.Current, 499.5f, 1499.9f);
+        host.Step(MoneyCounter.CountSeconds + 0.05f);
+        Assert.Equal("499.5", host.Text(Pill + "moneyShown"));
+
+        // The exact label is not drawn (the count is); the Live screen counts the same way.
+        Assert.Equal(0f, host.Node(Pill + "moneyText").Alpha);
+        Assert.NotNull(host.Node("livePanel/hud/moneyPill").Get<MoneyCounter>());
+    }
+
+    [Fact]
+    public void TheMoneyCounterAllocatesNothingAtRest()
+    {
+        host.Step(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(60);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 60;
+        // The whole idle frame, counter included (the game's frame allocates nothing at rest).
+        Assert.True(perFrame < 64, $"{perFrame} bytes a frame");
+    }
+
+    [Fact]
+    public void ALevelUpBurstsDayNOnceAndAResetShowsNothing()
+    {
+        host.Frames(1);
+        var burst = host.Node("mainPanel/dayBurstArea").Require<DayBurst>();
+        Assert.False(burst.IsPlaying);
+        for (int i = 0; i < 10; i++) host.TapPlayArea();
+        host.Frames(1);
+        Assert.True(burst.IsPlaying);
+        Assert.Equal("Day 2", host.Text("mainPanel/dayBurstArea/dayBurst/dayBurstText"));
+        Assert.Equal("Day 2", host.Text("mainPanel/dayBurstArea/dayBurst/dayBurstTextShadow"));
+        host.Step(DayBurst.Seconds);
+        Assert.False(burst.IsPlaying);
+
+        GameData.ResetAll();
+        host.Frames(2);
+        Assert.False(burst.IsPlaying);
     }
 }

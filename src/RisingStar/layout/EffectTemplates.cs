@@ -25,13 +25,15 @@ public static class EffectTemplates
     static readonly (float x, float y)[] OutlineOffsets = { (-2.5f, 2.5f), (2.5f, 2.5f), (-2.5f, -2.5f), (2.5f, -4f) };
 
     /// <summary>A floating number: bold text over a dark outline, so it reads over any picture.</summary>
-    static Label Glowing(Node parent, string name, float x, float y, float w, string text, float size, Color4 color,
+    public static Label Glowing(Node parent, string name, float x, float y, float w, string text, float size, Color4 color,
         TextAlign align = TextAlign.Center)
     {
         var copies = new Label[OutlineOffsets.Length];
+        // A larger text keeps the same outline in proportion.
+        float k = MathF.Max(1, size / TypeScale.Heading);
         for (int i = 0; i < copies.Length; i++)
         {
-            var (dx, dy) = OutlineOffsets[i];
+            var (dx, dy) = (OutlineOffsets[i].x * k, OutlineOffsets[i].y * k);
             copies[i] = Text(parent, i == 0 ? name + "Shadow" : name + "Shadow" + i, x + dx, y + dy, w, size * 1.4f, text, size,
                 Palette.TextShadow, bold: true, align: align);
         }
