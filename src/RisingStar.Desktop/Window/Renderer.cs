@@ -209,7 +209,7 @@ public sealed class Renderer : IDisposable
 
     void DrawNode(Node node, Vector2 parentPos, Vector2 parentScale)
     {
-        if (!node.ActiveSelf || node.IsDestroyed) return;
+        if (!node.ActiveSelf && !node.Lingers || node.IsDestroyed) return;
         var pos = parentPos + parentScale * node.LocalPosition;
         var scale = parentScale * node.LocalScale;
         var lr = node.LocalRect;
@@ -252,7 +252,12 @@ public sealed class Renderer : IDisposable
         {
             if (comps[i] is not Graphic g || !g.Enabled || g.IsDestroyed || skipping) continue;
             // A label's text may overflow its box (or its box may be empty): cull it more loosely.
-            if (!visible && (g is not Label || px.Width * px.Height > 0 && !Overlaps(Inflate(px), clip))) continue;
+            if (!visible && (g is not Label || px.Width * px.Height > 0 && !Overlaps(Inflate(px), clip)))
+            {
+                if (g is RImage { Prefetch: true, Sprite: { } wanted } && px.Width > 0 && px.Height > 0)
+                    sprites.TryGet(wanted, Ratio(wanted, px), out _);
+                continue;
+            }
             DrawnNodes++;
             switch (g)
             {

@@ -34,6 +34,8 @@ public static partial class Texts
     public const string GalleryLabel = "Gallery";
     public const string GalleryTitle = "Gallery";
     public const string GalleryEmpty = "Finished pictures are kept here.\nPrint your first one!";
+    /// <summary>On the tile of a picture not printed yet.</summary>
+    public const string GalleryUnknownMark = "?";
     public const string PrintersLabel = "Printers";
     public const string PrinterShopTitle = "Printers";
     public const string NewPrinterTitle = "New printer!";

@@ -209,9 +209,11 @@ public static class AiLayout
 
     static Popup BuildGallery(Node root, AIPanel panel, AudioManager audio)
     {
-        var popup = Popup.Create(root, "galleryPanel", 700, 1160, Texts.GalleryTitle, audio, Palette.Sky);
+        // Three whole rows of pictures at rest (10 + 3 x 285 + 2 x 25 + 10 = 925), under the title band.
+        const float cardH = 1064, viewH = 925, viewTop = cardH / 2 - 120;
+        var popup = Popup.Create(root, "galleryPanel", 700, cardH, Texts.GalleryTitle, audio, Palette.Sky);
         var card = popup.Card;
-        var scroll = Image(card, "scroll", 0, -52, 660, 1024, Palette.Clear, touches: true).Node;
+        var scroll = Image(card, "scroll", 0, viewTop - viewH / 2, 660, viewH, Palette.Clear, touches: true).Node;
         var grid = ScrollList<GridLayout>(scroll, "picParent", 640, 0);
         grid.CellSize = new Vector2(190, 285);
         grid.Spacing = new Vector2(25, 25);
@@ -219,11 +221,34 @@ public static class AiLayout
         grid.Padding = 10;
         var content = grid.Node;
         panel.picParent = content;
-        var empty = Body(card, "galleryEmpty", 0, 140, Texts.GalleryEmpty, TypeScale.Body, Palette.NavySoft);
+        // The pictures still to print follow the printed ones in the same columns.
+        var unknown = Node(scroll, "toPrint", 0, 0, 640, 0);
+        var unknownGrid = unknown.Add<GridLayout>();
+        unknownGrid.CellSize = grid.CellSize;
+        unknownGrid.Spacing = grid.Spacing;
+        unknownGrid.Columns = grid.Columns;
+        unknownGrid.Padding = grid.Padding;
+        unknown.Add<ContentSizeFitter>();
+        scroll.Require<ScrollView>().Trailer = unknown;
+        // While nothing is printed, the note heads the list.
+        // It takes one row's place (285 + 25), so the tiles under it still rest whole.
+        const float noteH = 310;
+        var emptyBox = Image(card, "galleryEmptyBox", 0, viewTop - 10 - 285 / 2f, 640, 285, Palette.SkyTint, radius: 24).Node;
+        var emptyIcon = Image(emptyBox, "icon", 0, 60, 110, 110, Color4.White, sprite: GameArt.Icon("scene"));
+        emptyIcon.PreserveAspect = true;
+        var empty = Body(card, "galleryEmpty", viewTop - 10 - 285 / 2f - 56, 100, Texts.GalleryEmpty, TypeScale.Body, Palette.Navy);
+        emptyBox.Add<FollowActive>().Target = empty.Node;
+        emptyIcon.Node.Add<FollowActive>().Target = empty.Node;
         panel.galleryEmpty = empty.Node;
+        var silhouettes = popup.Node.Add<GallerySilhouettes>();
+        silhouettes.panel = panel;
+        silhouettes.parent = unknown;
+        silhouettes.scroll = scroll;
+        silhouettes.note = empty.Node;
+        silhouettes.noteHeight = noteH;
         var count = popup.Node.Add<GalleryCount>();
         count.panel = panel;
-        count.text = Text(card, "countText", -700 / 2 + 110, 1160 / 2 - 48, 180, 44, "", TypeScale.Body, Palette.White, bold: true);
+        count.text = Text(card, "countText", -700 / 2 + 110, cardH / 2 - 48, 180, 44, "", TypeScale.Body, Palette.White, bold: true);
         return popup;
     }
 

@@ -18,11 +18,29 @@ public static class EffectTemplates
         resources.RegisterTemplate(Texts.TemplateRewardFx, BuildReward);
     }
 
-    static Label Glowing(Node parent, string name, float x, float y, float w, string text, float size, Color4 color)
+    /// <summary>
+    /// Where the dark copies of a floating number sit around it, in canvas units: four corners make an
+    /// outline that reads over the lightest and the busiest picture, the lowest one doubles as a drop.
+    /// </summary>
+    static readonly (float x, float y)[] OutlineOffsets = { (-2.5f, 2.5f), (2.5f, 2.5f), (-2.5f, -2.5f), (2.5f, -4f) };
+
+    /// <summary>A floating number: bold text over a dark outline, so it reads over any picture.</summary>
+    public static Label Glowing(Node parent, string name, float x, float y, float w, string text, float size, Color4 color,
+        TextAlign align = TextAlign.Center)
     {
-        var shadow = Text(parent, name + "Shadow", x + 2, y - 3, w, size * 1.4f, text, size, Palette.Navy.WithAlpha(0.45f), bold: true);
-        var l = Text(parent, name, x, y, w, size * 1.4f, text, size, color, bold: true);
-        l.Node.Add<ShadowText>().Shadow = shadow;
+        var copies = new Label[OutlineOffsets.Length];
+        // A larger text keeps the same outline in proportion.
+        float k = MathF.Max(1, size / TypeScale.Heading);
+        for (int i = 0; i < copies.Length; i++)
+        {
+            var (dx, dy) = (OutlineOffsets[i].x * k, OutlineOffsets[i].y * k);
+            copies[i] = Text(parent, i == 0 ? name + "Shadow" : name + "Shadow" + i, x + dx, y + dy, w, size * 1.4f, text, size,
+                Palette.TextShadow, bold: true, align: align);
+        }
+        var l = Text(parent, name, x, y, w, size * 1.4f, text, size, color, bold: true, align: align);
+        var sync = l.Node.Add<ShadowText>();
+        sync.Shadow = copies[0];
+        sync.Shadows = copies[1..];
         return l;
     }
 
@@ -31,7 +49,7 @@ public static class EffectTemplates
         var n = new Node(Texts.TemplateExpFx) { Size = new Vector2(300, 90) };
         var fx = n.Add<AddExpFX>();
         fx.text1 = Glowing(n, "text1", 0, 18, 300, "", TypeScale.Heading, Palette.Gold);
-        fx.text2 = Glowing(n, "text2", 0, -22, 200, "", TypeScale.Small, Palette.CoralTint);
+        fx.text2 = Glowing(n, "text2", 0, -24, 200, "", TypeScale.Body, Palette.CoralTint);
         n.SetActive(false);
         return n;
     }
@@ -40,8 +58,9 @@ public static class EffectTemplates
     {
         var n = new Node(Texts.TemplateMoneyFx) { Size = new Vector2(300, 60) };
         var fx = n.Add<AddMoneyFX>();
-        Image(n, "coin", -70, 0, 44, 44, Color4.White, sprite: GameArt.Icon("money")).PreserveAspect = true;
-        fx.text2 = Glowing(n, "text2", 30, 0, 180, "", TypeScale.Heading, Palette.Gold);
+        // The coin and the number are one group: the number starts right after the coin, however long it is.
+        Image(n, "coin", -56, 0, 48, 48, Color4.White, sprite: GameArt.Icon("money")).PreserveAspect = true;
+        fx.text2 = Glowing(n, "text2", 72, 0, 200, "", TypeScale.Heading, Palette.Gold, TextAlign.Left);
         n.SetActive(false);
         return n;
     }

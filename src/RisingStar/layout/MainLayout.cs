@@ -69,6 +69,12 @@ public static class MainLayout
             popups.Opener("upgradePanel"), TypeScale.Heading);
 
         p.ClickParent = Node(main, "ClickParent", 0, -40, 10, 10);
+
+        // A new day bursts over the scene, under the side buttons' row.
+        var burstArea = Node(main, "dayBurstArea", 0, 0, 10, 10);
+        var day = burstArea.Add<DayBurst>();
+        day.burst = Node(burstArea, "dayBurst", 0, 160, 600, 140);
+        day.text = EffectTemplates.Glowing(day.burst, "dayBurstText", 0, 0, 600, "", TypeScale.Huge * 1.6f, Palette.Gold);
         var clickTip = Hint(main, "clickTip", 0, -h / 2 + 150, Texts.MainClickTip);
 
         // The story's way in: its button, and the new-chapter badge, which opens the list too.

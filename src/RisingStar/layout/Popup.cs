@@ -45,25 +45,35 @@ public sealed class Popup : Component
         popup.Card = card;
         popup.Shade = shade.Node;
         window.SetActive(false);
+        popup.built = true;
         return popup;
     }
 
     /// <summary>Seconds of the opening: the card grows from <see cref="OpenFromScale"/> and the window fades in, shade too.</summary>
     public const float OpenSeconds = 0.15f;
     public const float OpenFromScale = 0.9f;
+    /// <summary>Seconds of the closing: the same look played backwards, a little quicker than the opening.</summary>
+    public const float CloseSeconds = 0.12f;
 
     float opening = 1f;
     Action<float>? setOpening;
+    Action? closed;
+    // Set once the window is built (closed): hiding it while it is built is no closing to be seen.
+    bool built;
+
+    /// <summary>True while a closed window is still seen fading out (it is already inactive).</summary>
+    public bool IsFadingOut => Node.Lingers;
 
     public void Open()
     {
+        Node.Engine?.Tweens.KillTarget(this);
+        Node.Lingers = false;
         Node.SetActive(true);
         OverlayLayer.BringToTop(Node);
         // The window is open (and takes touches) at once; only its look follows.
         var tweens = Node.Engine?.Tweens;
         if (tweens == null) return;
         setOpening ??= SetOpening;
-        tweens.KillTarget(this);
         SetOpening(0);
         tweens.Float(this, () => opening, setOpening, 1f, OpenSeconds).SetEase(Ease.OutQuad);
     }
@@ -74,16 +84,39 @@ public sealed class Popup : Component
         // The shade fades over the whole opening; the card comes in faster, so that its layers are
         // seen through one another only for a moment.
         if (Shade != null) Shade.Alpha = t;
-        Card.Alpha = MathF.Min(1, t / 0.4f);
+        // Closing, the card fades with the shade: it is gone, only its picture lingers.
+        Card.Alpha = Node.Lingers ? t : MathF.Min(1, t / 0.4f);
         float s = OpenFromScale + (1 - OpenFromScale) * t;
         Card.LocalScale = new System.Numerics.Vector2(s, s);
     }
 
-    public void Close()
+    /// <summary>
+    /// Closes the window at once: it is inactive from this call on (no touches, not visible to
+    /// <see cref="Node.ActiveInHierarchy"/>); only its picture shrinks and fades for <see cref="CloseSeconds"/>.
+    /// </summary>
+    public void Close() => Node.SetActive(false);
+
+    // A window closed by any path (its button, Escape, a screen hiding it) fades out the same way.
+    protected override void OnDisable()
     {
-        Node.Engine?.Tweens.KillTarget(this);
+        if (!Node.ActiveSelf && Node.Parent is { } parent && parent.ActiveInHierarchy) FadeOut();
+    }
+
+    void FadeOut()
+    {
+        var tweens = Node.Engine?.Tweens;
+        if (!built || tweens == null || Node.IsDestroyed || Node.Lingers) return;
+        setOpening ??= SetOpening;
+        closed ??= EndFade;
+        tweens.KillTarget(this);
+        Node.Lingers = true;
+        tweens.Float(this, () => opening, setOpening, 0f, CloseSeconds).SetEase(Ease.InQuad).OnComplete(closed);
+    }
+
+    void EndFade()
+    {
+        Node.Lingers = false;
         SetOpening(1);
-        Node.SetActive(false);
     }
 
     /// <summary>Opens a window: through its popup when it has one, otherwise shown and brought to the top.</summary>

@@ -84,6 +84,9 @@ public static class SceneBuilder
         // Over everything: the banner that says when progress is not being kept.
         SaveBanner.Build(root);
 
+        // Every list shows where it scrolls.
+        ScrollFade.AttachAll(root);
+
         // A missing wire fails here, at start-up, naming the node, the component and the field.
         popups.Check();
         Wiring.Check(root);

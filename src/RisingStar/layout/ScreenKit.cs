@@ -1,6 +1,7 @@
 using RisingStar.Content;
 using RisingStar.Content.Art;
 using RisingStar.Platform;
+using RisingStar.Screens;
 using RisingStar.Shell;
 using static RisingStar.Layout.UiKit;
 
@@ -44,13 +45,21 @@ public static class ScreenKit
         return b;
     }
 
-    /// <summary>A pill with a coin and the money text; returns the text.</summary>
+    /// <summary>
+    /// A pill with a coin and the money text; returns the text, which holds the exact balance. Drawn in
+    /// its place is "moneyShown", which counts to each new balance (<see cref="MoneyCounter"/>).
+    /// </summary>
     public static Label MoneyPill(Node parent, float x, float y, float w)
     {
         var pill = Image(parent, "moneyPill", x, y, w, 64, Palette.CreamDeep, radius: 32);
         Image(pill.Node, "coin", -w / 2 + 34, 0, 56, 56, Color4.White, sprite: GameArt.Icon("money")).PreserveAspect = true;
-        return Text(pill.Node, "moneyText", 26, 0, w - 84, 52, "0", TypeScale.Heading, Palette.Navy, bold: true,
+        var value = Text(pill.Node, "moneyText", 26, 0, w - 84, 52, "0", TypeScale.Heading, Palette.Navy, bold: true,
             align: TextAlign.Right);
+        var counter = pill.Node.Add<MoneyCounter>();
+        counter.value = value;
+        counter.shown = Text(pill.Node, "moneyShown", 26, 0, w - 84, 52, "0", TypeScale.Heading, Palette.Navy, bold: true,
+            align: TextAlign.Right);
+        return value;
     }
 
     /// <summary>A stat chip: icon, name, value and a bar; returns the value text and the bar fill.</summary>

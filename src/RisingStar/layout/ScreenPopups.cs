@@ -177,10 +177,12 @@ public static class ScreenPopups
     static Popup BuildPicker(Node root, string name, string title, BuyType type, (int id, int cost, bool video)[] items,
         AudioManager audio)
     {
-        var popup = Popup.Create(root, name, 690, 1060, title, audio, type == BuyType.Clothing ? Palette.Coral : Palette.Teal);
+        // Three whole rows of cards at rest (8 + 3 x 304 + 2 x 16 + 8 = 960), under the title band.
+        const float viewH = 960, cardH = viewH + 120;
+        var popup = Popup.Create(root, name, 690, cardH, title, audio, type == BuyType.Clothing ? Palette.Coral : Palette.Teal);
         var card = popup.Card;
-        var view = Node(card, "scroll", 0, -48, 650, 940);
-        var grid = ScrollList<GridLayout>(view, "content", 650, 940);
+        var view = Node(card, "scroll", 0, cardH / 2 - 108 - viewH / 2, 650, viewH);
+        var grid = ScrollList<GridLayout>(view, "content", 650, viewH);
         // The view's own touch area, so a drag between the cards still scrolls and is never a tap.
         var viewBg = view.Add<Image>();
         viewBg.Color = Color4.Clear;

@@ -67,6 +67,8 @@ public static class ShellLayout
             frame.Shadow = true;
             var pic = Image(frame.Node, "image", 0, 0, 528, 260, Color4.White, radius: 20, sprite: GameArt.Loading(i));
             pic.PreserveAspect = false;
+            // Drawn while the frame is still out of view: the picture arrives with its frame.
+            pic.Prefetch = true;
             fl.images.Add(frame.Node);
         }
         var pill = Image(node, "finishPill", 0, -560, 420, 88, Palette.Navy, radius: 44).Node;

@@ -70,6 +70,10 @@ public static class ShopLayout
     /// <summary>A vertical scroll view filling <paramref name="page"/> (less its top), whose content is a grid of cells.</summary>
     static Node Grid(Node page, float y, float w, float h, int columns, float cellW, float cellH)
     {
+        // Whole rows at rest: the view keeps its top and ends under its last whole row.
+        float whole = WholeRows(h, cellH, 14, 0);
+        y += (h - whole) / 2;
+        h = whole;
         var grid = ScrollList<GridLayout>(Node(page, "scroll", 0, y, w, h), "content", w, h);
         grid.CellSize = new Vector2(cellW, cellH);
         grid.Columns = columns;

@@ -90,6 +90,17 @@ public static class UiKit
         return layout;
     }
 
+    /// <summary>
+    /// The tallest list view, at most <paramref name="available"/>, that shows whole rows of
+    /// <paramref name="rowH"/> (with <paramref name="spacing"/> between and <paramref name="padding"/>
+    /// around them): scrolled to either end, no row is cut. At least one row.
+    /// </summary>
+    public static float WholeRows(float available, float rowH, float spacing, float padding)
+    {
+        int rows = Math.Max(1, (int)MathF.Floor((available - 2 * padding + spacing) / (rowH + spacing) + 1e-4f));
+        return 2 * padding + rows * rowH + (rows - 1) * spacing;
+    }
+
     /// <summary>A horizontal bar: a track and a fill image (named <paramref name="fillName"/>) with a fill fraction.</summary>
     public static Image Bar(Node parent, string trackName, string fillName, float x, float y, float w, float h,
         Color4 track, Color4 fill)

@@ -61,6 +61,13 @@ public sealed class Node
     /// <summary>Opacity of this node and everything under it (multiplies the colours drawn), 0..1.</summary>
     public float Alpha { get; set; } = 1f;
 
+    /// <summary>
+    /// While set, this node is still drawn after it was made inactive (a window fading out once it
+    /// closed): it stays inactive in every other respect, so it takes no touches, its components do not
+    /// run and <see cref="ActiveInHierarchy"/> is false. Whoever sets it clears it when the look is done.
+    /// </summary>
+    public bool Lingers { get; set; }
+
     public Vector2 LocalPosition
     {
         get => localPosition;

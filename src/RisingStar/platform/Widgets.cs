@@ -55,6 +55,11 @@ public class Image : Graphic
     public Color4 OutlineColor { get; set; } = Color4.Clear;
     /// <summary>Keep the sprite's aspect ratio inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
+    /// <summary>
+    /// Its picture is asked for while the image is out of view too (it is not drawn there): a picture
+    /// that slides in is ready by the time it arrives.
+    /// </summary>
+    public bool Prefetch { get; set; }
     public virtual Material? Material { get; set; }
 }
 
@@ -137,14 +142,26 @@ public sealed class Button : Component
 /// A vertical scroll view: its node clips, and its <see cref="Content"/> child moves. Position 0 is
 /// the bottom, 1 the top. Dragging and the wheel scroll it.
 /// </summary>
-public sealed class ScrollView : Component
+public sealed class ScrollView : Component, ILayout
 {
     float position = 1f;
 
     public Node Content { get; set; } = null!;
     public float WheelStep { get; set; } = 120f;
 
-    public float ScrollRange => MathF.Max(0, Content.Height - Node.Height);
+    /// <summary>
+    /// An optional second part of the list, kept right under <see cref="Content"/> and scrolled with it
+    /// (its pivot is set to its top middle); the range covers both.
+    /// </summary>
+    public Node? Trailer { get; set; }
+
+    /// <summary>How far the trailer's top reaches up into the content (to carry on a row the content left part-filled).</summary>
+    public float TrailerOverlap { get; set; }
+
+    /// <summary>The height of what scrolls: the content and the trailer.</summary>
+    public float ContentHeight => Content.Height + (Trailer is { } t && t.ActiveSelf ? MathF.Max(0, t.Height - TrailerOverlap) : 0);
+
+    public float ScrollRange => MathF.Max(0, ContentHeight - Node.Height);
 
     public float NormalizedPosition
     {
@@ -156,10 +173,20 @@ public sealed class ScrollView : Component
     {
         Node.ClipChildren = true;
         Content.Pivot = new Vector2(0.5f, 1f);
+        if (Trailer != null) Trailer.Pivot = new Vector2(0.5f, 1f);
         Place();
     }
 
     public override void LateUpdate() => Place();
+
+    /// <summary>With a trailer, follows the content's height as the layouts settle it (the same frame).</summary>
+    public bool Apply()
+    {
+        if (Trailer == null || Content == null) return false;
+        var before = Trailer.LocalPosition;
+        Place();
+        return Trailer.LocalPosition != before;
+    }
 
     /// <summary>Moves the content by a distance in canvas units (positive = content up).</summary>
     public void ScrollBy(float units)
@@ -176,6 +203,7 @@ public sealed class ScrollView : Component
         float top = Node.Height * (1 - Node.Pivot.Y);
         float offset = ScrollRange * (1 - NormalizedPosition);
         Content.LocalPosition = new Vector2(Content.X, top + offset);
+        if (Trailer != null) Trailer.LocalPosition = new Vector2(Trailer.X, top + offset - Content.Height + TrailerOverlap);
     }
 }
 
@@ -196,6 +224,9 @@ public sealed class GridLayout : Component, ILayout
     public float Padding { get; set; }
     /// <summary>Fixed number of columns; 0 = as many as fit the width.</summary>
     public int Columns { get; set; }
+    /// <summary>Cells left empty before the first child (a grid that carries on another's last row).</summary>
+    public int LeadingCells { get; set; }
+    int appliedLeading;
 
     public int ColumnCount
     {
@@ -214,6 +245,7 @@ public sealed class GridLayout : Component, ILayout
             int n = 0;
             var kids = Node.Children;
             for (int k = 0; k < kids.Count; k++) if (kids[k].ActiveSelf) n++;
+            if (n > 0) n += Math.Max(0, LeadingCells);
             int rows = (n + ColumnCount - 1) / ColumnCount;
             return rows == 0 ? 2 * Padding : 2 * Padding + rows * CellSize.Y + (rows - 1) * Spacing.Y;
         }
@@ -221,10 +253,10 @@ public sealed class GridLayout : Component, ILayout
 
     public bool Apply()
     {
-        if (appliedVersion == Node.LayoutVersion && appliedCell == CellSize) return false;
+        if (appliedVersion == Node.LayoutVersion && appliedCell == CellSize && appliedLeading == LeadingCells) return false;
         int cols = ColumnCount;
         var r = Node.LocalRect;
-        int i = 0;
+        int i = Math.Max(0, LeadingCells);
         var kids = Node.Children;
         for (int k = 0; k < kids.Count; k++)
         {
@@ -239,6 +271,7 @@ public sealed class GridLayout : Component, ILayout
         }
         appliedVersion = Node.LayoutVersion;
         appliedCell = CellSize;
+        appliedLeading = LeadingCells;
         return true;
     }
 }

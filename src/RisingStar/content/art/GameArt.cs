@@ -42,6 +42,20 @@ public static class GameArt
     public static Sprite Icon(string name) =>
         Sprites.GetOrRegister($"icon-{name}", IconSize, IconSize, () => Icons.Build(name));
 
+    /// <summary>
+    /// The fade at a list's cut edge: white, opaque at that edge, clear away from it (tinted with the
+    /// colour behind the list). <paramref name="atTop"/>: opaque at the top.
+    /// </summary>
+    public static Sprite EdgeFade(bool atTop) =>
+        Sprites.GetOrRegister(atTop ? "fade-top" : "fade-bottom", 16, 64, () =>
+        {
+            var a = new ArtRecipe(16, 64);
+            var solid = Palette.White;
+            var clear = Palette.White.WithAlpha(0);
+            a.Fill(atTop ? new LinearPaint(new(0, 0), solid, new(0, 64), clear) : new LinearPaint(new(0, 0), clear, new(0, 64), solid));
+            return a;
+        });
+
     /// <summary>Registers every picture (without drawing any), for tools that list them all.</summary>
     public static void RegisterAll()
     {

@@ -1,0 +1,122 @@
+using System.Numerics;
+using RisingStar.Layout;
+using RisingStar.Core;
+using RisingStar.Platform;
+using RisingStar.Screens;
+using RisingStar.Tests.Host;
+
+namespace RisingStar.Tests;
+
+/// <summary>How windows, numbers and the money counter move: the look follows, the state is at once.</summary>
+public class MotionTests : IDisposable
+{
+    readonly GameHost host = new();
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void AClosedPopupIsGoneAtOnceAndOnlyItsPictureFadesOut()
+    {
+        host.Frames(1);
+        var popup = host.Node("autoClickPanel").Require<Popup>();
+        popup.Open();
+        host.Step(0.3f);
+        Assert.Equal(Vector2.One, popup.Card.LocalScale);
+
+        host.Click("autoClickPanel/card/closeButton");
+        // Closed for every rule: not visible, takes no touch; the side button under it answers now.
+        Assert.False(host.Visible("autoClickPanel"));
+        Assert.True(popup.IsFadingOut);
+        Assert.True(popup.Card.LocalScale.X < 1 && popup.Card.Alpha < 1);
+        host.Click("mainPanel/main_right/autoButton");
+        Assert.True(host.Visible("autoClickPanel"));
+        Assert.False(popup.IsFadingOut);
+
+        // Closed again, it fades for a moment and ends as it was built, ready to open again.
+        popup.Close();
+        host.Step(Popup.CloseSeconds + 0.05f);
+        Assert.False(popup.IsFadingOut);
+        Assert.False(host.Visible("autoClickPanel"));
+        Assert.Equal(Vector2.One, popup.Card.LocalScale);
+        Assert.Equal(1f, popup.Card.Alpha);
+    }
+
+    [Fact]
+    public void APopupHiddenByAScreenFadesTooButNoneFadesAtTheStart()
+    {
+        host.Frames(1);
+        foreach (var p in host.Engine.Root.GetInChildren<Popup>())
+            Assert.False(p.IsFadingOut, p.Node.Path);
+        var wardrobe = host.Node("clothingPanel").Require<Popup>();
+        wardrobe.Open();
+        host.Step(0.3f);
+        wardrobe.Node.SetActive(false);
+        Assert.True(wardrobe.IsFadingOut);
+        host.Step(0.2f);
+        Assert.False(wardrobe.IsFadingOut);
+    }
+
+    const string Pill = "mainPanel/hud/moneyPill/";
+
+    [Fact]
+    public void TheMoneyCountsToEachNewBalanceWhileItsLabelHoldsTheExactValue()
+    {
+        host.Frames(1);
+        var counter = host.Node("mainPanel/hud/moneyPill").Require<MoneyCounter>();
+        Assert.Equal("500", host.Text(Pill + "moneyShown"));
+
+        GameData.AddMoney(1000);
+        host.Frames(2);
+        Assert.Equal("1500", host.Text(Pill + "moneyText"));
+        Assert.True(counter.IsCounting);
+        float mid = counter.Current;
+        Assert.InRange(mid, 500.5f, 1499.5f);
+        Assert.Equal(MainPanel.FormatMoney(MathF.Round(mid)), host.Text(Pill + "moneyShown"));
+        host.Step(0.1f);
+        Assert.True(counter.Current > mid);
+
+        host.Step(MoneyCounter.CountSeconds);
+        Assert.False(counter.IsCounting);
+        Assert.Same(host.Text(Pill + "moneyText"), host.Text(Pill + "moneyShown"));
+
+        // Down as well, and it ends on the exact text, fractions and all.
+        GameData.AddMoney(-1000.5f);
+        host.Frames(3);
+        Assert.InRange(counter.Current, 499.5f, 1499.9f);
+        host.Step(MoneyCounter.CountSeconds + 0.05f);
+        Assert.Equal("499.5", host.Text(Pill + "moneyShown"));
+
+        // The exact label is not drawn (the count is); the Live screen counts the same way.
+        Assert.Equal(0f, host.Node(Pill + "moneyText").Alpha);
+        Assert.NotNull(host.Node("livePanel/hud/moneyPill").Get<MoneyCounter>());
+    }
+
+    [Fact]
+    public void TheMoneyCounterAllocatesNothingAtRest()
+    {
+        host.Step(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(60);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 60;
+        // The whole idle frame, counter included (the game's frame allocates nothing at rest).
+        Assert.True(perFrame < 64, $"{perFrame} bytes a frame");
+    }
+
+    [Fact]
+    public void ALevelUpBurstsDayNOnceAndAResetShowsNothing()
+    {
+        host.Frames(1);
+        var burst = host.Node("mainPanel/dayBurstArea").Require<DayBurst>();
+        Assert.False(burst.IsPlaying);
+        for (int i = 0; i < 10; i++) host.TapPlayArea();
+        host.Frames(1);
+        Assert.True(burst.IsPlaying);
+        Assert.Equal("Day 2", host.Text("mainPanel/dayBurstArea/dayBurst/dayBurstText"));
+        Assert.Equal("Day 2", host.Text("mainPanel/dayBurstArea/dayBurst/dayBurstTextShadow"));
+        host.Step(DayBurst.Seconds);
+        Assert.False(burst.IsPlaying);
+
+        GameData.ResetAll();
+        host.Frames(2);
+        Assert.False(burst.IsPlaying);
+    }
+}
