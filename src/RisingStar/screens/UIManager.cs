@@ -38,6 +38,8 @@ public sealed class UIManager : Component
 
     Tween? hideTimer;
     Color4? resetText1Colour;
+    // Finished rewards wait here, out of the tree, to be shown again.
+    readonly EffectPool<RewardFX> rewardFxPool = new();
 
     protected override void Awake()
     {
@@ -90,13 +92,17 @@ public sealed class UIManager : Component
             GameData.ApplyReward(reward);
             return;
         }
-        var fx = Engine.Resources.Instantiate(rewardFxTemplate, rewardParent).Require<RewardFX>();
-        fx.Show(reward);
+        var fx = rewardFxPool.Take(Engine.Resources, rewardFxTemplate, rewardParent, out var giveBack);
+        fx.Node.SetParent(rewardParent);
+        fx.Show(reward, giveBack);
     }
+
+    // The same every time (only read when shown).
+    static readonly Reward LevelUpReward = new() { qs = 1, ml = 1, hg = 1, money = 0 };
 
     public void GrantLevelUpReward()
     {
-        ShowReward(new Reward { qs = 1, ml = 1, hg = 1, money = 0 });
+        ShowReward(LevelUpReward);
         if (GameData.GetLevel() >= 100) ShowStoryEnd();
     }
 
