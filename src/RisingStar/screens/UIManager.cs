@@ -70,13 +70,17 @@ public sealed class UIManager : Component
         hideTimer?.Kill();
         hideTimer = null;
         if (msgObj == null) return;
-        var label = msgObj.GetInChildren<Label>().FirstOrDefault();
-        if (label != null) label.Text = text;
+        msgLabel ??= msgObj.GetInChildren<Label>().FirstOrDefault();
+        if (msgLabel != null) msgLabel.Text = text;
         msgObj.SetActive(true);
         OverlayLayer.BringToTop(msgObj);
-        float t = 0;
-        hideTimer = Engine.Tweens.Float(msgObj, () => t, v => t = v, 1, 2f).SetEase(Ease.Linear).OnComplete(HideMessage);
+        // The message hides after two seconds: one timer, played again for every message.
+        messageTimer ??= Engine.Tweens.Reusable(msgObj, 2f, null, static _ => { }).SetEase(Ease.Linear).OnComplete(HideMessage);
+        hideTimer = Engine.Tweens.Play(messageTimer);
     }
+
+    Label? msgLabel;
+    Tween? messageTimer;
 
     public void HideMessage()
     {
