@@ -50,6 +50,8 @@ sealed class BenchGame : IDisposable
         store ??= new MemoryPreferenceStore();
         ownedStore = store as IDisposable;
         if (!store.HasKey(Texts.KeyFirstLoadingFinished)) store.SetInt(Texts.KeyFirstLoadingFinished, 1);
+        // A returning player: the tutorial is behind them (its overlay would cover the screens).
+        if (!store.HasKey(Texts.KeyTutorialFinished)) store.SetInt(Texts.KeyTutorialFinished, 1);
         var services = new EngineServices
         {
             Store = store,

@@ -11,10 +11,11 @@ public static class Program
 {
     const string Usage =
         "usage: RisingStar.Bench [all|frames|alloc|start|shots DIR|compare DIR_A DIR_B] [options]\n" +
-        "  all                 frames, alloc and start (the default)\n" +
+        "  all                 frames, alloc, store and start (the default)\n" +
         "  frames              frame time per screen against a bare raylib loop drawing the same primitives\n" +
         "  alloc               managed bytes per frame at the fastest tapping, headless and in the window\n" +
         "  start               start to first frame against a bare raylib window (fresh and returning folder)\n" +
+        "  store               the SQLite store's write latency: median, p99 and worst of 20,000 writes\n" +
         "  shots DIR           screenshots of every screen (script mode, seed 1, fresh folder) into DIR\n" +
         "  compare A B         pixel differences between the PNG files of two folders\n" +
         "options:\n" +
@@ -45,11 +46,13 @@ public static class Program
             case "all":
                 FrameBench.Run(opt);
                 AllocBench.Run(opt);
+                StoreBench.Run(opt);
                 StartBench.Run(opt);
                 return 0;
             case "frames": FrameBench.Run(opt); return 0;
             case "alloc": AllocBench.Run(opt); return 0;
             case "start": StartBench.Run(opt); return 0;
+            case "store": StoreBench.Run(opt); return 0;
             case "bare-window": return StartBench.BareWindow();
             case "shots" when rest.Count == 2: return Shots.Take(opt, rest[1]);
             case "compare" when rest.Count == 3: return Shots.Compare(rest[1], rest[2]);

@@ -6,7 +6,7 @@ namespace RisingStar.Bench;
 /// <summary>Screenshots of every screen through the game's script mode, and a pixel comparison of two sets.</summary>
 static class Shots
 {
-    /// <summary>Every screen and panel, from a fresh folder with seed 1 (the loading screen first).</summary>
+    /// <summary>Every screen and panel, from a fresh folder with seed 1 (the loading screen first, the tutorial done).</summary>
     static string Script(string o) => string.Join('\n',
         $"wait 6.5; shot {o}/loading.png; click Loading; wait 1; shot {o}/main.png",
         $"tap 375 760; tap 375 760; tap 375 760; frames 6; shot {o}/main_tapping.png; wait 2",
@@ -37,6 +37,9 @@ static class Shots
         var data = Directory.CreateTempSubdirectory("rs-shots-");
         try
         {
+            // A player past the tutorial (its overlay would hide the screens), otherwise fresh.
+            using (var store = RisingStar.Desktop.Store.SqlitePreferenceStore.Open(data.FullName, new QuietLog()))
+                store.SetInt(RisingStar.Content.Texts.KeyTutorialFinished, 1);
             var psi = new ProcessStartInfo(opt.GamePath()) { UseShellExecute = false };
             foreach (var a in new[] { "--data-dir", data.FullName, "--seed", "1", "--script", Script(dir) }) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;

@@ -270,9 +270,12 @@ public sealed class FaultTests
         GameData.money = money;
         GameData.AddMoney(0);
         string shown = MainPanel.FormatMoney(GameData.money);
-        Assert.Equal(shown, h.Node("mainPanel").Require<MainPanel>().moneyText.Text);
         Assert.Equal(shown, h.Node("livePanel").Require<LivePanel>().moneyText.Text);
         Assert.Equal(Numbers.Format(Texts.ShopStatusFormat, shown, GameData.GetLiveClickIncome()), h.Text("liveShop/card/status"));
+        // The main screen formats its texts while shown: back on it, it reads the same.
+        h.Click("liveShop/card/closeButton");
+        h.Mode(GameStatus.Main);
+        Assert.Equal(shown, h.Node("mainPanel").Require<MainPanel>().moneyText.Text);
     }
 
     // ----- a reset drops the queued taps -----

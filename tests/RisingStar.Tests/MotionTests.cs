@@ -76,7 +76,7 @@ public class MotionTests : IDisposable
 
         host.Step(MoneyCounter.CountSeconds);
         Assert.False(counter.IsCounting);
-        Assert.Same(host.Text(Pill + "moneyText"), host.Text(Pill + "moneyShown"));
+        Assert.Equal(host.Text(Pill + "moneyText"), host.Text(Pill + "moneyShown"));
 
         // Down as well, and it ends on the exact text, fractions and all.
         GameData.AddMoney(-1000.5f);

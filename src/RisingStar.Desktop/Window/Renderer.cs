@@ -75,7 +75,7 @@ public sealed class Renderer : IDisposable
 
     sealed class LabelCache
     {
-        public string? Text;
+        public int TextVersion = -1;
         public float FontSize, MinFontSize, LineSpacing, BoxW, BoxH;
         public bool Bold, Wrap, Rich;
         public TextAlign Align;
@@ -605,12 +605,13 @@ public sealed class Renderer : IDisposable
     {
         float boxW = world.Width / worldToCanvas, boxH = world.Height / worldToCanvas;
         var c = labelCache.GetOrCreateValue(label);
-        var text = label.Text ?? "";
-        if (!ReferenceEquals(c.Text, text) && c.Text != text || c.FontSize != label.FontSize || c.Bold != label.Bold
+        // The text is compared by its version: the label's characters are not made into a string.
+        if (c.TextVersion != label.TextVersion || c.FontSize != label.FontSize || c.Bold != label.Bold
             || c.Align != label.Align || c.Wrap != label.Wrap || c.Rich != label.RichText || c.MinFontSize != label.MinFontSize
             || c.LineSpacing != label.LineSpacing || MathF.Abs(c.BoxW - boxW) > 0.01f || MathF.Abs(c.BoxH - boxH) > 0.01f)
         {
-            c.Text = text;
+            var text = label.TextSpan;
+            c.TextVersion = label.TextVersion;
             c.FontSize = label.FontSize;
             c.Bold = label.Bold;
             c.Align = label.Align;
@@ -622,7 +623,7 @@ public sealed class Renderer : IDisposable
             c.BoxH = boxH;
             for (int i = 0; i < text.Length; i++)
             {
-                int cp = TextMetrics.CodepointAt(text, ref i);
+                int cp = RichText.CodepointAt(text, ref i);
                 fonts.Require(cp);
             }
             layout.Layout(text, label.FontSize, label.Bold, label.Align, label.Wrap, label.RichText, label.MinFontSize,
@@ -633,7 +634,7 @@ public sealed class Renderer : IDisposable
 
     void DrawLabel(Label label, Rectangle px, Rect world, float uniform, Vector2 scale)
     {
-        if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0.001f) return;
+        if (label.TextSpan.IsEmpty || label.Color.A <= 0.001f) return;
         // The label's own units: its rectangle unscaled by the node's world scale (text scales with the node).
         float nodeScale = MathF.Max(1e-4f, MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
         var glyphs = Layout(label, world, nodeScale);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using RisingStar.Content;
@@ -83,7 +82,6 @@ public sealed class AIPanel : Component
     }
 
     readonly List<Fade> fades = new(64);
-    Routine? tipRoutine;
     bool built;
     int shownGrid = 1;
     int multiplier = 3;
@@ -117,6 +115,7 @@ public sealed class AIPanel : Component
 
     public override void Update()
     {
+        CheckClickTip();
         if (fades.Count == 0 || coverCells == null) return;
         double now = Engine.Time;
         for (int i = fades.Count - 1; i >= 0; i--)
@@ -339,7 +338,7 @@ public sealed class AIPanel : Component
         if (pigText != null && shownPig != GameData.pigMoney)
         {
             shownPig = GameData.pigMoney;
-            pigText.Text = Numbers.Format(Texts.PigCountFormat, shownPig);
+            Numbers.Set(pigText, Formats.PigCount, shownPig);
         }
         // An emptied piggy bank has nothing left to offer.
         if (!PigFull) pigGetMoneyPanel.SetActive(false);
@@ -387,24 +386,28 @@ public sealed class AIPanel : Component
         autoTimer.SetActive(!idle);
         if (!idle && autoTimerText != null)
         {
-            string m = (left / 60).ToString(Texts.CountdownNumber, CultureInfo.InvariantCulture);
-            string s = (left % 60).ToString(Texts.CountdownNumber, CultureInfo.InvariantCulture);
-            autoTimerText.Text = Numbers.Format(Texts.CountdownFormat, m, s);
+            Numbers.Set(autoTimerText, Formats.Countdown,
+                FormatArg.Number(left / 60, Texts.CountdownNumber), FormatArg.Number(left % 60, Texts.CountdownNumber));
         }
     }
 
     // ----- tap hint -----
 
+    // The tap hint shows once the player has not printed for a while: the game time it is due at
+    // (checked in Update), or never while the screen is away.
+    double tipDueAt = double.PositiveInfinity;
+
     void RestartTip()
     {
-        StopRoutine(tipRoutine);
-        tipRoutine = IsActiveAndEnabled ? StartRoutine(checkClickTip()) : null;
+        if (!IsActiveAndEnabled) return;
+        CilckTip.SetActive(false);
+        tipDueAt = Engine.Time + TipDelay;
     }
 
-    IEnumerator checkClickTip()
+    void CheckClickTip()
     {
-        CilckTip.SetActive(false);
-        yield return Wait.Seconds(TipDelay);
+        if (Engine.Time < tipDueAt - 1e-9) return;
+        tipDueAt = double.PositiveInfinity;
         // No hint while there is nothing to print: a tap would do nothing.
         if (built) CilckTip.SetActive(true);
     }

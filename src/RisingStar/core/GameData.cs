@@ -229,9 +229,31 @@ public static class GameData
 
     static readonly string[] buyTypeNames = Enum.GetNames<BuyType>();
 
-    public static string BuyKey(BuyType type, int id) =>
-        ((int)type >= 0 && (int)type < buyTypeNames.Length ? buyTypeNames[(int)type] : type.ToString())
-        + id.ToString(CultureInfo.InvariantCulture);
+    // Keys are built once: by type and id, and by printer.
+    static readonly string[]?[] buyKeys = new string[buyTypeNames.Length][];
+    static string[] picturesKeys = Array.Empty<string>(), progressKeys = Array.Empty<string>();
+    const int CachedIds = 4096;
+
+    public static string BuyKey(BuyType type, int id)
+    {
+        int t = (int)type;
+        if (t < 0 || t >= buyTypeNames.Length) return type.ToString() + id.ToString(CultureInfo.InvariantCulture);
+        if (id < 0 || id >= CachedIds) return buyTypeNames[t] + id.ToString(CultureInfo.InvariantCulture);
+        var keys = buyKeys[t];
+        if (keys == null || id >= keys.Length)
+        {
+            Array.Resize(ref keys, Math.Min(CachedIds, Math.Max(id + 1, (keys?.Length ?? 0) * 2)));
+            buyKeys[t] = keys;
+        }
+        return keys[id] ??= buyTypeNames[t] + id.ToString(CultureInfo.InvariantCulture);
+    }
+
+    static string CachedKey(ref string[] keys, string prefix, int n)
+    {
+        if (n < 0 || n >= CachedIds) return prefix + n.ToString(CultureInfo.InvariantCulture);
+        if (n >= keys.Length) Array.Resize(ref keys, Math.Min(CachedIds, Math.Max(n + 1, keys.Length * 2)));
+        return keys[n] ??= prefix + n.ToString(CultureInfo.InvariantCulture);
+    }
 
     public static string StoryEndStatKey(int ending, string statKey) =>
         BuyKey(BuyType.StoryEnd, ending) + statKey;
@@ -239,8 +261,8 @@ public static class GameData
     public static string ChapterSectionKey(int chapter) =>
         string.Format(CultureInfo.InvariantCulture, Texts.KeyChapterSectionFormat, chapter);
 
-    static string PicturesKey(int printer) => Texts.KeyPrinterPicturesPrefix + printer.ToString(CultureInfo.InvariantCulture);
-    static string ProgressKey(int printer) => Texts.KeyPrinterProgressPrefix + printer.ToString(CultureInfo.InvariantCulture);
+    static string PicturesKey(int printer) => CachedKey(ref picturesKeys, Texts.KeyPrinterPicturesPrefix, printer);
+    static string ProgressKey(int printer) => CachedKey(ref progressKeys, Texts.KeyPrinterProgressPrefix, printer);
 
     // ----- money and settings -----
 

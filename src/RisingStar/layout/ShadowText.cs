@@ -10,16 +10,20 @@ public sealed class ShadowText : Component
     /// <summary>Further copies (an outline), kept in step like <see cref="Shadow"/>; optional.</summary>
     public Label[]? Shadows;
     Label? own;
+    // The versions of both texts when last copied: nothing to do while neither changed.
+    int copied = -1, written = -1;
 
     public override void LateUpdate()
     {
         own ??= Node.Get<Label>();
-        if (own == null) return;
-        var text = own.Text;
-        if (Shadow != null && !ReferenceEquals(Shadow.Text, text)) Shadow.Text = text;
+        if (own == null || Shadow == null || own.TextVersion == copied && Shadow.TextVersion == written) return;
+        var text = own.TextSpan;
+        Shadow.SetText(text);
         var more = Shadows;
-        if (more == null) return;
-        for (int i = 0; i < more.Length; i++)
-            if (!ReferenceEquals(more[i].Text, text)) more[i].Text = text;
+        if (more != null)
+            for (int i = 0; i < more.Length; i++)
+                if (more[i] != Shadow) more[i].SetText(text);
+        copied = own.TextVersion;
+        written = Shadow.TextVersion;
     }
 }

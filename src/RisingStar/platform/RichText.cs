@@ -79,7 +79,9 @@ public static class RichText
     static float SaneSize(float z) => float.IsFinite(z) && z > 0 ? MathF.Min(z, MaxTagSize) : 26;
 
     /// <summary>Reads the code point at i (advancing past a surrogate pair).</summary>
-    public static int CodepointAt(string s, ref int i)
+    public static int CodepointAt(string s, ref int i) => CodepointAt(s.AsSpan(), ref i);
+
+    public static int CodepointAt(ReadOnlySpan<char> s, ref int i)
     {
         char c = s[i];
         if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))

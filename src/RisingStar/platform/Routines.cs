@@ -8,8 +8,18 @@ public static class Wait
     /// <summary>Resume at the next tick of the fixed 0.02-second clock.</summary>
     public static readonly object FixedTick = new FixedTickWait();
 
-    /// <summary>Resume once this many seconds of game time have passed.</summary>
-    public static WaitSeconds Seconds(float seconds) => new(seconds);
+    /// <summary>
+    /// Resume once this many seconds of game time have passed. The wait is read when it is yielded,
+    /// so one object per thread serves every call; to keep a wait, make a <see cref="WaitSeconds"/>.
+    /// </summary>
+    public static WaitSeconds Seconds(float seconds)
+    {
+        var w = shared ??= new WaitSeconds(0);
+        w.Seconds = seconds;
+        return w;
+    }
+
+    [ThreadStatic] static WaitSeconds? shared;
 
     sealed class FixedTickWait { }
 }
@@ -17,7 +27,7 @@ public static class Wait
 public sealed class WaitSeconds
 {
     public WaitSeconds(float seconds) => Seconds = seconds;
-    public float Seconds { get; }
+    public float Seconds { get; internal set; }
 }
 
 /// <summary>A running routine. Owned by a component; stops with it.</summary>

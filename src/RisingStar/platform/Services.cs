@@ -216,13 +216,35 @@ public static class Services
 /// <summary>A preference store in memory, for tests. It counts its actions as the disk store keeps them.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    readonly Dictionary<string, object> values = new();
+    // Values kept unboxed, so a write allocates nothing once its key is there.
+    readonly struct Value
+    {
+        public Value(int i) { Kind = 1; Int = i; Float = 0; Str = null; }
+        public Value(float f) { Kind = 2; Int = 0; Float = f; Str = null; }
+        public Value(string s) { Kind = 3; Int = 0; Float = 0; Str = s; }
+        public readonly byte Kind;
+        public readonly int Int;
+        public readonly float Float;
+        public readonly string? Str;
+        public object Boxed => Kind switch { 1 => Int, 2 => Float, _ => Str! };
+    }
+
+    readonly Dictionary<string, Value> values = new();
     readonly Scope scope;
     int depth;
 
     public MemoryPreferenceStore() => scope = new Scope(this);
 
-    public IReadOnlyDictionary<string, object> Values => values;
+    /// <summary>A copy of what is stored, each value as the type it was written as.</summary>
+    public IReadOnlyDictionary<string, object> Values
+    {
+        get
+        {
+            var copy = new Dictionary<string, object>(values.Count);
+            foreach (var (k, v) in values) copy[k] = v.Boxed;
+            return copy;
+        }
+    }
     public int Writes { get; private set; }
     /// <summary>Outermost actions that have ended.</summary>
     public int Actions { get; private set; }
@@ -250,12 +272,12 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         }
     }
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public void SetInt(string key, int value) { values[key] = value; Writes++; }
-    public void SetFloat(string key, float value) { values[key] = value; Writes++; }
-    public void SetString(string key, string value) { values[key] = value; Writes++; }
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v.Kind == 1 ? v.Int : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v.Kind == 2 ? v.Float : defaultValue;
+    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v.Kind == 3 && v.Str != null ? v.Str : defaultValue;
+    public void SetInt(string key, int value) { values[key] = new Value(value); Writes++; }
+    public void SetFloat(string key, float value) { values[key] = new Value(value); Writes++; }
+    public void SetString(string key, string value) { values[key] = new Value(value); Writes++; }
     public bool HasKey(string key) => values.ContainsKey(key);
     public void Delete(string key) => values.Remove(key);
 }

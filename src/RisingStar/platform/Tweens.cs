@@ -52,6 +52,18 @@ public sealed class Tween
     public Tween OnUpdate(Action a) { onUpdate = a; return this; }
     public Tween OnComplete(Action a) { onComplete = a; return this; }
 
+    /// <summary>True while the runner holds it (playing, or ended in this frame).</summary>
+    internal bool Queued;
+
+    /// <summary>Back to its start, to be played again (the start value is read anew when it begins).</summary>
+    internal void Rewind()
+    {
+        elapsed = 0;
+        begun = false;
+        IsActive = true;
+        IsComplete = false;
+    }
+
     /// <summary>Advances by dt seconds; returns false once the tween has ended.</summary>
     internal bool Advance(float dt)
     {
@@ -112,8 +124,28 @@ public sealed class TweenRunner
 
     public Tween Add(Tween t)
     {
+        t.Queued = true;
         if (advancing) adding.Add(t); else tweens.Add(t);
         return t;
+    }
+
+    /// <summary>
+    /// A tween that is made once and played with <see cref="Play"/> as often as needed (a pooled
+    /// effect's motion), so playing it again allocates nothing. <paramref name="begin"/> runs each time
+    /// it begins; <paramref name="apply"/> gets the eased progress.
+    /// </summary>
+    public Tween Reusable(object? target, float duration, Action? begin, Action<float> apply)
+    {
+        var t = new Tween(target, duration, begin, apply);
+        t.Kill();
+        return t;
+    }
+
+    /// <summary>Plays the tween from its start (a running one starts over), keeping its ease, loops and callbacks.</summary>
+    public Tween Play(Tween t)
+    {
+        t.Rewind();
+        return t.Queued ? t : Add(t);
     }
 
     internal void Advance(float dt)
@@ -123,7 +155,10 @@ public sealed class TweenRunner
         for (int i = 0; i < tweens.Count; i++)
         {
             var t = tweens[i];
-            if (t.Advance(dt) && t.IsActive) tweens[write++] = t;
+            // A tween played again from its own completion stays.
+            t.Advance(dt);
+            if (t.IsActive) tweens[write++] = t;
+            else t.Queued = false;
         }
         tweens.RemoveRange(write, tweens.Count - write);
         advancing = false;
@@ -137,10 +172,14 @@ public sealed class TweenRunner
     /// <summary>Kills every tween whose target is <paramref name="target"/>.</summary>
     public int KillTarget(object target, bool complete = false)
     {
+        return Kill(tweens, target, complete) + Kill(adding, target, complete);
+    }
+
+    static int Kill(List<Tween> list, object target, bool complete)
+    {
         int n = 0;
-        foreach (var list in new[] { tweens, adding })
-            for (int i = 0; i < list.Count; i++)
-                if (list[i].IsActive && ReferenceEquals(list[i].Target, target)) { list[i].Kill(complete); n++; }
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].IsActive && ReferenceEquals(list[i].Target, target)) { list[i].Kill(complete); n++; }
         return n;
     }
 

@@ -70,7 +70,54 @@ public sealed class Label : Graphic
 {
     public Label() => CatchesTouches = false;
 
-    public string Text { get; set; } = "";
+    string text = "";
+    char[] chars = Array.Empty<char>();
+    int charCount;
+    // True while the text is the characters given to SetText and not yet made into a string.
+    bool inChars;
+
+    /// <summary>
+    /// The text shown. Text written with <see cref="SetText"/> becomes a string only when read here;
+    /// setting the same characters again changes nothing.
+    /// </summary>
+    public string Text
+    {
+        get
+        {
+            if (inChars)
+            {
+                text = new string(chars, 0, charCount);
+                inChars = false;
+            }
+            return text;
+        }
+        set
+        {
+            if (!inChars && string.Equals(text, value, StringComparison.Ordinal)) return;
+            if (inChars && value != null && value.AsSpan().SequenceEqual(chars.AsSpan(0, charCount))) return;
+            text = value!;
+            inChars = false;
+            TextVersion++;
+        }
+    }
+
+    /// <summary>The text's characters, without making a string of them.</summary>
+    public ReadOnlySpan<char> TextSpan => inChars ? chars.AsSpan(0, charCount) : (text ?? "").AsSpan();
+
+    /// <summary>Counts the changes of the text (a drawing of the label may keep its layout while it holds).</summary>
+    public int TextVersion { get; private set; }
+
+    /// <summary>Sets the text from characters (such as a number formatted into a buffer) without allocating once warm.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(TextSpan)) return;
+        if (chars.Length < value.Length) chars = new char[Math.Max(16, value.Length * 2)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        inChars = true;
+        TextVersion++;
+    }
+
     public float FontSize { get; set; } = 26;
     public bool Bold { get; set; }
     public TextAlign Align { get; set; } = TextAlign.Center;

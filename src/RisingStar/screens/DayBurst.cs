@@ -44,7 +44,7 @@ public sealed class DayBurst : Component
         bool up = level > lastLevel;
         lastLevel = level;
         if (!up || !IsActiveAndEnabled) return;
-        text.Text = Numbers.Format(Texts.DayFormat, level);
+        Numbers.Set(text, Formats.Day, level);
         startedAt = Engine.Time;
         burst.SetActive(true);
         Place(0);

@@ -9,6 +9,8 @@ namespace RisingStar.Screens;
 public static class Numbers
 {
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+    // Texts are formatted here on the main thread and copied into their label.
+    static readonly char[] scratch = new char[256];
 
     /// <summary>A fractional value in the shared number format (money, experience, gains, intervals).</summary>
     public static string Fraction(float v) => v.ToString(Texts.NumberFormat, Inv);
@@ -16,6 +18,34 @@ public static class Numbers
     public static string Whole(int v) => v.ToString(Inv);
 
     public static string Format(string format, params object[] args) => string.Format(Inv, format, args);
+
+    /// <summary>A value in the shared number format, as a format argument (not boxed).</summary>
+    public static FormatArg FractionArg(float v) => FormatArg.Number(v, Texts.NumberFormat);
+
+    /// <summary>The label's text set to <paramref name="format"/> of the arguments; allocates nothing once warm.</summary>
+    public static void Set(Label label, TextFormat format, in FormatArg a0, in FormatArg a1 = default) =>
+        label.SetText(format.TryWrite(scratch, out int n, a0, a1) ? scratch.AsSpan(0, n) : format.ToString(a0, a1));
+
+    /// <summary>The label's text set to a whole number.</summary>
+    public static void SetWhole(Label label, int v) =>
+        label.SetText(v.TryFormat(scratch, out int n, default, Inv) ? scratch.AsSpan(0, n) : Whole(v));
+}
+
+/// <summary>The screens' number formats of the <see cref="Texts"/> table, parsed once.</summary>
+public static class Formats
+{
+    public static readonly TextFormat Day = TextFormat.Parse(Texts.DayFormat);
+    public static readonly TextFormat DaysLeft = TextFormat.Parse(Texts.DaysLeftFormat);
+    public static readonly TextFormat Exp = TextFormat.Parse(Texts.ExpFormat);
+    public static readonly TextFormat Money = TextFormat.Parse(Texts.MoneyFormat);
+    public static readonly TextFormat LargeMoney = TextFormat.Parse(Texts.LargeMoneyFormat);
+    public static readonly TextFormat Income = TextFormat.Parse(Texts.IncomeFormat);
+    public static readonly TextFormat Bonus = TextFormat.Parse(Texts.BonusFormat);
+    public static readonly TextFormat ExpGain = TextFormat.Parse(Texts.ExpGainFormat);
+    public static readonly TextFormat TapCost = TextFormat.Parse(Texts.TapCostFormat);
+    public static readonly TextFormat LiveGain = TextFormat.Parse(Texts.LiveGainFormat);
+    public static readonly TextFormat PigCount = TextFormat.Parse(Texts.PigCountFormat);
+    public static readonly TextFormat Countdown = TextFormat.Parse(Texts.CountdownFormat);
 }
 
 /// <summary>
@@ -26,6 +56,9 @@ public abstract class RisingGainFX : Component
 {
     Action? done;
     readonly Action finished;
+    // One tween for every rise of this effect, played again each time.
+    Tween? rise;
+    float riseFrom, riseTo;
 
     protected RisingGainFX() => finished = Finished;
 
@@ -35,7 +68,10 @@ public abstract class RisingGainFX : Component
         Node.LocalPosition = new System.Numerics.Vector2(0, 0);
         Node.SetActive(true);
         int k = Services.Random.Range(0, spread);
-        Engine.Tweens.MoveY(Node, 200 + k, 1f).SetEase(Ease.InQuad).OnComplete(finished);
+        riseTo = 200 + k;
+        rise ??= Engine.Tweens.Reusable(Node, 1f, () => riseFrom = Node.Y, t => Node.Y = riseFrom + (riseTo - riseFrom) * t)
+            .SetEase(Ease.InQuad).OnComplete(finished);
+        Engine.Tweens.Play(rise);
     }
 
     void Finished()
@@ -55,8 +91,8 @@ public sealed class AddExpFX : RisingGainFX
 
     public void Play(Action? onDone)
     {
-        text1.Text = Numbers.Format(Texts.ExpGainFormat, Numbers.Fraction(GameData.GetClickExp()));
-        text2.Text = Numbers.Format(Texts.TapCostFormat, Numbers.Fraction(GameData.GetClickCost()));
+        Numbers.Set(text1, Formats.ExpGain, Numbers.FractionArg(GameData.GetClickExp()));
+        Numbers.Set(text2, Formats.TapCost, Numbers.FractionArg(GameData.GetClickCost()));
         Rise(200, onDone);
     }
 }
@@ -68,7 +104,7 @@ public sealed class AddMoneyFX : RisingGainFX
 
     public void Play(Action? onDone)
     {
-        text2.Text = Numbers.Format(Texts.LiveGainFormat, Numbers.Fraction(GameData.GetLiveClickIncome()));
+        Numbers.Set(text2, Formats.LiveGain, Numbers.FractionArg(GameData.GetLiveClickIncome()));
         Rise(100, onDone);
     }
 }
@@ -85,32 +121,58 @@ public sealed class RewardFX : Component
     public Node qs = null!;
     public Label qsText = null!;
 
-    public void Show(Reward reward)
+    Tween? rise;
+    float riseFrom;
+    Action? done;
+
+    /// <summary>Applies and shows the reward; when it has risen it leaves the tree and <paramref name="onDone"/> is called.</summary>
+    public void Show(Reward reward, Action? onDone = null)
     {
+        done = onDone;
         GameData.ApplyReward(reward);
+        Node.LocalPosition = System.Numerics.Vector2.Zero;
+        Node.SetActive(true);
+        qs.SetActive(false);
+        hg.SetActive(false);
+        ml.SetActive(false);
+        money.SetActive(false);
         Row(qs, qsText, reward.qs);
         Row(hg, hgText, reward.hg);
         Row(ml, mlText, reward.ml);
         if (reward.money != 0)
         {
-            moneyText.Text = Numbers.Format(Texts.MoneyGainFormat, Sign(reward.money), Numbers.Whole(reward.money));
+            Numbers.Set(moneyText, moneyGain, Sign(reward.money), reward.money);
             money.SetActive(true);
         }
-        Engine.Tweens.MoveY(Node, 200, 1f).SetEase(Ease.InQuad).OnComplete(Finish);
+        rise ??= Engine.Tweens.Reusable(Node, 1f, () => riseFrom = Node.Y, t => Node.Y = riseFrom + (200 - riseFrom) * t)
+            .SetEase(Ease.InQuad).OnComplete(Finish);
+        Engine.Tweens.Play(rise);
     }
 
     static string Sign(int v) => v > 0 ? Texts.PositiveSign : "";
 
+    static readonly TextFormat moneyGain = TextFormat.Parse(Texts.MoneyGainFormat);
+    static readonly TextFormat statGain = TextFormat.Parse(Texts.StatGainFormat);
+
     static void Row(Node row, Label text, int value)
     {
         if (value == 0) return;
-        text.Text = Numbers.Format(Texts.StatGainFormat, Sign(value), Numbers.Whole(value));
+        Numbers.Set(text, statGain, Sign(value), value);
         row.SetActive(true);
     }
 
+    /// <summary>Hides the reward; a pooled one leaves the tree to wait for its next showing, any other is destroyed.</summary>
     public void Finish()
     {
         Node.SetActive(false);
-        Node.Destroy();
+        var d = done;
+        done = null;
+        if (d == null)
+        {
+            Node.Destroy();
+            return;
+        }
+        Node.SetParent(null);
+        d();
     }
 }

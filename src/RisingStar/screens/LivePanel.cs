@@ -68,20 +68,28 @@ public sealed class LivePanel : Component
             int c = ui.curClothing;
             if (c >= 1 && c <= ui.allClothing.Count) charImage.Sprite = ui.allClothing[c - 1];
         }
-        moneyText.Text = MainPanel.FormatMoney(GameData.money);
-        JobText.Text = JobTitle(GameData.liveLevel);
-        moneyAddText.Text = Numbers.Format(Texts.IncomeFormat, Numbers.Fraction(GameData.GetLiveClickIncome()));
-        float bonus = (GameData.assistantBonus + GameData.deviceBonus) * 100f;
-        moneyAddExtraText.Text = Numbers.Format(Texts.BonusFormat, (int)MathF.Floor(bonus));
         RefreshTripleTimer();
+        // Texts only while shown, and only those whose value changed; shown again, it catches up.
+        if (!IsActiveAndEnabled) return;
+        if (!shownMoney.Equals(GameData.money)) MainPanel.SetMoney(moneyText, shownMoney = GameData.money);
+        JobText.Text = JobTitle(GameData.liveLevel);
+        float income = GameData.GetLiveClickIncome();
+        if (!shownIncome.Equals(income)) Numbers.Set(moneyAddText, Formats.Income, Numbers.FractionArg(shownIncome = income));
+        float bonus = (GameData.assistantBonus + GameData.deviceBonus) * 100f;
+        int percent = (int)MathF.Floor(bonus);
+        if (percent != shownBonus) Numbers.Set(moneyAddExtraText, Formats.Bonus, shownBonus = percent);
     }
+
+    // What the texts show (a refresh formats only what changed).
+    float shownMoney = float.NaN, shownIncome = float.NaN;
+    int shownBonus = int.MinValue;
 
     public void RefreshTripleTimer() => timer.FillAmount = GameData.tripleMoneyLeft / (float)GameData.tripleMoneyDuration;
 
     public void PlayLiveClickEffect()
     {
-        var fx = moneyFxPool.Take(Engine.Resources, moneyFxTemplate, ClickParent);
-        fx.Play(() => moneyFxPool.Return(fx));
+        var fx = moneyFxPool.Take(Engine.Resources, moneyFxTemplate, ClickParent, out var giveBack);
+        fx.Play(giveBack);
     }
 
     public void ShowTriplePanel()

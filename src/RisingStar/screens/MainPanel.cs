@@ -57,34 +57,47 @@ public sealed class MainPanel : Component
     /// <summary>The text of an amount of money: plain below 10000, in ten-thousands and the rest above.</summary>
     public static string FormatMoney(float money)
     {
+        Span<char> buffer = stackalloc char[64];
+        return new string(buffer[..WriteMoney(buffer, money)]);
+    }
+
+    /// <summary>Sets the label to <see cref="FormatMoney"/> of the amount without allocating once warm.</summary>
+    public static void SetMoney(Label label, float money)
+    {
+        Span<char> buffer = stackalloc char[64];
+        label.SetText(buffer[..WriteMoney(buffer, money)]);
+    }
+
+    static int WriteMoney(Span<char> buffer, float money)
+    {
+        int n;
         if (money >= 10000 && float.IsFinite(money))
         {
             // The quotient in 32-bit floats as ever; the product and the digits in doubles, so that a
             // balance beyond the int range still reads as its digits.
             double w = Math.Floor((double)(money / 10000f));
             double r = Math.Clamp(Math.Floor((double)(money - (float)(w * 10000))), 0, 9999);
-            return Numbers.Format(Texts.LargeMoneyFormat, w.ToString("0", System.Globalization.CultureInfo.InvariantCulture), r);
+            if (Formats.LargeMoney.TryWrite(buffer, out n, FormatArg.Number(w, "0"), r)) return n;
         }
-        return Numbers.Format(Texts.MoneyFormat, Numbers.Fraction(money));
+        else if (Formats.Money.TryWrite(buffer, out n, Numbers.FractionArg(money))) return n;
+        return 0;
     }
+
+    // What the texts show: a refresh formats only the values that changed, and only while the
+    // screen is shown (it catches up when it is shown again).
+    int shownLevel = -1, shownHg = -1, shownMl = -1, shownQs = -1;
+    float shownExp = float.NaN, shownMoney = float.NaN;
 
     public void Refresh()
     {
         int level = GameData.GetLevel();
-        dayText.Text = Numbers.Format(Texts.DayFormat, level);
-        endText.Text = Numbers.Format(Texts.DaysLeftFormat, 100 - level);
         float need = GameData.LevelNeed(level);
-        expSliderText.Text = Numbers.Format(Texts.ExpFormat, Numbers.Fraction(GameData.levelExp),
-            need.ToString(System.Globalization.CultureInfo.InvariantCulture));
         expSlider.FillAmount = need > 0 ? GameData.levelExp / need : 0;
-        moneyText.Text = FormatMoney(GameData.money);
-        hgText.Text = Numbers.Whole(GameData.hg);
-        mlText.Text = Numbers.Whole(GameData.ml);
-        qsText.Text = Numbers.Whole(GameData.qs);
         float bar = MathF.Min(level / 100f, 1f);
         hgSlider.FillAmount = bar;
         mlSlider.FillAmount = bar;
         qsSlider.FillAmount = bar;
+        if (IsActiveAndEnabled) RefreshTexts(level, need);
         var ui = uiManager;
         if (ui == null) return;
         if (ui.curClothing != GameData.clothingId)
@@ -100,6 +113,23 @@ public sealed class MainPanel : Component
             int s = GameData.sceneId;
             if (s >= 1 && s <= ui.allScene.Count) sceneImage.Sprite = ui.allScene[s - 1];
         }
+    }
+
+    void RefreshTexts(int level, float need)
+    {
+        if (level != shownLevel)
+        {
+            Numbers.Set(dayText, Formats.Day, level);
+            Numbers.Set(endText, Formats.DaysLeft, 100 - level);
+        }
+        if (level != shownLevel || !shownExp.Equals(GameData.levelExp))
+            Numbers.Set(expSliderText, Formats.Exp, Numbers.FractionArg(GameData.levelExp), need);
+        shownLevel = level;
+        shownExp = GameData.levelExp;
+        if (!shownMoney.Equals(GameData.money)) SetMoney(moneyText, shownMoney = GameData.money);
+        if (shownHg != GameData.hg) Numbers.SetWhole(hgText, shownHg = GameData.hg);
+        if (shownMl != GameData.ml) Numbers.SetWhole(mlText, shownMl = GameData.ml);
+        if (shownQs != GameData.qs) Numbers.SetWhole(qsText, shownQs = GameData.qs);
     }
 
     public void CheckNewChapter()
@@ -124,7 +154,7 @@ public sealed class MainPanel : Component
     public void PlayClickEffect()
     {
         if (Game.gameStatus != GameStatus.Main) return;
-        var fx = expFxPool.Take(Engine.Resources, expFxTemplate, ClickParent);
-        fx.Play(() => expFxPool.Return(fx));
+        var fx = expFxPool.Take(Engine.Resources, expFxTemplate, ClickParent, out var giveBack);
+        fx.Play(giveBack);
     }
 }

@@ -18,6 +18,8 @@ public sealed class MoneyCounter : Component
     public Label shown = null!;
 
     float from, to, current, lastDrawn = float.NaN;
+    // The version of the balance's text last copied to the drawn label.
+    int copied = -1;
     double startedAt;
     bool counting;
 
@@ -35,13 +37,19 @@ public sealed class MoneyCounter : Component
         to = current = GameData.money;
         counting = false;
         lastDrawn = float.NaN;
-        shown.Text = value.Text;
+        CopyValue();
+    }
+
+    void CopyValue()
+    {
+        shown.SetText(value.TextSpan);
+        copied = value.TextVersion;
     }
 
     public override void LateUpdate()
     {
         float target = GameData.money;
-        if (!float.IsFinite(target) || !float.IsFinite(current)) { if (!ReferenceEquals(shown.Text, value.Text)) Snap(); return; }
+        if (!float.IsFinite(target) || !float.IsFinite(current)) { if (value.TextVersion != copied) Snap(); return; }
         if (target != to)
         {
             from = current;
@@ -52,7 +60,7 @@ public sealed class MoneyCounter : Component
         if (!counting)
         {
             // The screen may redraw its label without a change of balance (a load, a reset).
-            if (!ReferenceEquals(shown.Text, value.Text)) shown.Text = value.Text;
+            if (value.TextVersion != copied) CopyValue();
             return;
         }
         float k = (float)((Engine.Time - startedAt) / CountSeconds);
@@ -61,7 +69,7 @@ public sealed class MoneyCounter : Component
             current = to;
             counting = false;
             lastDrawn = float.NaN;
-            shown.Text = value.Text;
+            CopyValue();
             return;
         }
         float eased = 1 - (1 - k) * (1 - k);
@@ -70,6 +78,6 @@ public sealed class MoneyCounter : Component
         float step = MathF.Round(current);
         if (step == lastDrawn) return;
         lastDrawn = step;
-        shown.Text = MainPanel.FormatMoney(step);
+        MainPanel.SetMoney(shown, step);
     }
 }

@@ -38,6 +38,8 @@ public sealed class UIManager : Component
 
     Tween? hideTimer;
     Color4? resetText1Colour;
+    // Finished rewards wait here, out of the tree, to be shown again.
+    readonly EffectPool<RewardFX> rewardFxPool = new();
 
     protected override void Awake()
     {
@@ -68,13 +70,17 @@ public sealed class UIManager : Component
         hideTimer?.Kill();
         hideTimer = null;
         if (msgObj == null) return;
-        var label = msgObj.GetInChildren<Label>().FirstOrDefault();
-        if (label != null) label.Text = text;
+        msgLabel ??= msgObj.GetInChildren<Label>().FirstOrDefault();
+        if (msgLabel != null) msgLabel.Text = text;
         msgObj.SetActive(true);
         OverlayLayer.BringToTop(msgObj);
-        float t = 0;
-        hideTimer = Engine.Tweens.Float(msgObj, () => t, v => t = v, 1, 2f).SetEase(Ease.Linear).OnComplete(HideMessage);
+        // The message hides after two seconds: one timer, played again for every message.
+        messageTimer ??= Engine.Tweens.Reusable(msgObj, 2f, null, static _ => { }).SetEase(Ease.Linear).OnComplete(HideMessage);
+        hideTimer = Engine.Tweens.Play(messageTimer);
     }
+
+    Label? msgLabel;
+    Tween? messageTimer;
 
     public void HideMessage()
     {
@@ -90,13 +96,17 @@ public sealed class UIManager : Component
             GameData.ApplyReward(reward);
             return;
         }
-        var fx = Engine.Resources.Instantiate(rewardFxTemplate, rewardParent).Require<RewardFX>();
-        fx.Show(reward);
+        var fx = rewardFxPool.Take(Engine.Resources, rewardFxTemplate, rewardParent, out var giveBack);
+        fx.Node.SetParent(rewardParent);
+        fx.Show(reward, giveBack);
     }
+
+    // The same every time (only read when shown).
+    static readonly Reward LevelUpReward = new() { qs = 1, ml = 1, hg = 1, money = 0 };
 
     public void GrantLevelUpReward()
     {
-        ShowReward(new Reward { qs = 1, ml = 1, hg = 1, money = 0 });
+        ShowReward(LevelUpReward);
         if (GameData.GetLevel() >= 100) ShowStoryEnd();
     }
 

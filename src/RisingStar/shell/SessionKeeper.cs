@@ -61,11 +61,20 @@ public sealed class SessionKeeper : Component
         }
     }
 
+    long recordedSecond;
+    string? recordedText;
+
     /// <summary>Writes the last-running time and the statistics that changed.</summary>
     public void WriteRecord()
     {
         long now = new DateTimeOffset(Services.Clock.UtcNow()).ToUnixTimeSeconds();
-        Services.Store.SetString(Texts.KeyLastRunning, now.ToString(CultureInfo.InvariantCulture));
+        // The text of a second is made once, however often it is written.
+        if (now != recordedSecond || recordedText == null)
+        {
+            recordedSecond = now;
+            recordedText = now.ToString(CultureInfo.InvariantCulture);
+        }
+        Services.Store.SetString(Texts.KeyLastRunning, recordedText);
         PlayStats.Save(Services.Store);
     }
 
