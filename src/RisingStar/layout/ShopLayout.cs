@@ -114,7 +114,7 @@ public static class ShopLayout
 
     /// <summary>The cards of one chain of the table, each with its item component wired to its row.</summary>
     static void Items<T>(Node content, BuyType kind, string prefix, string[] names, Func<int, Sprite> picture, bool tall)
-        where T : ShopItem, new()
+        where T : ChainItem, new()
     {
         foreach (var e in LiveShopTable.Of(kind))
         {
