@@ -35,14 +35,10 @@ public sealed class PrinterItem : ShopItem
     public void Wire(int id, PrinterItemParts parts)
     {
         printerID = id;
-        background = parts.Background;
-        nameText = parts.Name;
-        countText = parts.Count;
-        curText = parts.Cur;
-        getButton = parts.Get.Node;
-        equipButton = parts.Equip.Node;
-        parts.Get.OnClickLayout(Buy);
-        parts.Equip.OnClickLayout(Equip);
+        (background, nameText, countText, curText, var get, var equip) = parts;
+        (getButton, equipButton) = (get.Node, equip.Node);
+        get.OnClickLayout(Buy);
+        equip.OnClickLayout(Equip);
     }
 
     protected override void Awake()

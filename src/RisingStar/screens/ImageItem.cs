@@ -34,11 +34,8 @@ public sealed class ImageItem : ShopItem
     {
         buyType = type;
         (imageID, cost, isVideo) = row;
-        buyButton = parts.Buy.Node;
-        buytext = parts.BuyText;
-        videoButton = parts.Video.Node;
-        changeButton = parts.Change.Node;
-        wornMark = parts.Worn;
+        (buyButton, buytext, videoButton, changeButton, wornMark) =
+            (parts.Buy.Node, parts.BuyText, parts.Video.Node, parts.Change.Node, parts.Worn);
         parts.Buy.OnClickLayout(Buy);
         parts.Video.OnClickLayout(Buy);
         parts.Change.OnClickLayout(Change);

@@ -31,15 +31,10 @@ public abstract class ChainItem : ShopItem
     /// <summary>Takes the item's row and its card's controls, whose buttons buy it.</summary>
     public virtual void Wire(ShopEntry entry, ShopItemParts parts)
     {
-        ItemId = entry.Id;
-        buytype = entry.Kind;
-        add = entry.Add;
-        cost = entry.Cost;
-        isVideo = entry.IsVideo;
-        buyButton = parts.Buy.Node;
-        videoButton = parts.Video.Node;
-        LockButton = parts.Lock;
-        addText = parts.AddText;
+        int id;
+        (buytype, id, add, cost, isVideo) = entry;
+        ItemId = id;
+        (buyButton, videoButton, LockButton, addText) = (parts.Buy.Node, parts.Video.Node, parts.Lock, parts.AddText);
         parts.Buy.OnClickLayout(Buy);
         parts.Video.OnClickLayout(Buy);
     }
