@@ -2,15 +2,18 @@ using RisingStar.Content;
 using RisingStar.Core;
 using RisingStar.Platform;
 using RisingStar.Screens;
-using RisingStar.Shell;
+using RisingStar.Shop;
 
 namespace RisingStar.Ai;
 
+/// <summary>The controls of a printer's row: its background, texts and the get (for a video) and use buttons.</summary>
+public sealed record PrinterItemParts(Image Background, Label Name, Label Count, Label Cur, Button Get, Button Equip);
+
 /// <summary>
 /// One printer of the printer shop: its name, its finished pictures and its state (in use, locked,
-/// available, finished), with the button that state offers.
+/// available, finished), with the button that state offers. A locked printer is had for a video.
 /// </summary>
-public sealed class PrinterItem : Component
+public sealed class PrinterItem : ShopItem
 {
     public int printerID;
     public Node getButton = null!;
@@ -24,9 +27,25 @@ public sealed class PrinterItem : Component
 
     public enum State { InUse, Locked, Available, Finished }
 
-    protected override void Awake() => Subscribe(GameData.onPrinterChanged, Refresh);
+    public override BuyType Kind => BuyType.Printer;
 
-    protected override void OnEnable() => Refresh();
+    public override int ItemId { get => printerID; set => printerID = value; }
+
+    /// <summary>Takes the printer's id and its row's controls, whose buttons get and use it.</summary>
+    public void Wire(int id, PrinterItemParts parts)
+    {
+        printerID = id;
+        (background, nameText, countText, curText, var get, var equip) = parts;
+        (getButton, equipButton) = (get.Node, equip.Node);
+        get.OnClickLayout(Buy);
+        equip.OnClickLayout(Equip);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Subscribe(GameData.onPrinterChanged, Refresh);
+    }
 
     /// <summary>The state of this printer, the first that holds.</summary>
     public State Current
@@ -34,14 +53,14 @@ public sealed class PrinterItem : Component
         get
         {
             if (printerID == GameData.currentPrinter) return State.InUse;
-            if (printerID != 0 && !GameData.IsBought(printerID, BuyType.Printer)) return State.Locked;
+            if (printerID != 0 && !Bought) return State.Locked;
             if (PrinterData.IsValid(printerID) && GameData.GetPicturesPrinted(printerID) < PrinterData.pictureCounts[printerID])
                 return State.Available;
             return State.Finished;
         }
     }
 
-    public void Refresh()
+    public override void Refresh()
     {
         getButton.SetActive(false);
         equipButton.SetActive(false);
@@ -75,9 +94,9 @@ public sealed class PrinterItem : Component
         else if (state == State.Available) equipButton.SetActive(true);
     }
 
-    public void Buy() => AdManager.Instance?.ShowVideo(GrantPrinter);
+    public void Buy() => PayByVideo(0);
 
-    public void GrantPrinter() => GameData.Buy(printerID, BuyType.Printer, 0);
+    public void GrantPrinter() => Grant(0);
 
     public void Equip()
     {

@@ -32,7 +32,7 @@ public static class AiLayout
         }
 
         BuildPrintArea(aiPanel, panel);
-        BuildSideControls(aiPanel, panel, audio);
+        var (galleryBtn, printerBtn) = BuildSideControls(aiPanel, panel, audio);
 
         panel.picReward = BuildRewardPanel(root, panel, audio);
         panel.pigGetMoneyPanel = BuildPigPanel(root, panel, audio);
@@ -43,8 +43,8 @@ public static class AiLayout
         var shop = BuildPrinterShop(root, audio);
         panel.printerPanel = shop.Node;
 
-        aiPanel.Child("galleryBtn")!.Require<Button>().OnClickLayout(panel.AddPic).OnClickLayout(gallery.Open);
-        aiPanel.Child("printerBtn")!.Require<Button>().OnClickLayout(shop.Open);
+        galleryBtn.OnClickLayout(panel.AddPic).OnClickLayout(gallery.Open);
+        printerBtn.OnClickLayout(shop.Open);
         return panel;
     }
 
@@ -91,17 +91,18 @@ public static class AiLayout
         note.Node.SetActive(false);
     }
 
-    static void BuildSideControls(Node ai, AIPanel panel, AudioManager audio)
+    /// <summary>The side buttons and the tap tip; returns the gallery's and the printer shop's buttons, which open popups built later.</summary>
+    static (Button gallery, Button printers) BuildSideControls(Node ai, AIPanel panel, AudioManager audio)
     {
-        var pig = SideButton(ai, "pig", -SideX, 380, "piggy", "0", Palette.GoldTint, Palette.GoldDeep, panel.PigGetMoneyClick,
+        var (pig, pigText) = SideButton(ai, "pig", -SideX, 380, "piggy", "0", Palette.GoldTint, Palette.GoldDeep, panel.PigGetMoneyClick,
             labelName: "pigText");
-        panel.pigText = pig.Node.Child("pigText")!.Require<Label>();
+        panel.pigText = pigText;
         var full = Image(pig.Node, "pigFullIcon", 30, 62, 76, 34, Palette.Coral, radius: 17);
         Text(full.Node, "text", 0, 0, 70, 30, Texts.PigFullBadge, TypeScale.Tiny, Palette.White, bold: true);
         full.Node.SetActive(false);
         panel.pigFullIcon = full.Node;
 
-        var auto = SideButton(ai, "autoBtn", -SideX, 210, "auto", Texts.AutoLabel, Palette.Violet, Palette.White, panel.AutoButtonClick);
+        var (auto, _) = SideButton(ai, "autoBtn", -SideX, 210, "auto", Texts.AutoLabel, Palette.Violet, Palette.White, panel.AutoButtonClick);
         panel.autoBtn = auto;
         panel.autoBtnImage = auto.Node.Require<Image>();
         var timer = Image(auto.Node, "autoTimer", 0, -88, 100, 40, Palette.Navy, radius: 20);
@@ -109,9 +110,9 @@ public static class AiLayout
         timer.Node.SetActive(false);
         panel.autoTimer = timer.Node;
 
-        var gallery = SideButton(ai, "galleryBtn", SideX, 380, "scene", Texts.GalleryLabel, Palette.SkyTint, Palette.Navy, null);
+        var (gallery, _) = SideButton(ai, "galleryBtn", SideX, 380, "scene", Texts.GalleryLabel, Palette.SkyTint, Palette.Navy, null);
         gallery.OnClickLayout(audio.Click);
-        var shop = SideButton(ai, "printerBtn", SideX, 210, "ai", Texts.PrintersLabel, Palette.TealTint, Palette.TealDeep, null);
+        var (shop, _) = SideButton(ai, "printerBtn", SideX, 210, "ai", Texts.PrintersLabel, Palette.TealTint, Palette.TealDeep, null);
         shop.OnClickLayout(audio.Click);
 
         var tip = Panel(ai, "CilckTip", 0, PrintAreaY + 250, 300, 64, Palette.Toast, radius: 32);
@@ -119,28 +120,27 @@ public static class AiLayout
         Text(tip.Node, "text", 0, 0, 280, 56, Texts.PrintTapTip, TypeScale.Body, Palette.White, bold: true);
         tip.Node.SetActive(false);
         panel.CilckTip = tip.Node;
+        return (gallery, shop);
     }
 
     /// <summary>A square side button: an icon with a short label under it.</summary>
-    static Button SideButton(Node parent, string name, float x, float y, string icon, string label, Color4 bg, Color4 fg, Action? onClick,
-        string labelName = "label")
+    static (Button button, Label label) SideButton(Node parent, string name, float x, float y, string icon, string label, Color4 bg, Color4 fg,
+        Action? onClick, string labelName = "label")
     {
         var b = Button(parent, name, x, y, 104, 132, "", bg, fg, onClick, radius: 24);
         b.Node.Require<Image>().Shadow = true;
         Image(b.Node, "icon", 0, 16, 72, 72, Palette.White, sprite: GameArt.Icon(icon)).PreserveAspect = true;
-        Text(b.Node, labelName, 0, -44, 100, 34, label, TypeScale.Small, fg, bold: true);
-        return b;
+        return (b, Text(b.Node, labelName, 0, -44, 100, 34, label, TypeScale.Small, fg, bold: true));
     }
 
     static Button ActionButton(Node card, string name, float x, float y, float w, string text, Color4 bg, Action onClick, bool video = false)
     {
-        var b = Button(card, name, x, y, w, 96, text, bg, Palette.White, onClick, TypeScale.Heading, radius: 28);
+        var (b, label) = LabelledButton(card, name, x, y, w, 96, text, bg, Palette.White, onClick, TypeScale.Heading, radius: 28);
         b.Node.Require<Image>().Shadow = true;
         if (video)
         {
-            var label = b.Node.Child("label")!;
-            label.X = 24;
-            label.Width = w - 72;
+            label.Node.X = 24;
+            label.Node.Width = w - 72;
             Image(b.Node, "videoIcon", -w / 2 + 40, 0, 44, 44, Palette.White, sprite: GameArt.Icon("video")).PreserveAspect = true;
             b.Node.Add<VideoButtonDoScale>();
         }
@@ -269,22 +269,18 @@ public static class AiLayout
         {
             var row = Image(card, $"printerItem{i}", 0, 406 - 148 * i, 640, 136, Palette.Cream, radius: 24);
             var item = row.Node.Add<PrinterItem>();
-            item.printerID = i;
-            item.background = row;
             Image(row.Node, "printerPic", -252, 0, 112, 112, Palette.White, sprite: Pictures.Printer(i)).PreserveAspect = true;
-            item.nameText = Text(row.Node, "nameText", -24, 34, 300, 44, "", TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Left);
-            item.countText = Text(row.Node, "countText", -24, -4, 300, 34, "", TypeScale.Small, Palette.NavySoft, align: TextAlign.Left);
-            item.curText = Text(row.Node, "curText", -24, -40, 300, 34, "", TypeScale.Small, Palette.NavySoft, bold: true, align: TextAlign.Left);
-            var get = Button(row.Node, "getButton", 230, 0, 150, 80, Texts.ButtonGetPrinter, Palette.Violet, Palette.White, item.Buy,
-                TypeScale.Body, radius: 24);
-            var getLabel = get.Node.Child("label")!;
-            getLabel.X = 18;
-            getLabel.Width = 90;
+            var name = Text(row.Node, "nameText", -24, 34, 300, 44, "", TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Left);
+            var count = Text(row.Node, "countText", -24, -4, 300, 34, "", TypeScale.Small, Palette.NavySoft, align: TextAlign.Left);
+            var cur = Text(row.Node, "curText", -24, -40, 300, 34, "", TypeScale.Small, Palette.NavySoft, bold: true, align: TextAlign.Left);
+            var (get, getLabel) = LabelledButton(row.Node, "getButton", 230, 0, 150, 80, Texts.ButtonGetPrinter, Palette.Violet, Palette.White,
+                null, TypeScale.Body, radius: 24);
+            getLabel.Node.X = 18;
+            getLabel.Node.Width = 90;
             Image(get.Node, "videoIcon", -42, 0, 40, 40, Palette.White, sprite: GameArt.Icon("video")).PreserveAspect = true;
-            var use = Button(row.Node, "equipButton", 230, 0, 150, 80, Texts.ButtonUsePrinter, Palette.Coral, Palette.White, item.Equip,
+            var use = Button(row.Node, "equipButton", 230, 0, 150, 80, Texts.ButtonUsePrinter, Palette.Coral, Palette.White, null,
                 TypeScale.Body, radius: 24);
-            item.getButton = get.Node;
-            item.equipButton = use.Node;
+            item.Wire(i, new PrinterItemParts(row, name, count, cur, get, use));
             get.Node.SetActive(false);
             use.Node.SetActive(false);
         }

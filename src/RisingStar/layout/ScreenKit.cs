@@ -31,6 +31,12 @@ public static class ScreenKit
     /// <summary>A wide pill button with an icon at its left and a label.</summary>
     public static Button PillButton(Node parent, string name, float x, float y, float w, float h, string icon,
         string text, Color4 background, AudioManager? audio, Action? onClick = null, float size = TypeScale.Body,
+        string labelName = "label") =>
+        LabelledPill(parent, name, x, y, w, h, icon, text, background, audio, onClick, size, labelName).button;
+
+    /// <summary>A <see cref="PillButton"/> that hands back its label too, for a text that changes.</summary>
+    public static (Button button, Label label) LabelledPill(Node parent, string name, float x, float y, float w, float h,
+        string icon, string text, Color4 background, AudioManager? audio, Action? onClick = null, float size = TypeScale.Body,
         string labelName = "label")
     {
         var img = Image(parent, name, x, y, w, h, background, radius: h / 2, touches: true);
@@ -41,8 +47,8 @@ public static class ScreenKit
         float iconSize = h * 0.7f;
         var ic = Image(img.Node, "icon", -w / 2 + h / 2 + 6, 0, iconSize, iconSize, Color4.White, sprite: GameArt.Icon(icon));
         ic.PreserveAspect = true;
-        Text(img.Node, labelName, h / 2 - 4, 0, w - h - 24, h - 12, text, size, Palette.White, bold: true);
-        return b;
+        var label = Text(img.Node, labelName, h / 2 - 4, 0, w - h - 24, h - 12, text, size, Palette.White, bold: true);
+        return (b, label);
     }
 
     /// <summary>

@@ -64,9 +64,8 @@ public static class ScreenPopups
         var now1 = Text(money, "normaMsglText", 0, 30, 540, 40, "", TypeScale.Body, Palette.NavySoft);
         var next1 = Text(money, live ? "normaMsg1lText" : "normaMsg2lText", 0, -14, 540, 40, "", TypeScale.Body,
             live ? Palette.TealDeep : Palette.CoralDeep, bold: true);
-        var buy = PillButton(money, live ? "live_upgradeNormal" : "upgrade_normal", 0, -84, 320, 80, "money", "",
+        var (buy, cost) = LabelledPill(money, live ? "live_upgradeNormal" : "upgrade_normal", 0, -84, 320, 80, "money", "",
             live ? Palette.Teal : Palette.Coral, audio, game.upgradeNormal, TypeScale.Heading, labelName: "upgradeCostText");
-        var cost = buy.Node.Child("upgradeCostText")!;
         buy.Node.Add<AffordableLook>().Set(live ? () => GameData.GetLiveUpgradeCost() : () => GameData.GetNormalUpgradeCost(), strict: false);
 
         var video = Section(card, "videoSection", -200, Texts.VideoSectionCaption);
@@ -88,7 +87,7 @@ public static class ScreenPopups
 
         LevelUpgradePanel v = live ? popup.Node.Add<LiveUpgradePanel>() : popup.Node.Add<UpgradePanel>();
         v.normalTitleText = title1; v.normaMsglText = now1; v.NormalNextText = next1;
-        v.upgradeCostText = cost.Require<Label>();
+        v.upgradeCostText = cost;
         v.videoTitleText = title2; v.videoMsglText = now2; v.VideoNextText = next2;
         if (v is UpgradePanel train)
         {
@@ -191,20 +190,17 @@ public static class ScreenPopups
         grid.Padding = 8;
         grid.Columns = 3;
         var content = grid.Node;
-        foreach (var (id, cost, video) in items)
-            BuildItem(content, type, id, cost, video, audio);
+        foreach (var row in items)
+            BuildItem(content, type, row);
         return popup;
     }
 
-    static void BuildItem(Node content, BuyType type, int id, int cost, bool video, AudioManager audio)
+    static void BuildItem(Node content, BuyType type, (int id, int cost, bool video) row)
     {
         bool clothing = type == BuyType.Clothing;
+        int id = row.id, cost = row.cost;
         var cell = Panel(content, $"item{id}", 0, 0, 200, 304, Palette.Cream, radius: 24, shadow: false).Node;
         var item = cell.Add<ImageItem>();
-        item.imageID = id;
-        item.buyType = type;
-        item.cost = cost;
-        item.isVideo = video;
         if (clothing)
         {
             Image(cell, "backdrop", 0, 36, 176, 212, Palette.CoralTint, radius: 20);
@@ -215,21 +211,17 @@ public static class ScreenPopups
             var pic = Image(cell, "picture", 0, 36, 176, 212, Color4.White, radius: 20, sprite: GameArt.Scene(id));
             pic.PreserveAspect = false;
         }
-        var buy = PillButton(cell, "buyButton", 0, -112, 180, 58, "money", "", Palette.Coral, null, item.Buy, TypeScale.Body,
+        var (buy, price) = LabelledPill(cell, "buyButton", 0, -112, 180, 58, "money", "", Palette.Coral, null, null, TypeScale.Body,
             labelName: "buytext");
-        var label = buy.Node.Child("buytext")!;
-        item.buyButton = buy.Node;
-        item.buytext = label.Require<Label>();
         buy.Node.Add<AffordableLook>().Set(() => cost, strict: true);
-        item.videoButton = PillButton(cell, "videoButton", 0, -112, 180, 58, "video", Texts.ButtonFree, Palette.Gold, null,
-            item.Buy, TypeScale.Body).Node;
-        item.videoButton.Add<VideoButtonDoScale>();
-        item.changeButton = Button(cell, "changeButton", 0, -112, 180, 58, clothing ? Texts.ButtonWear : Texts.ButtonUse,
-            Palette.Teal, Palette.White, item.Change, TypeScale.Body, radius: 29).Node;
+        var video = PillButton(cell, "videoButton", 0, -112, 180, 58, "video", Texts.ButtonFree, Palette.Gold, null, null, TypeScale.Body);
+        video.Node.Add<VideoButtonDoScale>();
+        var change = Button(cell, "changeButton", 0, -112, 180, 58, clothing ? Texts.ButtonWear : Texts.ButtonUse,
+            Palette.Teal, Palette.White, null, TypeScale.Body, radius: 29);
         var worn = Image(cell, "wornMark", 0, -112, 180, 58, Palette.CreamDeep, radius: 29).Node;
         Image(worn, "check", -62, 0, 40, 40, Color4.White, sprite: GameArt.Icon("check")).PreserveAspect = true;
         Text(worn, "text", 18, 0, 120, 44, clothing ? Texts.WornLabel : Texts.InUseLabel, TypeScale.Small, Palette.NavySoft, bold: true);
-        item.wornMark = worn;
+        item.Wire(type, row, new ImageItemParts(buy, price, video, change, worn));
     }
 
     // ----- triple income -----

@@ -118,7 +118,7 @@ public static class ShopLayout
 
     /// <summary>The cards of one chain of the table, each with its item component wired to its row.</summary>
     static void Items<T>(Node content, BuyType kind, string prefix, string[] names, Func<int, Sprite> picture, bool tall)
-        where T : ShopItem, new()
+        where T : ChainItem, new()
     {
         foreach (var e in LiveShopTable.Of(kind))
         {
@@ -261,19 +261,14 @@ public static class ShopLayout
                 TypeScale.Small, Palette.NavySoft, align: TextAlign.Left);
 
             var item = n.Add<OnlineRewardItem>();
-            item.id = e.Id;
-            item.arriveTime = e.ArriveTime;
             var get = Button(n, "getBtn", 212, 0, 170, 72, Texts.OnlineCollect, Palette.Coral, Palette.White, radius: 36);
-            get.OnClickLayout(item.Buy);
             var lockBtn = Image(n, "lockBtn", 212, 0, 170, 72, Palette.Line, radius: 36, touches: true).Node;
             var li = Image(lockBtn, "icon", -46, 0, 34, 34, Palette.White, sprite: GameArt.Icon("lock"));
             li.PreserveAspect = true;
             Text(lockBtn, "label", 18, 0, 100, 56, Texts.OnlineWaiting, TypeScale.Body, Palette.NavySoft, bold: true);
             var done = Image(n, "doneMark", 212, 0, 170, 72, Palette.TealTint, radius: 36).Node;
             Text(done, "label", 0, 0, 160, 56, Texts.OnlineCollected, TypeScale.Small, Palette.TealDeep, bold: true);
-            item.getBtn = get.Node;
-            item.lockBtn = lockBtn;
-            item.doneMark = done;
+            item.Wire(e, new OnlineRewardParts(get, lockBtn, done));
             var countdown = n.Add<OnlineRewardCountdown>();
             countdown.item = item;
             countdown.text = Text(n, "countdown", -5, -62, 250, 34, "", TypeScale.Small, Palette.GoldDeep, bold: true, align: TextAlign.Left);

@@ -49,7 +49,7 @@ public static class UiKit
         return l;
     }
 
-    /// <summary>A rounded button with a centred label child named "label".</summary>
+    /// <summary>A rounded button with a centred label child named "label" (none for an empty text).</summary>
     public static Button Button(Node parent, string name, float x, float y, float w, float h, string text,
         Color4 background, Color4 foreground, Action? onClick = null, float size = TypeScale.Body, float radius = 16)
     {
@@ -59,6 +59,14 @@ public static class UiKit
         if (text.Length > 0)
             Text(img.Node, "label", 0, 0, w - 16, h - 8, text, size, foreground, bold: true);
         return b;
+    }
+
+    /// <summary>A <see cref="Button"/> with its label, handed back for the layout to move or change.</summary>
+    public static (Button button, Label label) LabelledButton(Node parent, string name, float x, float y, float w, float h,
+        string text, Color4 background, Color4 foreground, Action? onClick = null, float size = TypeScale.Body, float radius = 16)
+    {
+        var b = Button(parent, name, x, y, w, h, "", background, foreground, onClick, size, radius);
+        return (b, Text(b.Node, "label", 0, 0, w - 16, h - 8, text, size, foreground, bold: true));
     }
 
     /// <summary>An image button showing a sprite (an icon), optionally with a label under it.</summary>

@@ -5,8 +5,14 @@ using RisingStar.Shop;
 
 namespace RisingStar.Screens;
 
-/// <summary>An outfit or a scene in its picker: for sale, for a video, owned or worn.</summary>
-public sealed class ImageItem : Component
+/// <summary>The controls of an outfit's or a scene's card: buy (with its price), video, wear, and the worn badge.</summary>
+public sealed record ImageItemParts(Button Buy, Label BuyText, Button Video, Button Change, Node Worn);
+
+/// <summary>
+/// An outfit or a scene in its picker: for sale, for a video, owned or worn. Never locked; the first
+/// outfit and the first scene are owned from the start.
+/// </summary>
+public sealed class ImageItem : ShopItem
 {
     public int imageID;
     public BuyType buyType;
@@ -16,48 +22,55 @@ public sealed class ImageItem : Component
     public Label buytext = null!;
     public Node videoButton = null!;
     public Node changeButton = null!;
-    /// <summary>The "worn" badge of the layout (optional): shown when the item is the current choice.</summary>
+    /// <summary>The "worn" badge of the layout: shown when the item is the current choice.</summary>
     public Node wornMark = null!;
-    UIManager? uiManager;
-    readonly Action<BuyType> refresh;
 
-    public ImageItem() => refresh = Refresh;
+    public override BuyType Kind => buyType;
+
+    public override int ItemId { get => imageID; set => imageID = value; }
+
+    /// <summary>Takes the item's row of its picker and its card's controls, whose buttons buy and wear it.</summary>
+    public void Wire(BuyType type, (int id, int cost, bool video) row, ImageItemParts parts)
+    {
+        buyType = type;
+        (imageID, cost, isVideo) = row;
+        (buyButton, buytext, videoButton, changeButton, wornMark) =
+            (parts.Buy.Node, parts.BuyText, parts.Video.Node, parts.Change.Node, parts.Worn);
+        parts.Buy.OnClickLayout(Buy);
+        parts.Video.OnClickLayout(Buy);
+        parts.Change.OnClickLayout(Change);
+    }
 
     protected override void Awake()
     {
-        uiManager = FindInScene<UIManager>();
-        Subscribe(GameData.onBought, refresh);
-        Subscribe(GameData.onAppearanceChanged, refresh);
+        base.Awake();
+        Subscribe(GameData.onAppearanceChanged, Redraw);
     }
 
-    protected override void OnEnable() => Refresh(buyType);
-
-    void Refresh(BuyType kind)
+    public override void Refresh()
     {
-        if (kind != buyType) return;
         bool owned, worn;
         switch (buyType)
         {
             case BuyType.Scene:
-                owned = GameData.IsBought(imageID, BuyType.Scene) || imageID == GameData.FirstSceneId;
+                owned = Bought || imageID == GameData.FirstSceneId;
                 worn = GameData.sceneId == imageID;
                 break;
             case BuyType.Clothing:
-                owned = GameData.IsBought(imageID, BuyType.Clothing) || imageID == GameData.FirstClothingId;
+                owned = Bought || imageID == GameData.FirstClothingId;
                 worn = GameData.clothingId == imageID;
                 break;
             default:
                 owned = worn = false;
                 break;
         }
-        buyButton.SetActive(!owned && !isVideo);
+        ShowControls(owned ? ItemState.Owned : ItemState.Open, isVideo, buyButton, videoButton, null, null);
         buytext.Text = Numbers.Format(Texts.PriceFormat, cost);
-        videoButton.SetActive(!owned && isVideo);
         changeButton.SetActive(owned && !worn);
         wornMark.SetActive(owned && worn);
     }
 
-    public void Buy() => ShopItemRules.Buy(imageID, buyType, 0, cost, isVideo, uiManager);
+    public void Buy() => Pay(0, cost, isVideo);
 
     public void Change()
     {

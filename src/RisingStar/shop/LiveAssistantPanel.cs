@@ -1,14 +1,14 @@
 using RisingStar.Core;
 using RisingStar.Platform;
-using RisingStar.Shell;
 
 namespace RisingStar.Shop;
 
 /// <summary>
 /// The assistants, one at a time, with arrows to the previous and the next. Each is hired for a
-/// video and adds the same share to the income multiplier.
+/// video and adds the same share to the income multiplier. The panel is the shop item of the
+/// assistant shown: its id is the one on the stage.
 /// </summary>
-public sealed class liveAssistantPanel : Component
+public sealed class liveAssistantPanel : ShopItem
 {
     /// <summary>Index = assistant id; the first child of each is its owned marker.</summary>
     public List<Node> assistants = new();
@@ -20,17 +20,19 @@ public sealed class liveAssistantPanel : Component
 
     public int ShownIndex => shownIndex;
 
+    public override BuyType Kind => BuyType.LiveAssistant;
+
+    /// <summary>The assistant shown.</summary>
+    public override int ItemId { get => shownIndex; set => shownIndex = value; }
+
     protected override void Awake()
     {
         shownIndex = 0;
-        Subscribe(GameData.onBought, Refresh);
+        base.Awake();
     }
 
-    protected override void OnEnable() => Refresh(BuyType.LiveAssistant);
-
-    void Refresh(BuyType kind)
+    public override void Refresh()
     {
-        if (kind != BuyType.LiveAssistant) return;
         left.SetActive(true);
         right.SetActive(true);
         if (shownIndex == 0) left.SetActive(false);
@@ -44,10 +46,9 @@ public sealed class liveAssistantPanel : Component
                 continue;
             }
             a.SetActive(true);
-            bool owned = GameData.IsBought(i, BuyType.LiveAssistant);
+            bool owned = Bought;
             if (a.Children.Count > 0) a.Children[0].SetActive(owned);
-            getBtn.SetActive(!owned);
-            getedBtn.SetActive(owned);
+            ShowControls(owned ? ItemState.Owned : ItemState.Open, true, null, getBtn, null, getedBtn);
         }
     }
 
@@ -55,17 +56,16 @@ public sealed class liveAssistantPanel : Component
     {
         Services.Effects.PlayEffect(Content.Texts.SoundClick);
         shownIndex = Math.Max(0, shownIndex - 1);
-        Refresh(BuyType.LiveAssistant);
+        Refresh();
     }
 
     public void rightClick()
     {
         Services.Effects.PlayEffect(Content.Texts.SoundClick);
         shownIndex = Math.Min(assistants.Count - 1, shownIndex + 1);
-        Refresh(BuyType.LiveAssistant);
+        Refresh();
     }
 
     /// <summary>Hires the assistant shown when the video pays out.</summary>
-    public void GetAssistant() =>
-        AdManager.Instance?.ShowVideo(() => GameData.Buy(shownIndex, BuyType.LiveAssistant, LiveShopTable.AssistantAdd));
+    public void GetAssistant() => PayByVideo(LiveShopTable.AssistantAdd);
 }

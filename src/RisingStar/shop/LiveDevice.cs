@@ -9,7 +9,7 @@ namespace RisingStar.Shop;
 /// A device of the live shop (a chair, a phone or a studio item): adds a share to the income
 /// multiplier. When owned, none of its buttons shows.
 /// </summary>
-public sealed class LiveDevice : ShopItem
+public sealed class LiveDevice : ChainItem
 {
     public int deviceID;
 

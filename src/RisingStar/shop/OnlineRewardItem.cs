@@ -4,11 +4,17 @@ using RisingStar.Platform;
 
 namespace RisingStar.Shop;
 
+/// <summary>The controls of an online reward's row: collect, the waiting plate and the collected badge.</summary>
+public sealed record OnlineRewardParts(Button Get, Node Lock, Node Done);
+
 /// <summary>
 /// A gift for keeping the game running: it can be collected once the running time of this session
-/// is past its arrival time, and only once ever.
+/// is past its arrival time, and only once ever. Like every shop item its state comes from its
+/// purchase record each time it redraws; unlike the others it opens by play time (not by the item
+/// before it), it costs nothing (no price, no video), and collecting it gives its own reward (coins
+/// or training levels) instead of a bonus.
 /// </summary>
-public sealed class OnlineRewardItem : Component
+public sealed class OnlineRewardItem : ShopItem
 {
     public int id;
     public float arriveTime;
@@ -17,27 +23,35 @@ public sealed class OnlineRewardItem : Component
     /// <summary>The collected badge (shown instead of both buttons once collected).</summary>
     public Node doneMark = null!;
 
-    protected override void Awake() => Subscribe(GameData.onBought, Refresh);
+    public override BuyType Kind => BuyType.OnlineReward;
 
-    protected override void OnEnable() => Refresh(BuyType.OnlineReward);
+    public override int ItemId { get => id; set => id = value; }
+
+    /// <summary>Takes the reward's row of the table and its controls, whose collect button collects it.</summary>
+    public void Wire(OnlineRewardEntry entry, OnlineRewardParts parts)
+    {
+        id = entry.Id;
+        arriveTime = entry.ArriveTime;
+        getBtn = parts.Get.Node;
+        lockBtn = parts.Lock;
+        doneMark = parts.Done;
+        parts.Get.OnClickLayout(Buy);
+    }
 
     /// <summary>Redraws the buttons (when the reward's time has come while it is shown).</summary>
-    public void Redraw() => Refresh(BuyType.OnlineReward);
+    public void Redraw() => Refresh();
 
-    void Refresh(BuyType kind)
+    public override void Refresh()
     {
-        if (kind != BuyType.OnlineReward) return;
         bool arrived = arriveTime < GameData.onlineSeconds;
-        bool collected = GameData.IsBought(id, BuyType.OnlineReward);
-        getBtn.SetActive(arrived && !collected);
-        lockBtn.SetActive(!arrived && !collected);
-        doneMark.SetActive(collected);
+        var state = Bought ? ItemState.Owned : arrived ? ItemState.Open : ItemState.Locked;
+        ShowControls(state, false, getBtn, null, lockBtn, doneMark);
     }
 
     public void Buy()
     {
-        if (GameData.IsBought(id, BuyType.OnlineReward)) return;
-        GameData.Buy(id, BuyType.OnlineReward, 0);
+        if (Bought) return;
+        Grant(0);
         switch (id)
         {
             case 0:

@@ -7,7 +7,7 @@ namespace RisingStar.Shop;
 /// A product of the live shop: adds a fixed amount to every tap's income. Locked until the product
 /// before it is owned; bought for coins or for a video. Its card has an owned button and badge.
 /// </summary>
-public sealed class ProductItem : ShopItem
+public sealed class ProductItem : ChainItem
 {
     public int ProductID;
     public Node getedImage = null!;

@@ -6,109 +6,82 @@ using RisingStar.Shell;
 
 namespace RisingStar.Shop;
 
-/// <summary>The controls of a shop item's card that its component shows and hides.</summary>
-/// <param name="Owned">The owned plate (a product's owned button).</param>
-/// <param name="Badge">The owned badge over the picture, on the cards that have one.</param>
-public sealed record ShopItemParts(Button Buy, Button Video, Node Lock, Node Owned, Label AddText, Node? Badge);
+/// <summary>Where an item stands: not yet to be had, to be had, or owned.</summary>
+public enum ItemState { Locked, Open, Owned }
 
 /// <summary>
-/// An item of a chain of the live shop. Its kind (the chain it belongs to), its place in the chain,
-/// its bonus, its price and how it is paid are data, a row of <see cref="LiveShopTable"/>; the item
-/// shows the buy, the video or the locked control, none once it is owned, and its bonus line.
-/// A new kind of item is a row of the table, a <see cref="BuyType"/>, its texts and its pictures.
+/// Anything the player buys: an item of a kind (<see cref="Kind"/>, a <see cref="BuyType"/>) with its
+/// id. Its look is derived from the purchase records every time it redraws (when it is shown and
+/// whenever an item of its kind is recorded), never kept; it is bought either for its price, paid
+/// before the purchase is recorded, or for a rewarded video that records it when it pays out. The
+/// kinds (products, devices, outfits and scenes, printers, assistants, online gifts) say only which
+/// record is theirs and which controls their card shows.
 /// </summary>
 public abstract class ShopItem : Component
 {
-    public BuyType buytype;
-    public float add;
-    public int cost;
-    public bool isVideo;
-    public Node buyButton = null!;
-    public Node videoButton = null!;
-    public Node LockButton = null!;
-    public Label addText = null!;
     UIManager? ui;
 
-    /// <summary>The item's place in its chain (1 = first).</summary>
+    /// <summary>The kind of item, whose purchase records this one reads.</summary>
+    public abstract BuyType Kind { get; }
+
+    /// <summary>The item's id within its kind.</summary>
     public abstract int ItemId { get; set; }
 
     protected override void Awake()
     {
         ui = FindInScene<UIManager>();
-        Subscribe(GameData.onBought, Refresh);
+        Subscribe(GameData.onBought, Redraw);
     }
 
-    protected override void OnEnable() => Refresh(buytype);
+    protected override void OnEnable() => Refresh();
 
-    /// <summary>Takes the item's row and its card's controls, whose buttons buy it.</summary>
-    public virtual void Wire(ShopEntry entry, ShopItemParts parts)
+    /// <summary>Redraws when the record that changed is of this item's kind (for the kind's other events too).</summary>
+    protected void Redraw(BuyType kind)
     {
-        ItemId = entry.Id;
-        buytype = entry.Kind;
-        add = entry.Add;
-        cost = entry.Cost;
-        isVideo = entry.IsVideo;
-        buyButton = parts.Buy.Node;
-        videoButton = parts.Video.Node;
-        LockButton = parts.Lock;
-        addText = parts.AddText;
-        parts.Buy.OnClickLayout(Buy);
-        parts.Video.OnClickLayout(Buy);
+        if (kind == Kind) Refresh();
     }
 
-    void Refresh(BuyType kind)
-    {
-        if (kind != buytype) return;
-        var state = ShopItemRules.StateOf(ItemId, kind);
-        ShopItemRules.ShowButtons(state, isVideo, buyButton, videoButton, LockButton);
-        ShowOwned(state);
-        if (addText != null) addText.Text = LiveShopTable.BonusLine(buytype, add);
-    }
+    /// <summary>Shows the item as its records say.</summary>
+    public abstract void Refresh();
 
-    /// <summary>Shows the owned controls of the card, for the kinds whose card has them.</summary>
-    protected virtual void ShowOwned(ItemState state) { }
-
-    public void Buy() => ShopItemRules.Buy(ItemId, buytype, add, cost, isVideo, ui);
-}
-
-/// <summary>Where an item of a chain stands.</summary>
-public enum ItemState { Locked, Open, Owned }
-
-/// <summary>The rules that products and devices share: state from the purchase records, and paying (outfits and scenes pay the same way).</summary>
-public static class ShopItemRules
-{
-    /// <summary>Owned from its record; open when it is the first of its chain or the one before is owned.</summary>
-    public static ItemState StateOf(int id, BuyType kind)
-    {
-        if (GameData.IsBought(id, kind)) return ItemState.Owned;
-        bool open = id == 1 || GameData.IsBought(id - 1, kind);
-        return open ? ItemState.Open : ItemState.Locked;
-    }
-
-    public static void ShowButtons(ItemState state, bool isVideo, Node buyButton, Node videoButton, Node lockButton)
-    {
-        buyButton.SetActive(state == ItemState.Open && !isVideo);
-        videoButton.SetActive(state == ItemState.Open && isVideo);
-        lockButton.SetActive(state == ItemState.Locked);
-    }
+    /// <summary>Whether this item's purchase is recorded.</summary>
+    protected bool Bought => GameData.IsBought(ItemId, Kind);
 
     /// <summary>
-    /// A video item asks for a video and is recorded when it pays out; any other needs strictly more
-    /// coins than its price, which are taken before the purchase is recorded.
+    /// Buys with a click: a video item asks for a video; any other needs strictly more coins than its
+    /// price, which are taken before the purchase is recorded.
     /// </summary>
-    public static void Buy(int id, BuyType kind, float add, int cost, bool isVideo, UIManager? ui)
+    protected void Pay(float add, int cost, bool isVideo)
     {
         Services.Effects.PlayEffect(Texts.SoundClick);
         if (isVideo)
         {
-            AdManager.Instance?.ShowVideo(() => GameData.Buy(id, kind, add));
+            PayByVideo(add);
             return;
         }
         if (GameData.money > cost)
         {
             GameData.AddMoney(-cost);
-            GameData.Buy(id, kind, add);
+            Grant(add);
         }
         else ui?.ShowMessage(Texts.NotEnoughMoney);
+    }
+
+    /// <summary>Asks for a rewarded video; the item (the one shown when it pays out) is recorded then.</summary>
+    protected void PayByVideo(float add) => AdManager.Instance?.ShowVideo(() => Grant(add));
+
+    /// <summary>Records the purchase, with the bonus it adds.</summary>
+    protected void Grant(float add) => GameData.Buy(ItemId, Kind, add);
+
+    /// <summary>
+    /// Shows the control of the state: the buy or the video button while open (as the item is paid),
+    /// the locked one while locked, the owned one once owned. Any of them may be missing on a card.
+    /// </summary>
+    protected static void ShowControls(ItemState state, bool isVideo, Node? buy, Node? video, Node? locked, Node? owned)
+    {
+        buy?.SetActive(state == ItemState.Open && !isVideo);
+        video?.SetActive(state == ItemState.Open && isVideo);
+        locked?.SetActive(state == ItemState.Locked);
+        owned?.SetActive(state == ItemState.Owned);
     }
 }
