@@ -203,26 +203,7 @@ public sealed class SqliteSaveBackups : ISaveBackups
         return values;
     }
 
-    static SqliteConnection Open(string path, SqliteOpenMode mode)
-    {
-        var conn = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = mode,
-            Pooling = false,
-            DefaultTimeout = 1,
-        }.ToString());
-        try
-        {
-            conn.Open();
-            return conn;
-        }
-        catch
-        {
-            conn.Dispose();
-            throw;
-        }
-    }
+    static SqliteConnection Open(string path, SqliteOpenMode mode) => SqlitePreferenceStore.OpenRaw(path, mode);
 
     static void Exec(SqliteConnection conn, string sql)
     {

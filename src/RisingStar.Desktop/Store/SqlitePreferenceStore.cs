@@ -272,7 +272,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return fresh;
     }
 
-    static SqliteConnection OpenRaw(string dataSource, SqliteOpenMode mode)
+    internal static SqliteConnection OpenRaw(string dataSource, SqliteOpenMode mode)
     {
         var conn = new SqliteConnection(new SqliteConnectionStringBuilder
         {
