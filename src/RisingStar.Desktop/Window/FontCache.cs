@@ -23,6 +23,8 @@ public sealed class FontCache : IDisposable
         public int Generation;
         public long LastUse;
         public bool Builtin;
+        /// <summary>Its glyphs are a sheet of the shared atlas (not a texture of its own).</summary>
+        public bool Shared;
     }
 
     readonly SystemFonts fonts;
@@ -50,6 +52,9 @@ public sealed class FontCache : IDisposable
 
     /// <summary>The renderer's scissor, told where each glyph goes before it is drawn.</summary>
     public LazyScissor? Scissor { get; set; }
+
+    /// <summary>The atlas the glyph sheets go into, shared with the shapes; null: each font its own texture.</summary>
+    public ShapeAtlas? Atlas { get; set; }
 
     bool AddCodepoint(int cp)
     {
@@ -102,6 +107,7 @@ public sealed class FontCache : IDisposable
         if (entries.Count >= MaxFonts) EvictOldest();
         e = Load(bold, bucket);
         loadsThisFrame++;
+        if (Stats != null) Stats.FontLoads++;
         e.LastUse = useClock;
         entries[key] = e;
         return e;
@@ -111,11 +117,10 @@ public sealed class FontCache : IDisposable
     {
         var face = fonts.Face(bold);
         var e = new Entry { Generation = generation };
+        var cps = codepoints.ToArray();
+        if (face != null && Atlas != null && LoadShared(face.Data, px, cps, e)) return e;
         if (face != null)
-        {
-            var cps = codepoints.ToArray();
             e.Font = Raylib.LoadFontFromMemory(".ttf", face.Data, px, cps, cps.Length);
-        }
         if (face == null || !Raylib.IsFontValid(e.Font) || e.Font.GlyphCount == 0)
         {
             if (face != null && Raylib.IsFontValid(e.Font)) Raylib.UnloadFont(e.Font);
@@ -141,6 +146,45 @@ public sealed class FontCache : IDisposable
             }
         }
         return e;
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs as raylib's font loading does (same sheet, same padding) and puts the
+    /// sheet into the shared atlas; false when it does not fit there.
+    /// </summary>
+    unsafe bool LoadShared(byte[] data, int px, int[] cps, Entry e)
+    {
+        const int Padding = 4; // raylib's own for fonts it loads
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = cps)
+            glyphs = Raylib.LoadFontData(d, data.Length, px, c, cps.Length, FontType.Default);
+        if (glyphs == null) return false;
+        Rectangle* recs = null;
+        var sheet = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, px, Padding, 0);
+        int ox = 0, oy = 0;
+        bool placed = sheet.Data != null && Atlas!.Place(sheet, out ox, out oy);
+        if (placed)
+        {
+            int n = cps.Length;
+            e.Font = new Font { BaseSize = px, GlyphCount = n, GlyphPadding = Padding, Texture = Atlas!.Texture };
+            e.Recs = new Rectangle[n];
+            e.Glyphs = new GlyphInfo[n];
+            for (int i = 0; i < n; i++)
+            {
+                var r = recs[i];
+                e.Recs[i] = new Rectangle(r.X + ox, r.Y + oy, r.Width, r.Height);
+                var g = glyphs[i];
+                g.Image = default;
+                e.Glyphs[i] = g;
+                e.Index[g.Value] = i;
+            }
+            e.Shared = true;
+        }
+        if (sheet.Data != null) Raylib.UnloadImage(sheet);
+        if (recs != null) Raylib.MemFree(recs);
+        Raylib.UnloadFontData(glyphs, cps.Length);
+        return placed;
     }
 
     Entry? Nearest(bool bold, int bucket)
@@ -174,7 +218,7 @@ public sealed class FontCache : IDisposable
 
     static void Unload(Entry e)
     {
-        if (!e.Builtin) Raylib.UnloadFont(e.Font);
+        if (!e.Builtin && !e.Shared) Raylib.UnloadFont(e.Font);
     }
 
     /// <summary>
@@ -190,6 +234,7 @@ public sealed class FontCache : IDisposable
         {
             // The built-in font: its own lookup, ASCII only.
             Scissor?.Need(topLeft.X - linePx, topLeft.Y - linePx, topLeft.X + 2 * linePx, topLeft.Y + 2 * linePx);
+            Stats?.Bind(e.Font.Texture.Id, PrimitiveKind.Glyph);
             Raylib.DrawTextCodepoint(e.Font, cp, topLeft, linePx, tint);
             Stats?.Add(PrimitiveKind.Glyph, linePx * 0.6f, linePx);
             return;
@@ -210,6 +255,7 @@ public sealed class FontCache : IDisposable
         var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
         var dst = new Rectangle(x, y, src.Width * scale, src.Height * scale);
         Scissor?.Need(dst);
+        Stats?.Bind(e.Font.Texture.Id, PrimitiveKind.Glyph);
         Raylib.DrawTexturePro(e.Font.Texture, src, dst, Vector2.Zero, 0, tint);
         Stats?.Add(PrimitiveKind.Glyph, dst.Width, dst.Height);
     }
