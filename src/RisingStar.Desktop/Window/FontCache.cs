@@ -19,7 +19,6 @@ public sealed class FontCache : IDisposable
         public Font Font;
         public Rectangle[] Recs = Array.Empty<Rectangle>();
         public GlyphInfo[] Glyphs = Array.Empty<GlyphInfo>();
-        public readonly Dictionary<int, int> Index = new();
         public int Generation;
         public long LastUse;
         public bool Builtin;
@@ -32,6 +31,8 @@ public sealed class FontCache : IDisposable
     readonly List<int> codepoints = new();
     readonly Dictionary<int, int> indexOf = new();
     readonly HashSet<int> refused = new();
+    // The glyph set as an array for raylib, made again only when the set grows.
+    int[] codepointArray = Array.Empty<int>();
     int generation;
     int loadsThisFrame;
     long useClock;
@@ -117,7 +118,8 @@ public sealed class FontCache : IDisposable
     {
         var face = fonts.Face(bold);
         var e = new Entry { Generation = generation };
-        var cps = codepoints.ToArray();
+        if (codepointArray.Length != codepoints.Count) codepointArray = codepoints.ToArray();
+        var cps = codepointArray;
         if (face != null && Atlas != null && LoadShared(face.Data, px, cps, e)) return e;
         if (face != null)
             e.Font = Raylib.LoadFontFromMemory(".ttf", face.Data, px, cps, cps.Length);
@@ -142,7 +144,6 @@ public sealed class FontCache : IDisposable
                 var g = e.Font.Glyphs[i];
                 g.Image = default;
                 e.Glyphs[i] = g;
-                e.Index[g.Value] = i;
             }
         }
         return e;
@@ -177,7 +178,6 @@ public sealed class FontCache : IDisposable
                 var g = glyphs[i];
                 g.Image = default;
                 e.Glyphs[i] = g;
-                e.Index[g.Value] = i;
             }
             e.Shared = true;
         }
@@ -239,7 +239,9 @@ public sealed class FontCache : IDisposable
             Stats?.Add(PrimitiveKind.Glyph, linePx * 0.6f, linePx);
             return;
         }
-        if (!e.Index.TryGetValue(cp, out index)) return;
+        // Every font holds the glyph set of its generation in the set's order, and the set only grows,
+        // so a code point's place in the set is its glyph's index in any font that has it.
+        if (!indexOf.TryGetValue(cp, out index) || index >= e.Glyphs.Length || e.Glyphs[index].Value != cp) return;
         float scale = linePx / e.Font.BaseSize;
         var rec = e.Recs[index];
         var g = e.Glyphs[index];
