@@ -94,7 +94,7 @@ public sealed class FontCache : IDisposable
             e.LastUse = useClock;
             return e;
         }
-        if (loadsThisFrame >= MaxLoadsPerFrame)
+        if (loadsThisFrame >= MaxLoadsPerFrame && !pending.ContainsKey(key))
         {
             // A size animation can ask for many sizes in a row: draw with the nearest font for now.
             var near = Nearest(bold, bucket);
@@ -106,7 +106,7 @@ public sealed class FontCache : IDisposable
             entries.Remove(key);
         }
         if (entries.Count >= MaxFonts) EvictOldest();
-        e = Load(bold, bucket);
+        e = Load(bold, bucket, key);
         loadsThisFrame++;
         if (Stats != null) Stats.FontLoads++;
         e.LastUse = useClock;
@@ -114,13 +114,13 @@ public sealed class FontCache : IDisposable
         return e;
     }
 
-    Entry Load(bool bold, int px)
+    Entry Load(bool bold, int px, int key)
     {
         var face = fonts.Face(bold);
         var e = new Entry { Generation = generation };
         if (codepointArray.Length != codepoints.Count) codepointArray = codepoints.ToArray();
         var cps = codepointArray;
-        if (face != null && Atlas != null && LoadShared(face.Data, px, cps, e)) return e;
+        if (face != null && Atlas != null && LoadShared(key, face.Data, px, cps, e)) return e;
         if (face != null)
             e.Font = Raylib.LoadFontFromMemory(".ttf", face.Data, px, cps, cps.Length);
         if (face == null || !Raylib.IsFontValid(e.Font) || e.Font.GlyphCount == 0)
@@ -149,42 +149,98 @@ public sealed class FontCache : IDisposable
         return e;
     }
 
-    /// <summary>
-    /// Rasterises the glyphs as raylib's font loading does (same sheet, same padding) and puts the
-    /// sheet into the shared atlas; false when it does not fit there.
-    /// </summary>
-    unsafe bool LoadShared(byte[] data, int px, int[] cps, Entry e)
+    /// <summary>A font's glyphs rasterised on the CPU, waiting to be put into the atlas.</summary>
+    sealed class Sheet
     {
-        const int Padding = 4; // raylib's own for fonts it loads
+        public Image Image;
+        public Rectangle[] Recs = Array.Empty<Rectangle>();
+        public GlyphInfo[] Glyphs = Array.Empty<GlyphInfo>();
+        public int Generation;
+    }
+
+    const int Padding = 4; // raylib's own for fonts it loads
+    readonly Dictionary<int, Task<Sheet?>> pending = new();
+
+    /// <summary>
+    /// Starts rasterising a font size on a worker (only the CPU part: the glyph sheet is put into the
+    /// atlas on the window's thread when the size is first drawn), for sizes known to be drawn soon,
+    /// such as the first frame's while the engine starts.
+    /// </summary>
+    public void Prefetch(bool bold, int bucket)
+    {
+        int key = bucket * 2 + (bold ? 1 : 0);
+        var face = fonts.Face(bold);
+        if (Atlas == null || face == null || entries.ContainsKey(key) || pending.ContainsKey(key)) return;
+        if (codepointArray.Length != codepoints.Count) codepointArray = codepoints.ToArray();
+        var cps = codepointArray;
+        var data = face.Data;
+        int gen = generation;
+        pending[key] = Task.Run(() => Rasterise(data, bucket, cps, gen));
+    }
+
+    /// <summary>The glyphs rasterised as raylib's font loading does (same sheet, same padding); CPU only.</summary>
+    static unsafe Sheet? Rasterise(byte[] data, int px, int[] cps, int gen)
+    {
         GlyphInfo* glyphs;
         fixed (byte* d = data)
         fixed (int* c = cps)
             glyphs = Raylib.LoadFontData(d, data.Length, px, c, cps.Length, FontType.Default);
-        if (glyphs == null) return false;
+        if (glyphs == null) return null;
         Rectangle* recs = null;
-        var sheet = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, px, Padding, 0);
-        int ox = 0, oy = 0;
-        bool placed = sheet.Data != null && Atlas!.Place(sheet, out ox, out oy);
-        if (placed)
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, px, Padding, 0);
+        // In the atlas's format, with its clear border (see ShapeAtlas.Place), here on the worker.
+        if (image.Data != null) ShapeAtlas.PrepareSheet(ref image);
+        Sheet? sheet = null;
+        if (image.Data != null && recs != null)
         {
             int n = cps.Length;
-            e.Font = new Font { BaseSize = px, GlyphCount = n, GlyphPadding = Padding, Texture = Atlas!.Texture };
-            e.Recs = new Rectangle[n];
-            e.Glyphs = new GlyphInfo[n];
+            sheet = new Sheet { Image = image, Recs = new Rectangle[n], Glyphs = new GlyphInfo[n], Generation = gen };
             for (int i = 0; i < n; i++)
             {
-                var r = recs[i];
-                e.Recs[i] = new Rectangle(r.X + ox, r.Y + oy, r.Width, r.Height);
+                sheet.Recs[i] = recs[i];
                 var g = glyphs[i];
                 g.Image = default;
-                e.Glyphs[i] = g;
+                sheet.Glyphs[i] = g;
             }
-            e.Shared = true;
         }
-        if (sheet.Data != null) Raylib.UnloadImage(sheet);
+        else if (image.Data != null) Raylib.UnloadImage(image);
         if (recs != null) Raylib.MemFree(recs);
         Raylib.UnloadFontData(glyphs, cps.Length);
-        return placed;
+        return sheet;
+    }
+
+    /// <summary>
+    /// The font as a sheet of the shared atlas, rasterised ahead if it was prefetched for this glyph
+    /// set, here otherwise; false when it does not fit there.
+    /// </summary>
+    bool LoadShared(int key, byte[] data, int px, int[] cps, Entry e)
+    {
+        Sheet? sheet = null;
+        if (pending.Remove(key, out var task))
+        {
+            sheet = task.GetAwaiter().GetResult();
+            if (sheet != null && sheet.Generation != generation)
+            {
+                Raylib.UnloadImage(sheet.Image);
+                sheet = null;
+            }
+        }
+        sheet ??= Rasterise(data, px, cps, generation);
+        if (sheet == null) return false;
+        bool placed = Atlas!.Place(sheet.Image, out int ox, out int oy);
+        Raylib.UnloadImage(sheet.Image);
+        if (!placed) return false;
+        int n = sheet.Recs.Length;
+        for (int i = 0; i < n; i++)
+        {
+            var r = sheet.Recs[i];
+            sheet.Recs[i] = new Rectangle(r.X + ox, r.Y + oy, r.Width, r.Height);
+        }
+        e.Font = new Font { BaseSize = px, GlyphCount = n, GlyphPadding = Padding, Texture = Atlas.Texture };
+        e.Recs = sheet.Recs;
+        e.Glyphs = sheet.Glyphs;
+        e.Shared = true;
+        return true;
     }
 
     Entry? Nearest(bool bold, int bucket)
@@ -264,6 +320,9 @@ public sealed class FontCache : IDisposable
 
     public void Dispose()
     {
+        foreach (var t in pending.Values)
+            if (t.GetAwaiter().GetResult() is { } sheet) Raylib.UnloadImage(sheet.Image);
+        pending.Clear();
         foreach (var e in entries.Values) Unload(e);
         entries.Clear();
     }

@@ -92,6 +92,9 @@ public sealed class Renderer : IDisposable
     }
 
     public SpriteCache Sprites => sprites;
+
+    /// <summary>Makes the GPU resources the first frame needs (the shapes' and glyphs' atlas); window thread.</summary>
+    public void Prepare() => shapes.Prepare();
     public int DrawnNodes { get; private set; }
 
     /// <summary>What the last <see cref="Draw"/> drew, by kind.</summary>
@@ -612,6 +615,33 @@ public sealed class Renderer : IDisposable
     }
 
     // ----- labels -----
+
+    /// <summary>
+    /// Starts rasterising, on workers, the font sizes the shown labels of the tree ask for at this
+    /// viewport (their nominal sizes: a label that shrinks its text to fit may still meet another),
+    /// so the first frame puts finished glyph sheets into the atlas instead of rasterising them.
+    /// </summary>
+    public void PrefetchFonts(Node root, Viewport viewport)
+    {
+        float lineBox = TextMetrics.LineBoxPerEm(faces.Regular);
+        Walk(root, Vector2.One);
+
+        void Walk(Node node, Vector2 parentScale)
+        {
+            if (!node.ActiveSelf || node.IsDestroyed) return;
+            var scale = parentScale * node.LocalScale;
+            var comps = node.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not Label label || !label.Enabled || label.TextSpan.IsEmpty) continue;
+                float uniform = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * viewport.Scale;
+                float px = label.FontSize * lineBox * uniform;
+                if (px >= 1) fonts.Prefetch(label.Bold, FontCache.Bucket(px));
+            }
+            var kids = node.Children;
+            for (int i = 0; i < kids.Count; i++) Walk(kids[i], scale);
+        }
+    }
 
     List<PlacedGlyph> Layout(Label label, Rect world, float worldToCanvas)
     {

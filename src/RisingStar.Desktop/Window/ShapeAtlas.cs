@@ -56,6 +56,12 @@ public sealed class ShapeAtlas : IDisposable
         }
     }
 
+    /// <summary>Makes the atlas texture now (it is otherwise made on first use): while the window waits for the scene.</summary>
+    public void Prepare()
+    {
+        if (!loaded) Load();
+    }
+
     /// <summary>A white area of the atlas, for flat shapes drawn from the same texture.</summary>
     public static Rectangle White => new(1, 1, 2, 2);
 
@@ -168,17 +174,26 @@ public sealed class ShapeAtlas : IDisposable
     }
 
     /// <summary>
-    /// Puts a glyph sheet (an image of white texels whose alpha is the glyphs, as raylib's font atlas
-    /// makes it) into the atlas and gives the texel where its top-left corner went; false when it
-    /// does not fit (the font then keeps a texture of its own). The sheet gets a clear texel of
-    /// border, so bilinear sampling at its edge reads nothing of its neighbours. Its place is kept for
-    /// the life of the atlas.
+    /// Makes a glyph sheet (an image of white texels whose alpha is the glyphs, as raylib's font atlas
+    /// makes it) ready for <see cref="Place"/>: in the atlas's format, with a clear texel of border so
+    /// that bilinear sampling at its edge reads nothing of its neighbours. CPU only (any thread).
+    /// </summary>
+    public static void PrepareSheet(ref Image sheet)
+    {
+        Raylib.ImageFormat(ref sheet, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageResizeCanvas(ref sheet, sheet.Width + 2, sheet.Height + 2, 1, 1, new Color(255, 255, 255, 0));
+    }
+
+    /// <summary>
+    /// Puts a glyph sheet made ready by <see cref="PrepareSheet"/> into the atlas and gives the texel
+    /// where the top-left corner of the sheet's glyphs went (inside its border); false when it does
+    /// not fit (the font then keeps a texture of its own). Its place is kept for the life of the atlas.
     /// </summary>
     public unsafe bool Place(Image sheet, out int x, out int y)
     {
         x = y = 0;
         if (!loaded) Load();
-        int w = sheet.Width + 2, h = sheet.Height + 2;
+        int w = sheet.Width, h = sheet.Height;
         if (w > Size) return false;
         if (glyphH < h || glyphX + w > Size)
         {
@@ -189,11 +204,7 @@ public sealed class ShapeAtlas : IDisposable
             glyphX = 0;
             glyphH = h;
         }
-        var img = Raylib.ImageCopy(sheet);
-        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageResizeCanvas(ref img, w, h, 1, 1, new Color(255, 255, 255, 0));
-        Raylib.UpdateTextureRec(texture, new Rectangle(glyphX, glyphTop, w, h), img.Data);
-        Raylib.UnloadImage(img);
+        Raylib.UpdateTextureRec(texture, new Rectangle(glyphX, glyphTop, w, h), sheet.Data);
         x = glyphX + 1;
         y = glyphTop + 1;
         glyphX += w;
