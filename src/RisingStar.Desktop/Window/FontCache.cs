@@ -94,7 +94,7 @@ public sealed class FontCache : IDisposable
             e.LastUse = useClock;
             return e;
         }
-        if (loadsThisFrame >= MaxLoadsPerFrame && !pending.ContainsKey(key))
+        if (loadsThisFrame >= MaxLoadsPerFrame)
         {
             // A size animation can ask for many sizes in a row: draw with the nearest font for now.
             var near = Nearest(bold, bucket);
