@@ -9,31 +9,42 @@ namespace RisingStar.Bench;
 /// <summary>
 /// A bare raylib loop drawing a recorded frame's mix of primitives: each kind drawn as that many plain
 /// quads (textured for sprites and glyphs) of the same total pixel area, spread over the window. It
-/// is the floor of drawing that frame with raylib: no tree walk, no shapes, no text layout.
+/// is the floor of drawing that frame with raylib: no tree walk, no shapes, no text layout. The
+/// sprites and glyphs come from as many different textures as the frame drew them from, each texture's
+/// quads in one run, so the loop makes the fewest draw calls those textures allow (the game, drawing in
+/// tree order, switches more often; the statistics print both).
 /// </summary>
 sealed class BareLoop : IDisposable
 {
     static readonly Color Clear = new(27, 34, 54, 255);
-    readonly Texture2D sprite;
-    readonly Texture2D glyphs;
+    const int Pool = 64;
+    readonly Texture2D[] sprite = new Texture2D[Pool];
+    readonly Texture2D[] glyphs = new Texture2D[Pool];
 
     public BareLoop()
     {
-        var img = Raylib.GenImageChecked(256, 256, 16, 16, new Color(240, 200, 180, 255), new Color(60, 80, 120, 255));
-        sprite = Raylib.LoadTextureFromImage(img);
-        Raylib.GenTextureMipmaps(ref sprite);
-        Raylib.SetTextureFilter(sprite, TextureFilter.Trilinear);
-        Raylib.UnloadImage(img);
-        var g = Raylib.GenImageChecked(512, 512, 4, 4, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
-        glyphs = Raylib.LoadTextureFromImage(g);
-        Raylib.SetTextureFilter(glyphs, TextureFilter.Bilinear);
-        Raylib.UnloadImage(g);
+        for (int i = 0; i < Pool; i++)
+        {
+            var img = Raylib.GenImageChecked(256, 256, 16, 16, new Color(240, 200, 180 - i, 255), new Color(60, 80, 120, 255));
+            sprite[i] = Raylib.LoadTextureFromImage(img);
+            Raylib.GenTextureMipmaps(ref sprite[i]);
+            Raylib.SetTextureFilter(sprite[i], TextureFilter.Trilinear);
+            Raylib.UnloadImage(img);
+            var g = Raylib.GenImageChecked(512, 512, 4, 4, new Color(255, 255, 255 - i, 255), new Color(255, 255, 255, 0));
+            glyphs[i] = Raylib.LoadTextureFromImage(g);
+            Raylib.SetTextureFilter(glyphs[i], TextureFilter.Bilinear);
+            Raylib.UnloadImage(g);
+        }
     }
+
+    /// <summary>Draw calls the last frame made (texture runs).</summary>
+    public int Calls { get; private set; }
 
     public void Frame(DrawStats s)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Clear);
+        Calls = 0;
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         for (int k = 0; k < DrawStats.Kinds; k++)
         {
@@ -44,14 +55,18 @@ sealed class BareLoop : IDisposable
             float qw = MathF.Min(side, w), qh = MathF.Min(MathF.Max(1, a / qw), h);
             var kind = (PrimitiveKind)k;
             var col = new Color((byte)(90 + 20 * k), (byte)(200 - 15 * k), (byte)160, (byte)230);
+            int textures = kind == PrimitiveKind.Sprite ? Math.Clamp(s.SpriteTextures, 1, Pool)
+                : kind == PrimitiveKind.Glyph ? Math.Clamp(s.GlyphTextures, 1, Pool) : 1;
+            Calls += textures;
             for (int i = 0; i < n; i++)
             {
+                int t = (int)((long)i * textures / n);
                 float x = (i * 53) % MathF.Max(1, w - qw), y = (i * 97) % MathF.Max(1, h - qh);
                 var dst = new Rectangle(x, y, qw, qh);
                 if (kind == PrimitiveKind.Sprite)
-                    Raylib.DrawTexturePro(sprite, new Rectangle(0, 0, 256, 256), dst, Vector2.Zero, 0, Color.White);
+                    Raylib.DrawTexturePro(sprite[t], new Rectangle(0, 0, 256, 256), dst, Vector2.Zero, 0, Color.White);
                 else if (kind == PrimitiveKind.Glyph)
-                    Raylib.DrawTexturePro(glyphs, new Rectangle((i * 24) % 480, (i * 36) % 470, 22, 34), dst, Vector2.Zero, 0, col);
+                    Raylib.DrawTexturePro(glyphs[t], new Rectangle((i * 24) % 480, (i * 36) % 470, 22, 34), dst, Vector2.Zero, 0, col);
                 else
                     Raylib.DrawRectangleRec(dst, col);
             }
@@ -61,8 +76,8 @@ sealed class BareLoop : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadTexture(sprite);
-        Raylib.UnloadTexture(glyphs);
+        foreach (var t in sprite) Raylib.UnloadTexture(t);
+        foreach (var t in glyphs) Raylib.UnloadTexture(t);
     }
 }
 
@@ -127,7 +142,7 @@ static class FrameBench
             var ratios = new List<double>();
             var gameMs = new List<double>();
             var bareMs = new List<double>();
-            double vertices = 0, prims = 0, clips = 0, drawCpu = 0;
+            double vertices = 0, prims = 0, clips = 0, drawCpu = 0, calls = 0, bareCalls = 0, textures = 0, fontLoads = 0;
             // Round 0 warms up both sides (sprites uploaded, fonts made, code jitted) and is not counted.
             for (int round = 0; round <= opt.Rounds; round++)
             {
@@ -149,6 +164,7 @@ static class FrameBench
                     long t0 = Stopwatch.GetTimestamp();
                     bare.Frame(recorded[i]);
                     bareTimes[i] = Stopwatch.GetElapsedTime(t0, Stopwatch.GetTimestamp()).TotalMilliseconds;
+                    if (round > 0) bareCalls += bare.Calls;
                 }
                 if (round == 0) { drawCpu = 0; continue; }
                 // Total time of the same frames (a script's frames differ from one another).
@@ -159,10 +175,15 @@ static class FrameBench
                 vertices += recorded.Average(r => r.Vertices);
                 prims += recorded.Average(r => r.Primitives);
                 clips += recorded.Average(r => r.ClipChanges);
+                calls += recorded.Average(r => r.TextureSwitches + r.ShaderFlushes);
+                fontLoads += recorded.Sum(r => r.FontLoads);
+                textures += recorded.Average(r => r.SpriteTextures + r.GlyphTextures);
             }
             Console.WriteLine($"{sc.Name,-30} ratio {Stat.MinMedian(ratios, "0.00")}x   " +
                 $"(game {Stat.Median(gameMs):0.000} ms, bare {Stat.Median(bareMs):0.000} ms a frame, of which drawing before the present (flushes included) {drawCpu / n / opt.Rounds:0.000} ms; " +
                 $"{prims / opt.Rounds:0} primitives, {vertices / opt.Rounds:0} vertices by call, {clips / opt.Rounds:0.0} clip changes)");
+            Console.WriteLine($"    draw calls a frame: game {calls / opt.Rounds:0.0} (texture switches and shader flushes), bare {bareCalls / opt.Rounds / n:0.0} " +
+                $"(one run per texture: {textures / opt.Rounds:0.0} sprite and glyph textures, plus one per other kind); fonts rasterised while measured {fontLoads / opt.Rounds:0.0} a round");
             var last = recorded[n - 1];
             Console.WriteLine("    last frame: " + string.Join(", ", Enumerable.Range(0, DrawStats.Kinds).Where(k => last.Count[k] > 0)
                 .Select(k => $"{(PrimitiveKind)k} {last.Count[k]} ({last.Area[k] / 1000:0}k px)")));

@@ -79,12 +79,15 @@ public static class DesktopGame
         var storeTask = Task.Run(() => OpenStore(dataDir, log));
         var iconTask = Task.Run(GameWindow.IconPixels);
         using var audio = DesktopAudio.Open(log);
-        var config = AdsConfig.Load(Path.Combine(AppContext.BaseDirectory, "ads.json"), log);
+        // The advertising settings are read on a worker too (parsing them costs the main thread ~15 ms).
         // A script replays the same game: its video reports on the frame it ends, not from a worker.
-        var ads = new InWindowVideoProvider(config, log) { ReportOnMainThread = script != null };
+        bool scripted = script != null;
+        var adsTask = Task.Run(() => new InWindowVideoProvider(
+            AdsConfig.Load(Path.Combine(AppContext.BaseDirectory, "ads.json"), log), log) { ReportOnMainThread = scripted });
         var engineTask = Task.Run(() =>
         {
             var store = storeTask.GetAwaiter().GetResult();
+            var ads = adsTask.GetAwaiter().GetResult();
             // The day's copy of the save comes before the game writes anything.
             var backups = new SqliteSaveBackups(store, log);
             backups.MakeDaily();
@@ -99,7 +102,7 @@ public static class DesktopGame
                 Log = log,
                 Backups = backups,
                 Text = new FontTextMeasurer(fontsTask.GetAwaiter().GetResult()),
-                Settings = config.ToSettings(),
+                Settings = ads.Config.ToSettings(),
             };
             return options.Scene != null ? WidgetEngine(services, options.Scene) : GameApp.Create(services);
         });
@@ -117,8 +120,11 @@ public static class DesktopGame
             return 1;
         }
         using var _ = window;
+        var ads = adsTask.GetAwaiter().GetResult();
         using var store = storeTask.GetAwaiter().GetResult();
         using var engine = engineTask.GetAwaiter().GetResult();
+        // The first frame's fonts are rasterised on workers while the engine starts.
+        window.PrefetchFonts(engine);
         ads.Attach(engine);
         engine.Start();
 

@@ -35,6 +35,23 @@ public sealed class DrawStats
     public int ClipChanges;
     /// <summary>Native calls made per vertex (rlgl's immediate mode), a measure of the CPU side of drawing.</summary>
     public int Vertices;
+    /// <summary>
+    /// Texture changes between consecutive drawings: each starts a new draw call in raylib's batch (and
+    /// every 256 of them flush it), so this is the frame's draw-call count.
+    /// </summary>
+    public int TextureSwitches;
+    /// <summary>Batch flushes forced by a shader change (the scissor's are <see cref="ClipChanges"/>).</summary>
+    public int ShaderFlushes;
+    /// <summary>Different sprite textures and glyph textures drawn from (the floor of the draw calls).</summary>
+    public int SpriteTextures, GlyphTextures;
+
+    /// <summary>Fonts rasterised during the frame (a size met for the first time, or evicted and met again).</summary>
+    public int FontLoads;
+
+    const int Tracked = 64;
+    readonly uint[] seen = new uint[Tracked];
+    int seenCount;
+    uint bound;
 
     public void Clear()
     {
@@ -42,6 +59,32 @@ public sealed class DrawStats
         Array.Clear(Area);
         ClipChanges = 0;
         Vertices = 0;
+        TextureSwitches = 0;
+        ShaderFlushes = 0;
+        FontLoads = 0;
+        SpriteTextures = GlyphTextures = 0;
+        seenCount = 0;
+        bound = 0;
+    }
+
+    /// <summary>Notes the texture the next drawing uses, of the kind given (shapes, sprites and glyphs counted apart).</summary>
+    public void Bind(uint texture, PrimitiveKind kind)
+    {
+        if (texture == bound) return;
+        bound = texture;
+        TextureSwitches++;
+        for (int i = 0; i < seenCount; i++)
+            if (seen[i] == texture) return;
+        if (seenCount < Tracked) seen[seenCount++] = texture;
+        if (kind == PrimitiveKind.Sprite) SpriteTextures++;
+        else if (kind == PrimitiveKind.Glyph) GlyphTextures++;
+    }
+
+    /// <summary>A flush of the batch (a shader change): the next drawing starts a new call whatever its texture.</summary>
+    public void Flushed()
+    {
+        ShaderFlushes++;
+        bound = 0;
     }
 
     public void Add(PrimitiveKind kind, float width, float height)
@@ -56,6 +99,11 @@ public sealed class DrawStats
         Array.Copy(Area, other.Area, Kinds);
         other.ClipChanges = ClipChanges;
         other.Vertices = Vertices;
+        other.TextureSwitches = TextureSwitches;
+        other.ShaderFlushes = ShaderFlushes;
+        other.FontLoads = FontLoads;
+        other.SpriteTextures = SpriteTextures;
+        other.GlyphTextures = GlyphTextures;
     }
 
     public int Primitives

@@ -19,10 +19,11 @@ public sealed class FontCache : IDisposable
         public Font Font;
         public Rectangle[] Recs = Array.Empty<Rectangle>();
         public GlyphInfo[] Glyphs = Array.Empty<GlyphInfo>();
-        public readonly Dictionary<int, int> Index = new();
         public int Generation;
         public long LastUse;
         public bool Builtin;
+        /// <summary>Its glyphs are a sheet of the shared atlas (not a texture of its own).</summary>
+        public bool Shared;
     }
 
     readonly SystemFonts fonts;
@@ -30,6 +31,8 @@ public sealed class FontCache : IDisposable
     readonly List<int> codepoints = new();
     readonly Dictionary<int, int> indexOf = new();
     readonly HashSet<int> refused = new();
+    // The glyph set as an array for raylib, made again only when the set grows.
+    int[] codepointArray = Array.Empty<int>();
     int generation;
     int loadsThisFrame;
     long useClock;
@@ -50,6 +53,9 @@ public sealed class FontCache : IDisposable
 
     /// <summary>The renderer's scissor, told where each glyph goes before it is drawn.</summary>
     public LazyScissor? Scissor { get; set; }
+
+    /// <summary>The atlas the glyph sheets go into, shared with the shapes; null: each font its own texture.</summary>
+    public ShapeAtlas? Atlas { get; set; }
 
     bool AddCodepoint(int cp)
     {
@@ -100,22 +106,23 @@ public sealed class FontCache : IDisposable
             entries.Remove(key);
         }
         if (entries.Count >= MaxFonts) EvictOldest();
-        e = Load(bold, bucket);
+        e = Load(bold, bucket, key);
         loadsThisFrame++;
+        if (Stats != null) Stats.FontLoads++;
         e.LastUse = useClock;
         entries[key] = e;
         return e;
     }
 
-    Entry Load(bool bold, int px)
+    Entry Load(bool bold, int px, int key)
     {
         var face = fonts.Face(bold);
         var e = new Entry { Generation = generation };
+        if (codepointArray.Length != codepoints.Count) codepointArray = codepoints.ToArray();
+        var cps = codepointArray;
+        if (face != null && Atlas != null && LoadShared(key, face.Data, px, cps, e)) return e;
         if (face != null)
-        {
-            var cps = codepoints.ToArray();
             e.Font = Raylib.LoadFontFromMemory(".ttf", face.Data, px, cps, cps.Length);
-        }
         if (face == null || !Raylib.IsFontValid(e.Font) || e.Font.GlyphCount == 0)
         {
             if (face != null && Raylib.IsFontValid(e.Font)) Raylib.UnloadFont(e.Font);
@@ -137,10 +144,103 @@ public sealed class FontCache : IDisposable
                 var g = e.Font.Glyphs[i];
                 g.Image = default;
                 e.Glyphs[i] = g;
-                e.Index[g.Value] = i;
             }
         }
         return e;
+    }
+
+    /// <summary>A font's glyphs rasterised on the CPU, waiting to be put into the atlas.</summary>
+    sealed class Sheet
+    {
+        public Image Image;
+        public Rectangle[] Recs = Array.Empty<Rectangle>();
+        public GlyphInfo[] Glyphs = Array.Empty<GlyphInfo>();
+        public int Generation;
+    }
+
+    const int Padding = 4; // raylib's own for fonts it loads
+    readonly Dictionary<int, Task<Sheet?>> pending = new();
+
+    /// <summary>
+    /// Starts rasterising a font size on a worker (only the CPU part: the glyph sheet is put into the
+    /// atlas on the window's thread when the size is first drawn), for sizes known to be drawn soon,
+    /// such as the first frame's while the engine starts.
+    /// </summary>
+    public void Prefetch(bool bold, int bucket)
+    {
+        int key = bucket * 2 + (bold ? 1 : 0);
+        var face = fonts.Face(bold);
+        if (Atlas == null || face == null || entries.ContainsKey(key) || pending.ContainsKey(key)) return;
+        if (codepointArray.Length != codepoints.Count) codepointArray = codepoints.ToArray();
+        var cps = codepointArray;
+        var data = face.Data;
+        int gen = generation;
+        pending[key] = Task.Run(() => Rasterise(data, bucket, cps, gen));
+    }
+
+    /// <summary>The glyphs rasterised as raylib's font loading does (same sheet, same padding); CPU only.</summary>
+    static unsafe Sheet? Rasterise(byte[] data, int px, int[] cps, int gen)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = cps)
+            glyphs = Raylib.LoadFontData(d, data.Length, px, c, cps.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, px, Padding, 0);
+        // In the atlas's format, with its clear border (see ShapeAtlas.Place), here on the worker.
+        if (image.Data != null) ShapeAtlas.PrepareSheet(ref image);
+        Sheet? sheet = null;
+        if (image.Data != null && recs != null)
+        {
+            int n = cps.Length;
+            sheet = new Sheet { Image = image, Recs = new Rectangle[n], Glyphs = new GlyphInfo[n], Generation = gen };
+            for (int i = 0; i < n; i++)
+            {
+                sheet.Recs[i] = recs[i];
+                var g = glyphs[i];
+                g.Image = default;
+                sheet.Glyphs[i] = g;
+            }
+        }
+        else if (image.Data != null) Raylib.UnloadImage(image);
+        if (recs != null) Raylib.MemFree(recs);
+        Raylib.UnloadFontData(glyphs, cps.Length);
+        return sheet;
+    }
+
+    /// <summary>
+    /// The font as a sheet of the shared atlas, rasterised ahead if it was prefetched for this glyph
+    /// set, here otherwise; false when it does not fit there.
+    /// </summary>
+    bool LoadShared(int key, byte[] data, int px, int[] cps, Entry e)
+    {
+        Sheet? sheet = null;
+        if (pending.Remove(key, out var task))
+        {
+            sheet = task.GetAwaiter().GetResult();
+            if (sheet != null && sheet.Generation != generation)
+            {
+                Raylib.UnloadImage(sheet.Image);
+                sheet = null;
+            }
+        }
+        sheet ??= Rasterise(data, px, cps, generation);
+        if (sheet == null) return false;
+        bool placed = Atlas!.Place(sheet.Image, out int ox, out int oy);
+        Raylib.UnloadImage(sheet.Image);
+        if (!placed) return false;
+        int n = sheet.Recs.Length;
+        for (int i = 0; i < n; i++)
+        {
+            var r = sheet.Recs[i];
+            sheet.Recs[i] = new Rectangle(r.X + ox, r.Y + oy, r.Width, r.Height);
+        }
+        e.Font = new Font { BaseSize = px, GlyphCount = n, GlyphPadding = Padding, Texture = Atlas.Texture };
+        e.Recs = sheet.Recs;
+        e.Glyphs = sheet.Glyphs;
+        e.Shared = true;
+        return true;
     }
 
     Entry? Nearest(bool bold, int bucket)
@@ -174,7 +274,7 @@ public sealed class FontCache : IDisposable
 
     static void Unload(Entry e)
     {
-        if (!e.Builtin) Raylib.UnloadFont(e.Font);
+        if (!e.Builtin && !e.Shared) Raylib.UnloadFont(e.Font);
     }
 
     /// <summary>
@@ -190,11 +290,14 @@ public sealed class FontCache : IDisposable
         {
             // The built-in font: its own lookup, ASCII only.
             Scissor?.Need(topLeft.X - linePx, topLeft.Y - linePx, topLeft.X + 2 * linePx, topLeft.Y + 2 * linePx);
+            Stats?.Bind(e.Font.Texture.Id, PrimitiveKind.Glyph);
             Raylib.DrawTextCodepoint(e.Font, cp, topLeft, linePx, tint);
             Stats?.Add(PrimitiveKind.Glyph, linePx * 0.6f, linePx);
             return;
         }
-        if (!e.Index.TryGetValue(cp, out index)) return;
+        // Every font holds the glyph set of its generation in the set's order, and the set only grows,
+        // so a code point's place in the set is its glyph's index in any font that has it.
+        if (!indexOf.TryGetValue(cp, out index) || index >= e.Glyphs.Length || e.Glyphs[index].Value != cp) return;
         float scale = linePx / e.Font.BaseSize;
         var rec = e.Recs[index];
         var g = e.Glyphs[index];
@@ -210,12 +313,16 @@ public sealed class FontCache : IDisposable
         var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
         var dst = new Rectangle(x, y, src.Width * scale, src.Height * scale);
         Scissor?.Need(dst);
+        Stats?.Bind(e.Font.Texture.Id, PrimitiveKind.Glyph);
         Raylib.DrawTexturePro(e.Font.Texture, src, dst, Vector2.Zero, 0, tint);
         Stats?.Add(PrimitiveKind.Glyph, dst.Width, dst.Height);
     }
 
     public void Dispose()
     {
+        foreach (var t in pending.Values)
+            if (t.GetAwaiter().GetResult() is { } sheet) Raylib.UnloadImage(sheet.Image);
+        pending.Clear();
         foreach (var e in entries.Values) Unload(e);
         entries.Clear();
     }

@@ -69,11 +69,15 @@ public sealed class GameWindow : IDisposable
         var fonts = fontsTask.GetAwaiter().GetResult();
         if (fonts.Regular == null) MeasureBuiltinFont();
         renderer = new Renderer(fonts, log);
+        renderer.Prepare();
         statsWatch.Start();
         frameWatch.Start();
     }
 
     public Renderer Renderer => renderer;
+
+    /// <summary>Rasterises the fonts of the engine's shown labels on workers, ahead of the first frame.</summary>
+    public void PrefetchFonts(Engine engine) => renderer.PrefetchFonts(engine.Root, Viewport);
 
     /// <summary>The window's place now (its windowed place while fullscreen).</summary>
     public WindowBox Box => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? windowed : Current();

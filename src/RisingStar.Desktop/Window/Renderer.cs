@@ -85,13 +85,16 @@ public sealed class Renderer : IDisposable
     public Renderer(SystemFonts faces, ILog log)
     {
         this.faces = faces;
-        fonts = new FontCache(faces) { Scissor = scissor };
+        fonts = new FontCache(faces) { Scissor = scissor, Atlas = shapes };
         sprites = new SpriteCache(log);
         shaders = new ShaderCache(log);
         layout = new TextLayout(new FontTextMeasurer(faces));
     }
 
     public SpriteCache Sprites => sprites;
+
+    /// <summary>Makes the GPU resources the first frame needs (the shapes' and glyphs' atlas); window thread.</summary>
+    public void Prepare() => shapes.Prepare();
     public int DrawnNodes { get; private set; }
 
     /// <summary>What the last <see cref="Draw"/> drew, by kind.</summary>
@@ -389,6 +392,7 @@ public sealed class Renderer : IDisposable
             var sc = ShadowColor.WithAlpha(ShadowAlpha * color.A);
             var sr = new Rectangle(area.X + 2 * vp.Scale, area.Y + drop, area.Width - 4 * vp.Scale, area.Height);
             Need(sr, ShapeAtlas.Reach(blur * 0.5f));
+            Stats.Bind(shapes.Texture.Id, PrimitiveKind.Shadow);
             shapes.Fill(sr.X, sr.Y, sr.Width, sr.Height, radius, blur * 0.5f, blur * 0.5f, ToColor(sc), Everything);
             Stats.Add(PrimitiveKind.Shadow, sr.Width + blur, sr.Height + blur);
         }
@@ -406,12 +410,14 @@ public sealed class Renderer : IDisposable
         if (img.Fill == FillMethod.Radial && fill < 1)
         {
             Need(area, 1);
+            Stats.Bind(hasSprite ? texId : Rlgl.GetTextureIdDefault(), PrimitiveKind.Radial);
             DrawRadial(area, radius, segs, fill, c, texId, src);
         }
         else if (radius <= 0.5f && fill >= 1)
         {
             // Plain rectangle: one quad.
             Need(area);
+            Stats.Bind(hasSprite ? tex.Id : shapes.Texture.Id, hasSprite ? PrimitiveKind.Sprite : PrimitiveKind.Rect);
             if (hasSprite) Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), area, Vector2.Zero, 0, c);
             else Raylib.DrawRectangleRec(area, c);
             Stats.Add(hasSprite ? PrimitiveKind.Sprite : PrimitiveKind.Rect, area.Width, area.Height);
@@ -429,6 +435,7 @@ public sealed class Renderer : IDisposable
                 float reach = ShapeAtlas.Reach(0.5f);
                 scissor.Need(MathF.Max(area.X - reach, limit.X), MathF.Max(area.Y - reach, limit.Y),
                     MathF.Min(area.X + area.Width + reach, limit.X + limit.Width), MathF.Min(area.Y + area.Height + reach, limit.Y + limit.Height));
+                Stats.Bind(shapes.Texture.Id, PrimitiveKind.Rounded);
                 shapes.Fill(area.X, area.Y, area.Width, area.Height, radius, 0.5f, 0.5f, c, limit);
                 Stats.Add(PrimitiveKind.Rounded, MathF.Min(area.Width, limit.Width), MathF.Min(area.Height, limit.Height));
                 DrawOutline(img, area, radius, uniform);
@@ -447,6 +454,7 @@ public sealed class Renderer : IDisposable
                 // A cut sprite without rounding: exact quad, no feathered rim on its straight edges.
                 var b = Bounds(pts, n);
                 Need(b);
+                Stats.Bind(tex.Id, PrimitiveKind.Sprite);
                 var s = new Rectangle((b.X - area.X) / area.Width * tex.Width, (b.Y - area.Y) / area.Height * tex.Height,
                     b.Width / area.Width * tex.Width, b.Height / area.Height * tex.Height);
                 Raylib.DrawTexturePro(tex, s, b, Vector2.Zero, 0, c);
@@ -456,6 +464,7 @@ public sealed class Renderer : IDisposable
             {
                 var b = Bounds(pts, n);
                 Need(b);
+                Stats.Bind(shapes.Texture.Id, PrimitiveKind.Rect);
                 Raylib.DrawRectangleRec(b, c);
                 Stats.Add(PrimitiveKind.Rect, b.Width, b.Height);
             }
@@ -463,6 +472,7 @@ public sealed class Renderer : IDisposable
             {
                 var b = Bounds(pts, n);
                 Need(b, 1);
+                Stats.Bind(hasSprite ? texId : Rlgl.GetTextureIdDefault(), PrimitiveKind.Rounded);
                 draw.FillConvex(pts, n, c, 0.5f, 0.5f, texId, area, src);
                 Stats.Add(PrimitiveKind.Rounded, b.Width, b.Height);
             }
@@ -492,6 +502,7 @@ public sealed class Renderer : IDisposable
         if (w <= 0.05f) return;
         var col = ToColor(img.OutlineColor);
         Need(area, ShapeAtlas.Reach(0.5f));
+        Stats.Bind(shapes.Texture.Id, PrimitiveKind.Outline);
         shapes.Ring(area.X, area.Y, area.Width, area.Height, radius, w, col, Everything);
         Stats.Add(PrimitiveKind.Outline, 2 * (area.Width + area.Height) * w, 1);
     }
@@ -537,6 +548,7 @@ public sealed class Renderer : IDisposable
         bool hasSprite = img.Sprite != null && sprites.TryGet(img.Sprite, Ratio(img.Sprite, r), out tex);
         Need(r);
         Rlgl.DrawRenderBatchActive();
+        Stats.Flushed();
         Raylib.BeginShaderMode(shader);
         var c = ToColor(color);
         Draw2D.BeginMode(DrawMode.Quads, hasSprite ? tex.Id : Rlgl.GetTextureIdDefault());
@@ -549,6 +561,7 @@ public sealed class Renderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         Raylib.EndShaderMode();
+        Stats.Flushed();
         Stats.Add(PrimitiveKind.Shaded, r.Width, r.Height);
     }
 
@@ -575,6 +588,7 @@ public sealed class Renderer : IDisposable
                 if (a <= 0.002f) continue;
                 float x0 = MathF.Round(r.X + col * cw), x1 = MathF.Round(r.X + (col + 1) * cw);
                 var cell = new Rectangle(x0, y0, MathF.Max(0, x1 - x0 - g), MathF.Max(0, y1 - y0 - g));
+                Stats.Bind(shapes.Texture.Id, PrimitiveKind.Rect);
                 Raylib.DrawRectangleRec(cell, ToColor(baseColor.WithAlpha(a)));
                 Stats.Add(PrimitiveKind.Rect, cell.Width, cell.Height);
             }
@@ -593,6 +607,7 @@ public sealed class Renderer : IDisposable
         for (int i = 0; i < points.Count; i++)
         {
             var p = new Vector2(r.X + points[i].X * r.Width, r.Y + (1 - points[i].Y) * r.Height);
+            Stats.Bind(Rlgl.GetTextureIdDefault(), PrimitiveKind.Rect);
             if (i > 0) Raylib.DrawLineEx(prev, p, thick, c);
             Raylib.DrawCircleV(p, thick / 2, c);
             prev = p;
@@ -600,6 +615,33 @@ public sealed class Renderer : IDisposable
     }
 
     // ----- labels -----
+
+    /// <summary>
+    /// Starts rasterising, on workers, the font sizes the shown labels of the tree ask for at this
+    /// viewport (their nominal sizes: a label that shrinks its text to fit may still meet another),
+    /// so the first frame puts finished glyph sheets into the atlas instead of rasterising them.
+    /// </summary>
+    public void PrefetchFonts(Node root, Viewport viewport)
+    {
+        float lineBox = TextMetrics.LineBoxPerEm(faces.Regular);
+        Walk(root, Vector2.One);
+
+        void Walk(Node node, Vector2 parentScale)
+        {
+            if (!node.ActiveSelf || node.IsDestroyed) return;
+            var scale = parentScale * node.LocalScale;
+            var comps = node.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not Label label || !label.Enabled || label.TextSpan.IsEmpty) continue;
+                float uniform = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * viewport.Scale;
+                float px = label.FontSize * lineBox * uniform;
+                if (px >= 1) fonts.Prefetch(label.Bold, FontCache.Bucket(px));
+            }
+            var kids = node.Children;
+            for (int i = 0; i < kids.Count; i++) Walk(kids[i], scale);
+        }
+    }
 
     List<PlacedGlyph> Layout(Label label, Rect world, float worldToCanvas)
     {

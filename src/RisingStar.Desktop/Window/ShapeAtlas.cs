@@ -14,10 +14,14 @@ namespace RisingStar.Desktop.Window;
 /// linearly from full at <c>inset</c> inside the outline to nothing at <c>outset</c> outside it, the
 /// corners being concentric arcs; a ring is full between the outline and <c>width</c> inside it.
 /// Sizes are quantised to an eighth of a pixel, so a shape that animates reuses a few patches.
+/// The fonts' glyph sheets live in the same texture, stacked up from its bottom edge (<see cref="Place"/>),
+/// so a panel, its text and the panel after it are one draw call instead of one per texture change.
 /// </summary>
 public sealed class ShapeAtlas : IDisposable
 {
-    const int Size = 1024;
+    const int Size = 2048;
+    /// <summary>Rows at the top kept for the shapes' patches whatever the glyph sheets take.</summary>
+    const int ShapeRows = 512;
     const float Quantum = 8;
 
     readonly struct Patch
@@ -35,6 +39,8 @@ public sealed class ShapeAtlas : IDisposable
     Texture2D texture;
     bool loaded;
     int shelfX, shelfY, shelfH;
+    // Glyph sheets: shelves from the bottom up; glyphTop is the highest row they use.
+    int glyphTop = Size, glyphX, glyphH;
     byte[] scratch = new byte[64 * 64 * 4];
 
     /// <summary>Patches made so far (each is made once, the first time its shape is drawn).</summary>
@@ -48,6 +54,12 @@ public sealed class ShapeAtlas : IDisposable
             if (!loaded) Load();
             return texture;
         }
+    }
+
+    /// <summary>Makes the atlas texture now (it is otherwise made on first use): while the window waits for the scene.</summary>
+    public void Prepare()
+    {
+        if (!loaded) Load();
     }
 
     /// <summary>A white area of the atlas, for flat shapes drawn from the same texture.</summary>
@@ -129,7 +141,7 @@ public sealed class ShapeAtlas : IDisposable
             shelfY += shelfH;
             shelfH = 0;
         }
-        if (shelfY + b > Size)
+        if (shelfY + b > glyphTop)
         {
             // Full: the batch drawn so far may still use the old patches, so it goes out first.
             Rlgl.DrawRenderBatchActive();
@@ -159,6 +171,44 @@ public sealed class ShapeAtlas : IDisposable
         patches[key] = patch;
         Made++;
         return patch;
+    }
+
+    /// <summary>
+    /// Makes a glyph sheet (an image of white texels whose alpha is the glyphs, as raylib's font atlas
+    /// makes it) ready for <see cref="Place"/>: in the atlas's format, with a clear texel of border so
+    /// that bilinear sampling at its edge reads nothing of its neighbours. CPU only (any thread).
+    /// </summary>
+    public static void PrepareSheet(ref Image sheet)
+    {
+        Raylib.ImageFormat(ref sheet, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageResizeCanvas(ref sheet, sheet.Width + 2, sheet.Height + 2, 1, 1, new Color(255, 255, 255, 0));
+    }
+
+    /// <summary>
+    /// Puts a glyph sheet made ready by <see cref="PrepareSheet"/> into the atlas and gives the texel
+    /// where the top-left corner of the sheet's glyphs went (inside its border); false when it does
+    /// not fit (the font then keeps a texture of its own). Its place is kept for the life of the atlas.
+    /// </summary>
+    public unsafe bool Place(Image sheet, out int x, out int y)
+    {
+        x = y = 0;
+        if (!loaded) Load();
+        int w = sheet.Width, h = sheet.Height;
+        if (w > Size) return false;
+        if (glyphH < h || glyphX + w > Size)
+        {
+            // A new shelf above the last one; it must stay clear of the shapes' rows.
+            int top = glyphTop - h;
+            if (top < Math.Max(ShapeRows, shelfY + shelfH)) return false;
+            glyphTop = top;
+            glyphX = 0;
+            glyphH = h;
+        }
+        Raylib.UpdateTextureRec(texture, new Rectangle(glyphX, glyphTop, w, h), sheet.Data);
+        x = glyphX + 1;
+        y = glyphTop + 1;
+        glyphX += w;
+        return true;
     }
 
     /// <summary>
