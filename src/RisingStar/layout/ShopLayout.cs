@@ -172,11 +172,13 @@ public static class ShopLayout
         video.Node.Add<VideoButtonDoScale>();
 
         var locked = Image(n, "LockButton", bx, by, bw, bh, Palette.Line, radius: 28, touches: true).Node;
-        var li = Image(locked, "icon", -56, 0, 32, 32, Palette.White, sprite: GameArt.Icon("lock"));
+        var li = Image(locked, "icon", -66, 0, 30, 30, Palette.White, sprite: GameArt.Icon("lock"));
         li.PreserveAspect = true;
-        // A locked item says what opens it: the one before it in its chain.
+        // A locked item says what opens it: the one before it in its chain, on two lines when it is long,
+        // at one size for every card.
         string lockText = previous != null ? Numbers.Format(Texts.UnlockAfterFormat, previous) : Texts.ShopLocked;
-        var lockLabel = Text(locked, "label", 22, 0, 124, 48, lockText, TypeScale.Small, Palette.NavySoft, bold: true);
+        var lockLabel = Text(locked, "label", 16, 0, 136, 52, lockText, TypeScale.Tiny, Palette.NavySoft, bold: true);
+        lockLabel.Wrap = true;
         lockLabel.MinFontSize = TypeScale.Tiny * 0.8f;
 
         Node? badge = null;
