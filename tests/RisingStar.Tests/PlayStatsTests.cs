@@ -70,7 +70,7 @@ public class PlayStatsTests : IDisposable
     }
 
     [Fact]
-    public void TappingWritesNoStatisticOfItsOwn()
+    public void ATapWritesItsStatisticsWithItselfAfterItsOwnWrites()
     {
         var journal = new List<string>();
         var inner = new MemoryPreferenceStore();
@@ -79,11 +79,16 @@ public class PlayStatsTests : IDisposable
         host = new GameHost(new LoggingStore(inner, journal));
         host.Step(1);
         journal.Clear();
-        for (int i = 0; i < 30; i++) host.TapPlayArea();
+        GameData.DoClick();
+        // The tap's own writes first, in their order; its totals last, in the same action.
+        var writes = journal.Where(j => j.StartsWith("write ")).ToList();
+        Assert.Equal("write " + Texts.KeyMoney, writes[0]);
+        int firstStat = writes.FindIndex(j => j.StartsWith("write stat"));
+        Assert.True(firstStat > writes.IndexOf("write " + Texts.KeyExp), string.Join(", ", writes));
+        Assert.Contains("write " + Texts.KeyStatMainTaps, writes);
+        for (int i = 0; i < 29; i++) host.TapPlayArea();
         host.Frames(40);
-        Assert.DoesNotContain(journal, j => j.StartsWith("write stat"));
-        host.Step(5);
-        Assert.Contains("write " + Texts.KeyStatMainTaps, journal);
+        // No waiting for a later save: every tap's count is already in the store.
         Assert.Equal(30, inner.GetInt(Texts.KeyStatMainTaps));
     }
 

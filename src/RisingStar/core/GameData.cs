@@ -91,6 +91,36 @@ public static class GameData
     // Each operation below is one action of the store: its writes are kept together or not at all.
     static IPreferenceStore Store => Services.Store;
 
+    static int actionDepth;
+
+    /// <summary>
+    /// One action of the game: its writes go to the store as one transaction, and the play totals it
+    /// counted are written last inside it, so they are kept or lost with the action itself.
+    /// </summary>
+    static GameAction Act()
+    {
+        actionDepth++;
+        return new GameAction(Store.BeginAction());
+    }
+
+    readonly struct GameAction : IDisposable
+    {
+        readonly IDisposable scope;
+        public GameAction(IDisposable scope) => this.scope = scope;
+
+        public void Dispose()
+        {
+            try
+            {
+                if (--actionDepth == 0) PlayStats.Save(Store);
+            }
+            finally
+            {
+                scope.Dispose();
+            }
+        }
+    }
+
     // ----- loading and reset -----
 
     /// <summary>Money of a fresh game: enough for the first taps and a first upgrade.</summary>
@@ -159,7 +189,7 @@ public static class GameData
 
     public static void Load()
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         var s = Store;
         foreach (var p in persisted) p.Read(s);
 
@@ -191,7 +221,7 @@ public static class GameData
 
     public static void ResetAll()
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         var s = Store;
         foreach (var p in persisted)
             if (!p.KeptOnReset) p.WriteFresh(s);
@@ -268,7 +298,7 @@ public static class GameData
 
     public static void AddMoney(float amount)
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         // A sum that is no longer a number (a broken stored bonus, an overflow) leaves a sound balance as it is.
         float next = money + amount;
         if (float.IsFinite(next) || !float.IsFinite(money)) money = next;
@@ -279,7 +309,7 @@ public static class GameData
 
     public static void ToggleMusic()
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         musicOn = !musicOn;
         Store.SetInt(Texts.KeyMusicOn, musicOn ? 1 : 0);
         onSettingsChanged.Raise();
@@ -287,7 +317,7 @@ public static class GameData
 
     public static void ToggleAudio()
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         audioOn = !audioOn;
         Store.SetInt(Texts.KeyAudioOn, audioOn ? 1 : 0);
         onSettingsChanged.Raise();
@@ -301,7 +331,7 @@ public static class GameData
 
     public static void AddVideoMoneyClaim()
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         videoMoneyClaims = AddClamped(videoMoneyClaims, 1);
         Store.SetInt(Texts.KeyVideoMoneyClaims, videoMoneyClaims);
     }
@@ -359,7 +389,7 @@ public static class GameData
 
     public static void DoClick()
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         int before = GetLevel();
         float gain = GetClickExp();
         exp += gain;
@@ -379,7 +409,7 @@ public static class GameData
 
     public static void DoLiveClick()
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         liveClicks += 1;
         PlayStats.CountLiveTap();
         AddMoney(GetLiveClickIncome());
@@ -391,7 +421,7 @@ public static class GameData
     /// <summary>The one shape of a change: set the member, write its key at once, raise its event.</summary>
     static void Change(ref int member, int value, string key, GameEvent changed)
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         member = value;
         Store.SetInt(key, value);
         changed.Raise();
@@ -399,14 +429,14 @@ public static class GameData
 
     public static void RaiseNormalLevel(int levels)
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         if (levels == 1) AddMoney(-GetNormalUpgradeCost());
         Change(ref normalLevel, AddClamped(normalLevel, levels), Texts.KeyNormalLevel, onNormalLevelChanged);
     }
 
     public static void RaiseLiveLevel(int levels)
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         if (levels == 1) AddMoney(-GetLiveUpgradeCost());
         Change(ref liveLevel, AddClamped(liveLevel, levels), Texts.KeyLiveLevel, onLiveLevelChanged);
     }
@@ -498,7 +528,7 @@ public static class GameData
 
     public static void Buy(int id, BuyType type, float add)
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         if (IsBought(id, type))
         {
             onBought.Raise(type);
@@ -544,7 +574,7 @@ public static class GameData
 
     public static void SetAppearance(int id, BuyType type)
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         if (type == BuyType.Scene)
         {
             sceneId = id;
@@ -560,7 +590,7 @@ public static class GameData
 
     public static void SetPrinter(int printer)
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         currentPrinter = printer;
         Store.SetInt(Texts.KeyCurrentPrinter, printer);
         onPrinterChanged.Raise();
@@ -568,7 +598,7 @@ public static class GameData
 
     public static void ApplyReward(Reward reward)
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         if (reward.qs != 0)
         {
             qs = AddClamped(qs, reward.qs);
@@ -589,7 +619,7 @@ public static class GameData
 
     public static void AddPigMoney()
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         if (pigMoney >= pigMoneyCap) return;
         pigMoney += 1;
         Store.SetInt(Texts.KeyPigMoney, pigMoney);
@@ -597,7 +627,7 @@ public static class GameData
 
     public static void ResetPigMoney()
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         pigMoney = 0;
         Store.SetInt(Texts.KeyPigMoney, 0);
         onPigMoneyReset.Raise();
@@ -625,7 +655,7 @@ public static class GameData
     /// </summary>
     public static void FinishPicture(bool lastPicture, int p)
     {
-        using var action = Store.BeginAction();
+        using var action = Act();
         Store.SetInt(PicturesKey(p), AddClamped(GetPicturesPrinted(p), 1));
         Store.SetInt(ProgressKey(p), 0);
         if (lastPicture && p == currentPrinter && p < PrinterData.Count - 1)

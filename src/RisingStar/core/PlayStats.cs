@@ -6,9 +6,10 @@ using RisingStar.Platform;
 namespace RisingStar.Core;
 
 /// <summary>
-/// The player's totals over every run (they survive a reset, as the endings do). The actions only add
-/// to counters in memory, so a tap costs no write of its own; <see cref="Save"/> writes what changed,
-/// and the session keeper calls it every few seconds of play and before a backup is restored.
+/// The player's totals over every run (they survive a reset, as the endings do). The actions add to
+/// counters in memory; <see cref="Save"/> writes the ones that changed. Every action of
+/// <see cref="GameData"/> calls it as it ends, inside that action's transaction, so a total is on disk
+/// with the action it counts; the session keeper calls it for the play time and the series.
 /// </summary>
 public static class PlayStats
 {
@@ -23,7 +24,12 @@ public static class PlayStats
     public static double expEarned;
     public static readonly PlaySeries series = new();
 
-    static bool dirty;
+    // Which totals changed since they were last written, one bit each.
+    [Flags]
+    enum Changed { None = 0, MainTaps = 1, LiveTaps = 2, PrintSteps = 4, Videos = 8, Sessions = 16, PlayTime = 32,
+        Earned = 64, Spent = 128, Exp = 256 }
+
+    static Changed dirty;
     static bool seriesDirty;
 
     public static void Load(IPreferenceStore s)
@@ -38,7 +44,8 @@ public static class PlayStats
         moneySpent = Sound(s.GetFloat(Texts.KeyStatMoneySpent, 0));
         expEarned = Sound(s.GetFloat(Texts.KeyStatExp, 0));
         series.Parse(s.GetString(Texts.KeyStatSeries, ""));
-        dirty = seriesDirty = false;
+        dirty = Changed.None;
+        seriesDirty = false;
     }
 
     /// <summary>A stored total that is negative or not a number counts from 0 again.</summary>
@@ -47,18 +54,19 @@ public static class PlayStats
     /// <summary>Writes the totals if one changed since the last write, and the series if it grew.</summary>
     public static void Save(IPreferenceStore s)
     {
-        if (dirty)
+        if (dirty != Changed.None)
         {
-            s.SetInt(Texts.KeyStatMainTaps, mainTaps);
-            s.SetInt(Texts.KeyStatLiveTaps, liveTaps);
-            s.SetInt(Texts.KeyStatPrintSteps, printSteps);
-            s.SetInt(Texts.KeyStatVideos, videos);
-            s.SetInt(Texts.KeyStatSessions, sessions);
-            s.SetInt(Texts.KeyStatPlaySeconds, (int)Math.Min(playSeconds, int.MaxValue));
-            s.SetFloat(Texts.KeyStatMoneyEarned, (float)moneyEarned);
-            s.SetFloat(Texts.KeyStatMoneySpent, (float)moneySpent);
-            s.SetFloat(Texts.KeyStatExp, (float)expEarned);
-            dirty = false;
+            var d = dirty;
+            dirty = Changed.None;
+            if ((d & Changed.MainTaps) != 0) s.SetInt(Texts.KeyStatMainTaps, mainTaps);
+            if ((d & Changed.LiveTaps) != 0) s.SetInt(Texts.KeyStatLiveTaps, liveTaps);
+            if ((d & Changed.PrintSteps) != 0) s.SetInt(Texts.KeyStatPrintSteps, printSteps);
+            if ((d & Changed.Videos) != 0) s.SetInt(Texts.KeyStatVideos, videos);
+            if ((d & Changed.Sessions) != 0) s.SetInt(Texts.KeyStatSessions, sessions);
+            if ((d & Changed.PlayTime) != 0) s.SetInt(Texts.KeyStatPlaySeconds, (int)Math.Min(playSeconds, int.MaxValue));
+            if ((d & Changed.Earned) != 0) s.SetFloat(Texts.KeyStatMoneyEarned, (float)moneyEarned);
+            if ((d & Changed.Spent) != 0) s.SetFloat(Texts.KeyStatMoneySpent, (float)moneySpent);
+            if ((d & Changed.Exp) != 0) s.SetFloat(Texts.KeyStatExp, (float)expEarned);
         }
         if (seriesDirty)
         {
@@ -72,39 +80,39 @@ public static class PlayStats
     public static void CountMoney(float amount)
     {
         if (!float.IsFinite(amount) || amount == 0) return;
-        if (amount > 0) moneyEarned += amount; else moneySpent -= amount;
-        dirty = true;
+        if (amount > 0) { moneyEarned += amount; dirty |= Changed.Earned; }
+        else { moneySpent -= amount; dirty |= Changed.Spent; }
     }
 
     public static void CountMainTap(float exp)
     {
         mainTaps = GameData.AddClamped(mainTaps, 1);
-        if (float.IsFinite(exp) && exp > 0) expEarned += exp;
-        dirty = true;
+        dirty |= Changed.MainTaps;
+        if (float.IsFinite(exp) && exp > 0) { expEarned += exp; dirty |= Changed.Exp; }
     }
 
     public static void CountLiveTap()
     {
         liveTaps = GameData.AddClamped(liveTaps, 1);
-        dirty = true;
+        dirty |= Changed.LiveTaps;
     }
 
     public static void CountPrintStep()
     {
         printSteps = GameData.AddClamped(printSteps, 1);
-        dirty = true;
+        dirty |= Changed.PrintSteps;
     }
 
     public static void CountVideo()
     {
         videos = GameData.AddClamped(videos, 1);
-        dirty = true;
+        dirty |= Changed.Videos;
     }
 
     public static void CountSession()
     {
         sessions = GameData.AddClamped(sessions, 1);
-        dirty = true;
+        dirty |= Changed.Sessions;
     }
 
     /// <summary>Adds played time and takes a sample of money and level once a minute of play.</summary>
@@ -112,7 +120,7 @@ public static class PlayStats
     {
         if (!(seconds > 0)) return;
         playSeconds += seconds;
-        dirty = true;
+        dirty |= Changed.PlayTime;
         if (series.Offer(playSeconds, money, level)) seriesDirty = true;
     }
 

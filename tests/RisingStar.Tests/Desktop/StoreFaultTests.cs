@@ -139,7 +139,8 @@ public sealed class StoreFaultTests : IDisposable
         int before = store.Actions, writes = store.Writes;
         GameData.RaiseNormalLevel(1); // pays through AddMoney inside the upgrade
         Assert.Equal(before + 1, store.Actions);
-        Assert.Equal(writes + 2, store.Writes);
+        // Money and level, and the money-spent total counted by the same action.
+        Assert.Equal(writes + 3, store.Writes);
         Assert.False(store.InAction);
     }
 
