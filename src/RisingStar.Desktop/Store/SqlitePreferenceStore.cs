@@ -83,7 +83,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     readonly Dictionary<string, byte[]> keyBytes = new();
     readonly ILog log;
     readonly Faults? faults;
-    readonly Scope scope;
+    readonly ActionNesting actions;
     readonly FileStream? lockFile;
     /// <summary>False when this store must never write the save (in use by another copy, or not read).</summary>
     readonly bool mayWrite;
@@ -92,7 +92,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     Checkpointer? checkpointer;
     StoreStatus status;
     long nextAttempt;
-    int depth, rowsWritten, commits;
+    int rowsWritten, commits;
     bool disposed;
 
     SqlitePreferenceStore(ILog log, string path, Faults? faults, FileStream? lockFile, bool mayWrite)
@@ -102,7 +102,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         this.faults = faults;
         this.lockFile = lockFile;
         this.mayWrite = mayWrite;
-        scope = new Scope(this);
+        actions = new ActionNesting(() => Flush(force: false));
     }
 
     /// <summary>The database file.</summary>
@@ -470,26 +470,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         values[key] = entry;
         if (!mayWrite || disposed) return;
         dirty.Add(key);
-        if (depth == 0) Flush(force: false);
+        if (!actions.InAction) Flush(force: false);
     }
 
-    public IDisposable BeginAction()
-    {
-        depth++;
-        return scope;
-    }
-
-    sealed class Scope : IDisposable
-    {
-        readonly SqlitePreferenceStore store;
-        public Scope(SqlitePreferenceStore store) => this.store = store;
-
-        public void Dispose()
-        {
-            if (store.depth == 0) throw new InvalidOperationException("an action ended twice");
-            if (--store.depth == 0) store.Flush(force: false);
-        }
-    }
+    public IDisposable BeginAction() => actions.Begin();
 
     /// <summary>
     /// Called once a frame by the host: writes the keys still to be written as soon as writes work again
@@ -497,7 +481,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// </summary>
     public void Tick()
     {
-        if (dirty.Count > 0 && depth == 0) Flush(force: false);
+        if (dirty.Count > 0 && !actions.InAction) Flush(force: false);
     }
 
     /// <summary>Writes every marked key in one transaction; the keys stay marked if it fails.</summary>
@@ -593,7 +577,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (dirty.Count > 0 && mayWrite)
         {
             // The last chance for keys that waited: one attempt, allowed to wait a little for a lock.
-            depth = 0;
+            actions.Abandon();
             if (connection?.Handle is { } db) raw.sqlite3_busy_timeout(db, ExitBusyMilliseconds);
             Flush(force: true);
             if (dirty.Count > 0) log.Error($"prefs: {dirty.Count} key(s) could not be saved before exit");

@@ -91,32 +91,28 @@ public static class GameData
     // Each operation below is one action of the store: its writes are kept together or not at all.
     static IPreferenceStore Store => Services.Store;
 
-    static int actionDepth;
-
     /// <summary>
     /// One action of the game: its writes go to the store as one transaction, and the play totals it
     /// counted are written last inside it, so they are kept or lost with the action itself.
     /// </summary>
-    static GameAction Act()
-    {
-        actionDepth++;
-        return new GameAction(Store.BeginAction());
-    }
+    static GameAction Act() => new(Store.BeginAction(), actions.Begin());
+
+    static readonly ActionNesting actions = new(() => PlayStats.Save(Store));
 
     readonly struct GameAction : IDisposable
     {
-        readonly IDisposable scope;
-        public GameAction(IDisposable scope) => this.scope = scope;
+        readonly IDisposable store, game;
+        public GameAction(IDisposable store, IDisposable game) => (this.store, this.game) = (store, game);
 
         public void Dispose()
         {
             try
             {
-                if (--actionDepth == 0) PlayStats.Save(Store);
+                game.Dispose();
             }
             finally
             {
-                scope.Dispose();
+                store.Dispose();
             }
         }
     }

@@ -41,6 +41,36 @@ public interface IPreferenceStore
     StoreStatus Status => StoreStatus.Ok;
 }
 
+/// <summary>
+/// The nesting of a store's actions: <see cref="Begin"/> opens one, disposing its scope closes it, and
+/// the end of the outermost one calls the store back. The scope is one shared object, so an action
+/// allocates nothing.
+/// </summary>
+public sealed class ActionNesting : IDisposable
+{
+    readonly Action outermostEnded;
+    int depth;
+
+    public ActionNesting(Action outermostEnded) => this.outermostEnded = outermostEnded;
+
+    public bool InAction => depth > 0;
+
+    public IDisposable Begin()
+    {
+        depth++;
+        return this;
+    }
+
+    /// <summary>Leaves every open action without calling back (a store closing for good).</summary>
+    public void Abandon() => depth = 0;
+
+    void IDisposable.Dispose()
+    {
+        if (depth == 0) throw new InvalidOperationException("an action ended twice");
+        if (--depth == 0) outermostEnded();
+    }
+}
+
 /// <summary>The scope of a store whose every write stands on its own.</summary>
 public sealed class NoAction : IDisposable
 {
@@ -230,10 +260,9 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     }
 
     readonly Dictionary<string, Value> values = new();
-    readonly Scope scope;
-    int depth;
+    readonly ActionNesting actions;
 
-    public MemoryPreferenceStore() => scope = new Scope(this);
+    public MemoryPreferenceStore() => actions = new ActionNesting(ActionDone);
 
     /// <summary>A copy of what is stored, each value as the type it was written as.</summary>
     public IReadOnlyDictionary<string, object> Values
@@ -249,27 +278,16 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Outermost actions that have ended.</summary>
     public int Actions { get; private set; }
     /// <summary>True inside an action.</summary>
-    public bool InAction => depth > 0;
+    public bool InAction => actions.InAction;
     /// <summary>Called when an outermost action ends, with the number of writes so far.</summary>
     public Action<int>? ActionEnded { get; set; }
 
-    public IDisposable BeginAction()
-    {
-        depth++;
-        return scope;
-    }
+    public IDisposable BeginAction() => actions.Begin();
 
-    sealed class Scope : IDisposable
+    void ActionDone()
     {
-        readonly MemoryPreferenceStore store;
-        public Scope(MemoryPreferenceStore store) => this.store = store;
-        public void Dispose()
-        {
-            if (store.depth == 0) throw new InvalidOperationException("an action ended twice");
-            if (--store.depth > 0) return;
-            store.Actions++;
-            store.ActionEnded?.Invoke(store.Writes);
-        }
+        Actions++;
+        ActionEnded?.Invoke(Writes);
     }
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v.Kind == 1 ? v.Int : defaultValue;
