@@ -129,6 +129,7 @@ static class FrameBench
         var measurer = new FontTextMeasurer(fonts);
         foreach (var sc in Scenarios)
         {
+            if (opt.Only != null && !sc.Name.Contains(opt.Only, StringComparison.OrdinalIgnoreCase)) continue;
             using var game = new BenchGame(text: measurer);
             game.AfterFrame = () => window.Present(game.Engine);
             sc.Setup(game);

@@ -21,7 +21,8 @@ public static class Program
         "options:\n" +
         "  --rounds N          repetitions of each measurement (default 5)\n" +
         "  --frames N          frames per timed block (default 240)\n" +
-        "  --game PATH         the game's executable (default: the build next to this one)";
+        "  --game PATH         the game's executable (default: the build next to this one)\n" +
+        "  --only TEXT         frames: only the screens whose name contains TEXT";
 
     public static int Main(string[] args)
     {
@@ -36,6 +37,7 @@ public static class Program
                 case "--rounds": opt.Rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--frames": opt.Frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--game": opt.Game = args[++i]; break;
+                case "--only": opt.Only = args[++i]; break;
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;
                 default: rest.Add(args[i]); break;
             }
@@ -68,6 +70,8 @@ public sealed class BenchOptions
     public int Rounds = 5;
     public int Frames = 240;
     public string? Game;
+    /// <summary>Frames: only the screens whose name contains this.</summary>
+    public string? Only;
 
     /// <summary>The game's executable: the one given, else the build of the same configuration in the repository.</summary>
     public string GamePath()

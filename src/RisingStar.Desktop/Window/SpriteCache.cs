@@ -26,7 +26,7 @@ public sealed class SpriteCache : IDisposable
         public Texture2D Texture;
     }
 
-    readonly record struct Done((Sprite Sprite, int Level) Key, byte[]? Pixels, int Width, int Height, string? Error);
+    readonly record struct Done((Sprite Sprite, int Level) Key, byte[]? Pixels, int Width, int Height, int Mipmaps, string? Error);
 
     public const int Levels = 5;
     readonly Dictionary<(Sprite, int), Entry> entries = new();
@@ -119,11 +119,12 @@ public sealed class SpriteCache : IDisposable
                 var px = SpriteRasterizer.Rasterize(sprite.Recipe, w, h);
                 if (px.Length != w * h * 4) throw new InvalidOperationException($"rasteriser returned {px.Length} bytes for {w}x{h}");
                 BleedEdges(px, w, h);
-                done.Enqueue(new Done(key, px, w, h, null));
+                var chain = WithMipmaps(px, w, h, out int levels);
+                done.Enqueue(new Done(key, chain, w, h, levels, null));
             }
             catch (Exception ex)
             {
-                done.Enqueue(new Done(key, null, 0, 0, ex.Message));
+                done.Enqueue(new Done(key, null, 0, 0, 0, ex.Message));
             }
         }
     }
@@ -142,7 +143,7 @@ public sealed class SpriteCache : IDisposable
                 log.Error($"sprite {d.Key.Sprite.Name} could not be drawn: {d.Error}");
                 continue;
             }
-            e.Texture = Load(d.Pixels, d.Width, d.Height);
+            e.Texture = Load(d.Pixels, d.Width, d.Height, d.Mipmaps);
             e.State = e.Texture.Id != 0 ? State.Ready : State.Failed;
         }
     }
@@ -159,19 +160,81 @@ public sealed class SpriteCache : IDisposable
         return pending == 0;
     }
 
-    static unsafe Texture2D Load(byte[] rgba, int w, int h)
+    /// <summary>
+    /// Uploads a sprite with its whole mipmap chain, made on the worker (see <see cref="WithMipmaps"/>).
+    /// The chain is not made by the GL: Mesa's software rasteriser makes it by drawing into the
+    /// texture, and every later frame that samples such a texture waited in its batch flush for the
+    /// rasteriser to finish (about 3 ms of a 5 ms frame on the main screen).
+    /// </summary>
+    static unsafe Texture2D Load(byte[] chain, int w, int h, int mipmaps)
     {
         Texture2D t;
-        fixed (byte* p = rgba)
+        fixed (byte* p = chain)
         {
-            var img = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
             t = Raylib.LoadTextureFromImage(img);
         }
         if (t.Id == 0) return t;
-        Raylib.GenTextureMipmaps(ref t);
         Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         return t;
+    }
+
+    /// <summary>Mipmap levels of a w x h texture down to 1 x 1, each level's sides halved and rounded down.</summary>
+    public static int MipCount(int w, int h)
+    {
+        int n = 1;
+        while (w > 1 || h > 1) { w = Math.Max(1, w / 2); h = Math.Max(1, h / 2); n++; }
+        return n;
+    }
+
+    /// <summary>
+    /// The pixels followed by every smaller level, each the 2 x 2 average of the one above (the last
+    /// row or column of an odd side joins the pair before it), laid out as raylib uploads an image's
+    /// mipmaps: level after level, sides halved and rounded down, down to 1 x 1.
+    /// </summary>
+    public static byte[] WithMipmaps(byte[] px, int w, int h, out int levels)
+    {
+        levels = MipCount(w, h);
+        long total = 0;
+        for (int l = 0, lw = w, lh = h; l < levels; l++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
+            total += (long)lw * lh * 4;
+        var chain = new byte[total];
+        Buffer.BlockCopy(px, 0, chain, 0, w * h * 4);
+        int src = 0, sw = w, sh = h;
+        int dst = w * h * 4;
+        for (int l = 1; l < levels; l++)
+        {
+            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+            for (int y = 0; y < dh; y++)
+            {
+                // Source rows of this destination row: two, or three for the last row of an odd side.
+                int y0 = Math.Min(2 * y, sh - 1), y1 = Math.Min(2 * y + 1, sh - 1);
+                int yEnd = y == dh - 1 ? sh - 1 : y1;
+                for (int x = 0; x < dw; x++)
+                {
+                    int x0 = Math.Min(2 * x, sw - 1);
+                    int xEnd = x == dw - 1 ? sw - 1 : Math.Min(2 * x + 1, sw - 1);
+                    int r = 0, g = 0, b = 0, a = 0, n = 0;
+                    for (int yy = y0; yy <= yEnd; yy++)
+                    for (int xx = x0; xx <= xEnd; xx++)
+                    {
+                        int i = src + (yy * sw + xx) * 4;
+                        r += chain[i]; g += chain[i + 1]; b += chain[i + 2]; a += chain[i + 3]; n++;
+                    }
+                    int o = dst + (y * dw + x) * 4;
+                    chain[o] = (byte)((r + n / 2) / n);
+                    chain[o + 1] = (byte)((g + n / 2) / n);
+                    chain[o + 2] = (byte)((b + n / 2) / n);
+                    chain[o + 3] = (byte)((a + n / 2) / n);
+                }
+            }
+            src = dst;
+            dst += dw * dh * 4;
+            sw = dw;
+            sh = dh;
+        }
+        return chain;
     }
 
     /// <summary>

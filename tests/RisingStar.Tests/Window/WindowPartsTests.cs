@@ -47,6 +47,35 @@ public sealed class WindowPartsTests
     }
 
     [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(4, 4, 3)]
+    [InlineData(5, 3, 3)]
+    [InlineData(750, 1000, 10)]
+    [InlineData(1, 64, 7)]
+    public void SpriteMipmapsAreLaidOutLevelAfterLevelDownToOnePixel(int w, int h, int levels)
+    {
+        // Level sizes are halved and rounded down, as raylib walks an image's mipmaps when it uploads them.
+        var px = new byte[w * h * 4];
+        for (int i = 0; i < px.Length; i++) px[i] = (byte)(i * 7);
+        var chain = SpriteCache.WithMipmaps(px, w, h, out int n);
+        Assert.Equal(levels, n);
+        long expected = 0;
+        for (int l = 0, lw = w, lh = h; l < n; l++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) expected += lw * lh * 4;
+        Assert.Equal(expected, chain.Length);
+        Assert.Equal(px, chain[..px.Length]);
+    }
+
+    [Fact]
+    public void EachSpriteMipmapIsTheAverageOfTheTexelsAboveIt()
+    {
+        // 3 x 2, one channel varying: the odd last column joins the pair before it.
+        byte[] Px(params int[] reds) => reds.SelectMany(r => new[] { (byte)r, (byte)0, (byte)0, (byte)255 }).ToArray();
+        var chain = SpriteCache.WithMipmaps(Px(0, 30, 90, 60, 90, 150), 3, 2, out int n);
+        Assert.Equal(2, n);
+        Assert.Equal(new byte[] { 70, 0, 0, 255 }, chain[24..]);
+    }
+
+    [Theory]
     [InlineData("wait 1; jump 3", "unknown script command 'jump'")]
     [InlineData("wait", "wait needs 1 number")]
     [InlineData("wait -1", "must not be negative")]
