@@ -145,8 +145,10 @@ static class FrameBench
             var bareMs = new List<double>();
             double vertices = 0, prims = 0, clips = 0, drawCpu = 0, calls = 0, bareCalls = 0, textures = 0, fontLoads = 0;
             // Round 0 warms up both sides (sprites uploaded, fonts made, code jitted) and is not counted.
+            var cpu = new double[4];
             for (int round = 0; round <= opt.Rounds; round++)
             {
+                var c0 = Cpu.Now();
                 for (int i = 0; i < n; i++)
                 {
                     long t0 = Stopwatch.GetTimestamp();
@@ -160,6 +162,7 @@ static class FrameBench
                     drawCpu += window.LastDrawSeconds * 1000;
                     window.Renderer.Stats.CopyTo(recorded[i]);
                 }
+                var c1 = Cpu.Now();
                 for (int i = 0; i < n; i++)
                 {
                     long t0 = Stopwatch.GetTimestamp();
@@ -167,7 +170,10 @@ static class FrameBench
                     bareTimes[i] = Stopwatch.GetElapsedTime(t0, Stopwatch.GetTimestamp()).TotalMilliseconds;
                     if (round > 0) bareCalls += bare.Calls;
                 }
+                var c2 = Cpu.Now();
                 if (round == 0) { drawCpu = 0; continue; }
+                cpu[0] += c1.Main - c0.Main; cpu[1] += c1.Other - c0.Other;
+                cpu[2] += c2.Main - c1.Main; cpu[3] += c2.Other - c1.Other;
                 // Total time of the same frames (a script's frames differ from one another).
                 double g = gameTimes.Sum(), b = bareTimes.Sum();
                 ratios.Add(g / b);
@@ -185,9 +191,31 @@ static class FrameBench
                 $"{prims / opt.Rounds:0} primitives, {vertices / opt.Rounds:0} vertices by call, {clips / opt.Rounds:0.0} clip changes)");
             Console.WriteLine($"    draw calls a frame: game {calls / opt.Rounds:0.0} (texture switches and shader flushes), bare {bareCalls / opt.Rounds / n:0.0} " +
                 $"(one run per texture: {textures / opt.Rounds:0.0} sprite and glyph textures, plus one per other kind); fonts rasterised while measured {fontLoads / opt.Rounds:0.0} a round");
+            double per = n * opt.Rounds;
+            Console.WriteLine($"    CPU a frame: game {cpu[0] / per:0.000} ms on the main thread + {cpu[1] / per:0.000} ms on others (the rasteriser's), " +
+                $"bare {cpu[2] / per:0.000} + {cpu[3] / per:0.000} ms");
             var last = recorded[n - 1];
             Console.WriteLine("    last frame: " + string.Join(", ", Enumerable.Range(0, DrawStats.Kinds).Where(k => last.Count[k] > 0)
                 .Select(k => $"{(PrimitiveKind)k} {last.Count[k]} ({last.Area[k] / 1000:0}k px)")));
         }
+    }
+}
+
+/// <summary>CPU time used so far: by the calling thread, and by every other thread of the process (ms).</summary>
+static class Cpu
+{
+    struct Timespec { public long Sec, Nsec; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out Timespec t);
+
+    const int ProcessClock = 2, ThreadClock = 3;
+
+    static double Ms(int clock) => ClockGetTime(clock, out var t) == 0 ? t.Sec * 1e3 + t.Nsec / 1e6 : double.NaN;
+
+    public static (double Main, double Other) Now()
+    {
+        double main = Ms(ThreadClock), all = Ms(ProcessClock);
+        return (main, all - main);
     }
 }

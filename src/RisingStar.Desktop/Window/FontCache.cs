@@ -152,7 +152,9 @@ public sealed class FontCache : IDisposable
     /// <summary>A font's glyphs rasterised on the CPU, waiting to be put into the atlas.</summary>
     sealed class Sheet
     {
-        public Image Image;
+        /// <summary>White texels whose alpha is the glyphs, with a clear border (see <see cref="ShapeAtlas.Place"/>).</summary>
+        public byte[] Pixels = Array.Empty<byte>();
+        public int Width, Height;
         public Rectangle[] Recs = Array.Empty<Rectangle>();
         public GlyphInfo[] Glyphs = Array.Empty<GlyphInfo>();
         public int Generation;
@@ -178,7 +180,12 @@ public sealed class FontCache : IDisposable
         pending[key] = Task.Run(() => Rasterise(data, bucket, cps, gen));
     }
 
-    /// <summary>The glyphs rasterised as raylib's font loading does (same sheet, same padding); CPU only.</summary>
+    /// <summary>
+    /// The glyphs rasterised as raylib's font loading does (the same glyph images, the same padding
+    /// round each), packed in rows across a sheet as wide as the atlas, so a sheet takes only the
+    /// rows its glyphs need (raylib's own font atlas is a power-of-two square, a third of it empty,
+    /// and the atlas held six sizes before a font had to take a texture of its own); CPU only.
+    /// </summary>
     static unsafe Sheet? Rasterise(byte[] data, int px, int[] cps, int gen)
     {
         GlyphInfo* glyphs;
@@ -186,27 +193,54 @@ public sealed class FontCache : IDisposable
         fixed (int* c = cps)
             glyphs = Raylib.LoadFontData(d, data.Length, px, c, cps.Length, FontType.Default);
         if (glyphs == null) return null;
-        Rectangle* recs = null;
-        var image = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, px, Padding, 0);
-        // In the atlas's format, with its clear border (see ShapeAtlas.Place), here on the worker.
-        if (image.Data != null) ShapeAtlas.PrepareSheet(ref image);
-        Sheet? sheet = null;
-        if (image.Data != null && recs != null)
+        try
         {
             int n = cps.Length;
-            sheet = new Sheet { Image = image, Recs = new Rectangle[n], Glyphs = new GlyphInfo[n], Generation = gen };
+            var sheet = new Sheet { Recs = new Rectangle[n], Glyphs = new GlyphInfo[n], Generation = gen };
+            // Rows of cells (each glyph with its padding), left to right, in the glyph set's order.
+            const int inner = ShapeAtlas.SheetWidth;
+            int x = 0, y = 0, rowH = 0;
+            var at = new (int X, int Y)[n];
             for (int i = 0; i < n; i++)
             {
-                sheet.Recs[i] = recs[i];
+                int cw = glyphs[i].Image.Width + 2 * Padding, ch = glyphs[i].Image.Height + 2 * Padding;
+                if (cw > inner) return null;
+                if (x + cw > inner)
+                {
+                    x = 0;
+                    y += rowH;
+                    rowH = 0;
+                }
+                at[i] = (x, y);
+                x += cw;
+                rowH = Math.Max(rowH, ch);
+            }
+            int w = inner + 2, h = y + rowH + 2;
+            var rgba = new byte[w * h * 4];
+            for (int i = 0; i < rgba.Length; i += 4) rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+            for (int i = 0; i < n; i++)
+            {
+                var img = glyphs[i].Image;
+                int gx = at[i].X + Padding, gy = at[i].Y + Padding;
+                var src = (byte*)img.Data;
+                if (src != null && img.Format == PixelFormat.UncompressedGrayscale)
+                    for (int row = 0; row < img.Height; row++)
+                    for (int col = 0; col < img.Width; col++)
+                        rgba[((gy + row + 1) * w + gx + col + 1) * 4 + 3] = src[row * img.Width + col];
+                sheet.Recs[i] = new Rectangle(gx, gy, img.Width, img.Height);
                 var g = glyphs[i];
                 g.Image = default;
                 sheet.Glyphs[i] = g;
             }
+            sheet.Pixels = rgba;
+            sheet.Width = w;
+            sheet.Height = h;
+            return sheet;
         }
-        else if (image.Data != null) Raylib.UnloadImage(image);
-        if (recs != null) Raylib.MemFree(recs);
-        Raylib.UnloadFontData(glyphs, cps.Length);
-        return sheet;
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, cps.Length);
+        }
     }
 
     /// <summary>
@@ -219,17 +253,11 @@ public sealed class FontCache : IDisposable
         if (pending.Remove(key, out var task))
         {
             sheet = task.GetAwaiter().GetResult();
-            if (sheet != null && sheet.Generation != generation)
-            {
-                Raylib.UnloadImage(sheet.Image);
-                sheet = null;
-            }
+            if (sheet != null && sheet.Generation != generation) sheet = null;
         }
         sheet ??= Rasterise(data, px, cps, generation);
         if (sheet == null) return false;
-        bool placed = Atlas!.Place(sheet.Image, out int ox, out int oy);
-        Raylib.UnloadImage(sheet.Image);
-        if (!placed) return false;
+        if (!Atlas!.Place(sheet.Pixels, sheet.Width, sheet.Height, out int ox, out int oy)) return false;
         int n = sheet.Recs.Length;
         for (int i = 0; i < n; i++)
         {
@@ -320,8 +348,7 @@ public sealed class FontCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in pending.Values)
-            if (t.GetAwaiter().GetResult() is { } sheet) Raylib.UnloadImage(sheet.Image);
+        // Sheets still being rasterised hold managed memory only: they are dropped.
         pending.Clear();
         foreach (var e in entries.Values) Unload(e);
         entries.Clear();

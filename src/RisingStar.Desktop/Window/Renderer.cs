@@ -114,6 +114,8 @@ public sealed class Renderer : IDisposable
         Stats.Clear();
         draw.Vertices = 0;
         fonts.Stats = Stats;
+        shapes.Stats = Stats;
+        shapes.BeginFrame();
         fonts.BeginFrame(unbounded: exact);
         Rlgl.DisableBackfaceCulling();
         // Flat rectangles come from the shapes' atlas too, so they share its batch.
@@ -417,9 +419,12 @@ public sealed class Renderer : IDisposable
         {
             // Plain rectangle: one quad.
             Need(area);
-            Stats.Bind(hasSprite ? tex.Id : shapes.Texture.Id, hasSprite ? PrimitiveKind.Sprite : PrimitiveKind.Rect);
-            if (hasSprite) Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), area, Vector2.Zero, 0, c);
-            else Raylib.DrawRectangleRec(area, c);
+            if (hasSprite)
+            {
+                Stats.Bind(tex.Id, PrimitiveKind.Sprite);
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), area, Vector2.Zero, 0, c);
+            }
+            else shapes.Rect(area, c);
             Stats.Add(hasSprite ? PrimitiveKind.Sprite : PrimitiveKind.Rect, area.Width, area.Height);
         }
         else
@@ -464,8 +469,7 @@ public sealed class Renderer : IDisposable
             {
                 var b = Bounds(pts, n);
                 Need(b);
-                Stats.Bind(shapes.Texture.Id, PrimitiveKind.Rect);
-                Raylib.DrawRectangleRec(b, c);
+                shapes.Rect(b, c);
                 Stats.Add(PrimitiveKind.Rect, b.Width, b.Height);
             }
             else

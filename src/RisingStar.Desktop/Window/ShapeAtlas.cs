@@ -92,6 +92,126 @@ public sealed class ShapeAtlas : IDisposable
         shelfX = 4;
         shelfY = 0;
         shelfH = 4;
+        wholes.Clear();
+        sightings.Clear();
+    }
+
+    /// <summary>
+    /// The top-left texel of a free w x h block of the shapes' rows. When they are full the atlas
+    /// starts again (the batch drawn so far may still use the old patches, so it goes out first).
+    /// </summary>
+    (int X, int Y) Allocate(int w, int h)
+    {
+        if (shelfX + w > Size)
+        {
+            shelfX = 0;
+            shelfY += shelfH;
+            shelfH = 0;
+        }
+        if (shelfY + h > glyphTop)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Reset();
+        }
+        int x = shelfX, y = shelfY;
+        shelfX += w;
+        shelfH = Math.Max(shelfH, h);
+        return (x, y);
+    }
+
+    // ----- whole shapes -----
+
+    /// <summary>
+    /// A shape drawn at one size in this many frames in a row is given a patch of its own,
+    /// the whole shape at that size: one quad instead of nine. Nine quads cost the software
+    /// rasteriser more than one of the same area (their seams cut every tile they cross), and most
+    /// shapes are small buttons, chips and their shadows that keep their size. A shape that animates
+    /// its size stays a nine-slice: it would make a new patch every frame.
+    /// </summary>
+    const int WholeAfter = 3;
+    /// <summary>Texels a side, margins included, up to which a shape gets a whole patch.</summary>
+    const int WholeMax = 256;
+    const int MaxSightings = 4096;
+
+    readonly record struct WholeKey(bool Ring, int W, int H, int R, int Inner, int Outer);
+    readonly Dictionary<WholeKey, Rectangle> wholes = new();
+    readonly Dictionary<WholeKey, (long Frame, int Run)> sightings = new();
+    long frame;
+
+    /// <summary>Call at the start of each frame drawn (shapes that keep their size from frame to frame are told apart by it).</summary>
+    public void BeginFrame() => frame++;
+
+    /// <summary>Whole patches made so far.</summary>
+    public int WholesMade { get; private set; }
+
+    bool DrawWhole(bool ring, float x, float y, float w, float h, float r, float inner, float outer, Color color, Rectangle limit)
+    {
+        if (!loaded) Load();
+        var key = new WholeKey(ring, Q(w), Q(h), Q(r), Q(inner), Q(outer));
+        float m = Reach(key.Outer / Quantum);
+        int tw = (int)MathF.Ceiling(key.W / Quantum + 2 * m), th = (int)MathF.Ceiling(key.H / Quantum + 2 * m);
+        if (tw + 2 > WholeMax || th + 2 > WholeMax || key.W == 0 || key.H == 0) return false;
+        if (!wholes.TryGetValue(key, out var src))
+        {
+            // Frames in a row this size was drawn in (a size met again after a gap starts again).
+            int run = 1;
+            if (sightings.TryGetValue(key, out var seen))
+                run = seen.Frame == frame ? seen.Run : seen.Frame == frame - 1 ? seen.Run + 1 : 1;
+            if (run < WholeAfter)
+            {
+                if (sightings.Count >= MaxSightings) sightings.Clear();
+                sightings[key] = (frame, run);
+                return false;
+            }
+            sightings.Remove(key);
+            src = MakeWhole(key, tw, th);
+        }
+        // The patch holds the shape at its size rounded to the quantum: stretched by the difference
+        // (a sixteenth of a pixel at most), both outlines fall where a nine-slice would put them.
+        float sx = w / (key.W / Quantum), sy = h / (key.H / Quantum);
+        Quad(x - m * sx, x + (tw - m) * sx, src.X, src.X + tw, y - m * sy, y + (th - m) * sy, src.Y, src.Y + th, color, limit);
+        return true;
+    }
+
+    static int Q(float v) => (int)MathF.Round(v * Quantum);
+
+    /// <summary>Rasterises a whole shape (its profile as <see cref="Make"/> gives its corner) into a block with a clear border.</summary>
+    unsafe Rectangle MakeWhole(WholeKey key, int tw, int th)
+    {
+        float w = key.W / Quantum, h = key.H / Quantum, r = key.R / Quantum, inner = key.Inner / Quantum, outer = key.Outer / Quantum;
+        float m = Reach(outer);
+        int bw = tw + 2, bh = th + 2;
+        var (bx, by) = Allocate(bw, bh);
+        if (scratch.Length < bw * bh * 4) scratch = new byte[bw * bh * 4];
+        for (int ty = 0; ty < bh; ty++)
+        {
+            float py = ty - 1 + 0.5f - m;
+            float fy = MathF.Min(py, h - py);
+            for (int tx = 0; tx < bw; tx++)
+            {
+                float px = tx - 1 + 0.5f - m;
+                // Folded into the nearest corner's quarter-plane: the shape is symmetric.
+                float d = RoundedDistance(MathF.Min(px, w - px), fy, r);
+                int o = (ty * bw + tx) * 4;
+                scratch[o] = scratch[o + 1] = scratch[o + 2] = 255;
+                // The border texels come out clear: they lie a margin and a half beyond the outline.
+                scratch[o + 3] = Alpha(key.Ring, d, inner, outer);
+            }
+        }
+        fixed (byte* px = scratch) Raylib.UpdateTextureRec(texture, new Rectangle(bx, by, bw, bh), px);
+        var src = new Rectangle(bx + 1, by + 1, tw, th);
+        wholes[key] = src;
+        WholesMade++;
+        return src;
+    }
+
+    /// <summary>A shape's alpha at signed distance <paramref name="d"/> from its outline.</summary>
+    static byte Alpha(bool ring, float d, float inner, float outer)
+    {
+        float a = ring
+            ? Math.Clamp(outer - d, 0, 1) * Math.Clamp(d + inner + 0.5f, 0, 1)
+            : Math.Clamp((outer - d) / MathF.Max(1e-3f, inner + outer), 0, 1);
+        return (byte)MathF.Round(a * 255);
     }
 
     /// <summary>
@@ -104,6 +224,7 @@ public sealed class ShapeAtlas : IDisposable
         if (w <= 0 || h <= 0 || color.A == 0) return;
         float r = MathF.Max(0, MathF.Min(radius, MathF.Min(w, h) / 2));
         float i = MathF.Min(inset, MathF.Min(w, h) / 2);
+        if (DrawWhole(false, x, y, w, h, r, i, outset, color, limit)) return;
         var p = Get(false, r, i, outset);
         Draw(p, x, y, w, h, color, limit);
     }
@@ -113,8 +234,10 @@ public sealed class ShapeAtlas : IDisposable
     {
         if (w <= 0 || h <= 0 || color.A == 0 || width <= 0) return;
         float r = MathF.Max(0, MathF.Min(radius, MathF.Min(w, h) / 2));
-        var p = Get(true, r, MathF.Min(width, MathF.Min(w, h) / 2), 0.5f);
-        Draw(p, x, y, w, h, color, limit);
+        float inner = MathF.Min(width, MathF.Min(w, h) / 2);
+        if (DrawWhole(true, x, y, w, h, r, inner, 0.5f, color, limit)) return;
+        var p = Get(true, r, inner, 0.5f);
+        Draw(p, x, y, w, h, color, limit, ring: true);
     }
 
     /// <summary>Pixels a shape drawn with this outset reaches outside its outline.</summary>
@@ -135,21 +258,7 @@ public sealed class ShapeAtlas : IDisposable
         int k = m + (int)MathF.Ceiling(MathF.Max(r, inner)) + 1;
         int b = k + 2; // texels -1 .. k
         if (b > Size - 4) b = Size - 4; // a shape far larger than any window: its corner is cut
-        if (shelfX + b > Size)
-        {
-            shelfX = 0;
-            shelfY += shelfH;
-            shelfH = 0;
-        }
-        if (shelfY + b > glyphTop)
-        {
-            // Full: the batch drawn so far may still use the old patches, so it goes out first.
-            Rlgl.DrawRenderBatchActive();
-            Reset();
-        }
-        int bx = shelfX, by = shelfY;
-        shelfX += b;
-        shelfH = Math.Max(shelfH, b);
+        var (bx, by) = Allocate(b, b);
         if (scratch.Length < b * b * 4) scratch = new byte[b * b * 4];
         for (int ty = 0; ty < b; ty++)
         {
@@ -157,13 +266,9 @@ public sealed class ShapeAtlas : IDisposable
             for (int tx = 0; tx < b; tx++)
             {
                 float px = tx - 1 + 0.5f - m;
-                float d = RoundedDistance(px, py, r);
-                float a = ring
-                    ? Math.Clamp(outer - d, 0, 1) * Math.Clamp(d + inner + 0.5f, 0, 1)
-                    : Math.Clamp((outer - d) / MathF.Max(1e-3f, inner + outer), 0, 1);
                 int o = (ty * b + tx) * 4;
                 scratch[o] = scratch[o + 1] = scratch[o + 2] = 255;
-                scratch[o + 3] = (byte)MathF.Round(a * 255);
+                scratch[o + 3] = Alpha(ring, RoundedDistance(px, py, r), inner, outer);
             }
         }
         fixed (byte* px = scratch) Raylib.UpdateTextureRec(texture, new Rectangle(bx, by, b, b), px);
@@ -173,28 +278,20 @@ public sealed class ShapeAtlas : IDisposable
         return patch;
     }
 
-    /// <summary>
-    /// Makes a glyph sheet (an image of white texels whose alpha is the glyphs, as raylib's font atlas
-    /// makes it) ready for <see cref="Place"/>: in the atlas's format, with a clear texel of border so
-    /// that bilinear sampling at its edge reads nothing of its neighbours. CPU only (any thread).
-    /// </summary>
-    public static void PrepareSheet(ref Image sheet)
-    {
-        Raylib.ImageFormat(ref sheet, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageResizeCanvas(ref sheet, sheet.Width + 2, sheet.Height + 2, 1, 1, new Color(255, 255, 255, 0));
-    }
+    /// <summary>Texels across a glyph sheet's glyphs: a sheet with its border is as wide as the atlas.</summary>
+    public const int SheetWidth = Size - 2;
 
     /// <summary>
-    /// Puts a glyph sheet made ready by <see cref="PrepareSheet"/> into the atlas and gives the texel
-    /// where the top-left corner of the sheet's glyphs went (inside its border); false when it does
-    /// not fit (the font then keeps a texture of its own). Its place is kept for the life of the atlas.
+    /// Puts a glyph sheet (white texels whose alpha is the glyphs, with a clear texel of border so
+    /// that bilinear sampling at its edge reads nothing of its neighbours) into the atlas and gives
+    /// the texel where the top-left corner of the sheet's glyphs went (inside its border); false when
+    /// it does not fit (the font then keeps a texture of its own). Its place is kept for the life of the atlas.
     /// </summary>
-    public unsafe bool Place(Image sheet, out int x, out int y)
+    public unsafe bool Place(byte[] rgba, int w, int h, out int x, out int y)
     {
         x = y = 0;
         if (!loaded) Load();
-        int w = sheet.Width, h = sheet.Height;
-        if (w > Size) return false;
+        if (w > Size || rgba.Length < w * h * 4) return false;
         if (glyphH < h || glyphX + w > Size)
         {
             // A new shelf above the last one; it must stay clear of the shapes' rows.
@@ -204,7 +301,7 @@ public sealed class ShapeAtlas : IDisposable
             glyphX = 0;
             glyphH = h;
         }
-        Raylib.UpdateTextureRec(texture, new Rectangle(glyphX, glyphTop, w, h), sheet.Data);
+        fixed (byte* p = rgba) Raylib.UpdateTextureRec(texture, new Rectangle(glyphX, glyphTop, w, h), p);
         x = glyphX + 1;
         y = glyphTop + 1;
         glyphX += w;
@@ -222,7 +319,7 @@ public sealed class ShapeAtlas : IDisposable
         return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0) - r;
     }
 
-    void Draw(in Patch p, float x, float y, float w, float h, Color color, Rectangle limit)
+    void Draw(in Patch p, float x, float y, float w, float h, Color color, Rectangle limit, bool ring = false)
     {
         float m = p.M, k = p.K;
         float x0 = x - m, y0 = y - m, x3 = x + w + m, y3 = y + h + m;
@@ -240,6 +337,12 @@ public sealed class ShapeAtlas : IDisposable
             for (int col = 0; col < 3; col++)
             {
                 if (xs[col + 1] <= xs[col]) continue;
+                if (row == 1 && col == 1)
+                {
+                    // The inside: clear in a ring, flat in a fill.
+                    if (ring) continue;
+                    if (Flat(new Rectangle(xs[1], ys[1], xs[2] - xs[1], ys[2] - ys[1]), color, limit)) continue;
+                }
                 Quad(xs[col], xs[col + 1], us[2 * col], us[2 * col + 1], ys[row], ys[row + 1], vs[2 * row], vs[2 * row + 1],
                     color, limit);
             }
@@ -264,7 +367,53 @@ public sealed class ShapeAtlas : IDisposable
         }
         // raylib mirrors a negative source width or height: it runs from x + |w| at the left to x at the right.
         var src = new Rectangle(MathF.Min(u0, u1), MathF.Min(v0, v1), u1 - u0, v1 - v0);
+        Stats?.Bind(texture.Id, PrimitiveKind.Rounded);
         Raylib.DrawTexturePro(texture, src, new Rectangle(lx0, ly0, lx1 - lx0, ly1 - ly0), Vector2.Zero, 0, color);
+    }
+
+    // ----- flat areas -----
+
+    /// <summary>
+    /// Pixels from which a flat area is drawn from raylib's own white texel instead of the atlas's.
+    /// The atlas is filtered bilinearly (its glyphs and edges sit between pixels), and Mesa's
+    /// software rasteriser fills a bilinear quad markedly slower than a nearest one, even when every
+    /// sample reads the same white texel; a large flat area is worth the draw call the texture
+    /// change costs, a small one is not.
+    /// </summary>
+    public const float FlatMin = 96 * 96;
+
+    static Texture2D Plain => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    /// <summary>Where texture changes are counted (the renderer's frame statistics).</summary>
+    public DrawStats? Stats { get; set; }
+
+    /// <summary>
+    /// A flat rectangle in <paramref name="color"/>, cut to <paramref name="limit"/>, from the plain
+    /// white texel when large enough (true), else nothing is drawn (false: the caller draws it from the atlas).
+    /// </summary>
+    bool Flat(Rectangle r, Color color, Rectangle limit)
+    {
+        float x0 = MathF.Max(r.X, limit.X), x1 = MathF.Min(r.X + r.Width, limit.X + limit.Width);
+        float y0 = MathF.Max(r.Y, limit.Y), y1 = MathF.Min(r.Y + r.Height, limit.Y + limit.Height);
+        if (x1 <= x0 || y1 <= y0) return true;
+        if ((x1 - x0) * (y1 - y0) < FlatMin) return false;
+        var plain = Plain;
+        Stats?.Bind(plain.Id, PrimitiveKind.Rect);
+        Raylib.DrawTexturePro(plain, new Rectangle(0, 0, 1, 1), new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0, color);
+        return true;
+    }
+
+    /// <summary>A flat rectangle: from the plain texel when large, else from the atlas's white (same batch as the shapes).</summary>
+    public void Rect(Rectangle r, Color color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || color.A == 0) return;
+        if (Flat(r, color, r)) return;
+        if (!loaded) Load();
+        Stats?.Bind(texture.Id, PrimitiveKind.Rect);
+        Raylib.DrawTexturePro(texture, White, r, Vector2.Zero, 0, color);
     }
 
     public void Dispose()
