@@ -73,12 +73,16 @@ public static class DesktopGame
             return 1;
         }
 
+        StartJitProfile(dataDir);
         // The font, the save, the window's icon and the scene are made on workers while the window
         // opens (the scene needs no window: it is nodes and components until the engine starts).
         var fontsTask = Task.Run(() => SystemFonts.Find(log, Path.Combine(dataDir, SystemFonts.CacheFileName)));
         var storeTask = Task.Run(() => OpenStore(dataDir, log));
         var iconTask = Task.Run(GameWindow.IconPixels);
-        using var audio = DesktopAudio.Open(log);
+        // The audio device too (a machine without one takes ~20 ms to say so). raylib's log level is
+        // one for the process: errors only until the device is open, then the window's.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        var audioTask = Task.Run(() => DesktopAudio.Open(log));
         // The advertising settings are read on a worker too (parsing them costs the main thread ~15 ms).
         // A script replays the same game: its video reports on the frame it ends, not from a worker.
         bool scripted = script != null;
@@ -88,6 +92,7 @@ public static class DesktopGame
         {
             var store = storeTask.GetAwaiter().GetResult();
             var ads = adsTask.GetAwaiter().GetResult();
+            var audio = audioTask.GetAwaiter().GetResult();
             // The day's copy of the save comes before the game writes anything.
             var backups = new SqliteSaveBackups(store, log);
             backups.MakeDaily();
@@ -110,16 +115,18 @@ public static class DesktopGame
         try
         {
             window = new GameWindow(fontsTask, iconTask, log, options.ShowFps, capFps: script == null,
-                placementPath: Path.Combine(dataDir, WindowPlacement.FileName));
+                placementPath: Path.Combine(dataDir, WindowPlacement.FileName), logQuietUntil: audioTask);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
             Console.Error.WriteLine(e.Message);
             engineTask.GetAwaiter().GetResult().Dispose();
             storeTask.GetAwaiter().GetResult().Dispose();
+            audioTask.GetAwaiter().GetResult().Dispose();
             return 1;
         }
         using var _ = window;
+        using var audio = audioTask.GetAwaiter().GetResult();
         var ads = adsTask.GetAwaiter().GetResult();
         using var store = storeTask.GetAwaiter().GetResult();
         using var engine = engineTask.GetAwaiter().GetResult();
@@ -166,6 +173,25 @@ public static class DesktopGame
         var engine = new Engine(services);
         WidgetScene.Build(engine, scene);
         return engine;
+    }
+
+    /// <summary>The file in the data folder where the methods compiled while starting are listed.</summary>
+    public const string JitProfileName = "startup.jit";
+
+    /// <summary>
+    /// Records which methods the start compiles, and compiles those the last start listed on other
+    /// cores ahead of the main thread needing them (the runtime's multi-core JIT), which takes most
+    /// of the compiling off a returning player's way to the first frame. The list is a cache: a
+    /// missing or damaged one only makes the start as slow as a first one.
+    /// </summary>
+    static void StartJitProfile(string dataDir)
+    {
+        try
+        {
+            System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
+            System.Runtime.ProfileOptimization.StartProfile(JitProfileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
     }
 
     /// <summary>The one place the save is opened.</summary>

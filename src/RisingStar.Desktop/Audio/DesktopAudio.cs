@@ -69,18 +69,11 @@ public sealed class DesktopAudio : IDisposable
     {
         // Without a sound card the audio libraries would each explain at length why there is none; the
         // game says it once itself (see Open).
+        // The window sets its own level once the device is open (the game opens the two at once).
         AlsaErrors.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        try
-        {
-            Raylib.InitAudioDevice();
-            return Raylib.IsAudioDeviceReady();
-        }
-        finally
-        {
-            // Back to the level the window logs at.
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        }
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady();
     }
 
     /// <summary>How many effects are loaded on the device, group members included (0 without a device).</summary>

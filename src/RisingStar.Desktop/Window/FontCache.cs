@@ -24,10 +24,12 @@ public sealed class FontCache : IDisposable
         public bool Builtin;
         /// <summary>Its glyphs are a sheet of the shared atlas (not a texture of its own).</summary>
         public bool Shared;
+        /// <summary>Its glyphs are one of our sheets in a texture of its own (the atlas was full): only the texture is unloaded.</summary>
+        public bool OwnTexture;
     }
 
     readonly SystemFonts fonts;
-    readonly Dictionary<int, Entry> entries = new();
+    readonly Dictionary<int, Entry> entries = new(MaxFonts + 1);
     readonly List<int> codepoints = new();
     readonly Dictionary<int, int> indexOf = new();
     readonly HashSet<int> refused = new();
@@ -85,6 +87,10 @@ public sealed class FontCache : IDisposable
         return (int)MathF.Round(40 * MathF.Pow(1.04f, MathF.Round(MathF.Log(px / 40) / MathF.Log(1.04f))));
     }
 
+    /// <summary>A sheet of the glyph set as it is now has been rasterised for this size (or failed to be).</summary>
+    bool SheetReady(int key) =>
+        pending.TryGetValue(key, out var task) && task.IsCompleted && (task.Result == null || task.Result.Generation == generation);
+
     Entry Get(bool bold, int bucket)
     {
         int key = bucket * 2 + (bold ? 1 : 0);
@@ -93,6 +99,18 @@ public sealed class FontCache : IDisposable
         {
             e.LastUse = useClock;
             return e;
+        }
+        if (!exact && !SheetReady(key))
+        {
+            // A size met for the first time (or of a glyph set since grown) is rasterised on a worker,
+            // and the window goes on meanwhile: with this size's old font, else the nearest one. So a
+            // new size costs the frame neither the rasterising nor its memory.
+            var stand = e ?? Nearest(bold, bucket);
+            if (stand != null && Prefetch(bold, bucket))
+            {
+                stand.LastUse = useClock;
+                return stand;
+            }
         }
         if (loadsThisFrame >= MaxLoadsPerFrame)
         {
@@ -161,23 +179,30 @@ public sealed class FontCache : IDisposable
     }
 
     const int Padding = 4; // raylib's own for fonts it loads
-    readonly Dictionary<int, Task<Sheet?>> pending = new();
+    readonly Dictionary<int, Task<Sheet?>> pending = new(2 * MaxFonts);
 
     /// <summary>
     /// Starts rasterising a font size on a worker (only the CPU part: the glyph sheet is put into the
     /// atlas on the window's thread when the size is first drawn), for sizes known to be drawn soon,
-    /// such as the first frame's while the engine starts.
+    /// such as the first frame's while the engine starts. True while that size is on its way.
     /// </summary>
-    public void Prefetch(bool bold, int bucket)
+    public bool Prefetch(bool bold, int bucket)
     {
         int key = bucket * 2 + (bold ? 1 : 0);
         var face = fonts.Face(bold);
-        if (Atlas == null || face == null || entries.ContainsKey(key) || pending.ContainsKey(key)) return;
+        if (Atlas == null || face == null) return false;
+        if (entries.TryGetValue(key, out var had) && had.Generation == generation) return false;
+        if (pending.TryGetValue(key, out var wait))
+        {
+            if (wait.IsCompleted && wait.Result is { } done && done.Generation != generation) pending.Remove(key);
+            else return true;
+        }
         if (codepointArray.Length != codepoints.Count) codepointArray = codepoints.ToArray();
         var cps = codepointArray;
         var data = face.Data;
         int gen = generation;
         pending[key] = Task.Run(() => Rasterise(data, bucket, cps, gen));
+        return true;
     }
 
     /// <summary>
@@ -257,8 +282,23 @@ public sealed class FontCache : IDisposable
         }
         sheet ??= Rasterise(data, px, cps, generation);
         if (sheet == null) return false;
-        if (!Atlas!.Place(sheet.Pixels, sheet.Width, sheet.Height, out int ox, out int oy)) return false;
         int n = sheet.Recs.Length;
+        if (!Atlas!.Place(sheet.Pixels, sheet.Width, sheet.Height, out int ox, out int oy))
+        {
+            // The atlas is full: the same sheet becomes a texture of its own (not rasterised again).
+            var tex = SheetTexture(sheet);
+            if (tex.Id == 0) return false;
+            for (int i = 0; i < n; i++)
+            {
+                var r = sheet.Recs[i];
+                sheet.Recs[i] = new Rectangle(r.X + 1, r.Y + 1, r.Width, r.Height);
+            }
+            e.Font = new Font { BaseSize = px, GlyphCount = n, GlyphPadding = Padding, Texture = tex };
+            e.Recs = sheet.Recs;
+            e.Glyphs = sheet.Glyphs;
+            e.OwnTexture = true;
+            return true;
+        }
         for (int i = 0; i < n; i++)
         {
             var r = sheet.Recs[i];
@@ -285,7 +325,14 @@ public sealed class FontCache : IDisposable
     }
 
     /// <summary>Call once a frame: bounds how many fonts one frame may rasterise (unbounded for screenshots).</summary>
-    public void BeginFrame(bool unbounded = false) => loadsThisFrame = unbounded ? int.MinValue : 0;
+    public void BeginFrame(bool unbounded = false)
+    {
+        loadsThisFrame = unbounded ? int.MinValue : 0;
+        exact = unbounded;
+    }
+
+    // A screenshot's frame: every size is drawn with its own font, made at once.
+    bool exact;
 
     void EvictOldest()
     {
@@ -302,7 +349,20 @@ public sealed class FontCache : IDisposable
 
     static void Unload(Entry e)
     {
-        if (!e.Builtin && !e.Shared) Raylib.UnloadFont(e.Font);
+        if (e.OwnTexture) Raylib.UnloadTexture(e.Font.Texture);
+        else if (!e.Builtin && !e.Shared) Raylib.UnloadFont(e.Font);
+    }
+
+    static unsafe Texture2D SheetTexture(Sheet sheet)
+    {
+        Texture2D tex;
+        fixed (byte* p = sheet.Pixels)
+        {
+            var img = new Image { Data = p, Width = sheet.Width, Height = sheet.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        if (tex.Id != 0) Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
     }
 
     /// <summary>

@@ -48,15 +48,24 @@ public sealed class GameWindow : IDisposable
     /// Opens the window while the fonts (and the icon's pixels, see <see cref="IconPixels"/>) are
     /// still being made on workers; waits for them once the window is up.
     /// </summary>
+    /// <param name="logQuietUntil">
+    /// Work that sets raylib's log level for itself while the window opens (the audio device's): the
+    /// window's level is set once it is done (raylib has one level for the process).
+    /// </param>
     public GameWindow(Task<SystemFonts> fontsTask, Task<byte[]?>? icon, ILog log, bool showFps, bool capFps = true,
-        string? placementPath = null)
+        string? placementPath = null, Task? logQuietUntil = null)
     {
         this.placementPath = placementPath;
         this.log = log;
         this.showFps = showFps;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (logQuietUntil == null) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Texts.GameTitle);
+        if (logQuietUntil != null)
+        {
+            logQuietUntil.Wait();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         open = true;
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);

@@ -131,11 +131,12 @@ public sealed class ShapeAtlas : IDisposable
     const int WholeAfter = 3;
     /// <summary>Texels a side, margins included, up to which a shape gets a whole patch.</summary>
     const int WholeMax = 256;
-    const int MaxSightings = 4096;
+    const int MaxSightings = 4096, MaxWholes = 1024;
 
     readonly record struct WholeKey(bool Ring, int W, int H, int R, int Inner, int Outer);
-    readonly Dictionary<WholeKey, Rectangle> wholes = new();
-    readonly Dictionary<WholeKey, (long Frame, int Run)> sightings = new();
+    // Sized once: a frame that meets new sizes allocates nothing.
+    readonly Dictionary<WholeKey, Rectangle> wholes = new(MaxWholes);
+    readonly Dictionary<WholeKey, (long Frame, int Run)> sightings = new(MaxSightings);
     long frame;
 
     /// <summary>Call at the start of each frame drawn (shapes that keep their size from frame to frame are told apart by it).</summary>
@@ -164,6 +165,7 @@ public sealed class ShapeAtlas : IDisposable
                 return false;
             }
             sightings.Remove(key);
+            if (wholes.Count >= MaxWholes) return false;
             src = MakeWhole(key, tw, th);
         }
         // The patch holds the shape at its size rounded to the quantum: stretched by the difference
