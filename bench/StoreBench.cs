@@ -6,11 +6,12 @@ namespace RisingStar.Bench;
 /// <summary>
 /// The SQLite store's write latency on the main thread: 20,000 writes shaped as play makes them (a
 /// tap's action writing the money and the experience, every tenth also a counter), each timed from
-/// the call to its return (its commit included), on a fresh data folder.
+/// the call to its return (its commit included), on a fresh data folder, after a hundred untimed
+/// actions (the first one compiles the code: about 5 ms, once a run).
 /// </summary>
 static class StoreBench
 {
-    const int Writes = 20000;
+    const int Writes = 20000, Warmup = 100;
 
     public static void Run(BenchOptions opt)
     {
@@ -28,6 +29,10 @@ static class StoreBench
                 var times = new double[Writes];
                 int n = 0;
                 float money = 500;
+                // Untimed: the first actions compile the write path and prepare the statements.
+                for (int i = 0; i < Warmup; i++)
+                    using (store.BeginAction())
+                        store.SetFloat("money", money += 1.5f);
                 for (int i = 0; n < Writes; i++)
                 {
                     long t0 = Stopwatch.GetTimestamp();
