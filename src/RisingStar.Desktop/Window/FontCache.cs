@@ -89,7 +89,8 @@ public sealed class FontCache : IDisposable
 
     /// <summary>A sheet of the glyph set as it is now has been rasterised for this size (or failed to be).</summary>
     bool SheetReady(int key) =>
-        pending.TryGetValue(key, out var task) && task.IsCompleted && (task.Result == null || task.Result.Generation == generation);
+        pending.TryGetValue(key, out var task) && task.IsCompleted
+        && (!task.IsCompletedSuccessfully || task.Result == null || task.Result.Generation == generation);
 
     Entry Get(bool bold, int bucket)
     {
@@ -194,7 +195,7 @@ public sealed class FontCache : IDisposable
         if (entries.TryGetValue(key, out var had) && had.Generation == generation) return false;
         if (pending.TryGetValue(key, out var wait))
         {
-            if (wait.IsCompleted && wait.Result is { } done && done.Generation != generation) pending.Remove(key);
+            if (wait.IsCompletedSuccessfully && wait.Result is { } done && done.Generation != generation) pending.Remove(key);
             else return true;
         }
         if (codepointArray.Length != codepoints.Count) codepointArray = codepoints.ToArray();
@@ -277,7 +278,9 @@ public sealed class FontCache : IDisposable
         Sheet? sheet = null;
         if (pending.Remove(key, out var task))
         {
-            sheet = task.GetAwaiter().GetResult();
+            // A rasterising that failed on its worker is tried again here (and refused as before).
+            try { task.Wait(); } catch (AggregateException) { }
+            sheet = task.IsCompletedSuccessfully ? task.Result : null;
             if (sheet != null && sheet.Generation != generation) sheet = null;
         }
         sheet ??= Rasterise(data, px, cps, generation);
