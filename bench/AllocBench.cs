@@ -38,6 +38,8 @@ static class AllocBench
         {
             using var game = new BenchGame(text: new FontTextMeasurer(fonts));
             game.AfterFrame = () => window.Present(game.Engine);
+            // As the game does when it starts: the first frame's fonts and every label's layout cache.
+            window.PrefetchFonts(game.Engine);
             Enter(game, tabPath);
             game.TapRate = 50;
             long total = 0, logic = 0;

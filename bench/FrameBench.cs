@@ -132,6 +132,7 @@ static class FrameBench
             if (opt.Only != null && !sc.Name.Contains(opt.Only, StringComparison.OrdinalIgnoreCase)) continue;
             using var game = new BenchGame(text: measurer);
             game.AfterFrame = () => window.Present(game.Engine);
+            window.PrefetchFonts(game.Engine);
             sc.Setup(game);
             game.TapRate = sc.TapRate;
             int n = opt.Frames;

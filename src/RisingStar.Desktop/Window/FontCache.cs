@@ -42,6 +42,7 @@ public sealed class FontCache : IDisposable
     public FontCache(SystemFonts fonts)
     {
         this.fonts = fonts;
+        for (int i = 0; i < MaxFonts; i++) idleEntries.Push(new Entry());
         for (int c = 32; c < 127; c++) AddCodepoint(c);
         for (int c = 160; c < 256; c++) AddCodepoint(c);
         foreach (int c in "–—‘’“”•…€×÷±→←↑↓★☆♥✓✔·°²³½¼¾™©®")
@@ -87,10 +88,30 @@ public sealed class FontCache : IDisposable
         return (int)MathF.Round(40 * MathF.Pow(1.04f, MathF.Round(MathF.Log(px / 40) / MathF.Log(1.04f))));
     }
 
+    const int SettleFrames = 3, MaxAsked = 256;
+    // Sizes not made yet: the frame each was last asked for, and in how many frames in a row.
+    readonly Dictionary<int, (long Frame, int Run)> asked = new(MaxAsked);
+    long frame;
+
+    /// <summary>Whether a size not made yet has been asked for in enough frames in a row to be made.</summary>
+    bool Settled(int key)
+    {
+        int run = 1;
+        if (asked.TryGetValue(key, out var seen))
+            run = seen.Frame == frame ? seen.Run : seen.Frame == frame - 1 ? seen.Run + 1 : 1;
+        if (run >= SettleFrames)
+        {
+            asked.Remove(key);
+            return true;
+        }
+        if (asked.Count >= MaxAsked) asked.Clear();
+        asked[key] = (frame, run);
+        return false;
+    }
+
     /// <summary>A sheet of the glyph set as it is now has been rasterised for this size (or failed to be).</summary>
     bool SheetReady(int key) =>
-        pending.TryGetValue(key, out var task) && task.IsCompleted
-        && (!task.IsCompletedSuccessfully || task.Result == null || task.Result.Generation == generation);
+        pending.TryGetValue(key, out var job) && job.IsDone && (job.Result == null || job.Result.Generation == generation);
 
     Entry Get(bool bold, int bucket)
     {
@@ -105,9 +126,11 @@ public sealed class FontCache : IDisposable
         {
             // A size met for the first time (or of a glyph set since grown) is rasterised on a worker,
             // and the window goes on meanwhile: with this size's old font, else the nearest one. So a
-            // new size costs the frame neither the rasterising nor its memory.
+            // new size costs the frame neither the rasterising nor its memory. A size is only made
+            // once it has been asked for in a few frames in a row: text whose size animates (a
+            // popup opening, the level-up burst) is drawn from the nearest font until it settles.
             var stand = e ?? Nearest(bold, bucket);
-            if (stand != null && Prefetch(bold, bucket))
+            if (stand != null && (!Settled(key) || Prefetch(bold, bucket)))
             {
                 stand.LastUse = useClock;
                 return stand;
@@ -136,7 +159,8 @@ public sealed class FontCache : IDisposable
     Entry Load(bool bold, int px, int key)
     {
         var face = fonts.Face(bold);
-        var e = new Entry { Generation = generation };
+        var e = idleEntries.Count > 0 ? idleEntries.Pop() : new Entry();
+        e.Generation = generation;
         if (codepointArray.Length != codepoints.Count) codepointArray = codepoints.ToArray();
         var cps = codepointArray;
         if (face != null && Atlas != null && LoadShared(key, face.Data, px, cps, e)) return e;
@@ -180,7 +204,63 @@ public sealed class FontCache : IDisposable
     }
 
     const int Padding = 4; // raylib's own for fonts it loads
-    readonly Dictionary<int, Task<Sheet?>> pending = new(2 * MaxFonts);
+    readonly Dictionary<int, RasterJob> pending = new(2 * MaxFonts);
+    readonly Stack<RasterJob> idleJobs = new(2 * MaxFonts);
+
+    /// <summary>
+    /// One font size being rasterised on the thread pool. Jobs are kept and used again, so asking for
+    /// a new size allocates nothing on the window's thread (the sheet is made on the worker).
+    /// </summary>
+    sealed class RasterJob : IThreadPoolWorkItem
+    {
+        readonly ManualResetEventSlim done = new(false);
+        byte[] data = Array.Empty<byte>();
+        int[] cps = Array.Empty<int>();
+        int px, gen;
+
+        /// <summary>The sheet, once done (null: it could not be made).</summary>
+        public Sheet? Result { get; private set; }
+        public bool IsDone => done.IsSet;
+
+        public void Start(byte[] data, int px, int[] cps, int gen)
+        {
+            this.data = data;
+            this.px = px;
+            this.cps = cps;
+            this.gen = gen;
+            Result = null;
+            done.Reset();
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        public void Execute()
+        {
+            try
+            {
+                Result = Rasterise(data, px, cps, gen);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Result = null;
+            }
+            finally
+            {
+                done.Set();
+            }
+        }
+
+        public Sheet? Wait()
+        {
+            done.Wait();
+            return Result;
+        }
+    }
+
+    /// <summary>Gives a job back for the next size (only once it is done: a running one is left to finish).</summary>
+    void Recycle(RasterJob job)
+    {
+        if (job.IsDone) idleJobs.Push(job);
+    }
 
     /// <summary>
     /// Starts rasterising a font size on a worker (only the CPU part: the glyph sheet is put into the
@@ -195,14 +275,14 @@ public sealed class FontCache : IDisposable
         if (entries.TryGetValue(key, out var had) && had.Generation == generation) return false;
         if (pending.TryGetValue(key, out var wait))
         {
-            if (wait.IsCompletedSuccessfully && wait.Result is { } done && done.Generation != generation) pending.Remove(key);
-            else return true;
+            if (!(wait.IsDone && wait.Result is { } done && done.Generation != generation)) return true;
+            pending.Remove(key);
+            Recycle(wait);
         }
         if (codepointArray.Length != codepoints.Count) codepointArray = codepoints.ToArray();
-        var cps = codepointArray;
-        var data = face.Data;
-        int gen = generation;
-        pending[key] = Task.Run(() => Rasterise(data, bucket, cps, gen));
+        var job = idleJobs.Count > 0 ? idleJobs.Pop() : new RasterJob();
+        job.Start(face.Data, bucket, codepointArray, generation);
+        pending[key] = job;
         return true;
     }
 
@@ -276,11 +356,11 @@ public sealed class FontCache : IDisposable
     bool LoadShared(int key, byte[] data, int px, int[] cps, Entry e)
     {
         Sheet? sheet = null;
-        if (pending.Remove(key, out var task))
+        if (pending.Remove(key, out var job))
         {
             // A rasterising that failed on its worker is tried again here (and refused as before).
-            try { task.Wait(); } catch (AggregateException) { }
-            sheet = task.IsCompletedSuccessfully ? task.Result : null;
+            sheet = job.Wait();
+            Recycle(job);
             if (sheet != null && sheet.Generation != generation) sheet = null;
         }
         sheet ??= Rasterise(data, px, cps, generation);
@@ -332,6 +412,7 @@ public sealed class FontCache : IDisposable
     {
         loadsThisFrame = unbounded ? int.MinValue : 0;
         exact = unbounded;
+        frame++;
     }
 
     // A screenshot's frame: every size is drawn with its own font, made at once.
@@ -350,11 +431,20 @@ public sealed class FontCache : IDisposable
         }
     }
 
-    static void Unload(Entry e)
+    void Unload(Entry e)
     {
         if (e.OwnTexture) Raylib.UnloadTexture(e.Font.Texture);
         else if (!e.Builtin && !e.Shared) Raylib.UnloadFont(e.Font);
+        // Kept for the next size (sizes come and go as windows open and text animates).
+        e.Font = default;
+        e.Recs = Array.Empty<Rectangle>();
+        e.Glyphs = Array.Empty<GlyphInfo>();
+        e.Builtin = e.Shared = e.OwnTexture = false;
+        e.LastUse = 0;
+        if (idleEntries.Count < MaxFonts) idleEntries.Push(e);
     }
+
+    readonly Stack<Entry> idleEntries = new(MaxFonts);
 
     static unsafe Texture2D SheetTexture(Sheet sheet)
     {

@@ -79,8 +79,11 @@ public sealed class Renderer : IDisposable
         public float FontSize, MinFontSize, LineSpacing, BoxW, BoxH;
         public bool Bold, Wrap, Rich;
         public TextAlign Align;
-        public readonly List<PlacedGlyph> Glyphs = new();
+        // Room for a line of text from the start, so a number that gains a digit does not grow the list.
+        public readonly List<PlacedGlyph> Glyphs = new(GlyphRoom);
     }
+
+    const int GlyphRoom = 24;
 
     public Renderer(SystemFonts faces, ILog log)
     {
@@ -628,22 +631,28 @@ public sealed class Renderer : IDisposable
     public void PrefetchFonts(Node root, Viewport viewport)
     {
         float lineBox = TextMetrics.LineBoxPerEm(faces.Regular);
-        Walk(root, Vector2.One);
+        Walk(root, Vector2.One, shown: true);
 
-        void Walk(Node node, Vector2 parentScale)
+        void Walk(Node node, Vector2 parentScale, bool shown)
         {
-            if (!node.ActiveSelf || node.IsDestroyed) return;
+            if (node.IsDestroyed) return;
+            shown &= node.ActiveSelf;
             var scale = parentScale * node.LocalScale;
             var comps = node.Components;
             for (int i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is not Label label || !label.Enabled || label.TextSpan.IsEmpty) continue;
+                if (comps[i] is not Label label) continue;
+                // Every label's layout cache is made now, shown or not, so that a window opened or a
+                // message shown later does not allocate one in its first frame.
+                var c = labelCache.GetOrCreateValue(label);
+                if (c.Glyphs.Capacity < label.TextSpan.Length) c.Glyphs.Capacity = label.TextSpan.Length;
+                if (!shown || !label.Enabled || label.TextSpan.IsEmpty) continue;
                 float uniform = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * viewport.Scale;
                 float px = label.FontSize * lineBox * uniform;
                 if (px >= 1) fonts.Prefetch(label.Bold, FontCache.Bucket(px));
             }
             var kids = node.Children;
-            for (int i = 0; i < kids.Count; i++) Walk(kids[i], scale);
+            for (int i = 0; i < kids.Count; i++) Walk(kids[i], scale, shown);
         }
     }
 
@@ -657,6 +666,7 @@ public sealed class Renderer : IDisposable
             || c.LineSpacing != label.LineSpacing || MathF.Abs(c.BoxW - boxW) > 0.01f || MathF.Abs(c.BoxH - boxH) > 0.01f)
         {
             var text = label.TextSpan;
+            if (c.Glyphs.Capacity < text.Length) c.Glyphs.Capacity = text.Length;
             c.TextVersion = label.TextVersion;
             c.FontSize = label.FontSize;
             c.Bold = label.Bold;
