@@ -38,7 +38,7 @@ static class AllocBench
         {
             using var game = new BenchGame(text: new FontTextMeasurer(fonts));
             game.AfterFrame = () => window.Present(game.Engine);
-            // As the game does when it starts: the first frame's fonts and every label's layout cache.
+            // As the game does when it starts (every label's layout cache follows its first frame).
             window.PrefetchFonts(game.Engine);
             Enter(game, tabPath);
             game.TapRate = 50;

@@ -109,7 +109,12 @@ public static class DesktopGame
                 Text = new FontTextMeasurer(fontsTask.GetAwaiter().GetResult()),
                 Settings = ads.Config.ToSettings(),
             };
-            return options.Scene != null ? WidgetEngine(services, options.Scene) : GameApp.Create(services);
+            var made = options.Scene != null ? WidgetEngine(services, options.Scene) : GameApp.Create(services);
+            // Started here too, while the window opens: starting runs no drawing, only the game's
+            // own code (its components' starts), and the window thread takes the engine over after.
+            ads.Attach(made);
+            made.Start();
+            return made;
         });
         GameWindow window;
         try
@@ -130,10 +135,8 @@ public static class DesktopGame
         var ads = adsTask.GetAwaiter().GetResult();
         using var store = storeTask.GetAwaiter().GetResult();
         using var engine = engineTask.GetAwaiter().GetResult();
-        // The first frame's fonts are rasterised on workers while the engine starts.
+        // The first frame's fonts are rasterised on workers.
         window.PrefetchFonts(engine);
-        ads.Attach(engine);
-        engine.Start();
 
         int code = 0;
         try

@@ -28,6 +28,8 @@ public sealed class GameWindow : IDisposable
     double drawSeconds;
     long statsAllocStart = GC.GetAllocatedBytesForCurrentThread();
     bool open;
+    // The tree whose labels have their layout caches (see Renderer.PrepareLabels).
+    Node? labelsPrepared;
     bool capFps;
     readonly Stopwatch frameWatch = new();
     double lastFrameStart;
@@ -85,7 +87,10 @@ public sealed class GameWindow : IDisposable
 
     public Renderer Renderer => renderer;
 
-    /// <summary>Rasterises the fonts of the engine's shown labels on workers, ahead of the first frame.</summary>
+    /// <summary>
+    /// Rasterises the fonts of the engine's shown labels on workers, ahead of the first frame (every
+    /// label's layout cache is made once the first frame is presented).
+    /// </summary>
     public void PrefetchFonts(Engine engine) => renderer.PrefetchFonts(engine.Root, Viewport);
 
     /// <summary>The window's place now (its windowed place while fullscreen).</summary>
@@ -221,6 +226,11 @@ public sealed class GameWindow : IDisposable
             Console.Out.Flush();
         }
         pointer.Sample();
+        if (labelsPrepared != engine.Root)
+        {
+            labelsPrepared = engine.Root;
+            renderer.PrepareLabels(engine.Root);
+        }
         if (capFps) WaitForNextFrame();
         Stats();
     }

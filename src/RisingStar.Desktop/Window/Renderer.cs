@@ -631,29 +631,42 @@ public sealed class Renderer : IDisposable
     public void PrefetchFonts(Node root, Viewport viewport)
     {
         float lineBox = TextMetrics.LineBoxPerEm(faces.Regular);
-        Walk(root, Vector2.One, shown: true);
+        Walk(root, Vector2.One);
 
-        void Walk(Node node, Vector2 parentScale, bool shown)
+        void Walk(Node node, Vector2 parentScale)
         {
-            if (node.IsDestroyed) return;
-            shown &= node.ActiveSelf;
+            if (!node.ActiveSelf || node.IsDestroyed) return;
             var scale = parentScale * node.LocalScale;
             var comps = node.Components;
             for (int i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is not Label label) continue;
-                // Every label's layout cache is made now, shown or not, so that a window opened or a
-                // message shown later does not allocate one in its first frame.
-                var c = labelCache.GetOrCreateValue(label);
-                if (c.Glyphs.Capacity < label.TextSpan.Length) c.Glyphs.Capacity = label.TextSpan.Length;
-                if (!shown || !label.Enabled || label.TextSpan.IsEmpty) continue;
+                if (comps[i] is not Label label || !label.Enabled || label.TextSpan.IsEmpty) continue;
                 float uniform = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * viewport.Scale;
                 float px = label.FontSize * lineBox * uniform;
                 if (px >= 1) fonts.Prefetch(label.Bold, FontCache.Bucket(px));
             }
             var kids = node.Children;
-            for (int i = 0; i < kids.Count; i++) Walk(kids[i], scale, shown);
+            for (int i = 0; i < kids.Count; i++) Walk(kids[i], scale);
         }
+    }
+
+    /// <summary>
+    /// Makes every label's layout cache, shown or not, with room for its text, so that a window
+    /// opened or a message shown later does not allocate one in its first frame. After the first
+    /// frame (it is not on the way to it).
+    /// </summary>
+    public void PrepareLabels(Node root)
+    {
+        if (root.IsDestroyed) return;
+        var comps = root.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Label label) continue;
+            var c = labelCache.GetOrCreateValue(label);
+            if (c.Glyphs.Capacity < label.TextSpan.Length) c.Glyphs.Capacity = label.TextSpan.Length;
+        }
+        var kids = root.Children;
+        for (int i = 0; i < kids.Count; i++) PrepareLabels(kids[i]);
     }
 
     List<PlacedGlyph> Layout(Label label, Rect world, float worldToCanvas)
