@@ -399,7 +399,7 @@ public sealed class Renderer : IDisposable
             Need(sr, ShapeAtlas.Reach(blur * 0.5f));
             Stats.Bind(shapes.Texture.Id, PrimitiveKind.Shadow);
             shapes.Fill(sr.X, sr.Y, sr.Width, sr.Height, radius, blur * 0.5f, blur * 0.5f, ToColor(sc), Everything);
-            Stats.Add(PrimitiveKind.Shadow, sr.Width + blur, sr.Height + blur);
+            Stats.Add(PrimitiveKind.Shadow, shapes.DrawnArea, 1);
         }
 
         if (fill <= 0 || color.A <= 0.001f)
@@ -445,7 +445,7 @@ public sealed class Renderer : IDisposable
                     MathF.Min(area.X + area.Width + reach, limit.X + limit.Width), MathF.Min(area.Y + area.Height + reach, limit.Y + limit.Height));
                 Stats.Bind(shapes.Texture.Id, PrimitiveKind.Rounded);
                 shapes.Fill(area.X, area.Y, area.Width, area.Height, radius, 0.5f, 0.5f, c, limit);
-                Stats.Add(PrimitiveKind.Rounded, MathF.Min(area.Width, limit.Width), MathF.Min(area.Height, limit.Height));
+                Stats.Add(PrimitiveKind.Rounded, shapes.DrawnArea, 1);
                 DrawOutline(img, area, radius, uniform);
                 return;
             }
@@ -511,7 +511,7 @@ public sealed class Renderer : IDisposable
         Need(area, ShapeAtlas.Reach(0.5f));
         Stats.Bind(shapes.Texture.Id, PrimitiveKind.Outline);
         shapes.Ring(area.X, area.Y, area.Width, area.Height, radius, w, col, Everything);
-        Stats.Add(PrimitiveKind.Outline, 2 * (area.Width + area.Height) * w, 1);
+        Stats.Add(PrimitiveKind.Outline, shapes.DrawnArea, 1);
     }
 
     void DrawRadial(Rectangle area, float radius, int segs, float fill, Color c, uint texId, Rectangle src)

@@ -122,18 +122,19 @@ public sealed class ShapeAtlas : IDisposable
     // ----- whole shapes -----
 
     /// <summary>
-    /// A shape drawn at one size in this many frames in a row is given a patch of its own,
+    /// A filled shape drawn at one size in this many frames in a row is given a patch of its own,
     /// the whole shape at that size: one quad instead of nine. Nine quads cost the software
     /// rasteriser more than one of the same area (their seams cut every tile they cross), and most
     /// shapes are small buttons, chips and their shadows that keep their size. A shape that animates
-    /// its size stays a nine-slice: it would make a new patch every frame.
+    /// its size stays a nine-slice: it would make a new patch every frame. Rings stay nine-slices
+    /// too (their clear inside is left out, which a whole patch would fill).
     /// </summary>
     const int WholeAfter = 3;
     /// <summary>Texels a side, margins included, up to which a shape gets a whole patch.</summary>
     const int WholeMax = 256;
     const int MaxSightings = 4096, MaxWholes = 1024;
 
-    readonly record struct WholeKey(bool Ring, int W, int H, int R, int Inner, int Outer);
+    readonly record struct WholeKey(int W, int H, int R, int Inner, int Outer);
     // Sized once: a frame that meets new sizes allocates nothing.
     readonly Dictionary<WholeKey, Rectangle> wholes = new(MaxWholes);
     readonly Dictionary<WholeKey, (long Frame, int Run)> sightings = new(MaxSightings);
@@ -145,10 +146,10 @@ public sealed class ShapeAtlas : IDisposable
     /// <summary>Whole patches made so far.</summary>
     public int WholesMade { get; private set; }
 
-    bool DrawWhole(bool ring, float x, float y, float w, float h, float r, float inner, float outer, Color color, Rectangle limit)
+    bool DrawWhole(float x, float y, float w, float h, float r, float inner, float outer, Color color, Rectangle limit)
     {
         if (!loaded) Load();
-        var key = new WholeKey(ring, Q(w), Q(h), Q(r), Q(inner), Q(outer));
+        var key = new WholeKey(Q(w), Q(h), Q(r), Q(inner), Q(outer));
         float m = Reach(key.Outer / Quantum);
         int tw = (int)MathF.Ceiling(key.W / Quantum + 2 * m), th = (int)MathF.Ceiling(key.H / Quantum + 2 * m);
         if (tw + 2 > WholeMax || th + 2 > WholeMax || key.W == 0 || key.H == 0) return false;
@@ -197,7 +198,7 @@ public sealed class ShapeAtlas : IDisposable
                 int o = (ty * bw + tx) * 4;
                 scratch[o] = scratch[o + 1] = scratch[o + 2] = 255;
                 // The border texels come out clear: they lie a margin and a half beyond the outline.
-                scratch[o + 3] = Alpha(key.Ring, d, inner, outer);
+                scratch[o + 3] = Alpha(ring: false, d, inner, outer);
             }
         }
         fixed (byte* px = scratch) Raylib.UpdateTextureRec(texture, new Rectangle(bx, by, bw, bh), px);
@@ -223,10 +224,11 @@ public sealed class ShapeAtlas : IDisposable
     /// </summary>
     public void Fill(float x, float y, float w, float h, float radius, float inset, float outset, Color color, Rectangle limit)
     {
+        DrawnArea = 0;
         if (w <= 0 || h <= 0 || color.A == 0) return;
         float r = MathF.Max(0, MathF.Min(radius, MathF.Min(w, h) / 2));
         float i = MathF.Min(inset, MathF.Min(w, h) / 2);
-        if (DrawWhole(false, x, y, w, h, r, i, outset, color, limit)) return;
+        if (DrawWhole(x, y, w, h, r, i, outset, color, limit)) return;
         var p = Get(false, r, i, outset);
         Draw(p, x, y, w, h, color, limit);
     }
@@ -234,13 +236,17 @@ public sealed class ShapeAtlas : IDisposable
     /// <summary>The ring between a rounded rectangle's outline and <paramref name="width"/> inside it.</summary>
     public void Ring(float x, float y, float w, float h, float radius, float width, Color color, Rectangle limit)
     {
+        DrawnArea = 0;
         if (w <= 0 || h <= 0 || color.A == 0 || width <= 0) return;
         float r = MathF.Max(0, MathF.Min(radius, MathF.Min(w, h) / 2));
         float inner = MathF.Min(width, MathF.Min(w, h) / 2);
-        if (DrawWhole(true, x, y, w, h, r, inner, 0.5f, color, limit)) return;
+        // Always a nine-slice: its clear inside is left out, where a whole patch would fill it.
         var p = Get(true, r, inner, 0.5f);
         Draw(p, x, y, w, h, color, limit, ring: true);
     }
+
+    /// <summary>Pixels the quads of the last <see cref="Fill"/> or <see cref="Ring"/> covered (margins included), for the frame's statistics.</summary>
+    public float DrawnArea { get; private set; }
 
     /// <summary>Pixels a shape drawn with this outset reaches outside its outline.</summary>
     public static float Reach(float outset) => MathF.Ceiling(outset) + 1;
@@ -370,6 +376,7 @@ public sealed class ShapeAtlas : IDisposable
         // raylib mirrors a negative source width or height: it runs from x + |w| at the left to x at the right.
         var src = new Rectangle(MathF.Min(u0, u1), MathF.Min(v0, v1), u1 - u0, v1 - v0);
         Stats?.Bind(texture.Id, PrimitiveKind.Rounded);
+        DrawnArea += (lx1 - lx0) * (ly1 - ly0);
         Raylib.DrawTexturePro(texture, src, new Rectangle(lx0, ly0, lx1 - lx0, ly1 - ly0), Vector2.Zero, 0, color);
     }
 
@@ -404,6 +411,7 @@ public sealed class ShapeAtlas : IDisposable
         if ((x1 - x0) * (y1 - y0) < FlatMin) return false;
         var plain = Plain;
         Stats?.Bind(plain.Id, PrimitiveKind.Rect);
+        DrawnArea += (x1 - x0) * (y1 - y0);
         Raylib.DrawTexturePro(plain, new Rectangle(0, 0, 1, 1), new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0, color);
         return true;
     }
