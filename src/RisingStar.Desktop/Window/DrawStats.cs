@@ -51,7 +51,7 @@ public sealed class DrawStats
     const int Tracked = 64;
     readonly uint[] seen = new uint[Tracked];
     int seenCount;
-    uint bound;
+    uint bound, lastBound;
 
     public void Clear()
     {
@@ -64,20 +64,27 @@ public sealed class DrawStats
         FontLoads = 0;
         SpriteTextures = GlyphTextures = 0;
         seenCount = 0;
-        bound = 0;
+        bound = lastBound = 0;
     }
 
-    /// <summary>Notes the texture the next drawing uses, of the kind given (shapes, sprites and glyphs counted apart).</summary>
+    /// <summary>Notes a texture drawn from, of the kind given (shapes, sprites and glyphs counted apart).</summary>
     public void Bind(uint texture, PrimitiveKind kind)
     {
-        if (texture == bound) return;
-        bound = texture;
-        TextureSwitches++;
+        if (texture == lastBound) return;
+        lastBound = texture;
         for (int i = 0; i < seenCount; i++)
             if (seen[i] == texture) return;
         if (seenCount < Tracked) seen[seenCount++] = texture;
         if (kind == PrimitiveKind.Sprite) SpriteTextures++;
         else if (kind == PrimitiveKind.Glyph) GlyphTextures++;
+    }
+
+    /// <summary>Drawing handed to raylib goes on from this texture: a change is a draw call.</summary>
+    public void Switched(uint texture)
+    {
+        if (texture == bound) return;
+        bound = texture;
+        TextureSwitches++;
     }
 
     /// <summary>A flush of the batch (a shader change): the next drawing starts a new call whatever its texture.</summary>

@@ -54,6 +54,9 @@ public sealed class FontCache : IDisposable
     /// <summary>Where drawn glyphs are counted (the renderer's frame statistics).</summary>
     public DrawStats? Stats { get; set; }
 
+    /// <summary>Where the glyphs' quads go (the renderer's batch); null: straight to raylib.</summary>
+    public QuadBatch? Quads { get; set; }
+
     /// <summary>The renderer's scissor, told where each glyph goes before it is drawn.</summary>
     public LazyScissor? Scissor { get; set; }
 
@@ -472,6 +475,8 @@ public sealed class FontCache : IDisposable
             // The built-in font: its own lookup, ASCII only.
             Scissor?.Need(topLeft.X - linePx, topLeft.Y - linePx, topLeft.X + 2 * linePx, topLeft.Y + 2 * linePx);
             Stats?.Bind(e.Font.Texture.Id, PrimitiveKind.Glyph);
+            Quads?.Flush();
+            Stats?.Switched(e.Font.Texture.Id);
             Raylib.DrawTextCodepoint(e.Font, cp, topLeft, linePx, tint);
             Stats?.Add(PrimitiveKind.Glyph, linePx * 0.6f, linePx);
             return;
@@ -495,7 +500,8 @@ public sealed class FontCache : IDisposable
         var dst = new Rectangle(x, y, src.Width * scale, src.Height * scale);
         Scissor?.Need(dst);
         Stats?.Bind(e.Font.Texture.Id, PrimitiveKind.Glyph);
-        Raylib.DrawTexturePro(e.Font.Texture, src, dst, Vector2.Zero, 0, tint);
+        if (Quads != null) Quads.Add(e.Font.Texture, src, dst, tint);
+        else Raylib.DrawTexturePro(e.Font.Texture, src, dst, Vector2.Zero, 0, tint);
         Stats?.Add(PrimitiveKind.Glyph, dst.Width, dst.Height);
     }
 

@@ -17,6 +17,9 @@ public sealed class LazyScissor
     int sx0, sy0, sx1, sy1;
     bool applied;
 
+    /// <summary>Quads held back, handed over before each change (they were meant for the scissor in force).</summary>
+    public QuadBatch? Batch { get; set; }
+
     /// <summary>Scissor changes so far (each one a flush).</summary>
     public int Changes { get; set; }
 
@@ -43,6 +46,7 @@ public sealed class LazyScissor
             // Nothing to cut: any scissor already set that holds it can stay.
             if (applied && !Inside(x0, y0, x1, y1, sx0, sy0, sx1, sy1))
             {
+                Batch?.Flush();
                 Raylib.EndScissorMode();
                 applied = false;
                 Changes++;
@@ -50,6 +54,7 @@ public sealed class LazyScissor
             return;
         }
         if (applied && sx0 == cx0 && sy0 == cy0 && sx1 == cx1 && sy1 == cy1) return;
+        Batch?.Flush();
         Raylib.BeginScissorMode(cx0, cy0, cx1 - cx0, cy1 - cy0);
         sx0 = cx0; sy0 = cy0; sx1 = cx1; sy1 = cy1;
         applied = true;
@@ -60,6 +65,7 @@ public sealed class LazyScissor
     public void Off()
     {
         if (!applied) return;
+        Batch?.Flush();
         Raylib.EndScissorMode();
         applied = false;
         Changes++;

@@ -38,6 +38,7 @@ public sealed class Renderer : IDisposable
     readonly Draw2D draw = new();
     readonly ShapeAtlas shapes = new();
     readonly LazyScissor scissor = new();
+    readonly QuadBatch quads = new();
     static readonly Rectangle Everything = new(-1e7f, -1e7f, 2e7f, 2e7f);
     readonly FontCache fonts;
     readonly SystemFonts faces;
@@ -88,7 +89,9 @@ public sealed class Renderer : IDisposable
     public Renderer(SystemFonts faces, ILog log)
     {
         this.faces = faces;
-        fonts = new FontCache(faces) { Scissor = scissor, Atlas = shapes };
+        fonts = new FontCache(faces) { Scissor = scissor, Atlas = shapes, Quads = quads };
+        shapes.Quads = quads;
+        scissor.Batch = quads;
         sprites = new SpriteCache(log);
         shaders = new ShaderCache(log);
         layout = new TextLayout(new FontTextMeasurer(faces));
@@ -118,6 +121,7 @@ public sealed class Renderer : IDisposable
         draw.Vertices = 0;
         fonts.Stats = Stats;
         shapes.Stats = Stats;
+        quads.Stats = Stats;
         shapes.BeginFrame();
         fonts.BeginFrame(unbounded: exact);
         Rlgl.DisableBackfaceCulling();
@@ -141,6 +145,7 @@ public sealed class Renderer : IDisposable
         DrawNode(root, Vector2.Zero, Vector2.One);
         DrawLayers();
         PopClip();
+        quads.Flush();
         scissor.Off();
         Rlgl.DrawRenderBatchActive();
         Raylib.SetShapesTexture(savedShapes, savedShapesRect);
@@ -325,6 +330,13 @@ public sealed class Renderer : IDisposable
             s * pressK * w.Height);
     }
 
+    /// <summary>Before drawing straight to raylib (not quads): the held quads go first.</summary>
+    void Immediate(uint texture)
+    {
+        quads.Flush();
+        Stats.Switched(texture);
+    }
+
     // ----- clipping -----
 
     void PushClip(Rectangle r)
@@ -425,7 +437,7 @@ public sealed class Renderer : IDisposable
             if (hasSprite)
             {
                 Stats.Bind(tex.Id, PrimitiveKind.Sprite);
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), area, Vector2.Zero, 0, c);
+                quads.Add(tex, new Rectangle(0, 0, tex.Width, tex.Height), area, c);
             }
             else shapes.Rect(area, c);
             Stats.Add(hasSprite ? PrimitiveKind.Sprite : PrimitiveKind.Rect, area.Width, area.Height);
@@ -465,7 +477,7 @@ public sealed class Renderer : IDisposable
                 Stats.Bind(tex.Id, PrimitiveKind.Sprite);
                 var s = new Rectangle((b.X - area.X) / area.Width * tex.Width, (b.Y - area.Y) / area.Height * tex.Height,
                     b.Width / area.Width * tex.Width, b.Height / area.Height * tex.Height);
-                Raylib.DrawTexturePro(tex, s, b, Vector2.Zero, 0, c);
+                quads.Add(tex, s, b, c);
                 Stats.Add(PrimitiveKind.Sprite, b.Width, b.Height);
             }
             else if (radius <= 0.5f)
@@ -480,6 +492,7 @@ public sealed class Renderer : IDisposable
                 var b = Bounds(pts, n);
                 Need(b, 1);
                 Stats.Bind(hasSprite ? texId : Rlgl.GetTextureIdDefault(), PrimitiveKind.Rounded);
+                Immediate(hasSprite ? texId : Rlgl.GetTextureIdDefault());
                 draw.FillConvex(pts, n, c, 0.5f, 0.5f, texId, area, src);
                 Stats.Add(PrimitiveKind.Rounded, b.Width, b.Height);
             }
@@ -528,6 +541,7 @@ public sealed class Renderer : IDisposable
             float ang = -MathF.PI / 2 + MathF.Tau * t;
             arc[i] = RayHit(center, new Vector2(MathF.Cos(ang), MathF.Sin(ang)), pts, n);
         }
+        Immediate(texId != 0 ? texId : Rlgl.GetTextureIdDefault());
         draw.Fan(center, arc, m, c, texId, area, src);
         Stats.Add(PrimitiveKind.Radial, area.Width * fill, area.Height);
     }
@@ -554,6 +568,7 @@ public sealed class Renderer : IDisposable
         Texture2D tex = default;
         bool hasSprite = img.Sprite != null && sprites.TryGet(img.Sprite, Ratio(img.Sprite, r), out tex);
         Need(r);
+        quads.Flush();
         Rlgl.DrawRenderBatchActive();
         Stats.Flushed();
         Raylib.BeginShaderMode(shader);
@@ -595,8 +610,7 @@ public sealed class Renderer : IDisposable
                 if (a <= 0.002f) continue;
                 float x0 = MathF.Round(r.X + col * cw), x1 = MathF.Round(r.X + (col + 1) * cw);
                 var cell = new Rectangle(x0, y0, MathF.Max(0, x1 - x0 - g), MathF.Max(0, y1 - y0 - g));
-                Stats.Bind(shapes.Texture.Id, PrimitiveKind.Rect);
-                Raylib.DrawRectangleRec(cell, ToColor(baseColor.WithAlpha(a)));
+                shapes.Rect(cell, ToColor(baseColor.WithAlpha(a)));
                 Stats.Add(PrimitiveKind.Rect, cell.Width, cell.Height);
             }
         }
@@ -615,6 +629,7 @@ public sealed class Renderer : IDisposable
         {
             var p = new Vector2(r.X + points[i].X * r.Width, r.Y + (1 - points[i].Y) * r.Height);
             Stats.Bind(Rlgl.GetTextureIdDefault(), PrimitiveKind.Rect);
+            Immediate(Rlgl.GetTextureIdDefault());
             if (i > 0) Raylib.DrawLineEx(prev, p, thick, c);
             Raylib.DrawCircleV(p, thick / 2, c);
             prev = p;

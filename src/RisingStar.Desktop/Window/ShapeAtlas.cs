@@ -110,6 +110,7 @@ public sealed class ShapeAtlas : IDisposable
         }
         if (shelfY + h > glyphTop)
         {
+            Quads?.Flush();
             Rlgl.DrawRenderBatchActive();
             Reset();
         }
@@ -377,7 +378,7 @@ public sealed class ShapeAtlas : IDisposable
         var src = new Rectangle(MathF.Min(u0, u1), MathF.Min(v0, v1), u1 - u0, v1 - v0);
         Stats?.Bind(texture.Id, PrimitiveKind.Rounded);
         DrawnArea += (lx1 - lx0) * (ly1 - ly0);
-        Raylib.DrawTexturePro(texture, src, new Rectangle(lx0, ly0, lx1 - lx0, ly1 - ly0), Vector2.Zero, 0, color);
+        Draw(texture, src, new Rectangle(lx0, ly0, lx1 - lx0, ly1 - ly0), color);
     }
 
     // ----- flat areas -----
@@ -396,8 +397,17 @@ public sealed class ShapeAtlas : IDisposable
         Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    /// <summary>Where texture changes are counted (the renderer's frame statistics).</summary>
+    /// <summary>Where textures drawn from are counted (the renderer's frame statistics).</summary>
     public DrawStats? Stats { get; set; }
+
+    /// <summary>Where the quads go (the renderer's batch); null: straight to raylib.</summary>
+    public QuadBatch? Quads { get; set; }
+
+    void Draw(Texture2D tex, Rectangle src, Rectangle dst, Color color)
+    {
+        if (Quads != null) Quads.Add(tex, src, dst, color);
+        else Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, color);
+    }
 
     /// <summary>
     /// A flat rectangle in <paramref name="color"/>, cut to <paramref name="limit"/>, from the plain
@@ -412,7 +422,7 @@ public sealed class ShapeAtlas : IDisposable
         var plain = Plain;
         Stats?.Bind(plain.Id, PrimitiveKind.Rect);
         DrawnArea += (x1 - x0) * (y1 - y0);
-        Raylib.DrawTexturePro(plain, new Rectangle(0, 0, 1, 1), new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0, color);
+        Draw(plain, new Rectangle(0, 0, 1, 1), new Rectangle(x0, y0, x1 - x0, y1 - y0), color);
         return true;
     }
 
@@ -423,7 +433,7 @@ public sealed class ShapeAtlas : IDisposable
         if (Flat(r, color, r)) return;
         if (!loaded) Load();
         Stats?.Bind(texture.Id, PrimitiveKind.Rect);
-        Raylib.DrawTexturePro(texture, White, r, Vector2.Zero, 0, color);
+        Draw(texture, White, r, color);
     }
 
     public void Dispose()

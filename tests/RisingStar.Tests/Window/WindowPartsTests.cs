@@ -76,6 +76,24 @@ public sealed class WindowPartsTests
     }
 
     [Theory]
+    // Textures a, b; quads as texture and x (each 10 x 10 at y 0): the planned order by the order added.
+    [InlineData("a0 b20 a40", "0 2 1")]        // apart: the second a joins the first
+    [InlineData("a0 b5 a10", "0 1 2")]         // the b overlaps both: nothing moves past it
+    [InlineData("a0 b20 a25", "0 1 2")]        // the second a overlaps the b it would move past
+    [InlineData("a0 b20 c40 a60 b80", "0 3 1 4 2")]
+    public void QuadsAreGroupedByTextureOnlyPastQuadsTheyDoNotOverlap(string quads, string order)
+    {
+        var batch = new QuadBatch();
+        foreach (var q in quads.Split(' '))
+        {
+            var tex = new Raylib_cs.Texture2D { Id = (uint)(q[0] - 'a' + 1), Width = 1, Height = 1 };
+            batch.Add(tex, new Raylib_cs.Rectangle(0, 0, 1, 1), new Raylib_cs.Rectangle(float.Parse(q[1..]), 0, 10, 10), Raylib_cs.Color.White);
+        }
+        Assert.Equal(order, string.Join(' ', batch.PlannedOrder()));
+        batch.Clear();
+    }
+
+    [Theory]
     [InlineData("wait 1; jump 3", "unknown script command 'jump'")]
     [InlineData("wait", "wait needs 1 number")]
     [InlineData("wait -1", "must not be negative")]
