@@ -436,6 +436,12 @@ public sealed class FontCache : IDisposable
 
     void Unload(Entry e)
     {
+        // Glyphs of this frame, held back or in raylib's batch, may still read this font's own texture.
+        if (e.OwnTexture || !e.Builtin && !e.Shared)
+        {
+            Quads?.Flush();
+            Rlgl.DrawRenderBatchActive();
+        }
         if (e.OwnTexture) Raylib.UnloadTexture(e.Font.Texture);
         else if (!e.Builtin && !e.Shared) Raylib.UnloadFont(e.Font);
         // Kept for the next size (sizes come and go as windows open and text animates).
