@@ -91,26 +91,9 @@ public sealed class FontCache : IDisposable
         return (int)MathF.Round(40 * MathF.Pow(1.04f, MathF.Round(MathF.Log(px / 40) / MathF.Log(1.04f))));
     }
 
-    const int SettleFrames = 3, MaxAsked = 256;
-    // Sizes not made yet: the frame each was last asked for, and in how many frames in a row.
-    readonly Dictionary<int, (long Frame, int Run)> asked = new(MaxAsked);
-    long frame;
-
-    /// <summary>Whether a size not made yet has been asked for in enough frames in a row to be made.</summary>
-    bool Settled(int key)
-    {
-        int run = 1;
-        if (asked.TryGetValue(key, out var seen))
-            run = seen.Frame == frame ? seen.Run : seen.Frame == frame - 1 ? seen.Run + 1 : 1;
-        if (run >= SettleFrames)
-        {
-            asked.Remove(key);
-            return true;
-        }
-        if (asked.Count >= MaxAsked) asked.Clear();
-        asked[key] = (frame, run);
-        return false;
-    }
+    const int SettleFrames = 3;
+    // Sizes not made yet, by how many frames in a row each was asked for.
+    readonly FrameRuns<int> asked = new(256);
 
     /// <summary>A sheet of the glyph set as it is now has been rasterised for this size (or failed to be).</summary>
     bool SheetReady(int key) =>
@@ -133,13 +116,13 @@ public sealed class FontCache : IDisposable
             // once it has been asked for in a few frames in a row: text whose size animates (a
             // popup opening, the level-up burst) is drawn from the nearest font until it settles.
             var stand = e ?? Nearest(bold, bucket);
-            if (stand != null && (!Settled(key) || Prefetch(bold, bucket)))
+            if (stand != null && (!asked.Held(key, SettleFrames) || Prefetch(bold, bucket)))
             {
                 stand.LastUse = useClock;
                 return stand;
             }
         }
-        if (loadsThisFrame >= MaxLoadsPerFrame)
+        if (!exact && loadsThisFrame >= MaxLoadsPerFrame)
         {
             // A size animation can ask for many sizes in a row: draw with the nearest font for now.
             var near = Nearest(bold, bucket);
@@ -413,9 +396,9 @@ public sealed class FontCache : IDisposable
     /// <summary>Call once a frame: bounds how many fonts one frame may rasterise (unbounded for screenshots).</summary>
     public void BeginFrame(bool unbounded = false)
     {
-        loadsThisFrame = unbounded ? int.MinValue : 0;
+        loadsThisFrame = 0;
         exact = unbounded;
-        frame++;
+        asked.NextFrame();
     }
 
     // A screenshot's frame: every size is drawn with its own font, made at once.
@@ -506,8 +489,7 @@ public sealed class FontCache : IDisposable
         var dst = new Rectangle(x, y, src.Width * scale, src.Height * scale);
         Scissor?.Need(dst);
         Stats?.Bind(e.Font.Texture.Id, PrimitiveKind.Glyph);
-        if (Quads != null) Quads.Add(e.Font.Texture, src, dst, tint);
-        else Raylib.DrawTexturePro(e.Font.Texture, src, dst, Vector2.Zero, 0, tint);
+        QuadBatch.Draw(Quads, e.Font.Texture, src, dst, tint);
         Stats?.Add(PrimitiveKind.Glyph, dst.Width, dst.Height);
     }
 

@@ -40,8 +40,6 @@ public sealed class QuadBatch
     /// <summary>Where the draw calls are counted (the texture changes in the order quads are handed over).</summary>
     public DrawStats? Stats { get; set; }
 
-    public int Pending => quadCount;
-
     /// <summary>A textured quad (as raylib's DrawTexturePro with no rotation); <paramref name="dst"/> must not be mirrored.</summary>
     public void Add(Texture2D texture, Rectangle src, Rectangle dst, Color color)
     {
@@ -75,6 +73,13 @@ public sealed class QuadBatch
         t.Y0 = MathF.Min(t.Y0, y0);
         t.X1 = MathF.Max(t.X1, x1);
         t.Y1 = MathF.Max(t.Y1, y1);
+    }
+
+    /// <summary>A quad into the batch, or straight to raylib without one.</summary>
+    public static void Draw(QuadBatch? batch, Texture2D texture, Rectangle src, Rectangle dst, Color color)
+    {
+        if (batch != null) batch.Add(texture, src, dst, color);
+        else Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, color);
     }
 
     /// <summary>The order the quads held would be handed over in, as indices in the order they were added.</summary>

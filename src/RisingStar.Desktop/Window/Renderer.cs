@@ -628,8 +628,9 @@ public sealed class Renderer : IDisposable
         for (int i = 0; i < points.Count; i++)
         {
             var p = new Vector2(r.X + points[i].X * r.Width, r.Y + (1 - points[i].Y) * r.Height);
-            Stats.Bind(Rlgl.GetTextureIdDefault(), PrimitiveKind.Rect);
-            Immediate(Rlgl.GetTextureIdDefault());
+            // raylib's lines and dots come from the shapes texture, the atlas's white here.
+            Stats.Bind(shapes.Texture.Id, PrimitiveKind.Rect);
+            Immediate(shapes.Texture.Id);
             if (i > 0) Raylib.DrawLineEx(prev, p, thick, c);
             Raylib.DrawCircleV(p, thick / 2, c);
             prev = p;
@@ -676,25 +677,30 @@ public sealed class Renderer : IDisposable
         var comps = root.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Label label) continue;
-            var c = labelCache.GetOrCreateValue(label);
-            if (c.Glyphs.Capacity < label.TextSpan.Length) c.Glyphs.Capacity = label.TextSpan.Length;
+            if (comps[i] is Label label) CacheOf(label);
         }
         var kids = root.Children;
         for (int i = 0; i < kids.Count; i++) PrepareLabels(kids[i]);
     }
 
+    /// <summary>A label's layout cache, with room for its text as it is now.</summary>
+    LabelCache CacheOf(Label label)
+    {
+        var c = labelCache.GetOrCreateValue(label);
+        if (c.Glyphs.Capacity < label.TextSpan.Length) c.Glyphs.Capacity = label.TextSpan.Length;
+        return c;
+    }
+
     List<PlacedGlyph> Layout(Label label, Rect world, float worldToCanvas)
     {
         float boxW = world.Width / worldToCanvas, boxH = world.Height / worldToCanvas;
-        var c = labelCache.GetOrCreateValue(label);
+        var c = CacheOf(label);
         // The text is compared by its version: the label's characters are not made into a string.
         if (c.TextVersion != label.TextVersion || c.FontSize != label.FontSize || c.Bold != label.Bold
             || c.Align != label.Align || c.Wrap != label.Wrap || c.Rich != label.RichText || c.MinFontSize != label.MinFontSize
             || c.LineSpacing != label.LineSpacing || MathF.Abs(c.BoxW - boxW) > 0.01f || MathF.Abs(c.BoxH - boxH) > 0.01f)
         {
             var text = label.TextSpan;
-            if (c.Glyphs.Capacity < text.Length) c.Glyphs.Capacity = text.Length;
             c.TextVersion = label.TextVersion;
             c.FontSize = label.FontSize;
             c.Bold = label.Bold;

@@ -138,14 +138,10 @@ public sealed class ShapeAtlas : IDisposable
     readonly record struct WholeKey(int W, int H, int R, int Inner, int Outer);
     // Sized once: a frame that meets new sizes allocates nothing.
     readonly Dictionary<WholeKey, Rectangle> wholes = new(MaxWholes);
-    readonly Dictionary<WholeKey, (long Frame, int Run)> sightings = new(MaxSightings);
-    long frame;
+    readonly FrameRuns<WholeKey> sightings = new(MaxSightings);
 
     /// <summary>Call at the start of each frame drawn (shapes that keep their size from frame to frame are told apart by it).</summary>
-    public void BeginFrame() => frame++;
-
-    /// <summary>Whole patches made so far.</summary>
-    public int WholesMade { get; private set; }
+    public void BeginFrame() => sightings.NextFrame();
 
     bool DrawWhole(float x, float y, float w, float h, float r, float inner, float outer, Color color, Rectangle limit)
     {
@@ -156,18 +152,7 @@ public sealed class ShapeAtlas : IDisposable
         if (tw + 2 > WholeMax || th + 2 > WholeMax || key.W == 0 || key.H == 0) return false;
         if (!wholes.TryGetValue(key, out var src))
         {
-            // Frames in a row this size was drawn in (a size met again after a gap starts again).
-            int run = 1;
-            if (sightings.TryGetValue(key, out var seen))
-                run = seen.Frame == frame ? seen.Run : seen.Frame == frame - 1 ? seen.Run + 1 : 1;
-            if (run < WholeAfter)
-            {
-                if (sightings.Count >= MaxSightings) sightings.Clear();
-                sightings[key] = (frame, run);
-                return false;
-            }
-            sightings.Remove(key);
-            if (wholes.Count >= MaxWholes) return false;
+            if (!sightings.Held(key, WholeAfter) || wholes.Count >= MaxWholes) return false;
             src = MakeWhole(key, tw, th);
         }
         // The patch holds the shape at its size rounded to the quantum: stretched by the difference
@@ -205,7 +190,6 @@ public sealed class ShapeAtlas : IDisposable
         fixed (byte* px = scratch) Raylib.UpdateTextureRec(texture, new Rectangle(bx, by, bw, bh), px);
         var src = new Rectangle(bx + 1, by + 1, tw, th);
         wholes[key] = src;
-        WholesMade++;
         return src;
     }
 
@@ -403,11 +387,7 @@ public sealed class ShapeAtlas : IDisposable
     /// <summary>Where the quads go (the renderer's batch); null: straight to raylib.</summary>
     public QuadBatch? Quads { get; set; }
 
-    void Draw(Texture2D tex, Rectangle src, Rectangle dst, Color color)
-    {
-        if (Quads != null) Quads.Add(tex, src, dst, color);
-        else Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, color);
-    }
+    void Draw(Texture2D tex, Rectangle src, Rectangle dst, Color color) => QuadBatch.Draw(Quads, tex, src, dst, color);
 
     /// <summary>
     /// A flat rectangle in <paramref name="color"/>, cut to <paramref name="limit"/>, from the plain
@@ -431,8 +411,7 @@ public sealed class ShapeAtlas : IDisposable
     {
         if (r.Width <= 0 || r.Height <= 0 || color.A == 0) return;
         if (Flat(r, color, r)) return;
-        if (!loaded) Load();
-        Stats?.Bind(texture.Id, PrimitiveKind.Rect);
+        Stats?.Bind(Texture.Id, PrimitiveKind.Rect);
         Draw(texture, White, r, color);
     }
 

@@ -26,7 +26,7 @@ public sealed class SpriteCache : IDisposable
         public Texture2D Texture;
     }
 
-    readonly record struct Done((Sprite Sprite, int Level) Key, byte[]? Pixels, int Width, int Height, int Mipmaps, string? Error);
+    readonly record struct Done((Sprite Sprite, int Level) Key, byte[]? Pixels, int Width, int Height, string? Error);
 
     public const int Levels = 5;
     readonly Dictionary<(Sprite, int), Entry> entries = new();
@@ -119,12 +119,11 @@ public sealed class SpriteCache : IDisposable
                 var px = SpriteRasterizer.Rasterize(sprite.Recipe, w, h);
                 if (px.Length != w * h * 4) throw new InvalidOperationException($"rasteriser returned {px.Length} bytes for {w}x{h}");
                 BleedEdges(px, w, h);
-                var chain = WithMipmaps(px, w, h, out int levels);
-                done.Enqueue(new Done(key, chain, w, h, levels, null));
+                done.Enqueue(new Done(key, WithMipmaps(px, w, h, out _), w, h, null));
             }
             catch (Exception ex)
             {
-                done.Enqueue(new Done(key, null, 0, 0, 0, ex.Message));
+                done.Enqueue(new Done(key, null, 0, 0, ex.Message));
             }
         }
     }
@@ -143,7 +142,7 @@ public sealed class SpriteCache : IDisposable
                 log.Error($"sprite {d.Key.Sprite.Name} could not be drawn: {d.Error}");
                 continue;
             }
-            e.Texture = Load(d.Pixels, d.Width, d.Height, d.Mipmaps);
+            e.Texture = Load(d.Pixels, d.Width, d.Height);
             e.State = e.Texture.Id != 0 ? State.Ready : State.Failed;
         }
     }
@@ -166,12 +165,12 @@ public sealed class SpriteCache : IDisposable
     /// texture, and every later frame that samples such a texture waited in its batch flush for the
     /// rasteriser to finish (about 3 ms of a 5 ms frame on the main screen).
     /// </summary>
-    static unsafe Texture2D Load(byte[] chain, int w, int h, int mipmaps)
+    static unsafe Texture2D Load(byte[] chain, int w, int h)
     {
         Texture2D t;
         fixed (byte* p = chain)
         {
-            var img = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = MipCount(w, h), Format = PixelFormat.UncompressedR8G8B8A8 };
             t = Raylib.LoadTextureFromImage(img);
         }
         if (t.Id == 0) return t;
