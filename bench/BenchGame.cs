@@ -45,10 +45,12 @@ sealed class BenchGame : IDisposable
     int downFinger = -1;
     Vector2 downAt;
 
-    public BenchGame(IPreferenceStore? store = null, ITextMeasurer? text = null)
+    /// <param name="money">Money to start with, when given (the stored amount otherwise).</param>
+    public BenchGame(IPreferenceStore? store = null, ITextMeasurer? text = null, float? money = null)
     {
         store ??= new MemoryPreferenceStore();
         ownedStore = store as IDisposable;
+        if (money is float m) store.SetFloat(Texts.KeyMoney, m);
         if (!store.HasKey(Texts.KeyFirstLoadingFinished)) store.SetInt(Texts.KeyFirstLoadingFinished, 1);
         // A returning player: the tutorial is behind them (its overlay would cover the screens).
         if (!store.HasKey(Texts.KeyTutorialFinished)) store.SetInt(Texts.KeyTutorialFinished, 1);

@@ -1,6 +1,7 @@
 using RisingStar.Content;
 using RisingStar.Core;
 using RisingStar.Platform;
+using RisingStar.Screens;
 using RisingStar.Tests.Ai;
 using RisingStar.Tests.Host;
 
@@ -39,8 +40,8 @@ public sealed class AllocationTests
         for (int m = 0; m < Modes.Length; m++)
             frames += Play(h, Modes[m], 20, (allocated, sample) =>
             {
-                // Once a minute of play the statistics' series takes a point and is stored as its text:
-                // that write's own string is all it may cost.
+                // Once a minute of play the statistics' series takes a point and is stored as its text,
+                // written as characters: only the first write of the key makes the key's buffer.
                 if (sample) sampled.Add(allocated);
                 else bytes[m] += allocated;
             });
@@ -49,7 +50,23 @@ public sealed class AllocationTests
         Assert.True(frames >= 3600, $"{frames} frames");
         Assert.Equal(new long[Modes.Length], bytes);
         Assert.InRange(sampled.Count, 1, 2);
-        Assert.All(sampled, b => Assert.InRange(b, 0, 4096));
+        Assert.All(sampled, b => Assert.InRange(b, 0, 256));
+    }
+
+    [Fact]
+    public void Tapping_Train_without_money_allocates_nothing_once_its_hint_has_been_shown()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetFloat(Texts.KeyMoney, 0);
+        using var h = new GameHost(store);
+        var hint = h.Engine.FindComponent<DroppedTapHint>()!;
+        Play(h, GameStatus.Main, 6, null);
+        Assert.True(hint.Shown >= 1);
+        int shown = hint.Shown;
+        long bytes = 0;
+        Play(h, GameStatus.Main, 30, (allocated, _) => bytes += allocated);
+        Assert.True(hint.Shown - shown >= 5, $"the hint came back {hint.Shown - shown} times");
+        Assert.Equal(0, bytes);
     }
 
     static readonly GameStatus[] Modes = { GameStatus.Main, GameStatus.Live, GameStatus.AI };
@@ -76,6 +93,8 @@ public sealed class AllocationTests
                 down = taps % 2;
                 input.AddTouch(down, TouchPhase.Began, Point);
             }
+            // The wall clock moves with play (the last-running record gets a new time every few seconds).
+            h.Clock.Utc = h.Clock.Utc.AddTicks(TimeSpan.TicksPerSecond / 60);
             int points = PlayStats.series.Count;
             long before = GC.GetAllocatedBytesForCurrentThread();
             h.Frames(1);

@@ -43,11 +43,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     readonly struct Entry
     {
-        public Entry(Kind kind, int i, float f, string? s) { Kind = kind; I = i; F = f; S = s; }
+        public Entry(Kind kind, int i, float f, string? s, StoredText? t = null) { Kind = kind; I = i; F = f; S = s; T = t; }
         public readonly Kind Kind;
         public readonly int I;
         public readonly float F;
+        /// <summary>A text written as a string, or null when it was written as characters into <see cref="T"/>.</summary>
         public readonly string? S;
+        public readonly StoredText? T;
+        public ReadOnlySpan<char> Chars => S != null ? S.AsSpan() : T!.Chars;
     }
 
     /// <summary>
@@ -81,6 +84,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Keys whose value in memory is not yet on disk.</summary>
     readonly HashSet<string> dirty = new();
     readonly Dictionary<string, byte[]> keyBytes = new();
+    /// <summary>The buffers of the keys written as characters (kept when a key is written as a string meanwhile).</summary>
+    readonly Dictionary<string, StoredText> texts = new();
     readonly ILog log;
     readonly Faults? faults;
     readonly ActionNesting actions;
@@ -446,7 +451,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.F : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.S! : defaultValue;
+        values.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.S ?? e.T!.ToString() : defaultValue;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -463,6 +468,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, new Entry(Kind.Text, 0, 0, value));
+    }
+
+    public void SetText(string key, ReadOnlySpan<char> value)
+    {
+        if (!texts.TryGetValue(key, out var text)) texts[key] = text = new StoredText();
+        text.Set(value);
+        Set(key, new Entry(Kind.Text, 0, 0, null, text));
     }
 
     void Set(string key, in Entry entry)
@@ -540,7 +552,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             // it is kept as NULL, which reads back as NaN.
             case Kind.Float when float.IsNaN(e.F): raw.sqlite3_bind_null(stmt, 3); break;
             case Kind.Float: raw.sqlite3_bind_double(stmt, 3, e.F); break;
-            default: raw.sqlite3_bind_text(stmt, 3, e.S!); break;
+            // Bound as UTF-16 straight from the characters (SQLite keeps it as UTF-8 text, as a string
+            // bound as UTF-8 would be), so no byte copy is made per write. An empty span would bind NULL.
+            default:
+                if (e.Chars.IsEmpty) raw.sqlite3_bind_text(stmt, 3, "");
+                else raw.sqlite3_bind_text16(stmt, 3, e.Chars);
+                break;
         }
         return Step(stmt);
     }

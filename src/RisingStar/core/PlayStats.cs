@@ -70,7 +70,7 @@ public static class PlayStats
         }
         if (seriesDirty)
         {
-            s.SetString(Texts.KeyStatSeries, series.Format());
+            s.SetText(Texts.KeyStatSeries, series.Text());
             seriesDirty = false;
         }
     }
@@ -197,18 +197,33 @@ public sealed class PlaySeries
 
     public void Clear() => points.Clear();
 
-    public string Format()
+    /// <summary>The stored text of the series: <c>seconds:money:level</c> points joined by <c>;</c>.</summary>
+    public string Format() => new string(Text());
+
+    // The longest point: a long's 20 characters, a float's 16 ("R"), an int's 11 and three separators.
+    const int PointChars = 50;
+    readonly char[] text = new char[(Capacity + 1) * PointChars];
+
+    /// <summary>The stored text, written into the series' own buffer (no string made; valid until the next call).</summary>
+    public ReadOnlySpan<char> Text()
     {
         var inv = CultureInfo.InvariantCulture;
-        var sb = new StringBuilder(points.Count * 20);
+        Span<char> to = text;
+        int n = 0;
         for (int i = 0; i < points.Count; i++)
         {
-            if (i > 0) sb.Append(';');
+            if (i > 0) to[n++] = ';';
             var p = points[i];
-            sb.Append(((long)p.Seconds).ToString(inv)).Append(':').Append(p.Money.ToString("R", inv)).Append(':')
-                .Append(p.Level.ToString(inv));
+            ((long)p.Seconds).TryFormat(to[n..], out int w, default, inv);
+            n += w;
+            to[n++] = ':';
+            p.Money.TryFormat(to[n..], out w, "R", inv);
+            n += w;
+            to[n++] = ':';
+            p.Level.TryFormat(to[n..], out w, default, inv);
+            n += w;
         }
-        return sb.ToString();
+        return to[..n];
     }
 
     /// <summary>Reads a stored series; points that cannot be read, or that go back in time, are left out.</summary>

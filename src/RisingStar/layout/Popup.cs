@@ -162,8 +162,10 @@ public sealed class OverlayLayer : Component
         for (int order = own + 1; order <= Modal; order++)
         {
             scratch.Clear();
-            foreach (var sibling in parent.Children)
-                if (sibling != node && OrderOf(sibling) == order) scratch.Add(sibling);
+            // By index: enumerating the read-only list would box its enumerator.
+            var siblings = parent.Children;
+            for (int i = 0; i < siblings.Count; i++)
+                if (siblings[i] != node && OrderOf(siblings[i]) == order) scratch.Add(siblings[i]);
             foreach (var sibling in scratch) sibling.SetAsLastSibling();
         }
         scratch.Clear();

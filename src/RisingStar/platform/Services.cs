@@ -30,6 +30,13 @@ public interface IPreferenceStore
     bool HasKey(string key);
 
     /// <summary>
+    /// Writes text given as characters; reads back exactly as <see cref="SetString"/> with the same text
+    /// would. A store may keep the characters in a buffer of the key's own, so that text rewritten often
+    /// (a clock, a record) makes no string per write; the string is made when the key is read.
+    /// </summary>
+    void SetText(string key, ReadOnlySpan<char> value) => SetString(key, new string(value));
+
+    /// <summary>
     /// Opens an action: the writes made until the returned scope is disposed are kept together or not at
     /// all (a kill at any instant leaves the state before or after the whole action). Actions nest; the
     /// outermost one decides. Reads see every write at once. Dispose the scope exactly once (a
@@ -243,23 +250,50 @@ public static class Services
     }
 }
 
+/// <summary>
+/// Text a store keeps for a key written with <see cref="IPreferenceStore.SetText"/>: new text is copied
+/// over the old in one buffer, and its string is made on the first read after a write.
+/// </summary>
+public sealed class StoredText
+{
+    char[] chars = new char[32];
+    int length;
+    string? text;
+
+    public ReadOnlySpan<char> Chars => chars.AsSpan(0, length);
+
+    public void Set(ReadOnlySpan<char> value)
+    {
+        if (value.Length > chars.Length) chars = new char[Math.Max(value.Length, 2 * chars.Length)];
+        value.CopyTo(chars);
+        length = value.Length;
+        text = null;
+    }
+
+    public override string ToString() => text ??= new string(Chars);
+}
+
 /// <summary>A preference store in memory, for tests. It counts its actions as the disk store keeps them.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     // Values kept unboxed, so a write allocates nothing once its key is there.
     readonly struct Value
     {
-        public Value(int i) { Kind = 1; Int = i; Float = 0; Str = null; }
-        public Value(float f) { Kind = 2; Int = 0; Float = f; Str = null; }
-        public Value(string s) { Kind = 3; Int = 0; Float = 0; Str = s; }
+        public Value(int i) { Kind = 1; Int = i; Float = 0; Str = null; Chars = null; }
+        public Value(float f) { Kind = 2; Int = 0; Float = f; Str = null; Chars = null; }
+        public Value(string s) { Kind = 3; Int = 0; Float = 0; Str = s; Chars = null; }
+        public Value(StoredText t) { Kind = 3; Int = 0; Float = 0; Str = null; Chars = t; }
         public readonly byte Kind;
         public readonly int Int;
         public readonly float Float;
         public readonly string? Str;
-        public object Boxed => Kind switch { 1 => Int, 2 => Float, _ => Str! };
+        public readonly StoredText? Chars;
+        public string Text => Str ?? Chars!.ToString();
+        public object Boxed => Kind switch { 1 => Int, 2 => Float, _ => Text };
     }
 
     readonly Dictionary<string, Value> values = new();
+    readonly Dictionary<string, StoredText> texts = new();
     readonly ActionNesting actions;
 
     public MemoryPreferenceStore() => actions = new ActionNesting(ActionDone);
@@ -292,10 +326,18 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v.Kind == 1 ? v.Int : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v.Kind == 2 ? v.Float : defaultValue;
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v.Kind == 3 && v.Str != null ? v.Str : defaultValue;
+    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v.Kind == 3 ? v.Text : defaultValue;
     public void SetInt(string key, int value) { values[key] = new Value(value); Writes++; }
     public void SetFloat(string key, float value) { values[key] = new Value(value); Writes++; }
     public void SetString(string key, string value) { values[key] = new Value(value); Writes++; }
+
+    public void SetText(string key, ReadOnlySpan<char> value)
+    {
+        if (!texts.TryGetValue(key, out var text)) texts[key] = text = new StoredText();
+        text.Set(value);
+        values[key] = new Value(text);
+        Writes++;
+    }
     public bool HasKey(string key) => values.ContainsKey(key);
     public void Delete(string key) => values.Remove(key);
 }

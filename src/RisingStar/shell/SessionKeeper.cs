@@ -61,20 +61,13 @@ public sealed class SessionKeeper : Component
         }
     }
 
-    long recordedSecond;
-    string? recordedText;
-
-    /// <summary>Writes the last-running time and the statistics that changed.</summary>
+    /// <summary>Writes the last-running time (whole Unix seconds as text) and the statistics that changed.</summary>
     public void WriteRecord()
     {
         long now = new DateTimeOffset(Services.Clock.UtcNow()).ToUnixTimeSeconds();
-        // The text of a second is made once, however often it is written.
-        if (now != recordedSecond || recordedText == null)
-        {
-            recordedSecond = now;
-            recordedText = now.ToString(CultureInfo.InvariantCulture);
-        }
-        Services.Store.SetString(Texts.KeyLastRunning, recordedText);
+        Span<char> digits = stackalloc char[20];
+        now.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
+        Services.Store.SetText(Texts.KeyLastRunning, digits[..n]);
         PlayStats.Save(Services.Store);
     }
 

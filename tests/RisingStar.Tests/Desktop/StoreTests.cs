@@ -85,6 +85,40 @@ public sealed class StoreTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("1767072000")]
+    [InlineData("Étoile ★ 星")]
+    [InlineData("60:1500:3;120:2750.5:4;180:4000:5;240:5125.25:6;300:7000:7")]
+    public void Text_written_as_characters_is_stored_as_the_same_text_written_as_a_string(string text)
+    {
+        var memory = new RisingStar.Platform.MemoryPreferenceStore();
+        using (var s = Open())
+        {
+            // Over a shorter and a longer text, and after the key was written as a string.
+            s.SetText("record", "x".AsSpan());
+            s.SetString("record", new string('y', 40));
+            s.SetText("record", new string('z', 70).AsSpan());
+            s.SetText("record", text.AsSpan());
+            s.SetString("asString", text);
+            Assert.Equal(text, s.GetString("record", "default"));
+            memory.SetText("record", new string('z', 70).AsSpan());
+            memory.SetText("record", text.AsSpan());
+            Assert.Equal(text, memory.GetString("record", "default"));
+        }
+        using (var s = Open()) Assert.Equal(text, s.GetString("record", "default"));
+        using var c = new SqliteConnection($"Data Source={dir.Db};Mode=ReadOnly;Pooling=False");
+        c.Open();
+        using var q = c.CreateCommand();
+        q.CommandText = "SELECT kind, typeof(value), hex(value) FROM prefs WHERE key IN ('record', 'asString') ORDER BY key DESC";
+        using var r = q.ExecuteReader();
+        var rows = new List<string>();
+        while (r.Read()) rows.Add($"{r.GetInt64(0)} {r.GetString(1)} {r.GetString(2)}");
+        Assert.Equal(2, rows.Count);
+        Assert.Equal(rows[1], rows[0]);
+        Assert.StartsWith("2 text", rows[0]);
+    }
+
     [Fact]
     public void Reopening_keeps_every_key_with_its_last_value()
     {

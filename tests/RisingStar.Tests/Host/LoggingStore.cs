@@ -20,6 +20,7 @@ public sealed class LoggingStore : IPreferenceStore
     public void SetInt(string key, int v) { Journal.Add("write " + key); Inner.SetInt(key, v); }
     public void SetFloat(string key, float v) { Journal.Add("write " + key); Inner.SetFloat(key, v); }
     public void SetString(string key, string v) { Journal.Add("write " + key); Inner.SetString(key, v); }
+    public void SetText(string key, ReadOnlySpan<char> v) { Journal.Add("write " + key); Inner.SetText(key, v); }
     public bool HasKey(string key) => Inner.HasKey(key);
     public IDisposable BeginAction() => Inner.BeginAction();
 }
