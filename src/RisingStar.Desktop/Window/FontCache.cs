@@ -181,7 +181,7 @@ public sealed class FontCache : IDisposable
     /// <summary>A font's glyphs rasterised on the CPU, waiting to be put into the atlas.</summary>
     sealed class Sheet
     {
-        /// <summary>White texels whose alpha is the glyphs, with a clear border (see <see cref="ShapeAtlas.Place"/>).</summary>
+        /// <summary>Gray-alpha texels, white with the glyphs as alpha, with a clear border (see <see cref="ShapeAtlas.Place"/>).</summary>
         public byte[] Pixels = Array.Empty<byte>();
         public int Width, Height;
         public Rectangle[] Recs = Array.Empty<Rectangle>();
@@ -308,8 +308,8 @@ public sealed class FontCache : IDisposable
                 rowH = Math.Max(rowH, ch);
             }
             int w = inner + 2, h = y + rowH + 2;
-            var rgba = new byte[w * h * 4];
-            for (int i = 0; i < rgba.Length; i += 4) rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+            var texels = new byte[w * h * ShapeAtlas.TexelBytes];
+            for (int i = 0; i < texels.Length; i += 2) texels[i] = 255;
             for (int i = 0; i < n; i++)
             {
                 var img = glyphs[i].Image;
@@ -318,13 +318,13 @@ public sealed class FontCache : IDisposable
                 if (src != null && img.Format == PixelFormat.UncompressedGrayscale)
                     for (int row = 0; row < img.Height; row++)
                     for (int col = 0; col < img.Width; col++)
-                        rgba[((gy + row + 1) * w + gx + col + 1) * 4 + 3] = src[row * img.Width + col];
+                        texels[((gy + row + 1) * w + gx + col + 1) * 2 + 1] = src[row * img.Width + col];
                 sheet.Recs[i] = new Rectangle(gx, gy, img.Width, img.Height);
                 var g = glyphs[i];
                 g.Image = default;
                 sheet.Glyphs[i] = g;
             }
-            sheet.Pixels = rgba;
+            sheet.Pixels = texels;
             sheet.Width = w;
             sheet.Height = h;
             return sheet;
@@ -443,7 +443,7 @@ public sealed class FontCache : IDisposable
         Texture2D tex;
         fixed (byte* p = sheet.Pixels)
         {
-            var img = new Image { Data = p, Width = sheet.Width, Height = sheet.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Image { Data = p, Width = sheet.Width, Height = sheet.Height, Mipmaps = 1, Format = ShapeAtlas.Format };
             tex = Raylib.LoadTextureFromImage(img);
         }
         if (tex.Id != 0) Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);

@@ -20,6 +20,13 @@ namespace RisingStar.Desktop.Window;
 public sealed class ShapeAtlas : IDisposable
 {
     const int Size = 2048;
+    /// <summary>
+    /// Everything in the atlas is white with an alpha, so it is kept gray-alpha: two bytes a texel, which
+    /// halves making the texture at start (the GL clears all 2048 x 2048 texels, about 1 ms a megabyte
+    /// on the software rasteriser) and every upload; it samples as white with that alpha.
+    /// </summary>
+    public const PixelFormat Format = PixelFormat.UncompressedGrayAlpha;
+    public const int TexelBytes = 2;
     /// <summary>Rows at the top kept for the shapes' patches whatever the glyph sheets take.</summary>
     const int ShapeRows = 512;
     const float Quantum = 8;
@@ -41,7 +48,7 @@ public sealed class ShapeAtlas : IDisposable
     int shelfX, shelfY, shelfH;
     // Glyph sheets: shelves from the bottom up; glyphTop is the highest row they use.
     int glyphTop = Size, glyphX, glyphH;
-    byte[] scratch = new byte[64 * 64 * 4];
+    byte[] scratch = new byte[64 * 64 * TexelBytes];
 
     /// <summary>Patches made so far (each is made once, the first time its shape is drawn).</summary>
     public int Made { get; private set; }
@@ -70,11 +77,11 @@ public sealed class ShapeAtlas : IDisposable
         // Left uninitialised: every patch brings its own border, so nothing outside the patches is sampled.
         texture = new Texture2D
         {
-            Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1),
+            Id = Rlgl.LoadTexture(null, Size, Size, Format, 1),
             Width = Size,
             Height = Size,
             Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
+            Format = Format,
         };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -86,7 +93,7 @@ public sealed class ShapeAtlas : IDisposable
     {
         patches.Clear();
         // A 4 x 4 white block at the origin (White samples its middle).
-        var white = new byte[4 * 4 * 4];
+        var white = new byte[4 * 4 * TexelBytes];
         Array.Fill(white, (byte)255);
         fixed (byte* p = white) Raylib.UpdateTextureRec(texture, new Rectangle(0, 0, 4, 4), p);
         shelfX = 4;
@@ -171,7 +178,7 @@ public sealed class ShapeAtlas : IDisposable
         float m = Reach(outer);
         int bw = tw + 2, bh = th + 2;
         var (bx, by) = Allocate(bw, bh);
-        if (scratch.Length < bw * bh * 4) scratch = new byte[bw * bh * 4];
+        if (scratch.Length < bw * bh * TexelBytes) scratch = new byte[bw * bh * TexelBytes];
         for (int ty = 0; ty < bh; ty++)
         {
             float py = ty - 1 + 0.5f - m;
@@ -181,10 +188,10 @@ public sealed class ShapeAtlas : IDisposable
                 float px = tx - 1 + 0.5f - m;
                 // Folded into the nearest corner's quarter-plane: the shape is symmetric.
                 float d = RoundedDistance(MathF.Min(px, w - px), fy, r);
-                int o = (ty * bw + tx) * 4;
-                scratch[o] = scratch[o + 1] = scratch[o + 2] = 255;
+                int o = (ty * bw + tx) * TexelBytes;
+                scratch[o] = 255;
                 // The border texels come out clear: they lie a margin and a half beyond the outline.
-                scratch[o + 3] = Alpha(ring: false, d, inner, outer);
+                scratch[o + 1] = Alpha(ring: false, d, inner, outer);
             }
         }
         fixed (byte* px = scratch) Raylib.UpdateTextureRec(texture, new Rectangle(bx, by, bw, bh), px);
@@ -252,16 +259,16 @@ public sealed class ShapeAtlas : IDisposable
         int b = k + 2; // texels -1 .. k
         if (b > Size - 4) b = Size - 4; // a shape far larger than any window: its corner is cut
         var (bx, by) = Allocate(b, b);
-        if (scratch.Length < b * b * 4) scratch = new byte[b * b * 4];
+        if (scratch.Length < b * b * TexelBytes) scratch = new byte[b * b * TexelBytes];
         for (int ty = 0; ty < b; ty++)
         {
             float py = ty - 1 + 0.5f - m;
             for (int tx = 0; tx < b; tx++)
             {
                 float px = tx - 1 + 0.5f - m;
-                int o = (ty * b + tx) * 4;
-                scratch[o] = scratch[o + 1] = scratch[o + 2] = 255;
-                scratch[o + 3] = Alpha(ring, RoundedDistance(px, py, r), inner, outer);
+                int o = (ty * b + tx) * TexelBytes;
+                scratch[o] = 255;
+                scratch[o + 1] = Alpha(ring, RoundedDistance(px, py, r), inner, outer);
             }
         }
         fixed (byte* px = scratch) Raylib.UpdateTextureRec(texture, new Rectangle(bx, by, b, b), px);
@@ -275,16 +282,16 @@ public sealed class ShapeAtlas : IDisposable
     public const int SheetWidth = Size - 2;
 
     /// <summary>
-    /// Puts a glyph sheet (white texels whose alpha is the glyphs, with a clear texel of border so
+    /// Puts a glyph sheet (<see cref="Format"/> texels, white with the glyphs as alpha, with a clear texel of border so
     /// that bilinear sampling at its edge reads nothing of its neighbours) into the atlas and gives
     /// the texel where the top-left corner of the sheet's glyphs went (inside its border); false when
     /// it does not fit (the font then keeps a texture of its own). Its place is kept for the life of the atlas.
     /// </summary>
-    public unsafe bool Place(byte[] rgba, int w, int h, out int x, out int y)
+    public unsafe bool Place(byte[] texels, int w, int h, out int x, out int y)
     {
         x = y = 0;
         if (!loaded) Load();
-        if (w > Size || rgba.Length < w * h * 4) return false;
+        if (w > Size || texels.Length < w * h * TexelBytes) return false;
         if (glyphH < h || glyphX + w > Size)
         {
             // A new shelf above the last one; it must stay clear of the shapes' rows.
@@ -294,7 +301,7 @@ public sealed class ShapeAtlas : IDisposable
             glyphX = 0;
             glyphH = h;
         }
-        fixed (byte* p = rgba) Raylib.UpdateTextureRec(texture, new Rectangle(glyphX, glyphTop, w, h), p);
+        fixed (byte* p = texels) Raylib.UpdateTextureRec(texture, new Rectangle(glyphX, glyphTop, w, h), p);
         x = glyphX + 1;
         y = glyphTop + 1;
         glyphX += w;
