@@ -73,68 +73,31 @@ public static class DesktopGame
             return 1;
         }
 
-        StartJitProfile(dataDir);
-        // The font, the save, the window's icon and the scene are made on workers while the window
-        // opens (the scene needs no window: it is nodes and components until the engine starts).
-        var fontsTask = Task.Run(() => SystemFonts.Find(log, Path.Combine(dataDir, SystemFonts.CacheFileName)));
-        var storeTask = Task.Run(() => OpenStore(dataDir, log));
-        var iconTask = Task.Run(GameWindow.IconPixels);
-        // The audio device too (a machine without one takes ~20 ms to say so). raylib's log level is
-        // one for the process: errors only until the device is open, then the window's.
+        // raylib's log level is one for the process: errors only until the audio device is open (a
+        // machine without one says so at length), then the window's.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-        var audioTask = Task.Run(() => DesktopAudio.Open(log));
-        // The advertising settings are read on a worker too (parsing them costs the main thread ~15 ms).
-        // A script replays the same game: its video reports on the frame it ends, not from a worker.
-        bool scripted = script != null;
-        var adsTask = Task.Run(() => new InWindowVideoProvider(
-            AdsConfig.Load(Path.Combine(AppContext.BaseDirectory, "ads.json"), log), log) { ReportOnMainThread = scripted });
-        var engineTask = Task.Run(() =>
-        {
-            var store = storeTask.GetAwaiter().GetResult();
-            var ads = adsTask.GetAwaiter().GetResult();
-            var audio = audioTask.GetAwaiter().GetResult();
-            // The day's copy of the save comes before the game writes anything.
-            var backups = new SqliteSaveBackups(store, log);
-            backups.MakeDaily();
-            var services = new EngineServices
-            {
-                Store = store,
-                Music = audio.Music,
-                Effects = audio.Effects,
-                Ads = ads,
-                Random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom(),
-                Clock = new SystemClock(),
-                Log = log,
-                Backups = backups,
-                Text = new FontTextMeasurer(fontsTask.GetAwaiter().GetResult()),
-                Settings = ads.Config.ToSettings(),
-            };
-            var made = options.Scene != null ? WidgetEngine(services, options.Scene) : GameApp.Create(services);
-            // Started here too, while the window opens: starting runs no drawing, only the game's
-            // own code (its components' starts), and the window thread takes the engine over after.
-            ads.Attach(made);
-            made.Start();
-            return made;
-        });
+        var ready = Startup.Begin(dataDir, log, options, scripted: script != null);
         GameWindow window;
         try
         {
-            window = new GameWindow(fontsTask, iconTask, log, options.ShowFps, capFps: script == null,
-                placementPath: Path.Combine(dataDir, WindowPlacement.FileName), logQuietUntil: audioTask);
+            window = new GameWindow(ready.Of(t => t.Fonts), ready.Of(t => t.Icon), log, options.ShowFps, capFps: script == null,
+                placementPath: Path.Combine(dataDir, WindowPlacement.FileName), logQuietUntil: ready.Of(t => t.Audio));
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
             Console.Error.WriteLine(e.Message);
-            engineTask.GetAwaiter().GetResult().Dispose();
-            storeTask.GetAwaiter().GetResult().Dispose();
-            audioTask.GetAwaiter().GetResult().Dispose();
+            var t = ready.Tasks;
+            t.Engine.GetAwaiter().GetResult().Dispose();
+            t.Store.GetAwaiter().GetResult().Dispose();
+            t.Audio.GetAwaiter().GetResult().Dispose();
             return 1;
         }
+        var tasks = ready.Tasks;
         using var _ = window;
-        using var audio = audioTask.GetAwaiter().GetResult();
-        var ads = adsTask.GetAwaiter().GetResult();
-        using var store = storeTask.GetAwaiter().GetResult();
-        using var engine = engineTask.GetAwaiter().GetResult();
+        using var audio = tasks.Audio.GetAwaiter().GetResult();
+        var ads = tasks.Ads.GetAwaiter().GetResult();
+        using var store = tasks.Store.GetAwaiter().GetResult();
+        using var engine = tasks.Engine.GetAwaiter().GetResult();
         // The first frame's fonts are rasterised on workers.
         window.PrefetchFonts(engine);
 
@@ -176,6 +139,89 @@ public static class DesktopGame
         var engine = new Engine(services);
         WidgetScene.Build(engine, scene);
         return engine;
+    }
+
+    /// <summary>
+    /// What is made on workers while the window opens: the font, the save, the window's icon, the audio
+    /// device, the advertising settings, and the game's scene, made and started (it needs no window:
+    /// it is nodes and components until it is drawn). A thread of its own starts all of it, so that the
+    /// window's thread goes straight to opening the window; starting the thread pool and the tasks
+    /// cost it about 10 ms.
+    /// </summary>
+    sealed class Startup
+    {
+        public sealed record Work(Task<SystemFonts> Fonts, Task<SqlitePreferenceStore> Store, Task<byte[]?> Icon,
+            Task<DesktopAudio> Audio, Task<InWindowVideoProvider> Ads, Task<Engine> Engine);
+
+        readonly TaskCompletionSource<Work> started = new();
+
+        /// <summary>The tasks, once the starting thread has made them (at once, in practice).</summary>
+        public Work Tasks => started.Task.GetAwaiter().GetResult();
+
+        /// <summary>One of the tasks, as a task the window's thread can hold before they are made.</summary>
+        public Task<T> Of<T>(Func<Work, Task<T>> pick) =>
+            started.Task.ContinueWith(t => pick(t.Result), TaskContinuationOptions.ExecuteSynchronously).Unwrap();
+
+        public static Startup Begin(string dataDir, ILog log, DesktopOptions options, bool scripted)
+        {
+            var s = new Startup();
+            var thread = new Thread(() =>
+            {
+                try
+                {
+                    s.started.SetResult(Start(dataDir, log, options, scripted));
+                }
+                catch (Exception e)
+                {
+                    s.started.SetException(e);
+                }
+            }) { IsBackground = true, Name = "startup" };
+            thread.Start();
+            return s;
+        }
+
+        static Work Start(string dataDir, ILog log, DesktopOptions options, bool scripted)
+        {
+            StartJitProfile(dataDir);
+            var fontsTask = Task.Run(() => SystemFonts.Find(log, Path.Combine(dataDir, SystemFonts.CacheFileName)));
+            var storeTask = Task.Run(() => OpenStore(dataDir, log));
+            var iconTask = Task.Run(GameWindow.IconPixels);
+            // A machine without an audio device takes ~20 ms to say so.
+            var audioTask = Task.Run(() => DesktopAudio.Open(log));
+            // Parsing the advertising settings costs ~15 ms. A script replays the same game: its video
+            // reports on the frame it ends, not from a worker.
+            var adsTask = Task.Run(() => new InWindowVideoProvider(
+                AdsConfig.Load(Path.Combine(AppContext.BaseDirectory, "ads.json"), log), log) { ReportOnMainThread = scripted });
+            var engineTask = Task.Run(() =>
+            {
+                var store = storeTask.GetAwaiter().GetResult();
+                var ads = adsTask.GetAwaiter().GetResult();
+                var audio = audioTask.GetAwaiter().GetResult();
+                // The day's copy of the save comes before the game writes anything.
+                var backups = new SqliteSaveBackups(store, log);
+                backups.MakeDaily();
+                var services = new EngineServices
+                {
+                    Store = store,
+                    Music = audio.Music,
+                    Effects = audio.Effects,
+                    Ads = ads,
+                    Random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom(),
+                    Clock = new SystemClock(),
+                    Log = log,
+                    Backups = backups,
+                    Text = new FontTextMeasurer(fontsTask.GetAwaiter().GetResult()),
+                    Settings = ads.Config.ToSettings(),
+                };
+                var made = options.Scene != null ? WidgetEngine(services, options.Scene) : GameApp.Create(services);
+                // Started here too: starting runs no drawing, only the game's own code (its
+                // components' starts), and the window's thread takes the engine over after.
+                ads.Attach(made);
+                made.Start();
+                return made;
+            });
+            return new Work(fontsTask, storeTask, iconTask, audioTask, adsTask, engineTask);
+        }
     }
 
     /// <summary>The file in the data folder where the methods compiled while starting are listed.</summary>

@@ -48,7 +48,8 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Opens the window while the fonts (and the icon's pixels, see <see cref="IconPixels"/>) are
-    /// still being made on workers; waits for them once the window is up.
+    /// still being made on workers; waits for them once the window is up. The renderer is made on a
+    /// worker meanwhile too (it holds no GL resource until its first frame).
     /// </summary>
     /// <param name="logQuietUntil">
     /// Work that sets raylib's log level for itself while the window opens (the audio device's): the
@@ -61,6 +62,7 @@ public sealed class GameWindow : IDisposable
         this.log = log;
         this.showFps = showFps;
         if (logQuietUntil == null) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var made = fontsTask.ContinueWith(t => new Renderer(t.GetAwaiter().GetResult(), log), TaskScheduler.Default);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Texts.GameTitle);
         if (logQuietUntil != null)
@@ -79,7 +81,7 @@ public sealed class GameWindow : IDisposable
         SetIcon(icon == null ? IconPixels() : icon.GetAwaiter().GetResult());
         var fonts = fontsTask.GetAwaiter().GetResult();
         if (fonts.Regular == null) MeasureBuiltinFont();
-        renderer = new Renderer(fonts, log);
+        renderer = made.GetAwaiter().GetResult();
         renderer.Prepare();
         statsWatch.Start();
         frameWatch.Start();
