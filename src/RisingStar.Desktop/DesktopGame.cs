@@ -1,3 +1,4 @@
+using System.Runtime;
 using RisingStar.Desktop.Ads;
 using RisingStar.Desktop.Audio;
 using RisingStar.Desktop.Store;
@@ -100,6 +101,7 @@ public static class DesktopGame
         using var engine = tasks.Engine.GetAwaiter().GetResult();
         // The first frame's fonts are rasterised on workers.
         window.PrefetchFonts(engine);
+        window.AfterFirstFrame = Startup.AllowCollections;
 
         int code = 0;
         try
@@ -180,8 +182,34 @@ public static class DesktopGame
             return s;
         }
 
+        /// <summary>
+        /// The start allocates about 17 MB before its first frame, a few of them in large arrays
+        /// (glyph sheets, the rasteriser's bands); their budget ran out within that frame, and the
+        /// first collection, of everything made so far, stopped the window's thread for 5 to 9 ms. So
+        /// nothing is collected until the first frame is on screen (<see cref="AllowCollections"/>),
+        /// unless the start allocates far more than it does. Set up here, off the window's thread:
+        /// setting up collects the little there is so far.
+        /// </summary>
+        const long NoCollectionBytes = 96L << 20, NoCollectionLargeBytes = 48L << 20;
+
+        /// <summary>Collections as usual again (called once the first frame is presented).</summary>
+        public static void AllowCollections()
+        {
+            if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion) return;
+            try
+            {
+                GC.EndNoGCRegion();
+            }
+            catch (InvalidOperationException) { } // it ended by itself (more was allocated)
+        }
+
         static Work Start(string dataDir, ILog log, DesktopOptions options, bool scripted)
         {
+            try
+            {
+                GC.TryStartNoGCRegion(NoCollectionBytes, NoCollectionLargeBytes, disallowFullBlockingGC: false);
+            }
+            catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException) { }
             StartJitProfile(dataDir);
             var fontsTask = Task.Run(() => SystemFonts.Find(log, Path.Combine(dataDir, SystemFonts.CacheFileName)));
             var storeTask = Task.Run(() => OpenStore(dataDir, log));

@@ -89,6 +89,9 @@ public sealed class GameWindow : IDisposable
 
     public Renderer Renderer => renderer;
 
+    /// <summary>Called once, after the first frame is presented.</summary>
+    public Action? AfterFirstFrame { get; set; }
+
     /// <summary>
     /// Rasterises the fonts of the engine's shown labels on workers, ahead of the first frame (every
     /// label's layout cache is made once the first frame is presented).
@@ -228,6 +231,11 @@ public sealed class GameWindow : IDisposable
             Console.Out.Flush();
         }
         pointer.Sample();
+        if (AfterFirstFrame is { } after)
+        {
+            AfterFirstFrame = null;
+            after();
+        }
         if (labelsPrepared != engine.Root)
         {
             labelsPrepared = engine.Root;

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RisingStar.Desktop.Art;
 using RisingStar.Platform;
@@ -26,7 +27,8 @@ public sealed class SpriteCache : IDisposable
         public Texture2D Texture;
     }
 
-    readonly record struct Done((Sprite Sprite, int Level) Key, byte[]? Pixels, int Width, int Height, string? Error);
+    /// <summary>A finished sprite: its mipmap chain in native memory (0 when it failed), freed once uploaded.</summary>
+    readonly record struct Done((Sprite Sprite, int Level) Key, nint Chain, int Width, int Height, string? Error);
 
     public const int Levels = 5;
     readonly Dictionary<(Sprite, int), Entry> entries = new();
@@ -108,22 +110,35 @@ public sealed class SpriteCache : IDisposable
         return false;
     }
 
-    void Work()
+    // The pixels are made in native memory: a screen's pictures are megabytes, and as arrays they
+    // went to the large object heap, whose budget they used up within the first frame; the two full
+    // collections that followed stopped the window's thread for 5 to 9 ms on its way to that frame.
+    unsafe void Work()
     {
         foreach (var key in work.GetConsumingEnumerable())
         {
+            nint chain = 0;
             try
             {
                 var sprite = key.Sprite;
                 var (w, h) = SizeAt(sprite, key.Level);
-                var px = SpriteRasterizer.Rasterize(sprite.Recipe, w, h);
-                if (px.Length != w * h * 4) throw new InvalidOperationException($"rasteriser returned {px.Length} bytes for {w}x{h}");
-                BleedEdges(px, w, h);
-                done.Enqueue(new Done(key, WithMipmaps(px, w, h, out _), w, h, null));
+                int bytes = checked((int)ChainBytes(w, h));
+                chain = (nint)NativeMemory.Alloc((nuint)bytes);
+                var all = new Span<byte>((void*)chain, bytes);
+                var top = all[..(w * h * 4)];
+                SpriteRasterizer.Rasterize(sprite.Recipe, w, h, top);
+                BleedEdges(top, w, h);
+                MakeMipmaps(all, w, h);
+                done.Enqueue(new Done(key, chain, w, h, null));
+                chain = 0;
             }
             catch (Exception ex)
             {
-                done.Enqueue(new Done(key, null, 0, 0, ex.Message));
+                done.Enqueue(new Done(key, 0, 0, 0, ex.Message));
+            }
+            finally
+            {
+                if (chain != 0) NativeMemory.Free((void*)chain);
             }
         }
     }
@@ -134,15 +149,20 @@ public sealed class SpriteCache : IDisposable
         uploadWatch.Restart();
         for (int i = 0; i < max && uploadWatch.Elapsed.TotalMilliseconds < budgetMs && done.TryDequeue(out var d); i++)
         {
-            if (!entries.TryGetValue(d.Key, out var e)) continue;
+            if (!entries.TryGetValue(d.Key, out var e))
+            {
+                Free(d);
+                continue;
+            }
             pending--;
-            if (d.Pixels == null)
+            if (d.Chain == 0)
             {
                 e.State = State.Failed;
                 log.Error($"sprite {d.Key.Sprite.Name} could not be drawn: {d.Error}");
                 continue;
             }
-            e.Texture = Load(d.Pixels, d.Width, d.Height);
+            e.Texture = Load(d.Chain, d.Width, d.Height);
+            Free(d);
             e.State = e.Texture.Id != 0 ? State.Ready : State.Failed;
         }
     }
@@ -165,14 +185,10 @@ public sealed class SpriteCache : IDisposable
     /// texture, and every later frame that samples such a texture waited in its batch flush for the
     /// rasteriser to finish (about 3 ms of a 5 ms frame on the main screen).
     /// </summary>
-    static unsafe Texture2D Load(byte[] chain, int w, int h)
+    static unsafe Texture2D Load(nint chain, int w, int h)
     {
-        Texture2D t;
-        fixed (byte* p = chain)
-        {
-            var img = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = MipCount(w, h), Format = PixelFormat.UncompressedR8G8B8A8 };
-            t = Raylib.LoadTextureFromImage(img);
-        }
+        var img = new Raylib_cs.Image { Data = (void*)chain, Width = w, Height = h, Mipmaps = MipCount(w, h), Format = PixelFormat.UncompressedR8G8B8A8 };
+        var t = Raylib.LoadTextureFromImage(img);
         if (t.Id == 0) return t;
         Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
@@ -195,11 +211,25 @@ public sealed class SpriteCache : IDisposable
     public static byte[] WithMipmaps(byte[] px, int w, int h, out int levels)
     {
         levels = MipCount(w, h);
-        long total = 0;
-        for (int l = 0, lw = w, lh = h; l < levels; l++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
-            total += (long)lw * lh * 4;
-        var chain = new byte[total];
+        var chain = new byte[ChainBytes(w, h)];
         Buffer.BlockCopy(px, 0, chain, 0, w * h * 4);
+        MakeMipmaps(chain, w, h);
+        return chain;
+    }
+
+    /// <summary>Bytes of a w x h picture's whole chain (see <see cref="WithMipmaps"/>).</summary>
+    public static long ChainBytes(int w, int h)
+    {
+        long total = 0;
+        for (int l = 0, n = MipCount(w, h), lw = w, lh = h; l < n; l++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
+            total += (long)lw * lh * 4;
+        return total;
+    }
+
+    /// <summary>Fills the levels after the first (the picture, at the start of <paramref name="chain"/>).</summary>
+    static void MakeMipmaps(Span<byte> chain, int w, int h)
+    {
+        int levels = MipCount(w, h);
         int src = 0, sw = w, sh = h;
         int dst = w * h * 4;
         for (int l = 1; l < levels; l++)
@@ -233,54 +263,71 @@ public sealed class SpriteCache : IDisposable
             sw = dw;
             sh = dh;
         }
-        return chain;
     }
 
     /// <summary>
     /// Gives fully transparent pixels the colour of their visible neighbours, so linear filtering
     /// and mipmaps do not pull a dark fringe into the edges of straight-alpha art.
     /// </summary>
-    static void BleedEdges(byte[] px, int w, int h)
+    static unsafe void BleedEdges(Span<byte> px, int w, int h)
     {
-        var filled = new bool[w * h];
-        int todo = 0;
-        for (int i = 0; i < w * h; i++)
+        int count = w * h;
+        // Native for the reason the pixels are (see Work).
+        var filledAt = (bool*)NativeMemory.Alloc((nuint)count);
+        var nextAt = (int*)NativeMemory.Alloc((nuint)count * sizeof(int));
+        try
         {
-            filled[i] = px[i * 4 + 3] != 0;
-            if (!filled[i]) todo++;
-        }
-        if (todo == 0 || todo == w * h) return;
-        var next = new List<int>();
-        for (int pass = 0; pass < 6 && todo > 0; pass++)
-        {
-            next.Clear();
-            for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
+            var filled = new Span<bool>(filledAt, count);
+            var next = new Span<int>(nextAt, count);
+            int todo = 0;
+            for (int i = 0; i < count; i++)
             {
-                int i = y * w + x;
-                if (filled[i]) continue;
-                int r = 0, g = 0, b = 0, n = 0;
-                for (int dy = -1; dy <= 1; dy++)
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    int xx = x + dx, yy = y + dy;
-                    if ((uint)xx >= (uint)w || (uint)yy >= (uint)h) continue;
-                    int j = yy * w + xx;
-                    if (!filled[j]) continue;
-                    r += px[j * 4]; g += px[j * 4 + 1]; b += px[j * 4 + 2]; n++;
-                }
-                if (n == 0) continue;
-                px[i * 4] = (byte)(r / n); px[i * 4 + 1] = (byte)(g / n); px[i * 4 + 2] = (byte)(b / n);
-                next.Add(i);
+                filled[i] = px[i * 4 + 3] != 0;
+                if (!filled[i]) todo++;
             }
-            foreach (int i in next) filled[i] = true;
-            todo -= next.Count;
+            if (todo == 0 || todo == count) return;
+            for (int pass = 0; pass < 6 && todo > 0; pass++)
+            {
+                int found = 0;
+                for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int i = y * w + x;
+                    if (filled[i]) continue;
+                    int r = 0, g = 0, b = 0, n = 0;
+                    for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int xx = x + dx, yy = y + dy;
+                        if ((uint)xx >= (uint)w || (uint)yy >= (uint)h) continue;
+                        int j = yy * w + xx;
+                        if (!filled[j]) continue;
+                        r += px[j * 4]; g += px[j * 4 + 1]; b += px[j * 4 + 2]; n++;
+                    }
+                    if (n == 0) continue;
+                    px[i * 4] = (byte)(r / n); px[i * 4 + 1] = (byte)(g / n); px[i * 4 + 2] = (byte)(b / n);
+                    next[found++] = i;
+                }
+                for (int k = 0; k < found; k++) filled[next[k]] = true;
+                todo -= found;
+            }
         }
+        finally
+        {
+            NativeMemory.Free(filledAt);
+            NativeMemory.Free(nextAt);
+        }
+    }
+
+    static unsafe void Free(in Done d)
+    {
+        if (d.Chain != 0) NativeMemory.Free((void*)d.Chain);
     }
 
     public void Dispose()
     {
         work.CompleteAdding();
+        while (done.TryDequeue(out var d)) Free(d);
         foreach (var e in entries.Values)
             if (e.State == State.Ready) Raylib.UnloadTexture(e.Texture);
         entries.Clear();
