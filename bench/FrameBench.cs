@@ -144,7 +144,7 @@ static class FrameBench
             var ratios = new List<double>();
             var gameMs = new List<double>();
             var bareMs = new List<double>();
-            double vertices = 0, prims = 0, clips = 0, drawCpu = 0, calls = 0, bareCalls = 0, textures = 0, fontLoads = 0;
+            double vertices = 0, prims = 0, quads = 0, clips = 0, drawCpu = 0, calls = 0, bareCalls = 0, textures = 0, fontLoads = 0;
             // Round 0 warms up both sides (sprites uploaded, fonts made, code jitted) and is not counted.
             var cpu = new double[4];
             for (int round = 0; round <= opt.Rounds; round++)
@@ -182,6 +182,7 @@ static class FrameBench
                 bareMs.Add(b / n);
                 vertices += recorded.Average(r => r.Vertices);
                 prims += recorded.Average(r => r.Primitives);
+                quads += recorded.Average(r => r.Quads);
                 clips += recorded.Average(r => r.ClipChanges);
                 calls += recorded.Average(r => r.TextureSwitches + r.ShaderFlushes);
                 fontLoads += recorded.Sum(r => r.FontLoads);
@@ -189,7 +190,7 @@ static class FrameBench
             }
             Console.WriteLine($"{sc.Name,-30} ratio {Stat.MinMedian(ratios, "0.00")}x   " +
                 $"(game {Stat.Median(gameMs):0.000} ms, bare {Stat.Median(bareMs):0.000} ms a frame, of which drawing before the present (flushes included) {drawCpu / n / opt.Rounds:0.000} ms; " +
-                $"{prims / opt.Rounds:0} primitives, {vertices / opt.Rounds:0} vertices by call, {clips / opt.Rounds:0.0} clip changes)");
+                $"{prims / opt.Rounds:0} primitives in {quads / opt.Rounds:0} quads, {vertices / opt.Rounds:0} vertices by call, {clips / opt.Rounds:0.0} clip changes)");
             Console.WriteLine($"    draw calls a frame: game {calls / opt.Rounds:0.0} (texture switches and shader flushes), bare {bareCalls / opt.Rounds / n:0.0} " +
                 $"(one run per texture: {textures / opt.Rounds:0.0} sprite and glyph textures, plus one per other kind); fonts rasterised while measured {fontLoads / opt.Rounds:0.0} a round");
             double per = n * opt.Rounds;

@@ -45,6 +45,9 @@ public sealed class DrawStats
     /// <summary>Different sprite textures and glyph textures drawn from (the floor of the draw calls).</summary>
     public int SpriteTextures, GlyphTextures;
 
+    /// <summary>Textured quads handed to raylib (a nine-slice is up to nine; the bare loop draws one a primitive).</summary>
+    public int Quads;
+
     /// <summary>Fonts rasterised during the frame (a size met for the first time, or evicted and met again).</summary>
     public int FontLoads;
 
@@ -62,6 +65,7 @@ public sealed class DrawStats
         TextureSwitches = 0;
         ShaderFlushes = 0;
         FontLoads = 0;
+        Quads = 0;
         SpriteTextures = GlyphTextures = 0;
         seenCount = 0;
         bound = lastBound = 0;
@@ -109,6 +113,7 @@ public sealed class DrawStats
         other.TextureSwitches = TextureSwitches;
         other.ShaderFlushes = ShaderFlushes;
         other.FontLoads = FontLoads;
+        other.Quads = Quads;
         other.SpriteTextures = SpriteTextures;
         other.GlyphTextures = GlyphTextures;
     }

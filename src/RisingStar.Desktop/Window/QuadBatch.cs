@@ -106,6 +106,7 @@ public sealed class QuadBatch
                 Raylib.DrawTexturePro(quad.Texture, quad.Src, quad.Dst, Vector2.Zero, 0, quad.Color);
             }
         }
+        if (Stats != null) Stats.Quads += quadCount;
         quadCount = runCount = 0;
     }
 }

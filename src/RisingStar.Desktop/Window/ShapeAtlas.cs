@@ -130,19 +130,26 @@ public sealed class ShapeAtlas : IDisposable
     // ----- whole shapes -----
 
     /// <summary>
-    /// A filled shape drawn at one size in this many frames in a row is given a patch of its own,
-    /// the whole shape at that size: one quad instead of nine. Nine quads cost the software
-    /// rasteriser more than one of the same area (their seams cut every tile they cross), and most
-    /// shapes are small buttons, chips and their shadows that keep their size. A shape that animates
-    /// its size stays a nine-slice: it would make a new patch every frame. Rings stay nine-slices
-    /// too (their clear inside is left out, which a whole patch would fill).
+    /// A shape drawn at one size in this many frames in a row is given a patch of its own, the whole
+    /// shape at that size: one quad instead of nine. Each quad costs the window's thread its vertices
+    /// and the software rasteriser its seams (they cut every tile they cross), and most shapes are
+    /// buttons, chips and their shadows that keep their size. A shape that animates its size stays a
+    /// nine-slice: it would make a new patch every frame.
+    /// A filled shape too wide for a whole patch but low enough (a card, a bar) is drawn as a band
+    /// instead: the whole patch of the same shape made just wide enough for its corners, whose left
+    /// and right halves are the shape's ends and whose middle column, stretched, is everything
+    /// between them: three quads, and one patch for every width (a bar that fills keeps it).
+    /// A ring gets a whole patch only when small: its clear inside is then drawn too, which costs
+    /// the rasteriser more than the eight quads of its nine-slice save on a large one.
     /// </summary>
     const int WholeAfter = 3;
-    /// <summary>Texels a side, margins included, up to which a shape gets a whole patch.</summary>
+    /// <summary>Texels a side, margins included, up to which a filled shape gets a whole patch (or a band, by its height).</summary>
     const int WholeMax = 256;
+    /// <summary>The same for a ring.</summary>
+    const int RingWholeMax = 128;
     const int MaxSightings = 4096, MaxWholes = 1024;
 
-    readonly record struct WholeKey(int W, int H, int R, int Inner, int Outer);
+    readonly record struct WholeKey(int W, int H, int R, int Inner, int Outer, bool Ring);
     // Sized once: a frame that meets new sizes allocates nothing.
     readonly Dictionary<WholeKey, Rectangle> wholes = new(MaxWholes);
     readonly FrameRuns<WholeKey> sightings = new(MaxSightings);
@@ -150,22 +157,49 @@ public sealed class ShapeAtlas : IDisposable
     /// <summary>Call at the start of each frame drawn (shapes that keep their size from frame to frame are told apart by it).</summary>
     public void BeginFrame() => sightings.NextFrame();
 
-    bool DrawWhole(float x, float y, float w, float h, float r, float inner, float outer, Color color, Rectangle limit)
+    bool DrawWhole(float x, float y, float w, float h, float r, float inner, float outer, Color color, Rectangle limit, bool ring = false)
     {
         if (!loaded) Load();
-        var key = new WholeKey(Q(w), Q(h), Q(r), Q(inner), Q(outer));
+        var key = new WholeKey(Q(w), Q(h), Q(r), Q(inner), Q(outer), ring);
+        if (key.W == 0 || key.H == 0) return false;
         float m = Reach(key.Outer / Quantum);
         int tw = (int)MathF.Ceiling(key.W / Quantum + 2 * m), th = (int)MathF.Ceiling(key.H / Quantum + 2 * m);
-        if (tw + 2 > WholeMax || th + 2 > WholeMax || key.W == 0 || key.H == 0) return false;
-        if (!wholes.TryGetValue(key, out var src))
-        {
-            if (!sightings.Held(key, WholeAfter) || wholes.Count >= MaxWholes) return false;
-            src = MakeWhole(key, tw, th);
-        }
+        int max = ring ? RingWholeMax : WholeMax;
+        if (th + 2 > max) return false;
+        if (tw + 2 > max) return !ring && DrawBand(key, x, y, w, h, m, th, color, limit);
+        if (!Whole(key, tw, th, out var src)) return false;
         // The patch holds the shape at its size rounded to the quantum: stretched by the difference
         // (a sixteenth of a pixel at most), both outlines fall where a nine-slice would put them.
         float sx = w / (key.W / Quantum), sy = h / (key.H / Quantum);
         Quad(x - m * sx, x + (tw - m) * sx, src.X, src.X + tw, y - m * sy, y + (th - m) * sy, src.Y, src.Y + th, color, limit);
+        return true;
+    }
+
+    /// <summary>A wide filled shape as its two ends and a stretched middle (see <see cref="WholeAfter"/>).</summary>
+    bool DrawBand(WholeKey key, float x, float y, float w, float h, float m, int th, Color color, Rectangle limit)
+    {
+        // Whole pixels, so that the narrow patch has no rounding in its width: each half reaches past
+        // the corner and the inner fade, so the columns at the middle are the straight profile.
+        float half = MathF.Ceiling(MathF.Max(key.R, key.Inner) / Quantum) + 2;
+        if (w < 2 * half) return false;
+        var narrow = key with { W = (int)(2 * half * Quantum) };
+        int tw = (int)(2 * half + 2 * m);
+        if (tw + 2 > WholeMax || !Whole(narrow, tw, th, out var src)) return false;
+        float sy = h / (key.H / Quantum);
+        float y0 = y - m * sy, y1 = y + (th - m) * sy, v0 = src.Y, v1 = src.Y + th;
+        float mid = src.X + m + half;
+        Quad(x - m, x + half, src.X, mid, y0, y1, v0, v1, color, limit);
+        Quad(x + half, x + w - half, mid, mid, y0, y1, v0, v1, color, limit);
+        Quad(x + w - half, x + w + m, mid, src.X + tw, y0, y1, v0, v1, color, limit);
+        return true;
+    }
+
+    /// <summary>The whole patch of a shape once it has been drawn at that size in enough frames in a row.</summary>
+    bool Whole(WholeKey key, int tw, int th, out Rectangle src)
+    {
+        if (wholes.TryGetValue(key, out src)) return true;
+        if (!sightings.Held(key, WholeAfter) || wholes.Count >= MaxWholes) return false;
+        src = MakeWhole(key, tw, th);
         return true;
     }
 
@@ -191,7 +225,7 @@ public sealed class ShapeAtlas : IDisposable
                 int o = (ty * bw + tx) * TexelBytes;
                 scratch[o] = 255;
                 // The border texels come out clear: they lie a margin and a half beyond the outline.
-                scratch[o + 1] = Alpha(ring: false, d, inner, outer);
+                scratch[o + 1] = Alpha(key.Ring, d, inner, outer);
             }
         }
         fixed (byte* px = scratch) Raylib.UpdateTextureRec(texture, new Rectangle(bx, by, bw, bh), px);
@@ -232,7 +266,7 @@ public sealed class ShapeAtlas : IDisposable
         if (w <= 0 || h <= 0 || color.A == 0 || width <= 0) return;
         float r = MathF.Max(0, MathF.Min(radius, MathF.Min(w, h) / 2));
         float inner = MathF.Min(width, MathF.Min(w, h) / 2);
-        // Always a nine-slice: its clear inside is left out, where a whole patch would fill it.
+        if (DrawWhole(x, y, w, h, r, inner, 0.5f, color, limit, ring: true)) return;
         var p = Get(true, r, inner, 0.5f);
         Draw(p, x, y, w, h, color, limit, ring: true);
     }
