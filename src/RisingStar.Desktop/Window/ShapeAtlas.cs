@@ -138,7 +138,8 @@ public sealed class ShapeAtlas : IDisposable
     /// A filled shape too wide for a whole patch but low enough (a card, a bar) is drawn as a band
     /// instead: the whole patch of the same shape made just wide enough for its corners, whose left
     /// and right halves are the shape's ends and whose middle column, stretched, is everything
-    /// between them: three quads, and one patch for every width (a bar that fills keeps it).
+    /// between them: three quads (five when its flat inside is large enough to come from the plain
+    /// texel), and one patch for every width (a bar that fills keeps it).
     /// A ring gets a whole patch only when small: its clear inside is then drawn too, which costs
     /// the rasteriser more than the eight quads of its nine-slice save on a large one.
     /// </summary>
@@ -160,7 +161,11 @@ public sealed class ShapeAtlas : IDisposable
     bool DrawWhole(float x, float y, float w, float h, float r, float inner, float outer, Color color, Rectangle limit, bool ring = false)
     {
         if (!loaded) Load();
-        var key = new WholeKey(Q(w), Q(h), Q(r), Q(inner), Q(outer), ring);
+        // The patch is made at the size rounded to whole pixels and stretched to the exact size: its
+        // texels then meet both outlines as a nine-slice's do (which keeps the antialiased edges of
+        // a shape at a fractional size as the nine-slice draws them), and stretching by under half a
+        // pixel changes nothing that shows.
+        var key = new WholeKey(Q(MathF.Round(w)), Q(MathF.Round(h)), Q(r), Q(inner), Q(outer), ring);
         if (key.W == 0 || key.H == 0) return false;
         float m = Reach(key.Outer / Quantum);
         int tw = (int)MathF.Ceiling(key.W / Quantum + 2 * m), th = (int)MathF.Ceiling(key.H / Quantum + 2 * m);
@@ -168,8 +173,7 @@ public sealed class ShapeAtlas : IDisposable
         if (th + 2 > max) return false;
         if (tw + 2 > max) return !ring && DrawBand(key, x, y, w, h, m, th, color, limit);
         if (!Whole(key, tw, th, out var src)) return false;
-        // The patch holds the shape at its size rounded to the quantum: stretched by the difference
-        // (a sixteenth of a pixel at most), both outlines fall where a nine-slice would put them.
+        // Stretched by the rounding, both outlines fall where a nine-slice would put them.
         float sx = w / (key.W / Quantum), sy = h / (key.H / Quantum);
         Quad(x - m * sx, x + (tw - m) * sx, src.X, src.X + tw, y - m * sy, y + (th - m) * sy, src.Y, src.Y + th, color, limit);
         return true;
@@ -188,9 +192,20 @@ public sealed class ShapeAtlas : IDisposable
         float sy = h / (key.H / Quantum);
         float y0 = y - m * sy, y1 = y + (th - m) * sy, v0 = src.Y, v1 = src.Y + th;
         float mid = src.X + m + half;
-        Quad(x - m, x + half, src.X, mid, y0, y1, v0, v1, color, limit);
-        Quad(x + half, x + w - half, mid, mid, y0, y1, v0, v1, color, limit);
-        Quad(x + w - half, x + w + m, mid, src.X + tw, y0, y1, v0, v1, color, limit);
+        float xl = x + half, xr = x + w - half;
+        Quad(x - m, xl, src.X, mid, y0, y1, v0, v1, color, limit);
+        // Between its fading edges the middle is flat: when large, that part comes from the plain
+        // texel, as a nine-slice's inside does (the rasteriser fills it faster).
+        float t = half - 1, yt = y + t, yb = y + h - t;
+        if ((xr - xl) * (yb - yt) >= FlatMin)
+        {
+            float vt = v0 + (yt - y0) / (y1 - y0) * (v1 - v0), vb = v0 + (yb - y0) / (y1 - y0) * (v1 - v0);
+            Quad(xl, xr, mid, mid, y0, yt, v0, vt, color, limit);
+            if (!Flat(new Rectangle(xl, yt, xr - xl, yb - yt), color, limit)) Quad(xl, xr, mid, mid, yt, yb, vt, vb, color, limit);
+            Quad(xl, xr, mid, mid, yb, y1, vb, v1, color, limit);
+        }
+        else Quad(xl, xr, mid, mid, y0, y1, v0, v1, color, limit);
+        Quad(xr, x + w + m, mid, src.X + tw, y0, y1, v0, v1, color, limit);
         return true;
     }
 
