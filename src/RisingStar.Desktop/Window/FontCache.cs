@@ -35,6 +35,12 @@ public sealed class FontCache : IDisposable
     readonly HashSet<int> refused = new();
     // The glyph set as an array for raylib, made again only when the set grows.
     int[] codepointArray = Array.Empty<int>();
+
+    int[] CodepointArray()
+    {
+        if (codepointArray.Length != codepoints.Count) codepointArray = codepoints.ToArray();
+        return codepointArray;
+    }
     int generation;
     int loadsThisFrame;
     long useClock;
@@ -147,8 +153,7 @@ public sealed class FontCache : IDisposable
         var face = fonts.Face(bold);
         var e = idleEntries.Count > 0 ? idleEntries.Pop() : new Entry();
         e.Generation = generation;
-        if (codepointArray.Length != codepoints.Count) codepointArray = codepoints.ToArray();
-        var cps = codepointArray;
+        var cps = CodepointArray();
         if (face != null && Atlas != null && LoadShared(key, face.Data, px, cps, e)) return e;
         if (face != null)
             e.Font = Raylib.LoadFontFromMemory(".ttf", face.Data, px, cps, cps.Length);
@@ -265,9 +270,8 @@ public sealed class FontCache : IDisposable
             pending.Remove(key);
             Recycle(wait);
         }
-        if (codepointArray.Length != codepoints.Count) codepointArray = codepoints.ToArray();
         var job = idleJobs.Count > 0 ? idleJobs.Pop() : new RasterJob();
-        job.Start(face.Data, bucket, codepointArray, generation);
+        job.Start(face.Data, bucket, CodepointArray(), generation);
         pending[key] = job;
         return true;
     }
@@ -351,32 +355,30 @@ public sealed class FontCache : IDisposable
         }
         sheet ??= Rasterise(data, px, cps, generation);
         if (sheet == null) return false;
-        int n = sheet.Recs.Length;
-        if (!Atlas!.Place(sheet.Pixels, sheet.Width, sheet.Height, out int ox, out int oy))
+        Texture2D tex;
+        if (Atlas!.Place(sheet.Pixels, sheet.Width, sheet.Height, out int ox, out int oy))
         {
-            // The atlas is full: the same sheet becomes a texture of its own (not rasterised again).
-            var tex = SheetTexture(sheet);
-            if (tex.Id == 0) return false;
-            for (int i = 0; i < n; i++)
-            {
-                var r = sheet.Recs[i];
-                sheet.Recs[i] = new Rectangle(r.X + 1, r.Y + 1, r.Width, r.Height);
-            }
-            e.Font = new Font { BaseSize = px, GlyphCount = n, GlyphPadding = Padding, Texture = tex };
-            e.Recs = sheet.Recs;
-            e.Glyphs = sheet.Glyphs;
-            e.OwnTexture = true;
-            return true;
+            tex = Atlas.Texture;
+            e.Shared = true;
         }
+        else
+        {
+            // The atlas is full: the same sheet becomes a texture of its own (not rasterised again),
+            // its glyphs inside its one texel of border.
+            tex = SheetTexture(sheet);
+            if (tex.Id == 0) return false;
+            ox = oy = 1;
+            e.OwnTexture = true;
+        }
+        int n = sheet.Recs.Length;
         for (int i = 0; i < n; i++)
         {
             var r = sheet.Recs[i];
             sheet.Recs[i] = new Rectangle(r.X + ox, r.Y + oy, r.Width, r.Height);
         }
-        e.Font = new Font { BaseSize = px, GlyphCount = n, GlyphPadding = Padding, Texture = Atlas.Texture };
+        e.Font = new Font { BaseSize = px, GlyphCount = n, GlyphPadding = Padding, Texture = tex };
         e.Recs = sheet.Recs;
         e.Glyphs = sheet.Glyphs;
-        e.Shared = true;
         return true;
     }
 

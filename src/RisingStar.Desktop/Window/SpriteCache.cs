@@ -111,8 +111,8 @@ public sealed class SpriteCache : IDisposable
     }
 
     // The pixels are made in native memory: a screen's pictures are megabytes, and as arrays they
-    // went to the large object heap, whose budget they used up within the first frame; the two full
-    // collections that followed stopped the window's thread for 5 to 9 ms on its way to that frame.
+    // went to the large object heap, whose budget they used up at once (within the first frame),
+    // bringing on full collections that stop the window's thread.
     unsafe void Work()
     {
         foreach (var key in work.GetConsumingEnumerable())
