@@ -84,7 +84,7 @@ public static class LiveShopTable
 
     /// <summary>An item's bonus line: a product adds coins to a tap, a device a share of the multiplier (in per cent).</summary>
     public static string BonusLine(BuyType kind, float add) => kind == BuyType.LiveProduct
-        ? Numbers.Format(Texts.ProductBonusFormat, add)
+        ? Numbers.Format(Texts.ProductBonusFormat, Numbers.Amount(add))
         : Numbers.Format(Texts.DeviceBonusFormat, add * 100);
 
     public static IEnumerable<ShopEntry> Of(BuyType kind) => Items.Where(e => e.Kind == kind).OrderBy(e => e.Id);
