@@ -61,7 +61,8 @@ public static class DesktopGame
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            Console.Error.WriteLine($"--data-dir: '{CommandLine.Clip(options.DataDir ?? "")}' is not a usable folder name");
+            Console.Error.WriteLine(options.DataDir == null ? CommandLine.OneLine(e.Message)
+                : $"--data-dir: '{CommandLine.Clip(options.DataDir)}' is not a usable folder name");
             return 2;
         }
         string dataDir = folders.Data;
@@ -123,6 +124,7 @@ public static class DesktopGame
         int code = 0;
         try
         {
+            Failures.PretendIfAsked();
             if (script != null)
             {
                 code = RunScript(script, engine, window, audio, store, out bool quit);

@@ -67,6 +67,24 @@ public static class Failures
         if (pending is { } p) throw new ElsewhereException(p);
     }
 
+    /// <summary>
+    /// For the tests of this road: with RISINGSTAR_FAIL=worker a thread of the game fails once the
+    /// window is open; with RISINGSTAR_FAIL=frame the window's thread fails in its next frame.
+    /// </summary>
+    public static void PretendIfAsked()
+    {
+        switch (Environment.GetEnvironmentVariable("RISINGSTAR_FAIL"))
+        {
+            case "worker":
+                new Thread(() => throw new InvalidOperationException("a failure asked for by RISINGSTAR_FAIL")) { Name = "pretend" }.Start();
+                Thread.Sleep(2000);
+                break;
+            case "frame":
+                pending = null;
+                throw new InvalidOperationException("a failure asked for by RISINGSTAR_FAIL");
+        }
+    }
+
     /// <summary>The window has shown the failure (or closed): a failed thread may end the process now.</summary>
     public static void Release() => shown.Set();
 }

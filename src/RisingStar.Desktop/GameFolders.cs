@@ -30,12 +30,24 @@ public sealed record GameFolders(string Data, string State, string Cache)
         return new GameFolders(Base("XDG_DATA_HOME", ".local", "share"), Base("XDG_STATE_HOME", ".local", "state"), Base("XDG_CACHE_HOME", ".cache"));
     }
 
+    /// <summary>
+    /// The home folder, whether it exists yet or not (a fresh account's may not: the runtime's own lookup
+    /// then answers an empty text, which would put everything in the current folder).
+    /// </summary>
+    static string Home()
+    {
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(home)) throw new ArgumentException("no home folder (HOME is not set): give one with --data-dir");
+        return Path.GetFullPath(home);
+    }
+
     /// <summary>$VARIABLE/RisingStar when the variable holds an absolute path (a relative one is to be ignored), else ~/FALLBACK/RisingStar.</summary>
     static string Base(string variable, params string[] fallback)
     {
         var xdg = Environment.GetEnvironmentVariable(variable);
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(Path.GetFullPath(xdg), AppFolder);
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine([home, .. fallback, AppFolder]);
+        return Path.Combine([Home(), .. fallback, AppFolder]);
     }
 }
