@@ -89,6 +89,11 @@ public static class GameData
     public static readonly GameEvent<BuyType> onAppearanceChanged = new();
     public static readonly GameEvent onPigMoneyReset = new();
     public static readonly GameEvent onLevelUp = new();
+    /// <summary>
+    /// The whole state was read again (a restored save): whatever shows by the level or the records
+    /// redraws from it, and the screen goes back to where a start puts it. No level-up is earned.
+    /// </summary>
+    public static readonly GameEvent onReloaded = new();
 
     // Each operation below is one action of the store: its writes are kept together or not at all.
     static IPreferenceStore Store => Services.Store;

@@ -127,5 +127,6 @@ public sealed class BackupsPanel : Component
         GameData.onAppearanceChanged.Raise(BuyType.Clothing);
         GameData.onAppearanceChanged.Raise(BuyType.Scene);
         foreach (var type in Enum.GetValues<BuyType>()) GameData.onBought.Raise(type);
+        GameData.onReloaded.Raise();
     }
 }
