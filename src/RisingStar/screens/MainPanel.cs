@@ -117,14 +117,13 @@ public sealed class MainPanel : Component
     // What the texts show: a refresh formats only the values that changed, and only while the
     // screen is shown (it catches up when it is shown again).
     int shownLevel = -1, shownHg = -1, shownMl = -1, shownQs = -1;
-    float shownExp = float.NaN;
-    double shownMoney = double.NaN;
+    double shownExp = double.NaN, shownMoney = double.NaN;
 
     public void Refresh()
     {
         int level = GameData.GetLevel();
         float need = GameData.LevelNeed(level);
-        expSlider.FillAmount = need > 0 ? GameData.levelExp / need : 0;
+        expSlider.FillAmount = need > 0 ? (float)(GameData.levelExp / need) : 0;
         float bar = MathF.Min(level / 100f, 1f);
         hgSlider.FillAmount = bar;
         mlSlider.FillAmount = bar;
