@@ -107,7 +107,8 @@ public class ScreenTests : IDisposable
 
     [Theory]
     [InlineData(500_000_000f, "500,000,000")]
-    [InlineData(1.25e9f, "1.2B")]
+    [InlineData(1.25e9f, "1,250,000,000")]
+    [InlineData(17_179_869_184f, "17.1B")]
     [InlineData(3e13f, "30.0T")]
     public void TheHudPillTakesTheShortFormOnlyBeyondItsRoom(float money, string text)
     {

@@ -68,10 +68,10 @@ public sealed class MainPanel : Component
     protected override void OnEnable() => Refresh();
 
     /// <summary>
-    /// The characters the money pills of the screens have room for: beyond them (a billion and more)
-    /// the balance is written in the short form.
+    /// The characters the money pills of the screens have room for: beyond them (ten billion and more)
+    /// the balance is written in the short form (the pill shrinks its text a little for the longest).
     /// </summary>
-    public const int PillRoom = 11;
+    public const int PillRoom = 13;
 
     /// <summary>
     /// The text of an amount of money, in whole coins with grouped digits: below 10000 the coins
