@@ -210,30 +210,33 @@ sealed class PacingRun
     sealed record Plan(string What, int Price, Action Buy, bool IsNew, bool ByVideo = false);
 
     /// <summary>
-    /// How far ahead the player looks: a purchase must pay for itself in experience within the time the
-    /// game has left at the present pace, but within ten minutes to an hour whatever that is.
+    /// The longest payback the player accepts: the time a purchase takes to give back, in experience,
+    /// the training time its price stood for. Half the time the game has left at the present pace, but
+    /// from five minutes to an hour whatever that is.
     /// </summary>
-    double Horizon => Math.Clamp(ExpLeft / ExpRate(BaseIncome, GameData.normalLevel), 10 * 60, 60 * 60);
+    double Horizon => Math.Clamp(0.5 * ExpLeft / ExpRate(BaseIncome, GameData.normalLevel), 5 * 60, 60 * 60);
 
     /// <summary>
-    /// The purchase that gives the most experience over the <see cref="Horizon"/>, counting the
-    /// time spent streaming for its price (none when training on is better).
+    /// The purchase that pays back soonest (the seconds of streaming for its price over the share by
+    /// which it speeds the training), when that is within the <see cref="Horizon"/>.
     /// </summary>
     Plan? BestPlan()
     {
         float income = BaseIncome, mult = 1 + GameData.assistantBonus + GameData.deviceBonus;
         float coinRate = Math.Max(1e-3f, (LiveRate + AutoLiveRate) * income);
-        double horizon = Horizon;
-        double baseline = horizon * ExpRate(income, GameData.normalLevel);
         Plan? best = null;
-        // Worth stopping the training for only when it is a clear gain: 2 % more over the horizon.
-        double bestExp = baseline * 1.02;
+        double bestPayback = Horizon;
         void Consider(string what, int price, float newIncome, int training, Action buy, bool isNew)
         {
-            double earn = Math.Max(0, price + 1 - GameData.money) / coinRate;
-            if (earn >= horizon) return;
-            double exp = (horizon - earn) * ExpRate(newIncome, training);
-            if (exp > bestExp) { bestExp = exp; best = new Plan(what, price, buy, isNew); }
+            // More income is judged as the player sees it, by the coins it brings (it is what lets
+            // training pay: a training level speeds the game only above about 28 coins a live tap);
+            // a training level by the experience it brings at today's income.
+            double gain = training == GameData.normalLevel
+                ? newIncome / income - 1
+                : ExpRate(newIncome, training) / ExpRate(income, GameData.normalLevel) - 1;
+            if (gain <= 0) return;
+            double payback = price / coinRate / gain;
+            if (payback < bestPayback) { bestPayback = payback; best = new Plan(what, price, buy, isNew); }
         }
         Consider("stream level " + (GameData.liveLevel + 1), GameData.GetLiveUpgradeCost(),
             Income0(GameData.productBonus, GameData.liveLevel + 1, mult), GameData.normalLevel, () => Upgrade(GameStatus.Live), false);
@@ -438,6 +441,7 @@ sealed class PacingRun
                     bool done = GameData.money != before || GameData.liveLevel != lv || GameData.normalLevel != tr;
                     if (done)
                     {
+                        saveStart = -1;
                         Add("spent", GameData.money - before);
                         Bought(plan.What, plan.Price, plan.IsNew);
                         if (Profile.Automation) SetAutomation(true);
@@ -448,26 +452,36 @@ sealed class PacingRun
                 }
                 // Saving: automatic training would spend what the purchase needs above the next stream level.
                 if (Profile.Automation) SetAutomation(plan.Price <= GameData.GetLiveUpgradeCost());
-                ToMode(GameStatus.Live);
-                Tap();
+                if (saveStart < 0) saveStart = Now;
+                // Half of what streaming earns goes to the savings, the rest to training as it comes.
+                float coinRate = (LiveRate + AutoLiveRate) * BaseIncome;
+                Train((float)Math.Min(plan.Price + 1, SavingShare * coinRate * (Now - saveStart)));
                 continue;
             }
+            saveStart = -1;
             if (Profile.Automation) SetAutomation(true);
-            Train();
+            Train(0);
         }
         driver.Frames(2);
     }
 
+    /// <summary>The share of the streaming income a player saving for a purchase puts aside.</summary>
+    const float SavingShare = 0.5f;
+    double saveStart = -1;
+
     /// <summary>Money enough for a price: the shop's (strictly more) and the upgrades' (as much) rules alike.</summary>
     static bool CanPay(int price) => GameData.money > price;
 
-    /// <summary>Trains while the money lasts; streams for the next few dozen taps when it runs short.</summary>
-    void Train()
+    /// <summary>
+    /// Trains while the money above <paramref name="kept"/> lasts; streams for the next few dozen taps
+    /// when it runs short.
+    /// </summary>
+    void Train(float kept)
     {
         float cost = GameData.GetClickCost();
         bool main = mode == GameStatus.Main
-            ? GameData.money >= cost * (1 + game.PendingClicks) + cost
-            : GameData.money >= cost * 30 * GameData.doubleClickLevel;
+            ? GameData.money - kept >= cost * (1 + game.PendingClicks) + cost
+            : GameData.money - kept >= cost * 30 * GameData.doubleClickLevel;
         ToMode(main ? GameStatus.Main : GameStatus.Live);
         Tap();
     }
