@@ -204,7 +204,7 @@ sealed class PacingRun
         return Math.Max(rate, 1e-6f);
     }
 
-    float ExpLeft => 10f * 99 * 99 - GameData.exp;
+    float ExpLeft => (float)(10.0 * 99 * 99 - GameData.exp);
 
     /// <summary>A thing to save for: its price, what buying it does, and the seconds to level 100 after it.</summary>
     sealed record Plan(string What, int Price, Action Buy, bool IsNew, bool ByVideo = false);
@@ -349,7 +349,7 @@ sealed class PacingRun
 
     // ----- accounting -----
 
-    readonly record struct Snap(float Money, float Exp, int LiveClicks, int PendingLive, int PendingMain, int Training, int DoubleLive, bool Triple, float Base);
+    readonly record struct Snap(double Money, double Exp, int LiveClicks, int PendingLive, int PendingMain, int Training, int DoubleLive, bool Triple, float Base);
 
     Snap Snapshot() => new(GameData.money, GameData.exp, GameData.liveClicks, game.PendingLiveClicks, game.PendingClicks,
         GameData.normalLevel, GameData.liveDoubleClickLevel, GameData.tripleMoneyLeft >= 1, BaseIncome);
@@ -396,7 +396,7 @@ sealed class PacingRun
     bool Try(Func<bool> owned, Action buy, string what, int price, bool isNew)
     {
         if (owned()) return false;
-        float before = GameData.money;
+        double before = GameData.money;
         buy();
         if (!owned()) return false;
         Add("spent", GameData.money - before);
@@ -436,7 +436,7 @@ sealed class PacingRun
                 if (CanPay(plan.Price))
                 {
                     int lv = GameData.liveLevel, tr = GameData.normalLevel;
-                    float before = GameData.money;
+                    double before = GameData.money;
                     plan.Buy();
                     bool done = GameData.money != before || GameData.liveLevel != lv || GameData.normalLevel != tr;
                     if (done)
@@ -533,7 +533,7 @@ sealed class PacingRun
 
     void Measure(string source, Action a)
     {
-        float m = GameData.money;
+        double m = GameData.money;
         a();
         Add(source, GameData.money - m);
     }

@@ -21,7 +21,7 @@ public class AutomationTests : IDisposable
     const string Row = Panel + "autotrainRow";
     const string Switch = Row + "/autotrainSwitch";
 
-    void SetMoney(float amount) => GameData.AddMoney(amount - GameData.money);
+    void SetMoney(double amount) => GameData.AddMoney(amount - GameData.money);
 
     void OpenPanel()
     {
@@ -183,7 +183,7 @@ public class RetunedPricesSaveTests
         Assert.True(host.Visible(Products + "product3/getedButton"));
         Assert.True(host.Visible(Products + "product4/buyButton"));
         var next = LiveShopTable.Get(BuyType.LiveProduct, 4);
-        float money = GameData.money;
+        double money = GameData.money;
         host.Click(Products + "product4/buyButton");
         Assert.True(GameData.IsBought(4, BuyType.LiveProduct));
         Assert.Equal(money - next.Cost, GameData.money);
@@ -200,7 +200,8 @@ public class RetunedPricesSaveTests
 
         // And it plays on: Live taps earn at the kept bonuses, automation trains.
         host.Mode(GameStatus.Live);
-        float income = GameData.GetLiveClickIncome(), before = GameData.money, exp = GameData.exp;
+        float income = GameData.GetLiveClickIncome();
+        double before = GameData.money, exp = GameData.exp;
         host.TapPlayArea();
         host.Frames(2);
         Assert.Equal(before + income, GameData.money, 1);

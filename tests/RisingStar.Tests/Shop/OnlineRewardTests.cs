@@ -68,7 +68,7 @@ public class OnlineRewardTests : IDisposable
     {
         GameData.onlineSeconds = 2000;
         Open();
-        float money = GameData.money;
+        double money = GameData.money;
         var item = host.Node(Row(id)).Require<OnlineRewardItem>();
         host.Click(Row(id) + "/getBtn");
         item.Buy();
@@ -92,7 +92,8 @@ public class OnlineRewardTests : IDisposable
         host.Mode(mode);
         GameData.onlineSeconds = gift.ArriveTime + 1;
         Open();
-        float money = GameData.money, income = GameData.GetLiveClickIncome();
+        double money = GameData.money;
+        float income = GameData.GetLiveClickIncome();
         host.Click(Row(1) + "/getBtn");
         Assert.Equal(20, GameData.liveLevel);
         Assert.Equal(0, GameData.normalLevel);
