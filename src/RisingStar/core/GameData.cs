@@ -87,6 +87,11 @@ public static class GameData
     public static readonly GameEvent<BuyType> onAppearanceChanged = new();
     public static readonly GameEvent onPigMoneyReset = new();
     public static readonly GameEvent onLevelUp = new();
+    /// <summary>
+    /// The whole state was read again (a restored save): whatever shows by the level or the records
+    /// redraws from it, and the screen goes back to where a start puts it. No level-up is earned.
+    /// </summary>
+    public static readonly GameEvent onReloaded = new();
 
     // Each operation below is one action of the store: its writes are kept together or not at all.
     static IPreferenceStore Store => Services.Store;
@@ -152,13 +157,17 @@ public static class GameData
         Saved.LastStartDate.Set(today);
     }
 
-    /// <summary>The events the screens redraw from once a restored save is loaded: every row's, then every purchase kind's.</summary>
+    /// <summary>
+    /// The events the screens redraw from once a restored save is loaded: every row's, the timers', every
+    /// purchase kind's, then <see cref="onReloaded"/> for what follows the whole state.
+    /// </summary>
     public static void RaiseRestored()
     {
         foreach (var r in Saved.All) r.Changed?.Invoke();
         onTripleMoneyChanged.Raise();
         onAutoPrinterChanged.Raise();
         foreach (var type in Enum.GetValues<BuyType>()) onBought.Raise(type);
+        onReloaded.Raise();
     }
 
     public static void ResetAll()

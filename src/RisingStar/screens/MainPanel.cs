@@ -37,7 +37,10 @@ public sealed class MainPanel : Component
         refresh = Refresh;
         checkNewChapter = CheckNewChapter;
         closeAppearancePanels = CloseAppearancePanels;
+        reloaded = Reloaded;
     }
+
+    readonly Action reloaded;
 
     /// <summary>Idle effects waiting to be reused (oldest first).</summary>
     public int PooledEffects => expFxPool.Count;
@@ -50,6 +53,16 @@ public sealed class MainPanel : Component
         Subscribe(GameData.onMoneyChanged, refresh);
         Subscribe(GameData.onAppearanceChanged, closeAppearancePanels);
         Subscribe(GameData.onLevelUp, checkNewChapter);
+        Subscribe(GameData.onReloaded, reloaded);
+    }
+
+    /// <summary>A restored game: the tip of a new chapter is a level-up's, as at a start; the rest is drawn anew.</summary>
+    void Reloaded()
+    {
+        newChapterTip.SetActive(false);
+        clothingPanel.SetActive(false);
+        scenePanel.SetActive(false);
+        Refresh();
     }
 
     protected override void OnEnable() => Refresh();
