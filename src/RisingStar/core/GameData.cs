@@ -11,9 +11,11 @@ namespace RisingStar.Core;
 public static class GameData
 {
     // ----- persisted state -----
-    public static float money;
-    public static float exp;
-    public static float levelExp;
+    // Money and experience are doubles (a float stops adding small taps at 100 million and shows
+    // 1234567890 as 1234567936); they are stored as the same number kind, so older saves read unchanged.
+    public static double money;
+    public static double exp;
+    public static double levelExp;
     public static int normalLevel;
     public static int liveLevel;
     public static int autoClickLevel;
@@ -170,6 +172,12 @@ public static class GameData
         onReloaded.Raise();
     }
 
+    /// <summary>
+    /// A number the game can hold: finite and within a float's range (far beyond any play), so that every
+    /// amount it writes reads back as itself, and a balance never grows into one that would not load.
+    /// </summary>
+    internal static bool Usable(double v) => double.IsFinite(v) && Math.Abs(v) <= float.MaxValue;
+
     public static void ResetAll()
     {
         using var action = Act();
@@ -235,12 +243,12 @@ public static class GameData
 
     // ----- money and settings -----
 
-    public static void AddMoney(float amount)
+    public static void AddMoney(double amount)
     {
         using var action = Act();
         // A sum that is no longer a number (a broken stored bonus, an overflow) leaves a sound balance as it is.
-        float next = money + amount;
-        if (float.IsFinite(next) || !float.IsFinite(money)) money = next;
+        double next = money + amount;
+        if (Usable(next) || !Usable(money)) money = next;
         PlayStats.CountMoney(amount);
         Saved.Money.Write();
         onMoneyChanged.Raise();
@@ -281,10 +289,10 @@ public static class GameData
     {
         if (!(exp < FarExp)) return FarLevel();
         int level = 1;
-        float rest = exp;
+        double rest = exp;
         while (true)
         {
-            float need = LevelNeed(level);
+            double need = LevelNeed(level);
             if (rest < need) break;
             rest -= need;
             level += 1;
@@ -294,7 +302,7 @@ public static class GameData
     }
 
     /// <summary>Experience of level 1000 or so, far beyond any played game.</summary>
-    const float FarExp = 1e7f;
+    const double FarExp = 1e7;
 
     /// <summary>Total experience needed to reach level <paramref name="k"/> + 1.</summary>
     static double ExpToLeave(double k) => levelExpBase * k + levelExpStep * k * (k - 1) / 2;
@@ -305,7 +313,7 @@ public static class GameData
     /// </summary>
     static int FarLevel()
     {
-        if (float.IsNaN(exp))
+        if (double.IsNaN(exp))
         {
             levelExp = exp;
             return 1;
@@ -315,7 +323,7 @@ public static class GameData
         k = Math.Min(k, int.MaxValue - 1.0);
         while (k > 0 && ExpToLeave(k) > exp) k--;
         while (k < int.MaxValue - 1.0 && ExpToLeave(k + 1) <= exp) k++;
-        levelExp = (float)(exp - ExpToLeave(k));
+        levelExp = exp - ExpToLeave(k);
         return (int)k + 1;
     }
 

@@ -50,9 +50,9 @@ public static class PlayStats
 
     // ----- counting (called by the actions; memory only) -----
 
-    public static void CountMoney(float amount)
+    public static void CountMoney(double amount)
     {
-        if (!float.IsFinite(amount) || amount == 0) return;
+        if (!double.IsFinite(amount) || amount == 0) return;
         if (amount > 0) { moneyEarned += amount; Saved.StatMoneyEarned.Unsaved = true; }
         else { moneySpent -= amount; Saved.StatMoneySpent.Unsaved = true; }
     }
@@ -89,12 +89,13 @@ public static class PlayStats
     }
 
     /// <summary>Adds played time and takes a sample of money and level once a minute of play.</summary>
-    public static void AddPlayTime(float seconds, float money, int level)
+    public static void AddPlayTime(float seconds, double money, int level)
     {
         if (!(seconds > 0)) return;
         playSeconds += seconds;
         Saved.StatPlaySeconds.Unsaved = true;
-        if (series.Offer(playSeconds, money, level)) Saved.StatSeries.Unsaved = true;
+        // The plot keeps a float a point: seven digits are more than a line on the chart can show.
+        if (series.Offer(playSeconds, (float)money, level)) Saved.StatSeries.Unsaved = true;
     }
 
     // ----- totals read from the save itself -----

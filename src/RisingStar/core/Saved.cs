@@ -9,7 +9,7 @@ public enum SavedKind
 {
     /// <summary>An int.</summary>
     Int,
-    /// <summary>A number kept as a float; one that is not finite (or above its limit) reads as its first value.</summary>
+    /// <summary>A number (a double in the store; a float member widens to it exactly); one that is not usable (or above its limit) reads as its first value.</summary>
     Number,
     /// <summary>A switch kept as an int, 1 = on.</summary>
     Flag,
@@ -128,24 +128,26 @@ public sealed class SavedNumber : SavedValue
     public double Value => get();
 
     /// <summary>
-    /// A stored number that is not finite (or lies above the limit) is corrupt: the first value is used in
-    /// memory (and logged); the stored row stays until the key is written again.
+    /// A stored number the game cannot hold (not finite, beyond a float's range, above the limit) is
+    /// corrupt: the first value is used in memory (and logged); the stored row stays until the key is
+    /// written again. A total only needs to be finite (its setter mends a negative one).
     /// </summary>
     public override void Read(IPreferenceStore s)
     {
-        float v = s.GetFloat(Key, (float)FirstValue);
-        if (float.IsFinite(v) && v <= (limit?.Invoke() ?? float.MaxValue))
+        double v = s.GetDouble(Key, FirstValue);
+        bool sound = logCorrupt ? GameData.Usable(v) && v <= (limit?.Invoke() ?? float.MaxValue) : double.IsFinite(v);
+        if (sound)
         {
             set(v);
             return;
         }
-        if (logCorrupt) Services.Log.Error(string.Format(CultureInfo.InvariantCulture, Texts.LogCorruptNumber, Key, v, (float)FirstValue));
+        if (logCorrupt) Services.Log.Error(string.Format(CultureInfo.InvariantCulture, Texts.LogCorruptNumber, Key, v, FirstValue));
         set(FirstValue);
     }
 
-    public override void Write(IPreferenceStore s) => s.SetFloat(Key, (float)get());
+    public override void Write(IPreferenceStore s) => s.SetDouble(Key, get());
     public override void Fresh() => set(FirstValue);
-    protected override void WriteFirstValue(IPreferenceStore s) => s.SetFloat(Key, (float)FirstValue);
+    protected override void WriteFirstValue(IPreferenceStore s) => s.SetDouble(Key, FirstValue);
     public override object First => FirstValue;
     public override object Current => Value;
 }
@@ -268,8 +270,8 @@ public static class Saved
     public static readonly SavedInt ClothingId = Int("clothingId", GameData.FirstClothingId, () => GameData.clothingId,
         v => GameData.clothingId = v, changed: () => GameData.onAppearanceChanged.Raise(BuyType.Clothing));
     public static readonly SavedNumber Money = Number("money", GameData.FirstMoney, () => GameData.money,
-        v => GameData.money = (float)v, changed: () => GameData.onMoneyChanged.Raise());
-    public static readonly SavedNumber Exp = Number("exp", 0, () => GameData.exp, v => GameData.exp = (float)v,
+        v => GameData.money = v, changed: () => GameData.onMoneyChanged.Raise());
+    public static readonly SavedNumber Exp = Number("exp", 0, () => GameData.exp, v => GameData.exp = v,
         limit: () => GameData.ExpOfLastLevel);
     public static readonly SavedInt NormalLevel = Int("normalLevel", 0, () => GameData.normalLevel, v => GameData.normalLevel = v,
         changed: () => GameData.onNormalLevelChanged.Raise());
