@@ -173,7 +173,7 @@ public class CoreStateTests
     {
         Saved.Hg.Key, Saved.Ml.Key, Saved.Qs.Key, Saved.SceneId.Key, Saved.ClothingId.Key, Saved.Money.Key, Saved.Exp.Key,
         Saved.NormalLevel.Key, Saved.VideoMoneyClaims.Key, Saved.LiveLevel.Key, Saved.AutoClickLevel.Key,
-        Saved.AutoLiveLevel.Key, Saved.DoubleClickLevel.Key, Saved.LiveDoubleClickLevel.Key, Saved.ProductBonus.Key,
+        Saved.AutoLiveLevel.Key, Saved.AutoClickOn.Key, Saved.DoubleClickLevel.Key, Saved.LiveDoubleClickLevel.Key, Saved.ProductBonus.Key,
         Saved.AssistantBonus.Key, Saved.DeviceBonus.Key, Saved.CurrentPrinter.Key, Saved.PigMoney.Key,
     };
 
@@ -191,8 +191,8 @@ public class CoreStateTests
     [Fact]
     public void KeysAreDistinctAndTheStatKeysTwoCharactersLong()
     {
-        var keys = typeof(Texts).GetFields().Where(f => f.Name.StartsWith("Key") && f.IsLiteral)
-            .Select(f => (string)f.GetRawConstantValue()!).ToList();
+        var keys = Saved.All.Select(r => r.Key)
+            .Concat(new[] { Saved.PrinterPictures.Prefix, Saved.PrinterProgress.Prefix, Saved.ChapterSection.Prefix }).ToList();
         Assert.Equal(keys.Count, keys.Distinct().Count());
         Assert.All(new[] { Saved.Hg.Key, Saved.Ml.Key, Saved.Qs.Key }, k => Assert.Equal(2, k.Length));
         Assert.Equal("LiveProduct7", GameData.BuyKey(BuyType.LiveProduct, 7));

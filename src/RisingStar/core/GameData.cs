@@ -20,6 +20,8 @@ public static class GameData
     public static int liveLevel;
     public static int autoClickLevel;
     public static int autoLiveLevel;
+    /// <summary>Whether the automatic Train taps run (the player's switch in the automation panel).</summary>
+    public static bool autoClickOn;
     public static int doubleClickLevel;
     public static int liveDoubleClickLevel;
     public static bool musicOn;
@@ -78,6 +80,7 @@ public static class GameData
     public static readonly GameEvent onLiveLevelChanged = new();
     public static readonly GameEvent onAutoClickLevelChanged = new();
     public static readonly GameEvent onAutoLiveLevelChanged = new();
+    public static readonly GameEvent onAutoClickSwitched = new();
     public static readonly GameEvent onDoubleClickLevelChanged = new();
     public static readonly GameEvent onLiveDoubleClickLevelChanged = new();
     public static readonly GameEvent onSettingsChanged = new();
@@ -261,6 +264,24 @@ public static class GameData
         Saved.MusicOn.Write();
         onSettingsChanged.Raise();
     }
+
+    /// <summary>Pauses or resumes the automatic Train taps; kept at once.</summary>
+    public static void SetAutoClickOn(bool on)
+    {
+        using var action = Act();
+        autoClickOn = on;
+        Saved.AutoClickOn.Write();
+        onAutoClickSwitched.Raise();
+    }
+
+    /// <summary>
+    /// Money the automatic Train taps leave alone: the price of the next stream level, so that with
+    /// automation running the player can always stream up to it by Live taps alone.
+    /// </summary>
+    public static double AutoClickReserve() => GetLiveUpgradeCost();
+
+    /// <summary>Whether an automatic Train tap may be made now: the switch is on and it leaves the reserve whole.</summary>
+    public static bool AutoClickMayTap() => autoClickOn && money - GetClickCost() >= AutoClickReserve();
 
     public static void ToggleAudio()
     {

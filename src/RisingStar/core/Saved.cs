@@ -283,6 +283,9 @@ public static class Saved
         v => GameData.autoClickLevel = v, changed: () => GameData.onAutoClickLevelChanged.Raise());
     public static readonly SavedInt AutoLiveLevel = Int("autoLiveLevel", 0, () => GameData.autoLiveLevel,
         v => GameData.autoLiveLevel = v, changed: () => GameData.onAutoLiveLevelChanged.Raise());
+    /// <summary>The player's switch of the automatic Train taps (a new game starts with it on).</summary>
+    public static readonly SavedFlag AutoClickOn = new("autoClickOn", true, SavedPart.Game, () => GameData.autoClickOn,
+        v => GameData.autoClickOn = v, anyNonZero: false, keptOnReset: false, () => GameData.onAutoClickSwitched.Raise());
     // The settings survive "Start over".
     public static readonly SavedFlag MusicOn = Setting("musicOn", () => GameData.musicOn, v => GameData.musicOn = v);
     public static readonly SavedFlag AudioOn = Setting("audioOn", () => GameData.audioOn, v => GameData.audioOn = v);
@@ -343,7 +346,7 @@ public static class Saved
     public static readonly IReadOnlyList<SavedValue> All = new SavedValue[]
     {
         Hg, Ml, Qs, SceneId, ClothingId, Money, Exp, NormalLevel, VideoMoneyClaims, LiveLevel, AutoClickLevel, AutoLiveLevel,
-        MusicOn, AudioOn, DoubleClickLevel, LiveDoubleClickLevel, ProductBonus, AssistantBonus, DeviceBonus, CurrentPrinter,
+        AutoClickOn, MusicOn, AudioOn, DoubleClickLevel, LiveDoubleClickLevel, ProductBonus, AssistantBonus, DeviceBonus, CurrentPrinter,
         PigMoney,
         LastStartDate, FirstLoadingFinished, TutorialFinished, LastRunning,
         StatMainTaps, StatLiveTaps, StatPrintSteps, StatVideos, StatSessions, StatPlaySeconds, StatMoneyEarned, StatMoneySpent,
