@@ -39,7 +39,7 @@ public sealed class TutorialFlowTests : IDisposable
     TutorialManager Tutorial => host.Engine.FindComponent<TutorialManager>()!;
     string? PointedPath => Tutorial.Pointed?.Node.Path;
     bool Dimmed => host.Visible(Overlay);
-    bool Finished => host.Store.GetInt(Texts.KeyTutorialFinished, 0) == 1;
+    bool Finished => host.Store.GetInt(Saved.TutorialFinished.Key, 0) == 1;
 
     void TapUntil(Func<bool> done, int max = 200)
     {
@@ -132,7 +132,7 @@ public sealed class TutorialFlowTests : IDisposable
     [Fact]
     public void WhileDimmedATouchOutsideTheHoleChangesNothingAndOnlyThePointedControlCanBePressed()
     {
-        Fresh(s => s.SetFloat(Texts.KeyExp, ExpOfLevel(2)));
+        Fresh(s => s.SetFloat(Saved.Exp.Key, ExpOfLevel(2)));
         AssertPointing(Upgrade);
         double money = GameData.money, exp = GameData.exp;
         host.TapPlayArea();
@@ -150,7 +150,7 @@ public sealed class TutorialFlowTests : IDisposable
     [Fact]
     public void AtLevelTwoWithTheUpgradeAlreadyBoughtOnlyTheTapHintShows()
     {
-        Fresh(s => { s.SetFloat(Texts.KeyExp, ExpOfLevel(2)); s.SetInt(Texts.KeyNormalLevel, 1); });
+        Fresh(s => { s.SetFloat(Saved.Exp.Key, ExpOfLevel(2)); s.SetInt(Saved.NormalLevel.Key, 1); });
         Assert.True(host.Visible("mainPanel/main_bottom"));
         Assert.True(host.Visible("mainPanel/clickTip"));
         Assert.False(Dimmed);
@@ -160,7 +160,7 @@ public sealed class TutorialFlowTests : IDisposable
     [Fact]
     public void AnUpgradeOutOfReachIsNotPointedAtTheLiveTabIsAndTheStepComesBackWhenItCanBePaid()
     {
-        Fresh(s => { s.SetFloat(Texts.KeyExp, ExpOfLevel(2)); s.SetFloat(Texts.KeyMoney, 40); });
+        Fresh(s => { s.SetFloat(Saved.Exp.Key, ExpOfLevel(2)); s.SetFloat(Saved.Money.Key, 40); });
         // Training taps cost money: the coins come from the live screen.
         AssertPointing("tabBar/liveButton");
         host.Click("tabBar/liveButton");
@@ -188,7 +188,7 @@ public sealed class TutorialFlowTests : IDisposable
         int level = step switch { Step.Four => 4, Step.TwoMain or Step.TwoPanelOpen or Step.TwoLive => 2, _ => 3 };
         // Enough money for every step but the live screen at level 2, which only a short purse leads to.
         float money = step == Step.TwoLive ? 40 : 1000;
-        Fresh(s => { s.SetFloat(Texts.KeyExp, ExpOfLevel(level)); s.SetFloat(Texts.KeyMoney, money); });
+        Fresh(s => { s.SetFloat(Saved.Exp.Key, ExpOfLevel(level)); s.SetFloat(Saved.Money.Key, money); });
         switch (step)
         {
             case Step.TwoPanelOpen:
@@ -326,7 +326,7 @@ public sealed class TutorialFlowTests : IDisposable
     [Fact]
     public void TheFlagIsWrittenWhenTheAiButtonIsShownAndQuittingThereEndsTheTutorial()
     {
-        Fresh(s => s.SetFloat(Texts.KeyExp, ExpOfLevel(4)));
+        Fresh(s => s.SetFloat(Saved.Exp.Key, ExpOfLevel(4)));
         AssertPointing("tabBar/AIBtn");
         Assert.True(Finished);
         host = host.Restart();
@@ -339,7 +339,7 @@ public sealed class TutorialFlowTests : IDisposable
     [Fact]
     public void TheGameResetDoesNotBringTheTutorialBack()
     {
-        Fresh(s => s.SetFloat(Texts.KeyExp, ExpOfLevel(4)));
+        Fresh(s => s.SetFloat(Saved.Exp.Key, ExpOfLevel(4)));
         host.Click("tabBar/AIBtn");
         host.Click("tabBar/mainButton");
         GameData.ResetAll();
@@ -360,7 +360,7 @@ public sealed class TutorialFlowTests : IDisposable
     [InlineData(100)]
     public void ASaveBeyondLevelFourWithoutTheFlagFinishesTheTutorialWithEveryControlShown(int level)
     {
-        Fresh(s => s.SetFloat(Texts.KeyExp, ExpOfLevel(level)));
+        Fresh(s => s.SetFloat(Saved.Exp.Key, ExpOfLevel(level)));
         Assert.Equal(level, GameData.GetLevel());
         Assert.True(Finished);
         Assert.False(Dimmed);
@@ -372,7 +372,7 @@ public sealed class TutorialFlowTests : IDisposable
     [Fact]
     public void AReturningPlayerWithTheFlagSetSeesEveryControlAsBefore()
     {
-        Fresh(s => { s.SetFloat(Texts.KeyExp, ExpOfLevel(2)); s.SetInt(Texts.KeyTutorialFinished, 1); });
+        Fresh(s => { s.SetFloat(Saved.Exp.Key, ExpOfLevel(2)); s.SetInt(Saved.TutorialFinished.Key, 1); });
         foreach (var g in new[] { "main_left", "main_right", "main_bottom" }) Assert.True(host.Visible("mainPanel/" + g));
         Assert.False(Dimmed);
         Assert.Null(Tutorial.Pointed);
@@ -382,7 +382,7 @@ public sealed class TutorialFlowTests : IDisposable
     public void AControlThatCannotBeSeenIsPointedAtWithoutDimmingAndItsPressStillLeadsOn()
     {
         // One tap short of level 2, then the level comes while the player is on the live screen.
-        Fresh(s => s.SetFloat(Texts.KeyExp, ExpOfLevel(2) - 1));
+        Fresh(s => s.SetFloat(Saved.Exp.Key, ExpOfLevel(2) - 1));
         host.Click("tabBar/liveButton");
         GameData.DoClick();
         host.Frames(2);
@@ -398,7 +398,7 @@ public sealed class TutorialFlowTests : IDisposable
     [Fact]
     public void ALevelUpWhilePointingMovesThePointingWithoutLeavingAnEarlierHoleOrHandler()
     {
-        Fresh(s => s.SetFloat(Texts.KeyExp, ExpOfLevel(3) - 1));
+        Fresh(s => s.SetFloat(Saved.Exp.Key, ExpOfLevel(3) - 1));
         Assert.Equal(2, GameData.GetLevel());
         AssertPointing(Upgrade);
         var upgrade = host.Node(Upgrade).Require<Button>();
@@ -415,10 +415,10 @@ public sealed class TutorialFlowTests : IDisposable
     void ReturnAtLevel(int level)
     {
         var store = new MemoryPreferenceStore();
-        store.SetFloat(Texts.KeyExp, ExpOfLevel(level));
-        store.SetInt(Texts.KeyAutoLiveLevel, 1);
+        store.SetFloat(Saved.Exp.Key, ExpOfLevel(level));
+        store.SetInt(Saved.AutoLiveLevel.Key, 1);
         var clock = new FixedClock();
-        store.SetString(Texts.KeyLastRunning,
+        store.SetString(Saved.LastRunning.Key,
             new DateTimeOffset(clock.Utc - TimeSpan.FromHours(1)).ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture));
         host.Dispose();
         host = new GameHost(store, clock: clock, runTutorial: true);
