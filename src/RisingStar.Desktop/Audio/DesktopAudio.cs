@@ -62,6 +62,7 @@ public sealed class DesktopAudio : IDisposable
 
         try
         {
+            Mixer.Warm();
             var mixer = new Mixer();
             var effects = new MixerEffects(mixer);
             var music = new MixerMusic(mixer, log);

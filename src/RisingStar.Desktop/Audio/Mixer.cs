@@ -167,6 +167,29 @@ public sealed class Mixer
         }
     }
 
+    /// <summary>
+    /// Runs every path of the mixer once on a mixer of its own, so that none of them is compiled on the
+    /// device's thread the first time it is needed (a compile there is a gap in the sound: a click).
+    /// </summary>
+    public static void Warm()
+    {
+        var m = new Mixer();
+        var block = new float[256];
+        var tone = new float[400];
+        tone[1] = 0.5f;
+        for (int i = 0; i <= VoicesPerEffect; i++) m.Play(tone, 0);
+        m.PlayMusic(new short[300], new short[10]);
+        m.Render(block);
+        m.PlayMusic(new short[300], new short[10]);
+        m.PauseMusic();
+        m.StopEffects();
+        m.Render(block);
+        m.ResumeMusic();
+        m.Render(block);
+        _ = m.Sounding + m.MusicFrames + (m.MusicPlaying ? 1 : 0);
+        m.MusicVolume = m.EffectsVolume = 1;
+    }
+
     /// <summary>Mixes the next <paramref name="output"/>.Length frames into it (replacing what is there), limited.</summary>
     public void Render(Span<float> output)
     {
