@@ -141,6 +141,12 @@ static class AlsaErrors
 }
 
 /// <summary>A player that plays nothing (no audio device); it keeps its muted state.</summary>
+/// <summary>The gain of a volume setting: its square, so that each tenth of the setting is about as big a step to the ear.</summary>
+public static class Loudness
+{
+    public static float Gain(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0, 1) * Math.Clamp(volume, 0, 1) : 1;
+}
+
 public sealed class SilentPlayer : IAudioPlayer
 {
     public bool IsMuted { get; private set; }
@@ -149,6 +155,9 @@ public sealed class SilentPlayer : IAudioPlayer
     public void PlayMusic(string track) { }
     public void Mute() => IsMuted = true;
     public void Unmute() => IsMuted = false;
+    /// <summary>The volume last set (nothing is heard either way).</summary>
+    public float Volume { get; private set; } = 1;
+    public void SetVolume(float volume) => Volume = volume;
 }
 
 /// <summary>The effects player: every effect loaded once, with a few voices each so quick repeats overlap.</summary>
@@ -221,6 +230,14 @@ sealed class RaylibEffects : IAudioPlayer, IDisposable
     }
 
     public void Unmute() => IsMuted = false;
+
+    /// <summary>Every voice at the volume (its square: the steps of the setting sound even to the ear).</summary>
+    public void SetVolume(float volume)
+    {
+        float gain = Loudness.Gain(volume);
+        foreach (var voices in sounds.Values)
+            foreach (var s in voices.All) Raylib.SetSoundVolume(s, gain);
+    }
 
     public void Dispose()
     {
@@ -295,6 +312,8 @@ sealed class RaylibMusic : IAudioPlayer, IDisposable
         if (streaming) Raylib.ResumeAudioStream(stream);
         Update();
     }
+
+    public void SetVolume(float volume) => Raylib.SetAudioStreamVolume(stream, Loudness.Gain(volume));
 
     public void Update()
     {
