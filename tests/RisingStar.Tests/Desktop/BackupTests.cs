@@ -102,7 +102,7 @@ public sealed class BackupTests : IDisposable
 
         var backups = Backups();
         var first = backups.List().Single();
-        Assert.True(backups.Restore(first.Id));
+        Assert.True(RestoreResult.Done == backups.Restore(first.Id), string.Join("\n", log.Errors));
         Assert.Equal(saved, Rows());
         Assert.Equal(1000, store.GetFloat(Texts.KeyMoney));
         Assert.False(store.HasKey("Scene9"));
@@ -117,7 +117,7 @@ public sealed class BackupTests : IDisposable
         var list = Backups().List();
         Assert.Equal(2, list.Count);
         Assert.True(float.IsNaN(list[0].Values.GetFloat(Texts.KeyMoney)));
-        Assert.True(Backups().Restore(list[0].Id));
+        Assert.Equal(RestoreResult.Done, Backups().Restore(list[0].Id));
         Assert.Equal(later, Rows());
         Assert.Empty(log.Errors);
     }
@@ -134,7 +134,7 @@ public sealed class BackupTests : IDisposable
         store.SetFloat(Texts.KeyMoney, 5);
         Assert.Contains(Texts.KeyMoney + "|1|5.0", Rows());
         // Without a copy of the current save first, no restore either.
-        Assert.False(backups.Restore("20270101-090000"));
+        Assert.Equal(RestoreResult.Missing, backups.Restore("20270101-090000"));
     }
 
     [Fact]
@@ -148,8 +148,8 @@ public sealed class BackupTests : IDisposable
         var before = Rows();
         var backups = Backups();
         Assert.Single(backups.List());
-        Assert.False(backups.Restore("20261231-090000"));
-        Assert.False(backups.Restore("../prefs"));
+        Assert.Equal(RestoreResult.NotASave, backups.Restore("20261231-090000"));
+        Assert.Equal(RestoreResult.Missing, backups.Restore("../prefs"));
         Assert.Equal(before, Rows());
     }
 
