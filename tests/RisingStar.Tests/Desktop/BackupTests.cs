@@ -234,6 +234,23 @@ public sealed class BackupsPageTests : IDisposable
     }
 
     [Fact]
+    public void ARestoreThatCannotCopyTheCurrentGameFirstSaysSoAndChangesNothing()
+    {
+        host.TapPlayArea();
+        host.Frames(2);
+        float played = GameData.money;
+        backups.Failing = true;
+        OpenList();
+        host.Click("backupsPage/card/row0/restoreButton");
+        host.Click("restoreConfirm/card/confirmButton");
+        Assert.Equal(Texts.RestoreNoUndoCopy, host.Text("msgObj/text"));
+        Assert.Equal(played, GameData.money);
+        Assert.Equal(played, store.GetFloat(Texts.KeyMoney));
+        Assert.True(host.Visible("backupsPage"));
+        Assert.Equal(1, backups.Count);
+    }
+
+    [Fact]
     public void ARestoreGrantsNoLevelUpReward()
     {
         OpenList();
