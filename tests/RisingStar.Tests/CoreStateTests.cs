@@ -173,7 +173,7 @@ public class CoreStateTests
     {
         Texts.KeyHg, Texts.KeyMl, Texts.KeyQs, Texts.KeySceneId, Texts.KeyClothingId, Texts.KeyMoney, Texts.KeyExp,
         Texts.KeyNormalLevel, Texts.KeyVideoMoneyClaims, Texts.KeyLiveLevel, Texts.KeyAutoClickLevel,
-        Texts.KeyAutoLiveLevel, Texts.KeyDoubleClickLevel, Texts.KeyLiveDoubleClickLevel, Texts.KeyProductBonus,
+        Texts.KeyAutoLiveLevel, Texts.KeyAutoClickOn, Texts.KeyDoubleClickLevel, Texts.KeyLiveDoubleClickLevel, Texts.KeyProductBonus,
         Texts.KeyAssistantBonus, Texts.KeyDeviceBonus, Texts.KeyCurrentPrinter, Texts.KeyPigMoney,
     };
 

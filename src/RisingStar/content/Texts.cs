@@ -39,6 +39,7 @@ public static partial class Texts
     public const string KeyVideoMoneyClaims = "videoMoneyClaims";
     public const string KeyLiveLevel = "liveLevel";
     public const string KeyAutoClickLevel = "autoClickLevel";
+    public const string KeyAutoClickOn = "autoClickOn";
     public const string KeyAutoLiveLevel = "autoLiveLevel";
     public const string KeyMusicOn = "musicOn";
     public const string KeyAudioOn = "audioOn";

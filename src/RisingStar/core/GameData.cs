@@ -20,6 +20,8 @@ public static class GameData
     public static int liveLevel;
     public static int autoClickLevel;
     public static int autoLiveLevel;
+    /// <summary>Whether the automatic Train taps run (the player's switch in the automation panel).</summary>
+    public static bool autoClickOn;
     public static int doubleClickLevel;
     public static int liveDoubleClickLevel;
     public static bool musicOn;
@@ -78,6 +80,7 @@ public static class GameData
     public static readonly GameEvent onLiveLevelChanged = new();
     public static readonly GameEvent onAutoClickLevelChanged = new();
     public static readonly GameEvent onAutoLiveLevelChanged = new();
+    public static readonly GameEvent onAutoClickSwitched = new();
     public static readonly GameEvent onDoubleClickLevelChanged = new();
     public static readonly GameEvent onLiveDoubleClickLevelChanged = new();
     public static readonly GameEvent onSettingsChanged = new();
@@ -151,9 +154,9 @@ public static class GameData
         new(key, () => set(first), s => set(ReadNumber(s, key, first, limit)), s => s.SetDouble(key, first));
 
     /// <summary>A switch, stored as 1 or 0; the settings survive a reset of the game.</summary>
-    static Persisted Flag(string key, bool first, Action<bool> set) =>
+    static Persisted Flag(string key, bool first, Action<bool> set, bool keptOnReset = true) =>
         new(key, () => set(first), s => set(s.GetInt(key, first ? 1 : 0) == 1), s => s.SetInt(key, first ? 1 : 0),
-            KeptOnReset: true);
+            KeptOnReset: keptOnReset);
 
     /// <summary>
     /// Every persisted member once, in the order it is read and reset. <see cref="Load"/> reads each,
@@ -174,6 +177,7 @@ public static class GameData
         Int(Texts.KeyLiveLevel, 0, v => liveLevel = v),
         Int(Texts.KeyAutoClickLevel, 0, v => autoClickLevel = v),
         Int(Texts.KeyAutoLiveLevel, 0, v => autoLiveLevel = v),
+        Flag(Texts.KeyAutoClickOn, true, v => autoClickOn = v, keptOnReset: false),
         Flag(Texts.KeyMusicOn, true, v => musicOn = v),
         Flag(Texts.KeyAudioOn, true, v => audioOn = v),
         Int(Texts.KeyDoubleClickLevel, 1, v => doubleClickLevel = v),
@@ -327,6 +331,24 @@ public static class GameData
         Store.SetInt(Texts.KeyMusicOn, musicOn ? 1 : 0);
         onSettingsChanged.Raise();
     }
+
+    /// <summary>Pauses or resumes the automatic Train taps; kept at once.</summary>
+    public static void SetAutoClickOn(bool on)
+    {
+        using var action = Act();
+        autoClickOn = on;
+        Store.SetInt(Texts.KeyAutoClickOn, on ? 1 : 0);
+        onAutoClickSwitched.Raise();
+    }
+
+    /// <summary>
+    /// Money the automatic Train taps leave alone: the price of the next stream level, so that with
+    /// automation running the player can always stream up to it by Live taps alone.
+    /// </summary>
+    public static double AutoClickReserve() => GetLiveUpgradeCost();
+
+    /// <summary>Whether an automatic Train tap may be made now: the switch is on and it leaves the reserve whole.</summary>
+    public static bool AutoClickMayTap() => autoClickOn && money - GetClickCost() >= AutoClickReserve();
 
     public static void ToggleAudio()
     {
