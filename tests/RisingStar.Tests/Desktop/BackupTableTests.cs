@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using RisingStar.Content;
+using RisingStar.Core;
 using RisingStar.Desktop.Store;
 using RisingStar.Platform;
 using RisingStar.Tests.Host;
@@ -36,8 +37,8 @@ public sealed class BackupTableTests : IDisposable
     /// <summary>A day's play ending on <paramref name="money"/>, then the next day's start and its copy.</summary>
     void Day(float money)
     {
-        store.SetFloat(Texts.KeyMoney, money);
-        store.SetInt(Texts.KeyNormalLevel, (int)money % 97);
+        store.SetFloat(Saved.Money.Key, money);
+        store.SetInt(Saved.NormalLevel.Key, (int)money % 97);
         now = now.AddDays(1);
         Assert.True(Keeper().MakeDaily(), string.Join("\n", log.Errors));
     }
@@ -46,13 +47,13 @@ public sealed class BackupTableTests : IDisposable
     void SevenCopies()
     {
         for (int i = 1; i <= 7; i++) Day(100 + i);
-        store.SetFloat(Texts.KeyMoney, 999);
+        store.SetFloat(Saved.Money.Key, 999);
     }
 
     /// <summary>The money of each listed copy, newest first.</summary>
-    List<float> Listed() => Keeper().List().Select(b => b.Values.GetFloat(Texts.KeyMoney)).ToList();
+    List<float> Listed() => Keeper().List().Select(b => b.Values.GetFloat(Saved.Money.Key)).ToList();
 
-    string IdOf(float money) => Keeper().List().Single(b => b.Values.GetFloat(Texts.KeyMoney) == money).Id;
+    string IdOf(float money) => Keeper().List().Single(b => b.Values.GetFloat(Saved.Money.Key) == money).Id;
 
     /// <summary>The money in the save file itself, read by a connection of its own.</summary>
     float MoneyOnDisk()
@@ -61,7 +62,7 @@ public sealed class BackupTableTests : IDisposable
         conn.Open();
         using var cmd = conn.CreateCommand();
         cmd.CommandText = "SELECT value FROM prefs WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", Texts.KeyMoney);
+        cmd.Parameters.AddWithValue("$k", Saved.Money.Key);
         return Convert.ToSingle(cmd.ExecuteScalar());
     }
 
@@ -111,7 +112,7 @@ public sealed class BackupTableTests : IDisposable
         SevenCopies();
         float wanted = 107 - age; // age 6: the oldest
         Assert.Equal(RestoreResult.Done, Keeper().Restore(IdOf(wanted)));
-        Assert.Equal(wanted, store.GetFloat(Texts.KeyMoney));
+        Assert.Equal(wanted, store.GetFloat(Saved.Money.Key));
         Assert.Equal(wanted, MoneyOnDisk());
         // Every copy is still there, and the game of before the restore is the newest.
         Assert.Equal(new float[] { 999, 107, 106, 105, 104, 103, 102, 101 }, Listed());
@@ -124,10 +125,10 @@ public sealed class BackupTableTests : IDisposable
     {
         SevenCopies();
         Assert.Equal(RestoreResult.Done, Keeper().Restore(IdOf(101)));
-        Assert.Equal(101, store.GetFloat(Texts.KeyMoney));
+        Assert.Equal(101, store.GetFloat(Saved.Money.Key));
         // Undo: the newest copy is the game of before.
         Assert.Equal(RestoreResult.Done, Keeper().Restore(Keeper().List()[0].Id));
-        Assert.Equal(999, store.GetFloat(Texts.KeyMoney));
+        Assert.Equal(999, store.GetFloat(Saved.Money.Key));
         // Undo the undo.
         Assert.Equal(RestoreResult.Done, Keeper().Restore(Keeper().List()[0].Id));
         Assert.Equal(101, MoneyOnDisk());
@@ -141,7 +142,7 @@ public sealed class BackupTableTests : IDisposable
         AssertAgree();
 
         // The next day's copy leaves the newest seven, itself among them.
-        store.SetFloat(Texts.KeyMoney, 555);
+        store.SetFloat(Saved.Money.Key, 555);
         now = now.AddDays(1);
         Assert.True(Keeper().MakeDaily());
         Assert.Equal(new float[] { 555, 101, 999, 101, 999, 107, 106 }, Listed());
@@ -163,7 +164,7 @@ public sealed class BackupTableTests : IDisposable
         Day(301);
         Assert.Equal(new float[] { 301, 203, 202, 201 }, Listed());
         // The undo copy of a restore is kept too, and is the newest.
-        store.SetFloat(Texts.KeyMoney, 302);
+        store.SetFloat(Saved.Money.Key, 302);
         Assert.Equal(RestoreResult.Done, Keeper().Restore(IdOf(201)));
         Assert.Equal(new float[] { 302, 301, 203, 202, 201 }, Listed());
         // Day after day, the copies of the clock ahead are the oldest made, so they go first.
@@ -211,7 +212,7 @@ public sealed class BackupTableTests : IDisposable
         Plant("20991231-235959", bytes); // dated after every copy
         Assert.Equal(7, Listed().Count);
         Assert.Equal(RestoreResult.NotASave, Keeper().Restore("20991231-235959"));
-        Assert.True(store.GetFloat(Texts.KeyMoney) == 999, what);
+        Assert.True(store.GetFloat(Saved.Money.Key) == 999, what);
         Assert.Equal(999, MoneyOnDisk());
         // The next day's copy counts the seven that open, and deletes nothing it cannot read.
         Day(108);
@@ -238,7 +239,7 @@ public sealed class BackupTableTests : IDisposable
         // An action still open (the click that confirms a restore) has written keys not on disk yet.
         using (store.BeginAction())
         {
-            store.SetFloat(Texts.KeyMoney, 1234);
+            store.SetFloat(Saved.Money.Key, 1234);
             Assert.Equal(RestoreResult.Done, Keeper().Restore(IdOf(103)));
         }
         Assert.Equal(0, store.Unsaved);
@@ -256,13 +257,13 @@ public sealed class BackupTableTests : IDisposable
         store = SqlitePreferenceStore.Open(dir.Path, log, faults);
         SevenCopies();
         faults.WriteError = error;
-        store.SetFloat(Texts.KeyMoney, 4321);
+        store.SetFloat(Saved.Money.Key, 4321);
         store.SetInt("played", 1);
         Assert.True(store.Unsaved > 0);
 
         var result = Keeper().Restore(IdOf(105));
         Assert.Equal(RestoreResult.SaveReadOnly, result);
-        Assert.Equal(4321, store.GetFloat(Texts.KeyMoney));
+        Assert.Equal(4321, store.GetFloat(Saved.Money.Key));
         AssertAgree();
         Assert.Equal(7, Listed().Count);
 
@@ -308,7 +309,7 @@ public sealed class BackupTableTests : IDisposable
             Assert.Equal(before, Listed());
             // The copy is there and opens: the restore stops at the undo copy it cannot make.
             Assert.Equal(RestoreResult.NoUndoCopy, Keeper().Restore(id));
-            Assert.Equal(999, store.GetFloat(Texts.KeyMoney));
+            Assert.Equal(999, store.GetFloat(Saved.Money.Key));
             Assert.Equal(999, MoneyOnDisk());
             now = now.AddDays(1);
             var keeper = Keeper();
@@ -316,7 +317,7 @@ public sealed class BackupTableTests : IDisposable
             Assert.True(keeper.LastBackupFailed);
             Assert.Equal(before, Listed());
             // The game goes on writing its save.
-            store.SetFloat(Texts.KeyMoney, 1000);
+            store.SetFloat(Saved.Money.Key, 1000);
             Assert.Equal(1000, MoneyOnDisk());
         }
         AssertAgree();
