@@ -21,18 +21,23 @@ public static class ScreenPopups
     /// <summary>What the scene builder connects: the two upgrade panels and the story end.</summary>
     public sealed record Parts(UpgradeParts Upgrade, UpgradeParts LiveUpgrade, StoryEndParts StoryEnd);
 
-    /// <summary>The wardrobe: (id, price, for a video). Prices rise with the id; item 3 is the first outfit.</summary>
+    /// <summary>
+    /// The wardrobe: (id, price, for a video). Prices rise with the id; item 3 is the first outfit. A
+    /// look is a treat, bought when it costs about a minute of streaming, so the prices follow the
+    /// income (300 coins at the start to 100,000 near the end, each about twice the one before) and
+    /// something new comes every few minutes through the first two hours (`bench pacing`).
+    /// </summary>
     public static readonly (int id, int cost, bool video)[] ClothingItems =
     {
-        (1, 300, false), (2, 800, false), (3, 0, false), (4, 1500, false), (5, 3000, false), (6, 5000, true),
-        (7, 8000, false), (8, 15000, false), (9, 20000, true), (10, 30000, false), (11, 60000, false),
+        (1, 300, false), (2, 800, false), (3, 0, false), (4, 2000, false), (5, 4000, false), (6, 8000, true),
+        (7, 15000, false), (8, 25000, false), (9, 40000, true), (10, 60000, false), (11, 100000, false),
     };
 
     /// <summary>The scenes, in the same scheme a little dearer.</summary>
     public static readonly (int id, int cost, bool video)[] SceneItems =
     {
-        (1, 400, false), (2, 1000, false), (3, 0, false), (4, 2000, false), (5, 4000, true), (6, 6000, false),
-        (7, 10000, false), (8, 18000, true), (9, 25000, false), (10, 40000, false), (11, 80000, false),
+        (1, 500, false), (2, 1200, false), (3, 0, false), (4, 3000, false), (5, 6000, true), (6, 10000, false),
+        (7, 20000, false), (8, 30000, true), (9, 50000, false), (10, 80000, false), (11, 150000, false),
     };
 
     /// <summary>Builds the popups (hidden) and registers them; the screens open them by name.</summary>
