@@ -148,8 +148,8 @@ sealed class PacingRun
         // a tenth of a second, so the fixed-rate clock runs its five ticks a frame at most.
         dt = Math.Min(0.1f, 1f / (2 * profile.TapsPerSecond));
         var store = new MemoryPreferenceStore();
-        store.SetInt(Texts.KeyFirstLoadingFinished, 1);
-        store.SetInt(Texts.KeyTutorialFinished, 1);
+        store.SetInt(Saved.FirstLoadingFinished.Key, 1);
+        store.SetInt(Saved.TutorialFinished.Key, 1);
         var clock = new GameTimeClock();
         var services = new EngineServices
         {

@@ -91,7 +91,7 @@ public class AutomationTests : IDisposable
 
         host.Click(Switch);
         Assert.False(GameData.autoClickOn);
-        Assert.Equal(0, host.Store.GetInt(Texts.KeyAutoClickOn, -1));
+        Assert.Equal(0, host.Store.GetInt(Saved.AutoClickOn.Key, -1));
         Assert.Equal(Texts.SwitchOff, host.Text(Row + "/autotrainSwitch/autoTrainButton/autotrainText"));
         host.Step(10);
         Assert.Equal(0, GameData.exp);
@@ -105,7 +105,7 @@ public class AutomationTests : IDisposable
         Assert.Equal(Texts.SwitchOff, host.Text(Row + "/autotrainSwitch/autoTrainButton/autotrainText"));
         host.Click(Switch);
         Assert.True(GameData.autoClickOn);
-        Assert.Equal(1, host.Store.GetInt(Texts.KeyAutoClickOn, -1));
+        Assert.Equal(1, host.Store.GetInt(Saved.AutoClickOn.Key, -1));
         host.Step(3.1f);
         Assert.Equal(1, GameData.exp, 3);
     }
@@ -116,7 +116,7 @@ public class AutomationTests : IDisposable
         GameData.SetAutoClickOn(false);
         GameData.ResetAll();
         Assert.True(GameData.autoClickOn);
-        Assert.Equal(1, host.Store.GetInt(Texts.KeyAutoClickOn, -1));
+        Assert.Equal(1, host.Store.GetInt(Saved.AutoClickOn.Key, -1));
     }
 
     // What an experience point costs: (2 + 3n) / (1 + 0.1n) coins at training level n, dearer with
@@ -150,21 +150,21 @@ public class RetunedPricesSaveTests
     static MemoryPreferenceStore FormerSave()
     {
         var s = new MemoryPreferenceStore();
-        s.SetInt(Texts.KeyFirstLoadingFinished, 1);
-        s.SetInt(Texts.KeyTutorialFinished, 1);
-        s.SetFloat(Texts.KeyMoney, 20000);
-        s.SetFloat(Texts.KeyExp, 4000);
-        s.SetInt(Texts.KeyNormalLevel, 21);
-        s.SetInt(Texts.KeyLiveLevel, 8);
-        s.SetInt(Texts.KeyAutoClickLevel, 10);
+        s.SetInt(Saved.FirstLoadingFinished.Key, 1);
+        s.SetInt(Saved.TutorialFinished.Key, 1);
+        s.SetFloat(Saved.Money.Key, 20000);
+        s.SetFloat(Saved.Exp.Key, 4000);
+        s.SetInt(Saved.NormalLevel.Key, 21);
+        s.SetInt(Saved.LiveLevel.Key, 8);
+        s.SetInt(Saved.AutoClickLevel.Key, 10);
         foreach (int id in new[] { 1, 2, 3 }) s.SetInt(GameData.BuyKey(BuyType.LiveProduct, id), 1);
-        s.SetFloat(Texts.KeyProductBonus, 6);
+        s.SetFloat(Saved.ProductBonus.Key, 6);
         s.SetInt(GameData.BuyKey(BuyType.LiveDevicePhone, 1), 1);
-        s.SetFloat(Texts.KeyDeviceBonus, 0.05f);
+        s.SetFloat(Saved.DeviceBonus.Key, 0.05f);
         s.SetInt(GameData.BuyKey(BuyType.OnlineReward, 0), 1);
         s.SetInt(GameData.BuyKey(BuyType.OnlineReward, 1), 1);
         s.SetInt(GameData.BuyKey(BuyType.Clothing, 6), 1);
-        s.SetInt(Texts.KeyClothingId, 6);
+        s.SetInt(Saved.ClothingId.Key, 6);
         return s;
     }
 
