@@ -17,25 +17,28 @@ public sealed record OnlineRewardEntry(int Id, float ArriveTime, int Coins, int 
 public static class LiveShopTable
 {
     // How the numbers were chosen, with `bench pacing` (README: Benchmarks), whose simulated players
-    // play the headless game: the active one taps 5 times a second, never watches a video, shares its
-    // taps between Train and Live so that money holds, and saves half of its streaming for the
-    // purchase that pays back soonest. Income per tap = (products + 1 + 0.2 x stream level)
-    // x (1 + assistants + devices); a Train tap costs 2 + 3n coins for 1 + 0.1n EXP at training
-    // level n, so an EXP costs 2 coins at level 0 and dearer with every level (towards 30): a training
-    // level speeds the game only once a Live tap earns more than about 28 coins. The shop is what
-    // takes a player there, so:
+    // play the headless game. The active one taps 5 times a second and never watches a video; it shares
+    // its taps between Train and Live so that money holds, buys the thing that pays back soonest (if it
+    // pays back before the last day, an hour ahead at most) and, while saving for it, puts a quarter of
+    // its streaming aside and trains with the rest; it buys a look when it costs a minute of streaming.
     //
-    //   - every link of every chain is sold for coins (a chain with a video-only link stopped a
-    //     player who never watches one at its first third: 5 of 24 items, the last at minute 30);
-    //   - the first products are cheap and strong (+1 for 700, +7 at 10,000: a player has product 4
-    //     by minute 16 and 28 coins a tap within the first hour), each step 2-3x the one before;
-    //   - the last ones are dear and milder (+12 to +16 at 150,000 to 1.5 million, devices 4 and 5 at
-    //     100,000 to 1.2 million), so that the last days still ask for training.
+    // Income per tap = (products + 1 + 0.2 x stream level) x (1 + assistants + devices); a Train tap
+    // costs 2 + 3n coins for 1 + 0.1n EXP at training level n, so an EXP costs 2 coins at level 0 and
+    // dearer with every level (towards 30): a training level speeds the game only once a Live tap earns
+    // more than about 28 coins. The shop is what takes a player there, and then keeps the last days
+    // asking for training, so:
     //
-    //   player (L10 / L25 / L50 / L100)      before (issue 25)             with this table
-    //   active, no videos                    4.5 m / 66 m / 3.2 h / 6.0 h   11 m / 55 m / 1.6 h / 2.8 h
-    //   every video, 30 s each               33 m / 37 m / 47 m / 63 m      24 m / 43 m / 55 m / 63 m
-    //   idle, 1 tap a second, automation     never past level 22            12 m / 36 m / 1.8 h / 3.9 h
+    //   - every link of every chain is sold for coins (with video-only links a player who never watches
+    //     one could buy 5 of the 24 items, the last at minute 30);
+    //   - the first products are cheap and strong (+1 for 700, +7 at 10,000: 28 coins a tap by minute 45);
+    //   - each later item costs about three minutes of the income of its time (a player saving a quarter
+    //     of it has it about ten minutes later), and the last ones are mild (+6 to +8, devices +8 to
+    //     +20 %), so that something new comes every few minutes to the end and the income at the end
+    //     (about 155 a tap) still leaves the last fifty days to training.
+    //
+    //   active player, no videos          L10    L25     L50     L100    nothing new   level gap
+    //   the former table                  9 m    59 m    3.4 h   > 8 h   2.5 h         17 m
+    //   this table                        7 m    38 m    1.8 h   3.4 h   14 m          6 m
     //
     // Devices add a share of the multiplier: 0.15 is +15 %. The three assistants (videos only, not a
     // chain) add 0.2 each.
@@ -46,28 +49,28 @@ public static class LiveShopTable
         new(BuyType.LiveProduct, 3, 4, 4000, false),
         new(BuyType.LiveProduct, 4, 7, 10000, false),
         new(BuyType.LiveProduct, 5, 9, 25000, false),
-        new(BuyType.LiveProduct, 6, 11, 60000, false),
-        new(BuyType.LiveProduct, 7, 12, 150000, false),
-        new(BuyType.LiveProduct, 8, 14, 500000, false),
-        new(BuyType.LiveProduct, 9, 16, 1500000, false),
+        new(BuyType.LiveProduct, 6, 8, 40000, false),
+        new(BuyType.LiveProduct, 7, 6, 70000, false),
+        new(BuyType.LiveProduct, 8, 6, 95000, false),
+        new(BuyType.LiveProduct, 9, 8, 120000, false),
 
         new(BuyType.LiveDeviceChair, 1, 0.05f, 1500, false),
         new(BuyType.LiveDeviceChair, 2, 0.10f, 6000, false),
         new(BuyType.LiveDeviceChair, 3, 0.15f, 20000, false),
-        new(BuyType.LiveDeviceChair, 4, 0.20f, 100000, false),
-        new(BuyType.LiveDeviceChair, 5, 0.20f, 600000, false),
+        new(BuyType.LiveDeviceChair, 4, 0.08f, 45000, false),
+        new(BuyType.LiveDeviceChair, 5, 0.08f, 75000, false),
 
         new(BuyType.LiveDevicePhone, 1, 0.05f, 2000, false),
         new(BuyType.LiveDevicePhone, 2, 0.10f, 8000, false),
         new(BuyType.LiveDevicePhone, 3, 0.15f, 25000, false),
-        new(BuyType.LiveDevicePhone, 4, 0.20f, 150000, false),
-        new(BuyType.LiveDevicePhone, 5, 0.20f, 800000, false),
+        new(BuyType.LiveDevicePhone, 4, 0.08f, 55000, false),
+        new(BuyType.LiveDevicePhone, 5, 0.10f, 70000, false),
 
         new(BuyType.LiveDeviceOther, 1, 0.05f, 3000, false),
         new(BuyType.LiveDeviceOther, 2, 0.10f, 10000, false),
         new(BuyType.LiveDeviceOther, 3, 0.15f, 40000, false),
-        new(BuyType.LiveDeviceOther, 4, 0.20f, 250000, false),
-        new(BuyType.LiveDeviceOther, 5, 0.25f, 1200000, false),
+        new(BuyType.LiveDeviceOther, 4, 0.08f, 65000, false),
+        new(BuyType.LiveDeviceOther, 5, 0.20f, 150000, false),
     };
 
     /// <summary>What each assistant adds to the multiplier.</summary>
@@ -75,16 +78,16 @@ public static class LiveShopTable
     public const int AssistantCount = 3;
 
     /// <summary>
-    /// Three gifts met in the first sitting, while the shop is still cheap: 2000 coins after two
-    /// minutes (the first product and outfit at once), twenty free stream levels after eight (+4 to
-    /// every Live tap: it only adds income; twenty training levels here made each EXP ten times dearer
-    /// and stalled the game for 20 minutes), 5000 coins after twenty.
+    /// Three gifts met in the first sitting, while the shop is still cheap: 2000 coins after two minutes
+    /// (the first product and looks at once), twenty free stream levels after five (+4 coins to every
+    /// Live tap, five times the first tap's; it only adds income: twenty training levels here made each
+    /// EXP ten times dearer and stalled the game for 20 minutes), 5000 coins after fifteen.
     /// </summary>
     public static readonly OnlineRewardEntry[] OnlineRewards =
     {
         new(0, 120, 2000, 0),
-        new(1, 480, 0, 20),
-        new(2, 1200, 5000, 0),
+        new(1, 300, 0, 20),
+        new(2, 900, 5000, 0),
     };
 
     /// <summary>The device pages in the order of their tabs.</summary>

@@ -170,10 +170,10 @@ public class LiveShopTests : IDisposable
 
     [Theory]
     [InlineData(BuyType.LiveProduct, 1, "+1 / tap")]
-    [InlineData(BuyType.LiveProduct, 9, "+16 / tap")]
+    [InlineData(BuyType.LiveProduct, 9, "+8 / tap")]
     [InlineData(BuyType.LiveDeviceChair, 3, "+15% tap income")]   // 0.15 x 100 in floats is 15.000001
     [InlineData(BuyType.LiveDevicePhone, 1, "+5% tap income")]
-    [InlineData(BuyType.LiveDeviceOther, 5, "+25% tap income")]
+    [InlineData(BuyType.LiveDeviceOther, 5, "+20% tap income")]
     public void BonusTextsShowTheAddAndDevicesAPercentage(BuyType kind, int id, string expected)
     {
         OpenShop();
