@@ -204,7 +204,7 @@ public class AwayEarningsTests : IDisposable
         host.Frames(1);
         Assert.Equal(1200, Keeper.PendingAway);
         Assert.True(host.Visible("awayPopup"));
-        Assert.Equal("1200", host.Text("awayPopup/card/amountPill/amountText"));
+        Assert.Equal(MainPanel.FormatMoney(1200), host.Text("awayPopup/card/amountPill/amountText"));
         Assert.Equal(Numbers.Format(Texts.AwayTimeFormat, "1 h"), host.Text("awayPopup/card/timeText"));
         // Another absence adds its own money to what is owed.
         host.Clock.Utc += TimeSpan.FromMinutes(30);
