@@ -35,6 +35,13 @@ public sealed class GameWindow : IDisposable
     double lastFrameStart;
     double nextDue;
     const double FrameSeconds = 1.0 / 60;
+    /// <summary>
+    /// Frames a second while the window is not focused: a game left open behind other windows still
+    /// moves, at a fraction of the cost. While minimised or hidden it draws nothing. The game itself
+    /// goes on either way (its fixed ticks are caught up each frame), so its income does not change.
+    /// </summary>
+    public const double UnfocusedFps = 15;
+    Showing shown = Showing.Focused;
     // For start-up benchmarks: a line on stdout once the first frame is on screen.
     bool markFirstFrame = Environment.GetEnvironmentVariable("RISINGSTAR_MARK_FIRST_FRAME") == "1";
 
@@ -210,9 +217,36 @@ public sealed class GameWindow : IDisposable
     /// <summary>Marks the start of a frame's work (for the frame-time statistics).</summary>
     public void BeginWork() => workWatch.Restart();
 
-    /// <summary>Draws the scene and presents it (raylib waits here for the frame cap).</summary>
+    /// <summary>How much of the window the player can see, which sets how often it draws.</summary>
+    public enum Showing { Focused, Unfocused, Unseen }
+
+    /// <summary>The window's state as the last frame found it (always focused while the frame rate is not capped).</summary>
+    public Showing Shown => shown;
+
+    Showing ReadShown()
+    {
+        if (!capFps) return Showing.Focused;
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()) return Showing.Unseen;
+        return Raylib.IsWindowFocused() ? Showing.Focused : Showing.Unfocused;
+    }
+
+    /// <summary>
+    /// Draws the scene and presents it (raylib waits here for the frame cap); while the window cannot
+    /// be seen, only reads the input and waits.
+    /// </summary>
     public void Present(Engine engine)
     {
+        var was = shown;
+        shown = ReadShown();
+        if (shown != was) log.Debug($"window {shown.ToString().ToLowerInvariant()}: {(shown == Showing.Focused ? 60 : shown == Showing.Unfocused ? UnfocusedFps : 0)} frames a second drawn");
+        if (shown == Showing.Unseen)
+        {
+            Raylib.PollInputEvents();
+            pointer.Sample();
+            WaitForNextFrame();
+            Stats();
+            return;
+        }
         renderer.Update();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
@@ -245,19 +279,25 @@ public sealed class GameWindow : IDisposable
         Stats();
     }
 
-    /// <summary>Sleeps out the rest of the 1/60 s, polling input about every millisecond meanwhile.</summary>
+    /// <summary>
+    /// Sleeps out the rest of the frame (1/60 s, or 1/15 s while the window is out of focus or out of
+    /// sight), polling input about every millisecond meanwhile.
+    /// </summary>
     void WaitForNextFrame()
     {
         // A steady cadence: the next frame is due one period after the last one was due, unless
         // this frame ran so late that catching up makes no sense.
+        double period = shown == Showing.Focused ? FrameSeconds : 1 / UnfocusedFps;
         double nowT = frameWatch.Elapsed.TotalSeconds;
-        nextDue = nextDue + FrameSeconds < nowT - FrameSeconds || nextDue == 0 ? lastFrameStart + FrameSeconds : nextDue + FrameSeconds;
+        nextDue = nextDue + period < nowT - period || nextDue == 0 ? lastFrameStart + period : nextDue + period;
         double due = nextDue;
         while (true)
         {
             double left = due - frameWatch.Elapsed.TotalSeconds;
             if (left <= 0) break;
-            if (left > 0.0015) Thread.Sleep(1);
+            // Out of focus nobody waits on a click: the input is read less often.
+            if (left > 0.006 && shown != Showing.Focused) Thread.Sleep(4);
+            else if (left > 0.0015) Thread.Sleep(1);
             else Thread.SpinWait(200);
             Raylib.PollInputEvents();
             pointer.Sample();
