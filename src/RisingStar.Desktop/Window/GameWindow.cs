@@ -348,11 +348,19 @@ public sealed class GameWindow : IDisposable
         LastDrawn = area;
         if (area.Width > 0 && area.Height > 0)
         {
+            int generation = renderer.CacheGeneration;
             Raylib.BeginTextureMode(canvas);
             Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
             Raylib.ClearBackground(BarColor);
             Raylib.EndScissorMode();
             renderer.Draw(engine.Root, vp, within: area);
+            if (renderer.CacheGeneration != generation)
+            {
+                // What lies outside the damage was drawn from caches that have started again.
+                Raylib.ClearBackground(BarColor);
+                renderer.Draw(engine.Root, vp, again: true);
+                LastDrawn = area = new Rectangle(0, 0, w, h);
+            }
             Raylib.EndTextureMode();
         }
         if (checkCanvas) Check(engine, vp, w, h);
@@ -390,7 +398,7 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.BeginTextureMode(whole);
         Raylib.ClearBackground(BarColor);
-        renderer.Draw(engine.Root, vp, again: true);
+        renderer.Draw(engine.Root, vp, again: true, compare: true);
         Raylib.EndTextureMode();
         var a = Raylib.LoadImageFromTexture(canvas.Texture);
         var b = Raylib.LoadImageFromTexture(whole.Texture);
@@ -398,8 +406,14 @@ public sealed class GameWindow : IDisposable
         {
             byte* pa = (byte*)a.Data, pb = (byte*)b.Data;
             long n = (long)w * h, diff = 0;
+            long x0 = w, y0 = h, x1 = -1, y1 = -1;
             for (long i = 0; i < n; i++)
-                if (pa[4 * i] != pb[4 * i] || pa[4 * i + 1] != pb[4 * i + 1] || pa[4 * i + 2] != pb[4 * i + 2]) diff++;
+                if (pa[4 * i] != pb[4 * i] || pa[4 * i + 1] != pb[4 * i + 1] || pa[4 * i + 2] != pb[4 * i + 2])
+                {
+                    diff++;
+                    long x = i % w, y = h - 1 - i / w;
+                    x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y);
+                }
             checkedFrames++;
             if (diff > 0)
             {
@@ -414,7 +428,7 @@ public sealed class GameWindow : IDisposable
                     Raylib.ExportImage(b, Path.Combine(checkDir, $"whole-{engine.FrameCount}.png"));
                 }
                 if (differingFrames <= 20)
-                    log.Error($"canvas check: frame {engine.FrameCount}: {diff} pixels differ (drawn {LastDrawn.X},{LastDrawn.Y} {LastDrawn.Width}x{LastDrawn.Height})");
+                    log.Error($"canvas check: frame {engine.FrameCount}: {diff} pixels differ in {x0},{y0} to {x1},{y1} (drawn {LastDrawn.X},{LastDrawn.Y} {LastDrawn.Width}x{LastDrawn.Height})");
             }
         }
         finally

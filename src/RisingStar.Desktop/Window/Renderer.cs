@@ -116,9 +116,11 @@ public sealed class Renderer : IDisposable, IInkBounds
     /// <paramref name="exact"/> every font size is made at once (screenshots), not a few a frame.
     /// With <paramref name="within"/> (pixels), only what meets it is drawn, and nothing outside it
     /// changes: the rest of a kept canvas stays as it was. <paramref name="again"/> draws the frame a
-    /// second time (to compare): the caches do not count it as a frame of its own.
+    /// second time: the caches do not count it as a frame of its own. A drawing to <paramref name="compare"/>
+    /// with leaves no mark on what the next frame draws.
     /// </summary>
-    public void Draw(Node root, Viewport viewport, bool exact = false, Rectangle? within = null, bool again = false)
+    public void Draw(Node root, Viewport viewport, bool exact = false, Rectangle? within = null, bool again = false,
+        bool compare = false)
     {
         vp = viewport;
         DrawnNodes = 0;
@@ -127,7 +129,7 @@ public sealed class Renderer : IDisposable, IInkBounds
         fonts.Stats = Stats;
         shapes.Stats = Stats;
         quads.Stats = Stats;
-        carrying = !again;
+        carrying = !compare;
         if (!again)
         {
             shapes.BeginFrame();
@@ -350,6 +352,13 @@ public sealed class Renderer : IDisposable, IInkBounds
     /// draws <see cref="TakeCarried"/> again next frame.
     /// </summary>
     int Provisional => sprites.Provisional + fonts.Provisional + shapes.Provisional;
+
+    /// <summary>
+    /// Changes when the caches start again in a way that changes how what was drawn before would be
+    /// drawn now (the shapes' atlas, when full, forgets its whole patches): a kept canvas is then
+    /// drawn whole again.
+    /// </summary>
+    public int CacheGeneration => shapes.Resets;
 
     /// <summary>Pictures and text drawn this frame with a stand-in or not at all (the frame is not complete).</summary>
     public int Unfinished { get; private set; }

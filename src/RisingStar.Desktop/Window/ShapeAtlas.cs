@@ -92,8 +92,12 @@ public sealed class ShapeAtlas : IDisposable
         Reset();
     }
 
+    /// <summary>Counts the times the atlas started again (every shape is drawn in slices again after it).</summary>
+    public int Resets { get; private set; }
+
     unsafe void Reset()
     {
+        Resets++;
         patches.Clear();
         // A 4 x 4 white block at the origin (White samples its middle).
         var white = new byte[4 * 4 * TexelBytes];
