@@ -57,6 +57,9 @@ public sealed class FontCache : IDisposable
 
     public int Loaded => entries.Count;
 
+    /// <summary>Counts the fonts made and let go, and the growths of the glyph set.</summary>
+    public int Changes { get; private set; }
+
     /// <summary>Counts the glyphs drawn from a stand-in font while their own size is being made.</summary>
     public int Provisional { get; private set; }
 
@@ -90,7 +93,11 @@ public sealed class FontCache : IDisposable
     public void Require(int cp)
     {
         if (cp < 256 || indexOf.ContainsKey(cp)) return;
-        if (AddCodepoint(cp)) generation++;
+        if (AddCodepoint(cp))
+        {
+            generation++;
+            Changes++;
+        }
     }
 
     /// <summary>The bucket of a pixel line-box size: exact below 40 px, then about 4 % apart.</summary>
@@ -153,6 +160,7 @@ public sealed class FontCache : IDisposable
         if (Stats != null) Stats.FontLoads++;
         e.LastUse = useClock;
         entries[key] = e;
+        Changes++;
         return e;
     }
 
@@ -436,6 +444,7 @@ public sealed class FontCache : IDisposable
 
     void Unload(Entry e)
     {
+        Changes++;
         // Glyphs of this frame, held back or in raylib's batch, may still read this font's own texture.
         if (e.OwnTexture || !e.Builtin && !e.Shared)
         {

@@ -311,7 +311,7 @@ public sealed class GameWindow : IDisposable
     readonly bool checkCanvas = Environment.GetEnvironmentVariable("RISINGSTAR_CHECK_CANVAS") == "1";
     readonly string? checkDir = Environment.GetEnvironmentVariable("RISINGSTAR_CHECK_CANVAS_DIR");
     RenderTexture2D whole;
-    long checkedFrames, differingFrames, differingPixels;
+    long checkedFrames, differingFrames, differingPixels, unsettledFrames;
     bool markCompleteFrame = Environment.GetEnvironmentVariable("RISINGSTAR_MARK_FIRST_FRAME") == "1";
 
     const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
@@ -346,6 +346,7 @@ public sealed class GameWindow : IDisposable
         area = Snap(area, Renderer.InkSlack, w, h);
         damage.Clear();
         LastDrawn = area;
+        int cacheChanges = renderer.CacheChanges;
         if (area.Width > 0 && area.Height > 0)
         {
             int generation = renderer.CacheGeneration;
@@ -363,7 +364,13 @@ public sealed class GameWindow : IDisposable
             }
             Raylib.EndTextureMode();
         }
-        if (checkCanvas) Check(engine, vp, w, h);
+        // A frame whose fonts changed while it was drawn is not compared: what it drew before the
+        // change and what a second drawing draws after it may differ, though neither is stale.
+        if (checkCanvas)
+        {
+            if (renderer.CacheChanges == cacheChanges) Check(engine, vp, w, h);
+            else unsettledFrames++;
+        }
         Raylib.BeginDrawing();
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, canvas.Id);
@@ -525,7 +532,7 @@ public sealed class GameWindow : IDisposable
         Stats(final: true);
         if (checkCanvas)
         {
-            Console.Out.WriteLine($"canvas-check frames {checkedFrames} differing-frames {differingFrames} differing-pixels {differingPixels}");
+            Console.Out.WriteLine($"canvas-check frames {checkedFrames} differing-frames {differingFrames} differing-pixels {differingPixels} unsettled-frames {unsettledFrames}");
             Console.Out.Flush();
         }
         if (hasCanvas) Raylib.UnloadRenderTexture(canvas);

@@ -313,7 +313,7 @@ public sealed class Renderer : IDisposable, IInkBounds
         {
             bool clips = node.ClipChildren;
             if (clips) PushClip(px);
-            if (!clips || clipStack[clipDepth - 1].Width > 0)
+            if (!clips || clipStack[clipDepth - 1].Width > 0 && clipStack[clipDepth - 1].Height > 0)
             {
                 for (int i = 0; i < kids.Count; i++)
                 {
@@ -359,6 +359,12 @@ public sealed class Renderer : IDisposable, IInkBounds
     /// drawn whole again.
     /// </summary>
     public int CacheGeneration => shapes.Resets;
+
+    /// <summary>
+    /// Changes with every change of the caches that may draw the same tree differently (a font made
+    /// or let go, a whole patch made): two drawings of one frame between which it holds come out the same.
+    /// </summary>
+    public int CacheChanges => fonts.Changes;
 
     /// <summary>Pictures and text drawn this frame with a stand-in or not at all (the frame is not complete).</summary>
     public int Unfinished { get; private set; }
@@ -462,7 +468,8 @@ public sealed class Renderer : IDisposable, IInkBounds
             var t = clipStack[clipDepth - 1];
             float x0 = MathF.Max(r.X, t.X), y0 = MathF.Max(r.Y, t.Y);
             float x1 = MathF.Min(r.X + r.Width, t.X + t.Width), y1 = MathF.Min(r.Y + r.Height, t.Y + t.Height);
-            r = new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+            // Clips that do not meet leave nothing (not a line of pixels where their edges touch).
+            r = x1 > x0 && y1 > y0 ? new Rectangle(x0, y0, x1 - x0, y1 - y0) : new Rectangle(x0, y0, 0, 0);
         }
         if (clipDepth >= clipStack.Length) { clipDepth++; return; }
         clipStack[clipDepth++] = r;

@@ -212,7 +212,7 @@ public sealed class Damage
         if (kids.Count > 0)
         {
             var inner = node.ClipChildren ? clip.Intersect(drawn) : clip;
-            bool drawsKids = !node.ClipChildren || inner.Width > 0;
+            bool drawsKids = !node.ClipChildren || inner.Width > 0 && inner.Height > 0;
             for (int i = 0; i < kids.Count; i++)
             {
                 var kid = kids[i];
