@@ -38,7 +38,7 @@ public class KeyboardTests : IDisposable
         Assert.False(under.Node.ActiveSelf);
 
         // With nothing open it asks for nothing: no panel, no mode change, no tap.
-        float money = GameData.money;
+        double money = GameData.money;
         Press(Key.Escape);
         Assert.Equal(GameStatus.Main, Game.gameStatus);
         Assert.Equal(money, GameData.money);
@@ -50,7 +50,7 @@ public class KeyboardTests : IDisposable
     {
         host.Frames(1);
         float cost = GameData.GetClickCost();
-        float before = GameData.money;
+        double before = GameData.money;
         Press(Key.Space);
         Assert.Equal(before - cost, GameData.money);
 
@@ -60,7 +60,7 @@ public class KeyboardTests : IDisposable
         Assert.Equal(before - 2 * cost, GameData.money);
 
         host.Mode(GameStatus.Live);
-        float live = GameData.money;
+        double live = GameData.money;
         Press(Key.Space);
         Assert.True(GameData.money > live, "a Live tap earns");
         Assert.Equal(1, GameData.liveClicks);
@@ -72,7 +72,7 @@ public class KeyboardTests : IDisposable
         host.Frames(1);
         PopupAt("autoClickPanel").Open();
         host.Frames(1);
-        float before = GameData.money;
+        double before = GameData.money;
         Press(Key.Space);
         Assert.Equal(before, GameData.money);
     }
@@ -110,15 +110,15 @@ public class KeyboardTests : IDisposable
         Press(Key.M);
         Assert.False(GameData.musicOn);
         Assert.False(GameData.audioOn);
-        Assert.Equal(0, host.Store.GetInt(Texts.KeyMusicOn, 1));
-        Assert.Equal(0, host.Store.GetInt(Texts.KeyAudioOn, 1));
+        Assert.Equal(0, host.Store.GetInt(Saved.MusicOn.Key, 1));
+        Assert.Equal(0, host.Store.GetInt(Saved.AudioOn.Key, 1));
         Assert.True(host.Music.IsMuted);
         Assert.True(host.Effects.IsMuted);
         Assert.Equal(Texts.SwitchOff, host.Text("settingPanel/window/card/musicRow/musicSwitch/musicButton/musicText"));
 
         Press(Key.M);
         Assert.True(GameData.musicOn && GameData.audioOn);
-        Assert.Equal(1, host.Store.GetInt(Texts.KeyMusicOn, 0));
+        Assert.Equal(1, host.Store.GetInt(Saved.MusicOn.Key, 0));
         Assert.False(host.Music.IsMuted || host.Effects.IsMuted);
     }
 

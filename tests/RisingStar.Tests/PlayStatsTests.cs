@@ -63,8 +63,8 @@ public class PlayStatsTests : IDisposable
         GameData.Buy(1, BuyType.Chapter, 0);
         GameData.Buy(2, BuyType.Chapter, 0);
         GameData.Buy(3, BuyType.StoryEnd, 0);
-        host.Store.SetInt(Texts.KeyPrinterPicturesPrefix + "0", 6);
-        host.Store.SetInt(Texts.KeyPrinterPicturesPrefix + "1", 2);
+        host.Store.SetInt(Saved.PrinterPictures.Prefix + "0", 6);
+        host.Store.SetInt(Saved.PrinterPictures.Prefix + "1", 2);
         OpenStats();
         Assert.Equal(("8", "2 / 34", "1 / 5"), (Value(8), Value(9), Value(10)));
     }
@@ -74,7 +74,7 @@ public class PlayStatsTests : IDisposable
     {
         var journal = new List<string>();
         var inner = new MemoryPreferenceStore();
-        inner.SetInt(Texts.KeyFirstLoadingFinished, 1);
+        inner.SetInt(Saved.FirstLoadingFinished.Key, 1);
         host.Dispose();
         host = new GameHost(new LoggingStore(inner, journal));
         host.Step(1);
@@ -82,14 +82,14 @@ public class PlayStatsTests : IDisposable
         GameData.DoClick();
         // The tap's own writes first, in their order; its totals last, in the same action.
         var writes = journal.Where(j => j.StartsWith("write ")).ToList();
-        Assert.Equal("write " + Texts.KeyMoney, writes[0]);
+        Assert.Equal("write " + Saved.Money.Key, writes[0]);
         int firstStat = writes.FindIndex(j => j.StartsWith("write stat"));
-        Assert.True(firstStat > writes.IndexOf("write " + Texts.KeyExp), string.Join(", ", writes));
-        Assert.Contains("write " + Texts.KeyStatMainTaps, writes);
+        Assert.True(firstStat > writes.IndexOf("write " + Saved.Exp.Key), string.Join(", ", writes));
+        Assert.Contains("write " + Saved.StatMainTaps.Key, writes);
         for (int i = 0; i < 29; i++) host.TapPlayArea();
         host.Frames(40);
         // No waiting for a later save: every tap's count is already in the store.
-        Assert.Equal(30, inner.GetInt(Texts.KeyStatMainTaps));
+        Assert.Equal(30, inner.GetInt(Saved.StatMainTaps.Key));
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public class PlayStatsTests : IDisposable
         var chart = host.Node("statsPage/card/moneyChart").Require<ChartView>();
         chart.Plot(new[] { new Vector2(0, 500), new Vector2(60, 20_000), new Vector2(120, 3_000_000) }, logarithmic: true);
         Assert.Equal(new double[] { 100, 1e3, 1e4, 1e5, 1e6, 1e7 }, chart.Ticks);
-        Assert.Equal("1M", host.Text("statsPage/card/moneyChart/y4"));
+        Assert.Equal("1.0M", host.Text("statsPage/card/moneyChart/y4"));
         chart.Plot(new[] { new Vector2(0, 1e9f), new Vector2(60, 1e9f) }, logarithmic: true);
         Assert.Equal(new double[] { 1e9, 1e10 }, chart.Ticks);
 
@@ -176,8 +176,8 @@ public class PlayStatsTests : IDisposable
     [InlineData(0, "0")]
     [InlineData(950, "950")]
     [InlineData(12_500, "12.5K")]
-    [InlineData(999_999, "999K")]
-    [InlineData(3_000_000, "3M")]
+    [InlineData(999_999, "999.9K")]
+    [InlineData(3_000_000, "3.0M")]
     [InlineData(-1500, "-1.5K")]
     public void CompactAmounts(double v, string text) => Assert.Equal(text, ChartView.Compact(v));
 }

@@ -11,13 +11,17 @@ namespace RisingStar.Core;
 public static class GameData
 {
     // ----- persisted state -----
-    public static float money;
-    public static float exp;
-    public static float levelExp;
+    // Money and experience are doubles (a float stops adding small taps at 100 million and shows
+    // 1234567890 as 1234567936); they are stored as the same number kind, so older saves read unchanged.
+    public static double money;
+    public static double exp;
+    public static double levelExp;
     public static int normalLevel;
     public static int liveLevel;
     public static int autoClickLevel;
     public static int autoLiveLevel;
+    /// <summary>Whether the automatic Train taps run (the player's switch in the automation panel).</summary>
+    public static bool autoClickOn;
     public static int doubleClickLevel;
     public static int liveDoubleClickLevel;
     public static bool musicOn;
@@ -76,6 +80,7 @@ public static class GameData
     public static readonly GameEvent onLiveLevelChanged = new();
     public static readonly GameEvent onAutoClickLevelChanged = new();
     public static readonly GameEvent onAutoLiveLevelChanged = new();
+    public static readonly GameEvent onAutoClickSwitched = new();
     public static readonly GameEvent onDoubleClickLevelChanged = new();
     public static readonly GameEvent onLiveDoubleClickLevelChanged = new();
     public static readonly GameEvent onSettingsChanged = new();
@@ -87,6 +92,11 @@ public static class GameData
     public static readonly GameEvent<BuyType> onAppearanceChanged = new();
     public static readonly GameEvent onPigMoneyReset = new();
     public static readonly GameEvent onLevelUp = new();
+    /// <summary>
+    /// The whole state was read again (a restored save): whatever shows by the level or the records
+    /// redraws from it, and the screen goes back to where a start puts it. No level-up is earned.
+    /// </summary>
+    public static readonly GameEvent onReloaded = new();
 
     // Each operation below is one action of the store: its writes are kept together or not at all.
     static IPreferenceStore Store => Services.Store;
@@ -124,108 +134,64 @@ public static class GameData
     /// <summary>The outfit and the scene a fresh game wears; both are owned from the start.</summary>
     public const int FirstClothingId = 3, FirstSceneId = 3;
 
-    /// <summary>Experience at which the level would pass the int range: no game gets there.
-    /// Declared before the table, which reads it when it is built.</summary>
-    static readonly double ExpOfLastLevel = ExpToLeave(int.MaxValue - 1.0);
+    /// <summary>Experience at which the level would pass the int range: no game gets there.</summary>
+    internal static readonly double ExpOfLastLevel = ExpToLeave(int.MaxValue - 1.0);
 
-    /// <summary>One persisted member: its key, its value in a fresh game, how it is read and written.</summary>
-    sealed record Persisted(string Key, Action Fresh, Action<IPreferenceStore> Read, Action<IPreferenceStore> WriteFresh,
-        bool KeptOnReset = false);
+    /// <summary>Before any load the members hold a fresh game's values (<see cref="Saved"/> puts them in).</summary>
+    static GameData() => Saved.Init();
 
-    static Persisted Int(string key, int first, Action<int> set, bool keptOnReset = false) =>
-        new(key, () => set(first), s => set(s.GetInt(key, first)), s => s.SetInt(key, first), keptOnReset);
+    static readonly SavedValue[] gameRows = Saved.Of(SavedPart.Game);
 
-    /// <summary>A float; one that is not a finite number (or lies above <paramref name="limit"/>) reads as corrupt.</summary>
-    static Persisted Float(string key, float first, Action<float> set, double limit = float.MaxValue) =>
-        new(key, () => set(first), s => set(ReadNumber(s, key, first, limit)), s => s.SetFloat(key, first));
-
-    /// <summary>A switch, stored as 1 or 0; the settings survive a reset of the game.</summary>
-    static Persisted Flag(string key, bool first, Action<bool> set) =>
-        new(key, () => set(first), s => set(s.GetInt(key, first ? 1 : 0) == 1), s => s.SetInt(key, first ? 1 : 0),
-            KeptOnReset: true);
-
-    /// <summary>
-    /// Every persisted member once, in the order it is read and reset. <see cref="Load"/> reads each,
-    /// <see cref="ResetAll"/> writes each one's fresh value (except the settings), so a member added
-    /// here is loaded and reset alike.
-    /// </summary>
-    static readonly Persisted[] persisted =
-    {
-        Int(Texts.KeyHg, 0, v => hg = v),
-        Int(Texts.KeyMl, 0, v => ml = v),
-        Int(Texts.KeyQs, 0, v => qs = v),
-        Int(Texts.KeySceneId, FirstSceneId, v => sceneId = v),
-        Int(Texts.KeyClothingId, FirstClothingId, v => clothingId = v),
-        Float(Texts.KeyMoney, FirstMoney, v => money = v),
-        Float(Texts.KeyExp, 0, v => exp = v, ExpOfLastLevel),
-        Int(Texts.KeyNormalLevel, 0, v => normalLevel = v),
-        Int(Texts.KeyVideoMoneyClaims, 0, v => videoMoneyClaims = v),
-        Int(Texts.KeyLiveLevel, 0, v => liveLevel = v),
-        Int(Texts.KeyAutoClickLevel, 0, v => autoClickLevel = v),
-        Int(Texts.KeyAutoLiveLevel, 0, v => autoLiveLevel = v),
-        Flag(Texts.KeyMusicOn, true, v => musicOn = v),
-        Flag(Texts.KeyAudioOn, true, v => audioOn = v),
-        Int(Texts.KeyDoubleClickLevel, 1, v => doubleClickLevel = v),
-        Int(Texts.KeyLiveDoubleClickLevel, 1, v => liveDoubleClickLevel = v),
-        Float(Texts.KeyProductBonus, 0, v => productBonus = v),
-        Float(Texts.KeyAssistantBonus, 0, v => assistantBonus = v),
-        Float(Texts.KeyDeviceBonus, 0, v => deviceBonus = v),
-        Int(Texts.KeyCurrentPrinter, 0, v => currentPrinter = v),
-        Int(Texts.KeyPigMoney, 0, v => pigMoney = v),
-    };
-
-    /// <summary>Before any load the members hold a fresh game's values.</summary>
-    static GameData()
-    {
-        foreach (var p in persisted) p.Fresh();
-    }
-
-    /// <summary>The persisted keys, in table order.</summary>
-    public static IEnumerable<string> PersistedKeys => persisted.Select(p => p.Key);
-
+    /// <summary>Reads every member of the game from its row of <see cref="Saved"/> and checks the calendar day.</summary>
     public static void Load()
     {
         using var action = Act();
         var s = Store;
-        foreach (var p in persisted) p.Read(s);
+        foreach (var r in gameRows) r.Read(s);
 
         liveClicks = 0;
         onlineSeconds = 0;
         tripleMoneyLeft = 0;
         autoPrinterLeft = 0;
 
-        string last = s.GetString(Texts.KeyLastStartDate, "");
+        string last = Saved.LastStartDate.Value;
         string today = Services.Clock.ShortDate();
         if (last == today) return;
         videoMoneyClaims = 0;
-        s.SetInt(Texts.KeyVideoMoneyClaims, 0);
-        s.SetString(Texts.KeyLastStartDate, today);
+        Saved.VideoMoneyClaims.Write(s);
+        Saved.LastStartDate.Set(today);
     }
 
     /// <summary>
-    /// A stored float that is not a finite number (or lies above <paramref name="limit"/>) is corrupt: it is
-    /// logged and the first-start value is used in memory; the stored row stays until the key is written again.
+    /// The events the screens redraw from once a restored save is loaded: every row's, the timers', every
+    /// purchase kind's, then <see cref="onReloaded"/> for what follows the whole state.
     /// </summary>
-    static float ReadNumber(IPreferenceStore s, string key, float first, double limit = float.MaxValue)
+    public static void RaiseRestored()
     {
-        float v = s.GetFloat(key, first);
-        if (float.IsFinite(v) && v <= limit) return v;
-        Services.Log.Error(string.Format(CultureInfo.InvariantCulture, Texts.LogCorruptNumber, key, v, first));
-        return first;
+        foreach (var r in Saved.All) r.Changed?.Invoke();
+        onTripleMoneyChanged.Raise();
+        onAutoPrinterChanged.Raise();
+        foreach (var type in Enum.GetValues<BuyType>()) onBought.Raise(type);
+        onReloaded.Raise();
     }
 
+    /// <summary>
+    /// A number the game can hold: finite and within a float's range (far beyond any play), so that every
+    /// amount it writes reads back as itself, and a balance never grows into one that would not load.
+    /// </summary>
+    internal static bool Usable(double v) => double.IsFinite(v) && Math.Abs(v) <= float.MaxValue;
 
     public static void ResetAll()
     {
         using var action = Act();
         var s = Store;
-        foreach (var p in persisted)
-            if (!p.KeptOnReset) p.WriteFresh(s);
+        foreach (var r in gameRows)
+            if (!r.KeptOnReset) r.WriteFirst(s);
 
         for (int n = 1; n <= chapterTitles.Count; n++)
         {
             ZeroIfPresent(BuyKey(BuyType.Chapter, n));
-            ZeroIfPresent(ChapterSectionKey(n));
+            ZeroIfPresent(Saved.ChapterSection.Key(n));
         }
         ZeroRange(BuyType.Clothing, 0, 11);
         ZeroRange(BuyType.Scene, 0, 11);
@@ -255,10 +221,9 @@ public static class GameData
 
     static readonly string[] buyTypeNames = Enum.GetNames<BuyType>();
 
-    // Keys are built once: by type and id, and by printer.
+    // Keys are built once, by type and id.
     static readonly string[]?[] buyKeys = new string[buyTypeNames.Length][];
-    static string[] picturesKeys = Array.Empty<string>(), progressKeys = Array.Empty<string>();
-    const int CachedIds = 4096;
+        const int CachedIds = 4096;
 
     public static string BuyKey(BuyType type, int id)
     {
@@ -274,32 +239,21 @@ public static class GameData
         return keys[id] ??= buyTypeNames[t] + id.ToString(CultureInfo.InvariantCulture);
     }
 
-    static string CachedKey(ref string[] keys, string prefix, int n)
-    {
-        if (n < 0 || n >= CachedIds) return prefix + n.ToString(CultureInfo.InvariantCulture);
-        if (n >= keys.Length) Array.Resize(ref keys, Math.Min(CachedIds, Math.Max(n + 1, keys.Length * 2)));
-        return keys[n] ??= prefix + n.ToString(CultureInfo.InvariantCulture);
-    }
-
     public static string StoryEndStatKey(int ending, string statKey) =>
         BuyKey(BuyType.StoryEnd, ending) + statKey;
 
-    public static string ChapterSectionKey(int chapter) =>
-        string.Format(CultureInfo.InvariantCulture, Texts.KeyChapterSectionFormat, chapter);
-
-    static string PicturesKey(int printer) => CachedKey(ref picturesKeys, Texts.KeyPrinterPicturesPrefix, printer);
-    static string ProgressKey(int printer) => CachedKey(ref progressKeys, Texts.KeyPrinterProgressPrefix, printer);
+    public static string ChapterSectionKey(int chapter) => Saved.ChapterSection.Key(chapter);
 
     // ----- money and settings -----
 
-    public static void AddMoney(float amount)
+    public static void AddMoney(double amount)
     {
         using var action = Act();
         // A sum that is no longer a number (a broken stored bonus, an overflow) leaves a sound balance as it is.
-        float next = money + amount;
-        if (float.IsFinite(next) || !float.IsFinite(money)) money = next;
+        double next = money + amount;
+        if (Usable(next) || !Usable(money)) money = next;
         PlayStats.CountMoney(amount);
-        Store.SetFloat(Texts.KeyMoney, money);
+        Saved.Money.Write();
         onMoneyChanged.Raise();
     }
 
@@ -307,15 +261,33 @@ public static class GameData
     {
         using var action = Act();
         musicOn = !musicOn;
-        Store.SetInt(Texts.KeyMusicOn, musicOn ? 1 : 0);
+        Saved.MusicOn.Write();
         onSettingsChanged.Raise();
     }
+
+    /// <summary>Pauses or resumes the automatic Train taps; kept at once.</summary>
+    public static void SetAutoClickOn(bool on)
+    {
+        using var action = Act();
+        autoClickOn = on;
+        Saved.AutoClickOn.Write();
+        onAutoClickSwitched.Raise();
+    }
+
+    /// <summary>
+    /// Money the automatic Train taps leave alone: the price of the next stream level, so that with
+    /// automation running the player can always stream up to it by Live taps alone.
+    /// </summary>
+    public static double AutoClickReserve() => GetLiveUpgradeCost();
+
+    /// <summary>Whether an automatic Train tap may be made now: the switch is on and it leaves the reserve whole.</summary>
+    public static bool AutoClickMayTap() => autoClickOn && money - GetClickCost() >= AutoClickReserve();
 
     public static void ToggleAudio()
     {
         using var action = Act();
         audioOn = !audioOn;
-        Store.SetInt(Texts.KeyAudioOn, audioOn ? 1 : 0);
+        Saved.AudioOn.Write();
         onSettingsChanged.Raise();
     }
 
@@ -329,7 +301,7 @@ public static class GameData
     {
         using var action = Act();
         videoMoneyClaims = AddClamped(videoMoneyClaims, 1);
-        Store.SetInt(Texts.KeyVideoMoneyClaims, videoMoneyClaims);
+        Saved.VideoMoneyClaims.Write();
     }
 
     // ----- economy rules -----
@@ -338,10 +310,10 @@ public static class GameData
     {
         if (!(exp < FarExp)) return FarLevel();
         int level = 1;
-        float rest = exp;
+        double rest = exp;
         while (true)
         {
-            float need = LevelNeed(level);
+            double need = LevelNeed(level);
             if (rest < need) break;
             rest -= need;
             level += 1;
@@ -351,7 +323,7 @@ public static class GameData
     }
 
     /// <summary>Experience of level 1000 or so, far beyond any played game.</summary>
-    const float FarExp = 1e7f;
+    const double FarExp = 1e7;
 
     /// <summary>Total experience needed to reach level <paramref name="k"/> + 1.</summary>
     static double ExpToLeave(double k) => levelExpBase * k + levelExpStep * k * (k - 1) / 2;
@@ -362,7 +334,7 @@ public static class GameData
     /// </summary>
     static int FarLevel()
     {
-        if (float.IsNaN(exp))
+        if (double.IsNaN(exp))
         {
             levelExp = exp;
             return 1;
@@ -372,7 +344,7 @@ public static class GameData
         k = Math.Min(k, int.MaxValue - 1.0);
         while (k > 0 && ExpToLeave(k) > exp) k--;
         while (k < int.MaxValue - 1.0 && ExpToLeave(k + 1) <= exp) k++;
-        levelExp = (float)(exp - ExpToLeave(k));
+        levelExp = exp - ExpToLeave(k);
         return (int)k + 1;
     }
 
@@ -391,7 +363,7 @@ public static class GameData
         exp += gain;
         PlayStats.CountMainTap(gain);
         AddMoney(-GetClickCost());
-        Store.SetFloat(Texts.KeyExp, exp);
+        Saved.Exp.Write();
         if (GetLevel() != before) onLevelUp.Raise();
     }
 
@@ -415,11 +387,11 @@ public static class GameData
     public static int GetLiveUpgradeCost() => CostAt(upgradeCostBase, upgradeCostStep, liveLevel);
 
     /// <summary>The one shape of a change: set the member, write its key at once, raise its event.</summary>
-    static void Change(ref int member, int value, string key, GameEvent changed)
+    static void Change(ref int member, int value, SavedInt row, GameEvent changed)
     {
         using var action = Act();
         member = value;
-        Store.SetInt(key, value);
+        row.Write();
         changed.Raise();
     }
 
@@ -427,14 +399,14 @@ public static class GameData
     {
         using var action = Act();
         if (levels == 1) AddMoney(-GetNormalUpgradeCost());
-        Change(ref normalLevel, AddClamped(normalLevel, levels), Texts.KeyNormalLevel, onNormalLevelChanged);
+        Change(ref normalLevel, AddClamped(normalLevel, levels), Saved.NormalLevel, onNormalLevelChanged);
     }
 
     public static void RaiseLiveLevel(int levels)
     {
         using var action = Act();
         if (levels == 1) AddMoney(-GetLiveUpgradeCost());
-        Change(ref liveLevel, AddClamped(liveLevel, levels), Texts.KeyLiveLevel, onLiveLevelChanged);
+        Change(ref liveLevel, AddClamped(liveLevel, levels), Saved.LiveLevel, onLiveLevelChanged);
     }
 
     public static float GetAutoClickInterval()
@@ -471,22 +443,22 @@ public static class GameData
 
     public static void RaiseAutoClickLevel()
     {
-        Change(ref autoClickLevel, AddClamped(autoClickLevel, 1), Texts.KeyAutoClickLevel, onAutoClickLevelChanged);
+        Change(ref autoClickLevel, AddClamped(autoClickLevel, 1), Saved.AutoClickLevel, onAutoClickLevelChanged);
     }
 
     public static void RaiseAutoLiveLevel()
     {
-        Change(ref autoLiveLevel, AddClamped(autoLiveLevel, 1), Texts.KeyAutoLiveLevel, onAutoLiveLevelChanged);
+        Change(ref autoLiveLevel, AddClamped(autoLiveLevel, 1), Saved.AutoLiveLevel, onAutoLiveLevelChanged);
     }
 
     public static void RaiseDoubleClickLevel()
     {
-        Change(ref doubleClickLevel, AddClamped(doubleClickLevel, 1), Texts.KeyDoubleClickLevel, onDoubleClickLevelChanged);
+        Change(ref doubleClickLevel, AddClamped(doubleClickLevel, 1), Saved.DoubleClickLevel, onDoubleClickLevelChanged);
     }
 
     public static void RaiseLiveDoubleClickLevel()
     {
-        Change(ref liveDoubleClickLevel, AddClamped(liveDoubleClickLevel, 1), Texts.KeyLiveDoubleClickLevel, onLiveDoubleClickLevelChanged);
+        Change(ref liveDoubleClickLevel, AddClamped(liveDoubleClickLevel, 1), Saved.LiveDoubleClickLevel, onLiveDoubleClickLevelChanged);
     }
 
     public static int GetVideoMoneyReward() => CostAt(videoMoneyBase, videoMoneyStep, videoMoneyClaims);
@@ -535,17 +507,17 @@ public static class GameData
         {
             case BuyType.LiveProduct:
                 productBonus += add;
-                Store.SetFloat(Texts.KeyProductBonus, productBonus);
+                Saved.ProductBonus.Write();
                 break;
             case BuyType.LiveAssistant:
                 assistantBonus += add;
-                Store.SetFloat(Texts.KeyAssistantBonus, assistantBonus);
+                Saved.AssistantBonus.Write();
                 break;
             case BuyType.LiveDeviceChair:
             case BuyType.LiveDevicePhone:
             case BuyType.LiveDeviceOther:
                 deviceBonus += add;
-                Store.SetFloat(Texts.KeyDeviceBonus, deviceBonus);
+                Saved.DeviceBonus.Write();
                 break;
             case BuyType.Clothing:
             case BuyType.Scene:
@@ -559,9 +531,9 @@ public static class GameData
                 onBought.Raise(type);
                 return;
             case BuyType.StoryEnd:
-                Store.SetInt(StoryEndStatKey(id, Texts.KeyHg), hg);
-                Store.SetInt(StoryEndStatKey(id, Texts.KeyMl), ml);
-                Store.SetInt(StoryEndStatKey(id, Texts.KeyQs), qs);
+                Store.SetInt(StoryEndStatKey(id, Saved.Hg.Key), hg);
+                Store.SetInt(StoryEndStatKey(id, Saved.Ml.Key), ml);
+                Store.SetInt(StoryEndStatKey(id, Saved.Qs.Key), qs);
                 break;
         }
         Services.Effects.PlayEffect(Texts.SoundPurchase);
@@ -574,12 +546,12 @@ public static class GameData
         if (type == BuyType.Scene)
         {
             sceneId = id;
-            Store.SetInt(Texts.KeySceneId, id);
+            Saved.SceneId.Write();
         }
         else if (type == BuyType.Clothing)
         {
             clothingId = id;
-            Store.SetInt(Texts.KeyClothingId, id);
+            Saved.ClothingId.Write();
         }
         onAppearanceChanged.Raise(type);
     }
@@ -588,7 +560,7 @@ public static class GameData
     {
         using var action = Act();
         currentPrinter = printer;
-        Store.SetInt(Texts.KeyCurrentPrinter, printer);
+        Saved.CurrentPrinter.Write();
         onPrinterChanged.Raise();
     }
 
@@ -598,17 +570,17 @@ public static class GameData
         if (reward.qs != 0)
         {
             qs = AddClamped(qs, reward.qs);
-            Store.SetInt(Texts.KeyQs, qs);
+            Saved.Qs.Write();
         }
         if (reward.ml != 0)
         {
             ml = AddClamped(ml, reward.ml);
-            Store.SetInt(Texts.KeyMl, ml);
+            Saved.Ml.Write();
         }
         if (reward.hg != 0)
         {
             hg = AddClamped(hg, reward.hg);
-            Store.SetInt(Texts.KeyHg, hg);
+            Saved.Hg.Write();
         }
         if (reward.money != 0) AddMoney(reward.money);
     }
@@ -618,14 +590,14 @@ public static class GameData
         using var action = Act();
         if (pigMoney >= pigMoneyCap) return;
         pigMoney += 1;
-        Store.SetInt(Texts.KeyPigMoney, pigMoney);
+        Saved.PigMoney.Write();
     }
 
     public static void ResetPigMoney()
     {
         using var action = Act();
         pigMoney = 0;
-        Store.SetInt(Texts.KeyPigMoney, 0);
+        Saved.PigMoney.Write();
         onPigMoneyReset.Raise();
     }
 
@@ -635,11 +607,11 @@ public static class GameData
 
     // ----- printers -----
 
-    public static int GetPicturesPrinted(int printer) => Store.GetInt(PicturesKey(printer), 0);
-    public static int GetPrintProgress(int printer) => Store.GetInt(ProgressKey(printer), 0);
+    public static int GetPicturesPrinted(int printer) => Saved.PrinterPictures.Get(printer);
+    public static int GetPrintProgress(int printer) => Saved.PrinterProgress.Get(printer);
     public static void AddPrintProgress(int printer)
     {
-        Store.SetInt(ProgressKey(printer), AddClamped(GetPrintProgress(printer), 1));
+        Saved.PrinterProgress.Set(printer, AddClamped(GetPrintProgress(printer), 1));
         PlayStats.CountPrintStep();
     }
 
@@ -652,8 +624,8 @@ public static class GameData
     public static void FinishPicture(bool lastPicture, int p)
     {
         using var action = Act();
-        Store.SetInt(PicturesKey(p), AddClamped(GetPicturesPrinted(p), 1));
-        Store.SetInt(ProgressKey(p), 0);
+        Saved.PrinterPictures.Set(p, AddClamped(GetPicturesPrinted(p), 1));
+        Saved.PrinterProgress.Set(p, 0);
         if (lastPicture && p == currentPrinter && p < PrinterData.Count - 1)
         {
             currentPrinter = -1;
@@ -666,7 +638,7 @@ public static class GameData
                 }
             }
         }
-        Store.SetInt(Texts.KeyCurrentPrinter, currentPrinter);
+        Saved.CurrentPrinter.Write();
         onPrinterChanged.Raise();
         if (currentPrinter >= 0 && !IsBought(currentPrinter, BuyType.Printer))
         {

@@ -74,14 +74,15 @@ public sealed class LivePanel : Component
         if (!shownMoney.Equals(GameData.money)) MainPanel.SetMoney(moneyText, shownMoney = GameData.money);
         JobText.Text = JobTitle(GameData.liveLevel);
         float income = GameData.GetLiveClickIncome();
-        if (!shownIncome.Equals(income)) Numbers.Set(moneyAddText, Formats.Income, Numbers.FractionArg(shownIncome = income));
+        if (!shownIncome.Equals(income)) Numbers.Set(moneyAddText, Formats.Income, Numbers.AmountArg(shownIncome = income));
         float bonus = (GameData.assistantBonus + GameData.deviceBonus) * 100f;
         int percent = (int)MathF.Floor(bonus);
         if (percent != shownBonus) Numbers.Set(moneyAddExtraText, Formats.Bonus, shownBonus = percent);
     }
 
     // What the texts show (a refresh formats only what changed).
-    float shownMoney = float.NaN, shownIncome = float.NaN;
+    double shownMoney = double.NaN;
+    float shownIncome = float.NaN;
     int shownBonus = int.MinValue;
 
     public void RefreshTripleTimer() => timer.FillAmount = GameData.tripleMoneyLeft / (float)GameData.tripleMoneyDuration;

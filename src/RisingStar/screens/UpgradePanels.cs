@@ -64,12 +64,12 @@ public abstract class LevelUpgradePanel : UpgradeView
         var u = upgrade;
         int lv = u.Level();
         normalTitleText.Text = F(Texts.MoneyUpgradeTitle, (long)lv + 1);
-        normaMsglText.Text = F(u.CurrentLine, Numbers.Fraction(u.ValueAt(0)));
-        NormalNextText.Text = F(u.NextLine, Numbers.Fraction(u.ValueAt(1)));
-        upgradeCostText.Text = F(Texts.CostFormat, u.Cost());
+        normaMsglText.Text = F(u.CurrentLine, Numbers.Amount(u.ValueAt(0)));
+        NormalNextText.Text = F(u.NextLine, Numbers.Amount(u.ValueAt(1)));
+        upgradeCostText.Text = F(Texts.CostFormat, Numbers.Amount(u.Cost()));
         videoTitleText.Text = F(Texts.VideoUpgradeTitle, (long)lv + VideoLevels);
-        videoMsglText.Text = F(u.CurrentLine, Numbers.Fraction(u.ValueAt(0)));
-        VideoNextText.Text = F(u.NextLine, Numbers.Fraction(u.ValueAt(VideoLevels)));
+        videoMsglText.Text = F(u.CurrentLine, Numbers.Amount(u.ValueAt(0)));
+        VideoNextText.Text = F(u.NextLine, Numbers.Amount(u.ValueAt(VideoLevels)));
     }
 }
 
@@ -84,6 +84,8 @@ public sealed class UpgradePanel : LevelUpgradePanel
 
     /// <summary>What a tap costs now and after each upgrade (optional, beside the experience lines).</summary>
     public Label? tapCostNowText, tapCostNextText, videoTapCostNowText, videoTapCostNextText;
+    /// <summary>The coins one experience point costs now and after each upgrade (optional): a level makes experience dearer.</summary>
+    public Label? expPriceText, videoExpPriceText;
 
     public UpgradePanel() : base(Experience) { }
 
@@ -93,14 +95,21 @@ public sealed class UpgradePanel : LevelUpgradePanel
     /// <summary>The money a Train tap costs with <paramref name="levels"/> more upgrade levels.</summary>
     public static float TapCostAfter(int levels) => GameData.clickCostBase + GameData.clickCostStep * ((long)GameData.normalLevel + levels);
 
+    /// <summary>The coins an experience point costs with <paramref name="levels"/> more upgrade levels.</summary>
+    public static float ExpPriceAfter(int levels) => TapCostAfter(levels) / GameData.GetClickExpAtLevel(levels);
+
     protected override void Refresh()
     {
         base.Refresh();
-        string now = F(Texts.TapCostNowLine, Numbers.Fraction(TapCostAfter(0)));
+        if (expPriceText != null)
+            expPriceText.Text = F(Texts.ExpPriceLine, Numbers.Amount(ExpPriceAfter(0)), Numbers.Amount(ExpPriceAfter(1)));
+        if (videoExpPriceText != null)
+            videoExpPriceText.Text = F(Texts.ExpPriceLine, Numbers.Amount(ExpPriceAfter(0)), Numbers.Amount(ExpPriceAfter(VideoLevels)));
+        string now = F(Texts.TapCostNowLine, Numbers.Amount(TapCostAfter(0)));
         if (tapCostNowText != null) tapCostNowText.Text = now;
         if (videoTapCostNowText != null) videoTapCostNowText.Text = now;
-        if (tapCostNextText != null) tapCostNextText.Text = F(Texts.TapCostNextLine, Numbers.Fraction(TapCostAfter(1)));
-        if (videoTapCostNextText != null) videoTapCostNextText.Text = F(Texts.TapCostNextLine, Numbers.Fraction(TapCostAfter(VideoLevels)));
+        if (tapCostNextText != null) tapCostNextText.Text = F(Texts.TapCostNextLine, Numbers.Amount(TapCostAfter(1)));
+        if (videoTapCostNextText != null) videoTapCostNextText.Text = F(Texts.TapCostNextLine, Numbers.Amount(TapCostAfter(VideoLevels)));
     }
 }
 
@@ -128,9 +137,25 @@ public sealed class AutoClickPanel : UpgradeView
     public Node button = null!;
     /// <summary>Shown in place of the interval line while the level is 0: there are no automatic taps yet (optional).</summary>
     public Label? offText;
+    /// <summary>
+    /// The switch that pauses the automatic Train taps (optional): its row, shown once there are
+    /// automatic Train taps, in either mode, since they run in every mode; its knob, label and track.
+    /// </summary>
+    public Node? switchRow, switchKnob;
+    public Label? switchText;
+    public Image? switchTrack;
 
     protected override IEnumerable<GameEvent> Events =>
-        new[] { GameData.onAutoClickLevelChanged, GameData.onAutoLiveLevelChanged };
+        new[] { GameData.onAutoClickLevelChanged, GameData.onAutoLiveLevelChanged, GameData.onAutoClickSwitched };
+
+    void ShowSwitch()
+    {
+        if (switchRow == null || switchKnob == null || switchText == null) return;
+        switchRow.SetActive(GameData.autoClickLevel > 0 && Game.gameStatus != GameStatus.AI);
+        bool on = GameData.autoClickOn;
+        switchKnob.X = on ? SettingPanel.OnX : SettingPanel.OffX;
+        SettingPanel.Paint(switchKnob, switchText, switchTrack, on);
+    }
 
     void ShowOff(bool off)
     {
@@ -142,6 +167,7 @@ public sealed class AutoClickPanel : UpgradeView
     protected override void Refresh()
     {
         button.SetActive(true);
+        ShowSwitch();
         switch (Game.gameStatus)
         {
             case GameStatus.Main:
@@ -207,7 +233,7 @@ public sealed class VideoMoneyPanel : UpgradeView
 
     protected override void Refresh()
     {
-        moneyText.Text = F(Texts.GiftLine, GameData.GetVideoMoneyReward());
+        moneyText.Text = F(Texts.GiftLine, Numbers.Amount(GameData.GetVideoMoneyReward()));
         videoCountText.Text = F(Texts.GiftCountLine, GameData.videoMoneyClaims, GameData.videoMoneyDailyLimit);
     }
 

@@ -58,6 +58,8 @@ public sealed class StoryReadPanel : Component
 
     protected override void OnEnable()
     {
+        // Reading has music of its own; the game's comes back when the reader closes.
+        Services.Music.PlayMusic(Texts.MusicStory);
         var ui = uiManager;
         if (ui == null) return;
         // An id without a picture keeps the picture already shown.
@@ -65,6 +67,8 @@ public sealed class StoryReadPanel : Component
         if (c >= 1 && c <= ui.allClothing.Count) charImage.Sprite = ui.allClothing[c - 1];
         if (s >= 1 && s <= ui.allScene.Count) sceneImage.Sprite = ui.allScene[s - 1];
     }
+
+    protected override void OnDisable() => Services.Music.PlayMusic(Texts.MusicTrack);
 
     /// <summary>
     /// Loads chapter <paramref name="chapter"/> and shows the section at its reading position. A chapter
@@ -137,7 +141,7 @@ public sealed class StoryReadPanel : Component
             + SummaryLine(Texts.SummaryLineQs, qs);
         if (summary.Length == 0) summary = Texts.SummaryNoChange;
         chapterRewardText.Text = summary.TrimEnd('\n');
-        chapterMoneyText.Text = Numbers.Whole(GameData.chapterRewardBase + GameData.chapterRewardStep * (currentChapter - 1))
+        chapterMoneyText.Text = Numbers.Amount(GameData.chapterRewardBase + GameData.chapterRewardStep * (currentChapter - 1))
             + Texts.ChapterMoneySuffix;
         offer = new MoneyOffer(currentChapter);
         option.SetActive(false);

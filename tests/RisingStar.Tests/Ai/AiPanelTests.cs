@@ -209,24 +209,24 @@ public class AiPanelTests
     [InlineData(true, 5000)]
     public void ThePiggyBankPaysOnlyWhenFull(bool video, int pays)
     {
-        using var ai = new AiHost(s => s.SetInt(Texts.KeyPigMoney, 999));
+        using var ai = new AiHost(s => s.SetInt(Saved.PigMoney.Key, 999));
         var h = ai.Host;
         Assert.False(h.Visible("aiPanel/pig/pigFullIcon"));
         Assert.Equal("999", h.Text("aiPanel/pig/pigText"));
         h.Click("aiPanel/pig");
         Assert.False(h.Visible("pigGetMoneyPanel"));
         Assert.True(h.Visible("msgObj"));
-        Assert.Equal(string.Format(Texts.PigNotFullFormat, 1000), h.Text("msgObj/text"));
+        Assert.Equal(string.Format(Texts.PigNotFullFormat, "1,000"), h.Text("msgObj/text"));
 
         ai.Taps(1);
         Assert.True(h.Visible("aiPanel/pig/pigFullIcon"));
-        Assert.Equal("1000", h.Text("aiPanel/pig/pigText"));
+        Assert.Equal("1,000", h.Text("aiPanel/pig/pigText"));
         ai.Taps(1);
         Assert.Equal(1000, GameData.pigMoney);
         h.Click("aiPanel/pig");
         Assert.True(h.Visible("pigGetMoneyPanel"));
 
-        float before = GameData.money;
+        double before = GameData.money;
         if (video)
         {
             h.Click("pigGetMoneyPanel/card/pigVideoBtn");
@@ -257,7 +257,7 @@ public class AiPanelTests
             var h = ai.Host;
             int expected = new SeededRandom(seed).Range(0, 10000) < 5000 ? 1500 : 2000;
             ai.Taps(1);
-            float before = GameData.money;
+            double before = GameData.money;
             h.Click("picReward/card/videoBtn");
             h.Frames(2);
             Assert.True(h.Visible("picReward")); // not reported yet: still open, plain reward still there
@@ -270,7 +270,7 @@ public class AiPanelTests
             h.Frames(1);
             Assert.Equal(1, GameData.GetPicturesPrinted(1));
             Assert.Equal(before + expected, GameData.money);
-            gains.Add(GameData.money - before);
+            gains.Add((float)(GameData.money - before));
         }
         Assert.Equal(new HashSet<float> { 1500, 2000 }, gains);
     }
@@ -391,7 +391,7 @@ public class AiLayoutTests
     [Fact]
     public void ControlsStayInTheBodyAndLeaveThePictureToTheTaps()
     {
-        using var ai = new AiHost(s => s.SetInt(Texts.KeyPigMoney, 1000));
+        using var ai = new AiHost(s => s.SetInt(Saved.PigMoney.Key, 1000));
         var h = ai.Host;
         ai.StartAutoPrinting();
         h.Step(0.7f); // the countdown shows
