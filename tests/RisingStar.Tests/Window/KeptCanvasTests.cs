@@ -101,9 +101,9 @@ public sealed class KeptCanvasTests : IDisposable
         {
             // Past the loading screen and the tutorial, with the money to open everything.
             using var store = RisingStar.Desktop.Store.SqlitePreferenceStore.Open(data, new Host.RecordingLog());
-            store.SetInt(RisingStar.Content.Texts.KeyFirstLoadingFinished, 1);
-            store.SetInt(RisingStar.Content.Texts.KeyTutorialFinished, 1);
-            store.SetFloat(RisingStar.Content.Texts.KeyMoney, 5000);
+            store.SetInt(RisingStar.Core.Saved.FirstLoadingFinished.Key, 1);
+            store.SetInt(RisingStar.Core.Saved.TutorialFinished.Key, 1);
+            store.SetDouble(RisingStar.Core.Saved.Money.Key, 5000);
         }
         var run = DesktopProcess.RunCommand("env", TimeSpan.FromSeconds(400), "RISINGSTAR_CHECK_CANVAS=1", "dotnet",
             DesktopProcess.Dll, "--data-dir", data, "--seed", "3", "--script", returning ? Returning : NewPlayer());
