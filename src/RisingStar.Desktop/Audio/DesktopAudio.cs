@@ -203,6 +203,12 @@ static class AlsaErrors
     }
 }
 
+/// <summary>The gain of a volume setting: its square, so that each tenth of the setting is about as big a step to the ear.</summary>
+public static class Loudness
+{
+    public static float Gain(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0, 1) * Math.Clamp(volume, 0, 1) : 1;
+}
+
 /// <summary>A player that plays nothing (no audio device); it keeps its muted state.</summary>
 public sealed class SilentPlayer : IAudioPlayer
 {
@@ -212,6 +218,9 @@ public sealed class SilentPlayer : IAudioPlayer
     public void PlayMusic(string track) { }
     public void Mute() => IsMuted = true;
     public void Unmute() => IsMuted = false;
+    /// <summary>The volume last set (nothing is heard either way).</summary>
+    public float Volume { get; private set; } = 1;
+    public void SetVolume(float volume) => Volume = volume;
 }
 
 /// <summary>
@@ -277,6 +286,9 @@ sealed class MixerEffects : IAudioPlayer
     }
 
     public void Unmute() => IsMuted = false;
+
+    /// <summary>The settings' volume, as its square (see <see cref="Loudness"/>).</summary>
+    public void SetVolume(float volume) => mixer.EffectsVolume = Loudness.Gain(volume);
 }
 
 /// <summary>Picks one of several at random, never the one picked last time (when there is a choice).</summary>
@@ -291,9 +303,10 @@ public static class VariantPicker
 }
 
 /// <summary>
-/// The music player: a track is rendered on a worker thread the first time it is asked for (the game's
-/// track from the start), and handed to the mixer once made; the track it leaves fades out. Only the
-/// track playing and one being made are kept (a minute of music is megabytes).
+/// The music player: a track is rendered on a worker thread the first time it is asked for, and handed
+/// to the mixer once made; the track it leaves fades out. Only the track playing and one being made are
+/// kept (a minute of music is megabytes). Nothing is rendered before the first frame is on screen (from
+/// the second <see cref="Update"/>): the start neither shares its cores with it nor holds its memory.
 /// </summary>
 sealed class MixerMusic : IAudioPlayer
 {
@@ -301,12 +314,12 @@ sealed class MixerMusic : IAudioPlayer
     readonly ILog log;
     readonly Dictionary<string, Task<(short[] Loop, short[] Tail)>> made = new();
     string? playing;
+    int updates;
 
     public MixerMusic(Mixer mixer, ILog log)
     {
         this.mixer = mixer;
         this.log = log;
-        Make(Texts.MusicTrack);
     }
 
     Task<(short[], short[])> Make(string track)
@@ -333,8 +346,7 @@ sealed class MixerMusic : IAudioPlayer
         if (!SoundSynth.TrackNames.Contains(track)) { Track = null; return; } // a track it does not hold plays nothing
         Track = track;
         playing = null;
-        Make(track);
-        Update();
+        if (updates >= 2) Make(track);
     }
 
     public void PlayEffect(string name) { }
@@ -350,11 +362,14 @@ sealed class MixerMusic : IAudioPlayer
     {
         IsMuted = false;
         mixer.ResumeMusic();
-        Update();
     }
+
+    /// <summary>The settings' volume, as its square (see <see cref="Loudness"/>).</summary>
+    public void SetVolume(float volume) => mixer.MusicVolume = Loudness.Gain(volume);
 
     public void Update()
     {
+        if (updates < 2 && ++updates == 2 && Track != null) Make(Track);
         if (Track == null || playing == Track || !made.TryGetValue(Track, out var task) || !task.IsCompleted) return;
         playing = Track;
         if (task.IsFaulted)
