@@ -147,6 +147,9 @@ public static partial class Texts
     public const string TemplateMoneyFx = "moneyFX";
     public const string DayFormat = "Day {0}";
     public const string DaysLeftFormat = "{0} days to the big night";
+    public const string DayLeftText = "1 day to the big night";
+    public const string BigNightTodayText = "Tonight is the big night!";
+    public const string BigNightPassedText = "The big night has passed";
     public const string ExpFormat = "{0}/{1}";
     public const string MoneyFormat = "{0}";
     /// <summary>Money of 10000 and more: {0} ten-thousands and {1} the rest (shown whole, no decimals).</summary>

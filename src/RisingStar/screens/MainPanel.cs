@@ -120,7 +120,7 @@ public sealed class MainPanel : Component
         if (level != shownLevel)
         {
             Numbers.Set(dayText, Formats.Day, level);
-            Numbers.Set(endText, Formats.DaysLeft, 100 - level);
+            SetDaysLeft(endText, level);
         }
         if (level != shownLevel || !shownExp.Equals(GameData.levelExp))
             Numbers.Set(expSliderText, Formats.Exp, Numbers.FractionArg(GameData.levelExp), need);
@@ -132,12 +132,33 @@ public sealed class MainPanel : Component
         if (shownQs != GameData.qs) Numbers.SetWhole(qsText, shownQs = GameData.qs);
     }
 
+    /// <summary>The days to the big night on day <paramref name="level"/>; on it and after it, words instead of a count.</summary>
+    public static void SetDaysLeft(Label label, int level)
+    {
+        int left = 100 - level;
+        if (left > 1) Numbers.Set(label, Formats.DaysLeft, left);
+        else label.Text = left == 1 ? Texts.DayLeftText : left == 0 ? Texts.BigNightTodayText : Texts.BigNightPassedText;
+    }
+
+    /// <summary>The level the badge last looked at in this run (0: not yet, so the first level-up tells of every chapter waiting).</summary>
+    int badgeLevel;
+
+    /// <summary>
+    /// Lights the badge when a chapter not yet read has opened since the last level-up (the first one of a
+    /// run tells of every chapter open and not read): days past the last chapter's opening bring no badge.
+    /// </summary>
     public void CheckNewChapter()
     {
         int level = GameData.GetLevel();
+        // A game started over: every chapter opens again from day 1.
+        if (level < badgeLevel) badgeLevel = 0;
         for (int n = 1; n <= GameData.chapterTitles.Count; n++)
-            if (!GameData.IsBought(n, BuyType.Chapter) && level >= GameData.GetChapterUnlockLevel(n))
+        {
+            int unlock = GameData.GetChapterUnlockLevel(n);
+            if (!GameData.IsBought(n, BuyType.Chapter) && level >= unlock && unlock > badgeLevel)
                 newChapterTip.SetActive(true);
+        }
+        badgeLevel = level;
         // The level-up reward has already raised the stats (the UI manager hears the level-up first):
         // the days left, the stats and their bars are drawn anew with it.
         Refresh();
