@@ -58,6 +58,8 @@ public static partial class Texts
     public const string KeyPrinterProgressPrefix = "printerProgress";
     /// <summary>{0} = chapter number: the section at which reading continues.</summary>
     public const string KeyChapterSectionFormat = "chapterSection{0}";
+    /// <summary>The sum of a chapter's choices for one stat since it was first opened: {0} the chapter, {1} the stat's key.</summary>
+    public const string KeyChapterChoicesFormat = "chapterChoices{0}{1}";
 
     /// <summary>Settings of the build (see the desktop's ads.json).</summary>
     public const string SettingAdsAppId = "ads.appId";

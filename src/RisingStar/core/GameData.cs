@@ -226,6 +226,7 @@ public static class GameData
         {
             ZeroIfPresent(BuyKey(BuyType.Chapter, n));
             ZeroIfPresent(ChapterSectionKey(n));
+            ZeroChapterChoices(n);
         }
         ZeroRange(BuyType.Clothing, 0, 11);
         ZeroRange(BuyType.Scene, 0, 11);
@@ -631,7 +632,42 @@ public static class GameData
 
     public static int GetChapterSection(int chapter) => Store.GetInt(ChapterSectionKey(chapter), 0);
     public static void AdvanceChapterSection(int chapter) => Store.SetInt(ChapterSectionKey(chapter), GetChapterSection(chapter) + 1);
-    public static void ResetChapterSection(int chapter) => Store.SetInt(ChapterSectionKey(chapter), 0);
+
+    /// <summary>Reading starts again from the first section, and the chapter's record of choices with it.</summary>
+    public static void ResetChapterSection(int chapter)
+    {
+        using var action = Act();
+        Store.SetInt(ChapterSectionKey(chapter), 0);
+        ZeroChapterChoices(chapter);
+    }
+
+    public static string ChapterChoicesKey(int chapter, string statKey) =>
+        string.Format(CultureInfo.InvariantCulture, Texts.KeyChapterChoicesFormat, chapter, statKey);
+
+    /// <summary>What the choices made in a chapter changed, summed since it was first opened (kept with its reading position).</summary>
+    public static Reward GetChapterChoices(int chapter) => new()
+    {
+        hg = Store.GetInt(ChapterChoicesKey(chapter, Texts.KeyHg), 0),
+        ml = Store.GetInt(ChapterChoicesKey(chapter, Texts.KeyMl), 0),
+        qs = Store.GetInt(ChapterChoicesKey(chapter, Texts.KeyQs), 0),
+    };
+
+    /// <summary>Adds a choice's stat changes to the chapter's record.</summary>
+    public static void AddChapterChoice(int chapter, Reward r)
+    {
+        using var action = Act();
+        var sum = GetChapterChoices(chapter);
+        if (r.hg != 0) Store.SetInt(ChapterChoicesKey(chapter, Texts.KeyHg), AddClamped(sum.hg, r.hg));
+        if (r.ml != 0) Store.SetInt(ChapterChoicesKey(chapter, Texts.KeyMl), AddClamped(sum.ml, r.ml));
+        if (r.qs != 0) Store.SetInt(ChapterChoicesKey(chapter, Texts.KeyQs), AddClamped(sum.qs, r.qs));
+    }
+
+    static void ZeroChapterChoices(int chapter)
+    {
+        ZeroIfPresent(ChapterChoicesKey(chapter, Texts.KeyHg));
+        ZeroIfPresent(ChapterChoicesKey(chapter, Texts.KeyMl));
+        ZeroIfPresent(ChapterChoicesKey(chapter, Texts.KeyQs));
+    }
 
     // ----- printers -----
 
