@@ -110,10 +110,14 @@ public sealed class UIManager : Component
         if (GameData.GetLevel() >= 100) ShowStoryEnd();
     }
 
+    /// <summary>The ending the story-end popup shows last; -1 before the first.</summary>
+    public int ShownEnding { get; private set; } = -1;
+
     public void ShowStoryEnd()
     {
         if (storyEndTip.ActiveSelf) return;
         int ending = ChooseEnding(GameData.hg, GameData.ml, GameData.qs);
+        ShownEnding = ending;
         GameData.Buy(ending, BuyType.StoryEnd, 0);
         storyEndTitle.Text = GameData.storyEndTitles[ending];
         storyEndMsg.Text = GameData.storyEndTexts[ending];
