@@ -1,4 +1,7 @@
 using System.Runtime;
+using System.Runtime.InteropServices;
+using RisingStar.Content;
+using RisingStar.Core;
 using RisingStar.Desktop.Ads;
 using RisingStar.Desktop.Audio;
 using RisingStar.Desktop.Store;
@@ -14,17 +17,15 @@ public sealed class DesktopOptions
     public int? Seed { get; set; }
     public string? Script { get; set; }
     public bool ShowFps { get; set; }
+    public bool Help { get; set; }
+    public bool Version { get; set; }
+    /// <summary>A folder to write the pictures to instead of playing, and which of them (null: all).</summary>
+    public string? ExportArt { get; set; }
+    public string? ExportPattern { get; set; }
+    /// <summary>A folder to write the icon to, at the usual sizes, instead of playing.</summary>
+    public string? ExportIcon { get; set; }
     /// <summary>A test scene to show instead of the game (null: the game).</summary>
     public string? Scene { get; set; }
-
-    /// <summary>$XDG_DATA_HOME/RisingStar, or ~/.local/share/RisingStar.</summary>
-    public static string DefaultDataDir()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(baseDir, "RisingStar");
-    }
 }
 
 /// <summary>The game in the desktop window: services wired, then the frame loop or a script.</summary>
@@ -34,7 +35,6 @@ public static class DesktopGame
 
     public static int Run(DesktopOptions options)
     {
-        var log = new ConsoleLog();
         List<ScriptCommand>? script = null;
         if (options.Script != null)
         {
@@ -54,16 +54,18 @@ public static class DesktopGame
             }
         }
 
-        string dataDir;
+        GameFolders folders;
         try
         {
-            dataDir = Path.GetFullPath(options.DataDir ?? DesktopOptions.DefaultDataDir());
+            folders = GameFolders.For(options.DataDir);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            Console.Error.WriteLine($"--data-dir: '{CommandLine.Clip(options.DataDir ?? "")}' is not a usable folder name");
+            Console.Error.WriteLine(options.DataDir == null ? CommandLine.OneLine(e.Message)
+                : $"--data-dir: '{CommandLine.Clip(options.DataDir)}' is not a usable folder name");
             return 2;
         }
+        string dataDir = folders.Data;
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -74,23 +76,35 @@ public static class DesktopGame
             return 1;
         }
 
+        using var log = new FileLog(folders.Log);
+        log.FileOnly($"{Texts.GameTitle} {GameVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}), " +
+            $"save in {folders.Data}, caches in {folders.Cache}");
+        Failures.Install(log, windowed: script == null);
+
+        if (DisplayCheck.Problem() is { } missing)
+        {
+            log.Error($"{Texts.GameTitle} cannot open its window: {missing}");
+            return 1;
+        }
+
         // raylib's log level is one for the process: errors only until the audio device is open (a
         // machine without one says so at length), then the window's.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-        var ready = Startup.Begin(dataDir, log, options, scripted: script != null);
+        var ready = Startup.Begin(folders, log, options, scripted: script != null);
         GameWindow window;
         try
         {
             window = new GameWindow(ready.Of(t => t.Fonts), ready.Of(t => t.Icon), log, options.ShowFps, capFps: script == null,
-                placementPath: Path.Combine(dataDir, WindowPlacement.FileName), logQuietUntil: ready.Of(t => t.Audio));
+                placementPath: folders.WindowPlace, logQuietUntil: ready.Of(t => t.Audio));
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
-            Console.Error.WriteLine(e.Message);
+            log.Error($"{Texts.GameTitle} cannot open its window: {e.Message}");
             var t = ready.Tasks;
             t.Engine.GetAwaiter().GetResult().Dispose();
             t.Store.GetAwaiter().GetResult().Dispose();
             t.Audio.GetAwaiter().GetResult().Dispose();
+            ready.Jit.Finish(keep: false);
             return 1;
         }
         var tasks = ready.Tasks;
@@ -98,27 +112,43 @@ public static class DesktopGame
         using var audio = tasks.Audio.GetAwaiter().GetResult();
         var ads = tasks.Ads.GetAwaiter().GetResult();
         using var store = tasks.Store.GetAwaiter().GetResult();
+        // A second copy of the game on the same save leaves the folder as the first one keeps it.
+        bool owner = store.Status != StoreStatus.InUse;
+        window.RememberPlace = owner;
         using var engine = tasks.Engine.GetAwaiter().GetResult();
         // The first frame's fonts are rasterised on workers.
         window.PrefetchFonts(engine);
         window.AfterFirstFrame = Startup.AllowCollections;
+        Failures.WindowOpen = true;
 
         int code = 0;
         try
         {
+            Failures.PretendIfAsked();
             if (script != null)
             {
                 code = RunScript(script, engine, window, audio, store, out bool quit);
                 if (quit || code != 0) return code;
                 window.CapFps(true);
                 window.ResetInput();
+                Failures.Windowed = true;
             }
-            RunInteractive(engine, window, audio, store, Path.Combine(dataDir, "screenshots"), log);
+            RunInteractive(engine, window, audio, store, folders.Screenshots, log);
             return code;
+        }
+        catch (Exception e) when (e is not QuitSignal)
+        {
+            // The game itself failed: its stack goes to the log, and the window says where that is.
+            var what = e is Failures.ElsewhereException ? e.Message : Failures.Record(e, "the game");
+            if (Failures.Windowed) window.ShowFailure(Texts.GameTitle + " has stopped because of an error.", what, Failures.Where(log));
+            return 1;
         }
         finally
         {
+            Failures.WindowOpen = false;
+            Failures.Release();
             ApplyArrivedRewards(engine, ads, log);
+            ready.Jit.Finish(keep: owner);
         }
     }
 
@@ -164,17 +194,23 @@ public static class DesktopGame
         public Task<T> Of<T>(Func<Work, Task<T>> pick) =>
             started.Task.ContinueWith(t => pick(t.Result), TaskContinuationOptions.ExecuteSynchronously).Unwrap();
 
-        public static Startup Begin(string dataDir, ILog log, DesktopOptions options, bool scripted)
+        /// <summary>The start's compile list, recording from the first thing the starting thread does.</summary>
+        public JitProfile Jit => jit.Task.GetAwaiter().GetResult();
+        readonly TaskCompletionSource<JitProfile> jit = new();
+
+        public static Startup Begin(GameFolders folders, ILog log, DesktopOptions options, bool scripted)
         {
             var s = new Startup();
             var thread = new Thread(() =>
             {
                 try
                 {
-                    s.started.SetResult(Start(dataDir, log, options, scripted));
+                    s.jit.SetResult(JitProfile.Start(folders.JitProfile));
+                    s.started.SetResult(Start(folders, log, options, scripted));
                 }
                 catch (Exception e)
                 {
+                    s.jit.TrySetResult(JitProfile.None);
                     s.started.SetException(e);
                 }
             }) { IsBackground = true, Name = "startup" };
@@ -203,16 +239,18 @@ public static class DesktopGame
             catch (InvalidOperationException) { } // it ended by itself (more was allocated)
         }
 
-        static Work Start(string dataDir, ILog log, DesktopOptions options, bool scripted)
+        static Work Start(GameFolders folders, ILog log, DesktopOptions options, bool scripted)
         {
+            string dataDir = folders.Data;
             try
             {
                 GC.TryStartNoGCRegion(NoCollectionBytes, NoCollectionLargeBytes, disallowFullBlockingGC: false);
             }
             catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException) { }
-            StartJitProfile(dataDir);
-            var fontsTask = Task.Run(() => SystemFonts.Find(log, Path.Combine(dataDir, SystemFonts.CacheFileName)));
             var storeTask = Task.Run(() => OpenStore(dataDir, log));
+            // A second copy of the game (the save in use) leaves the caches as the first one keeps them.
+            var fontsTask = Task.Run(() => SystemFonts.Find(log, folders.Fonts,
+                mayWrite: () => storeTask.GetAwaiter().GetResult().Status != StoreStatus.InUse));
             var iconTask = Task.Run(GameWindow.IconPixels);
             // A machine without an audio device takes ~20 ms to say so.
             var audioTask = Task.Run(() => DesktopAudio.Open(log));
@@ -252,25 +290,6 @@ public static class DesktopGame
         }
     }
 
-    /// <summary>The file in the data folder where the methods compiled while starting are listed.</summary>
-    public const string JitProfileName = "startup.jit";
-
-    /// <summary>
-    /// Records which methods the start compiles, and compiles those the last start listed on other
-    /// cores ahead of the main thread needing them (the runtime's multi-core JIT), which takes most
-    /// of the compiling off a returning player's way to the first frame. The list is a cache: a
-    /// missing or damaged one only makes the start as slow as a first one.
-    /// </summary>
-    static void StartJitProfile(string dataDir)
-    {
-        try
-        {
-            System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
-            System.Runtime.ProfileOptimization.StartProfile(JitProfileName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
-    }
-
     /// <summary>The one place the save is opened.</summary>
     static SqlitePreferenceStore OpenStore(string dataDir, ILog log) => SqlitePreferenceStore.Open(dataDir, log);
 
@@ -278,6 +297,7 @@ public static class DesktopGame
     {
         while (!window.CloseRequested)
         {
+            Failures.ThrowIfPending();
             window.BeginWork();
             float dt = window.NextFrame();
             window.PollInput(engine.Input);

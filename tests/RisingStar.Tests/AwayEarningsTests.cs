@@ -58,7 +58,7 @@ public class AwayEarningsTests : IDisposable
     public void CollectPaysThroughTheRewardDisplayOnceAndClosesThePopup()
     {
         PlayThenReturnAfter(1, TimeSpan.FromHours(1));
-        float before = GameData.money;
+        double before = GameData.money;
         host.Click("awayPopup/card/collectButton");
         Assert.Equal(before + 1200, GameData.money);
         Assert.Equal(before + 1200, host.Store.GetFloat(Texts.KeyMoney));
@@ -76,7 +76,7 @@ public class AwayEarningsTests : IDisposable
     public void ClosingThePopupCollectsTheSingleAmount()
     {
         PlayThenReturnAfter(1, TimeSpan.FromHours(1));
-        float before = GameData.money;
+        double before = GameData.money;
         host.Click("awayPopup/card/closeButton");
         Assert.Equal(before + 1200, GameData.money);
     }
@@ -87,7 +87,7 @@ public class AwayEarningsTests : IDisposable
         PlayThenReturnAfter(1, TimeSpan.FromHours(1));
         host.Ads.InitSucceed();
         host.Frames(1);
-        float before = GameData.money;
+        double before = GameData.money;
         host.Click("awayPopup/card/doubleButton");
         Assert.Equal(1, host.Ads.ShowRequests);
         Assert.Equal(before, GameData.money); // nothing before the reward
@@ -108,7 +108,7 @@ public class AwayEarningsTests : IDisposable
         PlayThenReturnAfter(1, TimeSpan.FromHours(1));
         host.Ads.InitSucceed();
         host.Frames(1);
-        float before = GameData.money;
+        double before = GameData.money;
         host.Click("awayPopup/card/doubleButton");
         host.Frames(5);
         Assert.True(host.Visible("awayPopup"));

@@ -104,7 +104,7 @@ public sealed class FaultTests
         Assert.Equal(Numbers.Format(Texts.PictureRewardFormat, 200), h.Text("picReward/card/rewardText"));
         h.Click("newPrinter/card/newPrinterOk");
 
-        float money = GameData.money;
+        double money = GameData.money;
         if (video)
         {
             h.Click("picReward/card/videoBtn");
@@ -113,8 +113,8 @@ public sealed class FaultTests
         }
         else h.Click("picReward/card/normalBtn");
         Assert.False(h.Visible("picReward"));
-        float paid = GameData.money - money;
-        if (video) Assert.Contains(paid, new[] { 600f, 800f });
+        double paid = GameData.money - money;
+        if (video) Assert.Contains(paid, new[] { 600.0, 800.0 });
         else Assert.Equal(200f, paid);
         Assert.Equal(1, GameData.GetPicturesPrinted(0));
         Assert.Equal(0, GameData.GetPrintProgress(0));

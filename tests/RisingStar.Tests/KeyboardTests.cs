@@ -38,7 +38,7 @@ public class KeyboardTests : IDisposable
         Assert.False(under.Node.ActiveSelf);
 
         // With nothing open it asks for nothing: no panel, no mode change, no tap.
-        float money = GameData.money;
+        double money = GameData.money;
         Press(Key.Escape);
         Assert.Equal(GameStatus.Main, Game.gameStatus);
         Assert.Equal(money, GameData.money);
@@ -50,7 +50,7 @@ public class KeyboardTests : IDisposable
     {
         host.Frames(1);
         float cost = GameData.GetClickCost();
-        float before = GameData.money;
+        double before = GameData.money;
         Press(Key.Space);
         Assert.Equal(before - cost, GameData.money);
 
@@ -60,7 +60,7 @@ public class KeyboardTests : IDisposable
         Assert.Equal(before - 2 * cost, GameData.money);
 
         host.Mode(GameStatus.Live);
-        float live = GameData.money;
+        double live = GameData.money;
         Press(Key.Space);
         Assert.True(GameData.money > live, "a Live tap earns");
         Assert.Equal(1, GameData.liveClicks);
@@ -72,7 +72,7 @@ public class KeyboardTests : IDisposable
         host.Frames(1);
         PopupAt("autoClickPanel").Open();
         host.Frames(1);
-        float before = GameData.money;
+        double before = GameData.money;
         Press(Key.Space);
         Assert.Equal(before, GameData.money);
     }

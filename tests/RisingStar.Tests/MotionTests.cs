@@ -68,9 +68,9 @@ public class MotionTests : IDisposable
         host.Frames(2);
         Assert.Equal("1500", host.Text(Pill + "moneyText"));
         Assert.True(counter.IsCounting);
-        float mid = counter.Current;
+        double mid = counter.Current;
         Assert.InRange(mid, 500.5f, 1499.5f);
-        Assert.Equal(MainPanel.FormatMoney(MathF.Round(mid)), host.Text(Pill + "moneyShown"));
+        Assert.Equal(MainPanel.FormatMoney(Math.Round(mid)), host.Text(Pill + "moneyShown"));
         host.Step(0.1f);
         Assert.True(counter.Current > mid);
 

@@ -250,7 +250,7 @@ public class RobustnessTests
             before = Snapshot();
             new Crawler(host).PlayModes();
             AssertSane(host, before);
-            Assert.True(float.IsFinite(GameData.money) && GameData.money >= 0, $"money {GameData.money}");
+            Assert.True(double.IsFinite(GameData.money) && GameData.money >= 0, $"money {GameData.money}");
         }
         finally
         {
@@ -287,7 +287,8 @@ public class RobustnessTests
         using var host = new GameHost();
         GameData.exp = exp;
         Assert.Equal(level, GameData.GetLevel());
-        Assert.Equal(levelExp, GameData.levelExp);
+        // The rest is computed in doubles; as a float it is the table's.
+        Assert.Equal(levelExp, (float)GameData.levelExp);
     }
 
     /// <summary>The saved game on disk, unreadable as a whole or with rows the game never wrote.</summary>
@@ -457,7 +458,7 @@ public class RobustnessTests
         first.Click("videoMoneyPanel/card/giftButton");
         var oldAds = first.Ads;
         using var second = first.Restart();
-        float money = GameData.money;
+        double money = GameData.money;
 
         oldAds.GrantFromWorker();
         oldAds.Grant();
@@ -535,7 +536,7 @@ public class RobustnessTests
     static State Snapshot() => new(
         new()
         {
-            ["money"] = GameData.money, ["exp"] = GameData.exp, ["productBonus"] = GameData.productBonus,
+            ["money"] = (float)GameData.money, ["exp"] = (float)GameData.exp, ["productBonus"] = GameData.productBonus,
             ["assistantBonus"] = GameData.assistantBonus, ["deviceBonus"] = GameData.deviceBonus,
         },
         new()
@@ -596,9 +597,11 @@ public class RobustnessTests
         }
 
         public int GetInt(string key, int d = 0) => inner.GetInt(key, d);
+        public double GetDouble(string key, double d = 0) => inner.GetDouble(key, d);
         public float GetFloat(string key, float d = 0) => inner.GetFloat(key, d);
         public string GetString(string key, string d = "") => inner.GetString(key, d);
         public void SetInt(string key, int v) { Check(); inner.SetInt(key, v); }
+        public void SetDouble(string key, double v) { Check(); inner.SetDouble(key, v); }
         public void SetFloat(string key, float v) { Check(); inner.SetFloat(key, v); }
         public void SetString(string key, string v) { Check(); inner.SetString(key, v); }
         public bool HasKey(string key) => inner.HasKey(key);

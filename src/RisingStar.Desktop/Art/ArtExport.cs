@@ -36,6 +36,36 @@ public static class ArtExport
         return 0;
     }
 
+    /// <summary>The sizes of the icon an install puts in the desktop's icon theme.</summary>
+    public static readonly int[] IconSizes = [16, 24, 32, 48, 64, 128, 256, 512];
+
+    /// <summary>Writes the game's icon (the window's own) as DIRECTORY/SIZExSIZE.png at every <see cref="IconSizes"/> size.</summary>
+    public static int Icons(string directory)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+            foreach (int size in IconSizes)
+            {
+                var px = Window.GameWindow.IconPixels(size);
+                if (px == null)
+                {
+                    Console.Error.WriteLine("the icon could not be drawn");
+                    return 1;
+                }
+                var path = Path.Combine(directory, $"{size}x{size}.png");
+                PngWriter.Write(path, px, size, size);
+                Console.WriteLine(path);
+            }
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine(CommandLine.OneLine($"cannot write the icon into '{CommandLine.Clip(directory)}': {e.Message}"));
+            return 1;
+        }
+    }
+
     /// <summary>A plain substring match, or a whole-name match with * standing for any run of characters.</summary>
     public static bool Matches(string name, string? pattern)
     {

@@ -194,9 +194,9 @@ public sealed class SqliteSaveBackups : ISaveBackups
             switch ((SqlitePreferenceStore.Kind)r.GetInt64(1), r.GetValue(2))
             {
                 case (SqlitePreferenceStore.Kind.Int, long l) when l >= int.MinValue && l <= int.MaxValue: values.SetInt(key, (int)l); break;
-                case (SqlitePreferenceStore.Kind.Float, double d): values.SetFloat(key, (float)d); break;
-                case (SqlitePreferenceStore.Kind.Float, long l): values.SetFloat(key, l); break;
-                case (SqlitePreferenceStore.Kind.Float, DBNull): values.SetFloat(key, float.NaN); break; // SQLite keeps a NaN as NULL
+                case (SqlitePreferenceStore.Kind.Float, double d): values.SetDouble(key, d); break;
+                case (SqlitePreferenceStore.Kind.Float, long l): values.SetDouble(key, l); break;
+                case (SqlitePreferenceStore.Kind.Float, DBNull): values.SetDouble(key, double.NaN); break; // SQLite keeps a NaN as NULL
                 case (SqlitePreferenceStore.Kind.Text, string s): values.SetString(key, s); break;
             }
         }

@@ -43,10 +43,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     readonly struct Entry
     {
-        public Entry(Kind kind, int i, float f, string? s, StoredText? t = null) { Kind = kind; I = i; F = f; S = s; T = t; }
+        public Entry(Kind kind, int i, double f, string? s, StoredText? t = null) { Kind = kind; I = i; F = f; S = s; T = t; }
         public readonly Kind Kind;
         public readonly int I;
-        public readonly float F;
+        /// <summary>A number, as the REAL column holds it: a double, so no digit is lost between memory and disk.</summary>
+        public readonly double F;
         /// <summary>A text written as a string, or null when it was written as characters into <see cref="T"/>.</summary>
         public readonly string? S;
         public readonly StoredText? T;
@@ -339,14 +340,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                     values[key] = new Entry(Kind.Int, (int)l, 0, null);
                     break;
                 case (Kind.Float, double d):
-                    values[key] = new Entry(Kind.Float, 0, (float)d, null);
+                    values[key] = new Entry(Kind.Float, 0, d, null);
                     break;
                 case (Kind.Float, long l):
                     values[key] = new Entry(Kind.Float, 0, l, null);
                     break;
                 case (Kind.Float, DBNull):
                     // SQLite keeps a NaN as NULL.
-                    values[key] = new Entry(Kind.Float, 0, float.NaN, null);
+                    values[key] = new Entry(Kind.Float, 0, double.NaN, null);
                     break;
                 case (Kind.Text, string s):
                     values[key] = new Entry(Kind.Text, 0, 0, s);
@@ -447,8 +448,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.I : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
+    public double GetDouble(string key, double defaultValue = 0) =>
         values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.F : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => (float)GetDouble(key, defaultValue);
 
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.S ?? e.T!.ToString() : defaultValue;
@@ -462,7 +465,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
 
-    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+    public void SetDouble(string key, double value) => Set(key, new Entry(Kind.Float, 0, value, null));
+
+    public void SetFloat(string key, float value) => SetDouble(key, value);
 
     public void SetString(string key, string value)
     {
@@ -548,9 +553,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         switch (e.Kind)
         {
             case Kind.Int: raw.sqlite3_bind_int64(stmt, 3, e.I); break;
-            // Widening a float to a double is exact, so the value reads back bit for bit. SQLite has no NaN:
-            // it is kept as NULL, which reads back as NaN.
-            case Kind.Float when float.IsNaN(e.F): raw.sqlite3_bind_null(stmt, 3); break;
+            // A REAL is a double, so the value reads back bit for bit (a float widened to it too). SQLite has
+            // no NaN: it is kept as NULL, which reads back as NaN.
+            case Kind.Float when double.IsNaN(e.F): raw.sqlite3_bind_null(stmt, 3); break;
             case Kind.Float: raw.sqlite3_bind_double(stmt, 3, e.F); break;
             // Bound as UTF-16 straight from the characters (SQLite keeps it as UTF-8 text, as a string
             // bound as UTF-8 would be), so no byte copy is made per write. An empty span would bind NULL.

@@ -47,14 +47,21 @@ public sealed class FontFile
         return a / (float)UnitsPerEm;
     }
 
-    /// <summary>Reads the file; null when it is missing or not a font this parser understands.</summary>
+    /// <summary>The largest font file read (the biggest system faces are some tens of megabytes).</summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    /// <summary>Reads the file; null when it is missing, not a plain file of a font's size, or not a font this parser understands.</summary>
     public static FontFile? TryLoad(string path)
     {
         try
         {
-            if (!File.Exists(path)) return null;
-            var data = File.ReadAllBytes(path);
-            return Parse(path, data);
+            // A font is a plain file of some size (a device such as /dev/zero tells a length of 0, and a
+            // path from a damaged cache may name anything).
+            FileSystemInfo info = new FileInfo(path);
+            if (info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+            if (info is not FileInfo file || !file.Exists || file.Length == 0 || file.Length > MaxFileBytes) return null;
+            var data = File.ReadAllBytes(file.FullName);
+            return data.Length <= MaxFileBytes ? Parse(path, data) : null;
         }
         catch (Exception)
         {

@@ -129,9 +129,12 @@ public sealed class GameWindow : IDisposable
         Raylib.ToggleBorderlessWindowed();
     }
 
+    /// <summary>False when the window's place is not to be written at close (a second copy of the game).</summary>
+    public bool RememberPlace { get; set; } = true;
+
     void SavePlacement()
     {
-        if (placementPath == null) return;
+        if (placementPath == null || !RememberPlace) return;
         var box = Box;
         if (box.Width <= 0 || box.Height <= 0) return;
         if (!WindowPlacement.Save(placementPath, box)) log.Error($"could not remember the window's place in {placementPath}");
@@ -146,12 +149,15 @@ public sealed class GameWindow : IDisposable
     /// The game's logo rasterised for the window's icon (on any thread), or null when it cannot be
     /// drawn (the window then keeps the system's icon).
     /// </summary>
-    public static byte[]? IconPixels()
+    public static byte[]? IconPixels() => IconPixels(IconSize);
+
+    /// <summary>The icon at a size (the same picture an install puts in the desktop's icon theme).</summary>
+    public static byte[]? IconPixels(int size)
     {
         try
         {
-            var px = Art.SpriteRasterizer.Rasterize(RisingStar.Content.Art.GameArt.Icon("logo").Recipe, IconSize, IconSize);
-            return px.Length == IconSize * IconSize * 4 ? px : null;
+            var px = Art.SpriteRasterizer.Rasterize(RisingStar.Content.Art.GameArt.Icon("logo").Recipe, size, size);
+            return px.Length == size * size * 4 ? px : null;
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException)
         {
@@ -317,6 +323,66 @@ public sealed class GameWindow : IDisposable
         {
             Raylib.UnloadRenderTexture(target);
         }
+    }
+
+    /// <summary>
+    /// Shows a failure in the window (a heading, what failed, where the log is) in the built-in font
+    /// until the player closes the window or presses Escape or Enter.
+    /// </summary>
+    public void ShowFailure(string heading, string what, string where)
+    {
+        if (!open) return;
+        try
+        {
+            Raylib.SetTargetFPS(30);
+            while (!Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape) && !Raylib.IsKeyPressed(KeyboardKey.Enter))
+            {
+                int w = Raylib.GetScreenWidth();
+                int size = Math.Clamp(w / 24, 12, 24);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(BarColor);
+                int y = size * 2;
+                foreach (var (text, color) in new[] { (heading, Color.White), (what, Color.LightGray), (where, Color.White),
+                             ("Close the window to quit.", Color.LightGray) })
+                {
+                    foreach (var line in Wrap(text, size, w - 2 * size))
+                    {
+                        Raylib.DrawText(line, size, y, size, color);
+                        y += size * 5 / 4;
+                    }
+                    y += size;
+                }
+                Raylib.EndDrawing();
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Showing it is a courtesy: the log has it already.
+        }
+    }
+
+    static IEnumerable<string> Wrap(string text, int size, int width)
+    {
+        var line = "";
+        foreach (var word in text.Split(' '))
+        {
+            var tried = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Raylib.MeasureText(tried, size) > width)
+            {
+                yield return line;
+                line = word;
+            }
+            else line = tried;
+            // A word longer than the line (a path) is cut where it must be.
+            while (line.Length > 1 && Raylib.MeasureText(line, size) > width)
+            {
+                int n = line.Length - 1;
+                while (n > 1 && Raylib.MeasureText(line[..n], size) > width) n--;
+                yield return line[..n];
+                line = line[n..];
+            }
+        }
+        if (line.Length > 0) yield return line;
     }
 
     public void Dispose()

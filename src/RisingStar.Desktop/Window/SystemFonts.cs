@@ -25,41 +25,34 @@ public sealed class SystemFonts
     /// <summary>The file in the data folder that remembers the faces found (regular, then bold, one path a line).</summary>
     public const string CacheFileName = "fonts.txt";
 
+    /// <summary>The longest font cache read (two paths).</summary>
+    public const int MaxCacheBytes = 8192;
+
     /// <summary>
     /// The faces named in <paramref name="cacheFile"/> when they still load, else the ones fontconfig
     /// finds (remembered there for the next start). Asking fontconfig starts subprocesses, which costs
     /// more than the rest of the start-up, so a returning start skips it.
     /// </summary>
-    public static SystemFonts Find(ILog log, string cacheFile)
+    /// <param name="mayWrite">Asked before the cache is written: false leaves it as it is (a second copy of the game).</param>
+    public static SystemFonts Find(ILog log, string cacheFile, Func<bool>? mayWrite = null)
     {
-        try
+        var cached = CacheFile.ReadText(cacheFile, MaxCacheBytes);
+        if (cached != null)
         {
-            if (File.Exists(cacheFile))
+            var lines = cached.Split('\n');
+            if (lines.Length >= 2 && lines[0].Length > 0)
             {
-                var lines = File.ReadAllLines(cacheFile);
-                if (lines.Length >= 2 && lines[0].Length > 0)
-                {
-                    var regular = FontFile.TryLoad(lines[0]);
-                    var bold = lines[1].Length == 0 ? null : lines[1] == lines[0] ? regular : FontFile.TryLoad(lines[1]);
-                    if (regular != null && (lines[1].Length == 0 || bold != null)) return new SystemFonts(regular, bold);
-                }
+                var regular = FontFile.TryLoad(lines[0]);
+                var bold = lines[1].Length == 0 ? null : lines[1] == lines[0] ? regular : FontFile.TryLoad(lines[1]);
+                if (regular != null && (lines[1].Length == 0 || bold != null)) return new SystemFonts(regular, bold);
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Unreadable: ask fontconfig again.
         }
         var found = Find(log);
         if (found.Regular == null) return found;
-        try
-        {
-            var boldPath = found.Bold == null || ReferenceEquals(found.Bold, found.Regular) ? found.Regular.Path : found.Bold.Path;
-            File.WriteAllText(cacheFile, found.Regular.Path + "\n" + boldPath + "\n");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Debug($"font paths not remembered: {e.Message}");
-        }
+        var boldPath = found.Bold == null || ReferenceEquals(found.Bold, found.Regular) ? found.Regular.Path : found.Bold.Path;
+        if (mayWrite?.Invoke() == false) return found;
+        if (!CacheFile.WriteText(cacheFile, found.Regular.Path + "\n" + boldPath + "\n"))
+            log.Debug($"font paths not remembered in {cacheFile}");
         return found;
     }
 

@@ -58,36 +58,23 @@ public static class WindowPlacement
         return saved with { X = x, Y = y };
     }
 
-    /// <summary>The place written by <see cref="Save"/>, or null when there is none or it cannot be read.</summary>
+    /// <summary>The longest place file read: four numbers fit in a small fraction of it.</summary>
+    public const int MaxFileBytes = 256;
+
+    /// <summary>The place written by <see cref="Save"/>, or null when there is none or it cannot be read (see <see cref="CacheFile"/>).</summary>
     public static WindowBox? Load(string path)
     {
-        try
-        {
-            if (!File.Exists(path)) return null;
-            var parts = File.ReadAllText(path).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length != 4) return null;
-            var v = new int[4];
-            for (int i = 0; i < 4; i++)
-                if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out v[i])) return null;
-            return new WindowBox(v[0], v[1], v[2], v[3]);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        var text = CacheFile.ReadText(path, MaxFileBytes);
+        if (text == null) return null;
+        var parts = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 4) return null;
+        var v = new int[4];
+        for (int i = 0; i < 4; i++)
+            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out v[i])) return null;
+        return new WindowBox(v[0], v[1], v[2], v[3]);
     }
 
-    /// <summary>Writes "x y width height"; a failure only loses the place, never the game.</summary>
-    public static bool Save(string path, WindowBox box)
-    {
-        try
-        {
-            File.WriteAllText(path, string.Create(CultureInfo.InvariantCulture, $"{box.X} {box.Y} {box.Width} {box.Height}\n"));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    /// <summary>Writes "x y width height" by replacing the file; a failure only loses the place, never the game.</summary>
+    public static bool Save(string path, WindowBox box) =>
+        CacheFile.WriteText(path, string.Create(CultureInfo.InvariantCulture, $"{box.X} {box.Y} {box.Width} {box.Height}\n"));
 }

@@ -39,6 +39,18 @@ public sealed class Game : Component
         StartRoutine(CheckClick());
         autoClickRoutine = StartRoutine(CheckAutoClick());
         autoLiveRoutine = StartRoutine(CheckAutoLive());
+        Subscribe(GameData.onReloaded, reloaded);
+    }
+
+    readonly Action reloaded;
+
+    public Game() => reloaded = Reloaded;
+
+    /// <summary>A restored game starts where a start puts it: in the main mode, with no taps of the game before.</summary>
+    void Reloaded()
+    {
+        gameStatus = GameStatus.Main;
+        DropPendingTaps();
     }
 
     /// <summary>

@@ -11,9 +11,11 @@ namespace RisingStar.Core;
 public static class GameData
 {
     // ----- persisted state -----
-    public static float money;
-    public static float exp;
-    public static float levelExp;
+    // Money and experience are doubles (a float stops adding small taps at 100 million and shows
+    // 1234567890 as 1234567936); they are stored as the same number kind, so older saves read unchanged.
+    public static double money;
+    public static double exp;
+    public static double levelExp;
     public static int normalLevel;
     public static int liveLevel;
     public static int autoClickLevel;
@@ -87,6 +89,11 @@ public static class GameData
     public static readonly GameEvent<BuyType> onAppearanceChanged = new();
     public static readonly GameEvent onPigMoneyReset = new();
     public static readonly GameEvent onLevelUp = new();
+    /// <summary>
+    /// The whole state was read again (a restored save): whatever shows by the level or the records
+    /// redraws from it, and the screen goes back to where a start puts it. No level-up is earned.
+    /// </summary>
+    public static readonly GameEvent onReloaded = new();
 
     // Each operation below is one action of the store: its writes are kept together or not at all.
     static IPreferenceStore Store => Services.Store;
@@ -137,7 +144,11 @@ public static class GameData
 
     /// <summary>A float; one that is not a finite number (or lies above <paramref name="limit"/>) reads as corrupt.</summary>
     static Persisted Float(string key, float first, Action<float> set, double limit = float.MaxValue) =>
-        new(key, () => set(first), s => set(ReadNumber(s, key, first, limit)), s => s.SetFloat(key, first));
+        new(key, () => set(first), s => set((float)ReadNumber(s, key, first, limit)), s => s.SetFloat(key, first));
+
+    /// <summary>A double, checked as <see cref="Float"/>; the stored kind is the same number.</summary>
+    static Persisted Double(string key, double first, Action<double> set, double limit = float.MaxValue) =>
+        new(key, () => set(first), s => set(ReadNumber(s, key, first, limit)), s => s.SetDouble(key, first));
 
     /// <summary>A switch, stored as 1 or 0; the settings survive a reset of the game.</summary>
     static Persisted Flag(string key, bool first, Action<bool> set) =>
@@ -156,8 +167,8 @@ public static class GameData
         Int(Texts.KeyQs, 0, v => qs = v),
         Int(Texts.KeySceneId, FirstSceneId, v => sceneId = v),
         Int(Texts.KeyClothingId, FirstClothingId, v => clothingId = v),
-        Float(Texts.KeyMoney, FirstMoney, v => money = v),
-        Float(Texts.KeyExp, 0, v => exp = v, ExpOfLastLevel),
+        Double(Texts.KeyMoney, FirstMoney, v => money = v),
+        Double(Texts.KeyExp, 0, v => exp = v, ExpOfLastLevel),
         Int(Texts.KeyNormalLevel, 0, v => normalLevel = v),
         Int(Texts.KeyVideoMoneyClaims, 0, v => videoMoneyClaims = v),
         Int(Texts.KeyLiveLevel, 0, v => liveLevel = v),
@@ -203,17 +214,23 @@ public static class GameData
     }
 
     /// <summary>
-    /// A stored float that is not a finite number (or lies above <paramref name="limit"/>) is corrupt: it is
+    /// A stored number that is not a usable one (or lies above <paramref name="limit"/>) is corrupt: it is
     /// logged and the first-start value is used in memory; the stored row stays until the key is written again.
     /// </summary>
-    static float ReadNumber(IPreferenceStore s, string key, float first, double limit = float.MaxValue)
+    static double ReadNumber(IPreferenceStore s, string key, double first, double limit)
     {
-        float v = s.GetFloat(key, first);
-        if (float.IsFinite(v) && v <= limit) return v;
+        double v = s.GetDouble(key, first);
+        if (Usable(v) && v <= limit) return v;
         Services.Log.Error(string.Format(CultureInfo.InvariantCulture, Texts.LogCorruptNumber, key, v, first));
         return first;
     }
 
+
+    /// <summary>
+    /// A number the game can hold: finite and within a float's range (far beyond any play), so that every
+    /// amount it writes reads back as itself, and a balance never grows into one that would not load.
+    /// </summary>
+    static bool Usable(double v) => double.IsFinite(v) && Math.Abs(v) <= float.MaxValue;
 
     public static void ResetAll()
     {
@@ -293,14 +310,14 @@ public static class GameData
 
     // ----- money and settings -----
 
-    public static void AddMoney(float amount)
+    public static void AddMoney(double amount)
     {
         using var action = Act();
         // A sum that is no longer a number (a broken stored bonus, an overflow) leaves a sound balance as it is.
-        float next = money + amount;
-        if (float.IsFinite(next) || !float.IsFinite(money)) money = next;
+        double next = money + amount;
+        if (Usable(next) || !Usable(money)) money = next;
         PlayStats.CountMoney(amount);
-        Store.SetFloat(Texts.KeyMoney, money);
+        Store.SetDouble(Texts.KeyMoney, money);
         onMoneyChanged.Raise();
     }
 
@@ -339,10 +356,10 @@ public static class GameData
     {
         if (!(exp < FarExp)) return FarLevel();
         int level = 1;
-        float rest = exp;
+        double rest = exp;
         while (true)
         {
-            float need = LevelNeed(level);
+            double need = LevelNeed(level);
             if (rest < need) break;
             rest -= need;
             level += 1;
@@ -352,7 +369,7 @@ public static class GameData
     }
 
     /// <summary>Experience of level 1000 or so, far beyond any played game.</summary>
-    const float FarExp = 1e7f;
+    const double FarExp = 1e7;
 
     /// <summary>Total experience needed to reach level <paramref name="k"/> + 1.</summary>
     static double ExpToLeave(double k) => levelExpBase * k + levelExpStep * k * (k - 1) / 2;
@@ -363,7 +380,7 @@ public static class GameData
     /// </summary>
     static int FarLevel()
     {
-        if (float.IsNaN(exp))
+        if (double.IsNaN(exp))
         {
             levelExp = exp;
             return 1;
@@ -373,7 +390,7 @@ public static class GameData
         k = Math.Min(k, int.MaxValue - 1.0);
         while (k > 0 && ExpToLeave(k) > exp) k--;
         while (k < int.MaxValue - 1.0 && ExpToLeave(k + 1) <= exp) k++;
-        levelExp = (float)(exp - ExpToLeave(k));
+        levelExp = exp - ExpToLeave(k);
         return (int)k + 1;
     }
 
@@ -392,7 +409,7 @@ public static class GameData
         exp += gain;
         PlayStats.CountMainTap(gain);
         AddMoney(-GetClickCost());
-        Store.SetFloat(Texts.KeyExp, exp);
+        Store.SetDouble(Texts.KeyExp, exp);
         if (GetLevel() != before) onLevelUp.Raise();
     }
 

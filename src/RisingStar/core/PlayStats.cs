@@ -40,9 +40,9 @@ public static class PlayStats
         videos = s.GetInt(Texts.KeyStatVideos, 0);
         sessions = s.GetInt(Texts.KeyStatSessions, 0);
         playSeconds = Sound(s.GetInt(Texts.KeyStatPlaySeconds, 0));
-        moneyEarned = Sound(s.GetFloat(Texts.KeyStatMoneyEarned, 0));
-        moneySpent = Sound(s.GetFloat(Texts.KeyStatMoneySpent, 0));
-        expEarned = Sound(s.GetFloat(Texts.KeyStatExp, 0));
+        moneyEarned = Sound(s.GetDouble(Texts.KeyStatMoneyEarned, 0));
+        moneySpent = Sound(s.GetDouble(Texts.KeyStatMoneySpent, 0));
+        expEarned = Sound(s.GetDouble(Texts.KeyStatExp, 0));
         series.Parse(s.GetString(Texts.KeyStatSeries, ""));
         dirty = Changed.None;
         seriesDirty = false;
@@ -64,9 +64,9 @@ public static class PlayStats
             if ((d & Changed.Videos) != 0) s.SetInt(Texts.KeyStatVideos, videos);
             if ((d & Changed.Sessions) != 0) s.SetInt(Texts.KeyStatSessions, sessions);
             if ((d & Changed.PlayTime) != 0) s.SetInt(Texts.KeyStatPlaySeconds, (int)Math.Min(playSeconds, int.MaxValue));
-            if ((d & Changed.Earned) != 0) s.SetFloat(Texts.KeyStatMoneyEarned, (float)moneyEarned);
-            if ((d & Changed.Spent) != 0) s.SetFloat(Texts.KeyStatMoneySpent, (float)moneySpent);
-            if ((d & Changed.Exp) != 0) s.SetFloat(Texts.KeyStatExp, (float)expEarned);
+            if ((d & Changed.Earned) != 0) s.SetDouble(Texts.KeyStatMoneyEarned, moneyEarned);
+            if ((d & Changed.Spent) != 0) s.SetDouble(Texts.KeyStatMoneySpent, moneySpent);
+            if ((d & Changed.Exp) != 0) s.SetDouble(Texts.KeyStatExp, expEarned);
         }
         if (seriesDirty)
         {
@@ -77,9 +77,9 @@ public static class PlayStats
 
     // ----- counting (called by the actions; memory only) -----
 
-    public static void CountMoney(float amount)
+    public static void CountMoney(double amount)
     {
-        if (!float.IsFinite(amount) || amount == 0) return;
+        if (!double.IsFinite(amount) || amount == 0) return;
         if (amount > 0) { moneyEarned += amount; dirty |= Changed.Earned; }
         else { moneySpent -= amount; dirty |= Changed.Spent; }
     }
@@ -116,12 +116,13 @@ public static class PlayStats
     }
 
     /// <summary>Adds played time and takes a sample of money and level once a minute of play.</summary>
-    public static void AddPlayTime(float seconds, float money, int level)
+    public static void AddPlayTime(float seconds, double money, int level)
     {
         if (!(seconds > 0)) return;
         playSeconds += seconds;
         dirty |= Changed.PlayTime;
-        if (series.Offer(playSeconds, money, level)) seriesDirty = true;
+        // The plot keeps a float a point: seven digits are more than a line on the chart can show.
+        if (series.Offer(playSeconds, (float)money, level)) seriesDirty = true;
     }
 
     // ----- totals read from the save itself -----

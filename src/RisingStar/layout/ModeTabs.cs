@@ -10,7 +10,12 @@ public sealed class ModeTabs : Component
     public List<Node> Panels { get; } = new();
     public int Selected { get; private set; }
 
-    protected override void Awake() => Paint();
+    protected override void Awake()
+    {
+        Paint();
+        // A restored game starts in the main mode, as every start does.
+        Subscribe(Core.GameData.onReloaded, () => Select(0));
+    }
 
     public void Select(int mode)
     {

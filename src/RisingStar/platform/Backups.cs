@@ -115,7 +115,7 @@ public sealed class MemorySaveBackups : ISaveBackups
             switch (v)
             {
                 case int i: s.SetInt(k, i); break;
-                case float f: s.SetFloat(k, f); break;
+                case double d: s.SetDouble(k, d); break;
                 case string t: s.SetString(k, t); break;
             }
         }

@@ -18,14 +18,21 @@ public enum StoreStatus
     InUse,
 }
 
-/// <summary>Persistent key-value store: an int, a float or a text per key.</summary>
+/// <summary>
+/// Persistent key-value store: an int, a number or a text per key. A number is held as a double;
+/// <see cref="GetFloat"/> and <see cref="SetFloat"/> are its single-precision view (a float written
+/// reads back bit for bit, either way), so amounts that outgrow a float (money, experience) use the
+/// double path and keep every digit.
+/// </summary>
 public interface IPreferenceStore
 {
     int GetInt(string key, int defaultValue = 0);
-    float GetFloat(string key, float defaultValue = 0f);
+    double GetDouble(string key, double defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f) => (float)GetDouble(key, defaultValue);
     string GetString(string key, string defaultValue = "");
     void SetInt(string key, int value);
-    void SetFloat(string key, float value);
+    void SetDouble(string key, double value);
+    void SetFloat(string key, float value) => SetDouble(key, value);
     void SetString(string key, string value);
     bool HasKey(string key);
 
@@ -279,17 +286,17 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     // Values kept unboxed, so a write allocates nothing once its key is there.
     readonly struct Value
     {
-        public Value(int i) { Kind = 1; Int = i; Float = 0; Str = null; Chars = null; }
-        public Value(float f) { Kind = 2; Int = 0; Float = f; Str = null; Chars = null; }
-        public Value(string s) { Kind = 3; Int = 0; Float = 0; Str = s; Chars = null; }
-        public Value(StoredText t) { Kind = 3; Int = 0; Float = 0; Str = null; Chars = t; }
+        public Value(int i) { Kind = 1; Int = i; Number = 0; Str = null; Chars = null; }
+        public Value(double d) { Kind = 2; Int = 0; Number = d; Str = null; Chars = null; }
+        public Value(string s) { Kind = 3; Int = 0; Number = 0; Str = s; Chars = null; }
+        public Value(StoredText t) { Kind = 3; Int = 0; Number = 0; Str = null; Chars = t; }
         public readonly byte Kind;
         public readonly int Int;
-        public readonly float Float;
+        public readonly double Number;
         public readonly string? Str;
         public readonly StoredText? Chars;
         public string Text => Str ?? Chars!.ToString();
-        public object Boxed => Kind switch { 1 => Int, 2 => Float, _ => Text };
+        public object Boxed => Kind switch { 1 => Int, 2 => Number, _ => Text };
     }
 
     readonly Dictionary<string, Value> values = new();
@@ -298,7 +305,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public MemoryPreferenceStore() => actions = new ActionNesting(ActionDone);
 
-    /// <summary>A copy of what is stored, each value as the type it was written as.</summary>
+    /// <summary>A copy of what is stored: an int, a double (any number) or a string per key.</summary>
     public IReadOnlyDictionary<string, object> Values
     {
         get
@@ -325,10 +332,12 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     }
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v.Kind == 1 ? v.Int : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v.Kind == 2 ? v.Float : defaultValue;
+    public double GetDouble(string key, double defaultValue = 0) => values.TryGetValue(key, out var v) && v.Kind == 2 ? v.Number : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => (float)GetDouble(key, defaultValue);
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v.Kind == 3 ? v.Text : defaultValue;
     public void SetInt(string key, int value) { values[key] = new Value(value); Writes++; }
-    public void SetFloat(string key, float value) { values[key] = new Value(value); Writes++; }
+    public void SetDouble(string key, double value) { values[key] = new Value(value); Writes++; }
+    public void SetFloat(string key, float value) => SetDouble(key, value);
     public void SetString(string key, string value) { values[key] = new Value(value); Writes++; }
 
     public void SetText(string key, ReadOnlySpan<char> value)

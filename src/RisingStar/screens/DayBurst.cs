@@ -25,7 +25,13 @@ public sealed class DayBurst : Component
     float restY;
     readonly Action levelChanged;
 
-    public DayBurst() => levelChanged = LevelChanged;
+    readonly Action reloaded;
+
+    public DayBurst()
+    {
+        levelChanged = LevelChanged;
+        reloaded = Reloaded;
+    }
 
     /// <summary>True while the burst shows.</summary>
     public bool IsPlaying => burst.ActiveSelf;
@@ -36,6 +42,14 @@ public sealed class DayBurst : Component
         burst.SetActive(false);
         lastLevel = GameData.GetLevel();
         Subscribe(GameData.onLevelUp, levelChanged);
+        Subscribe(GameData.onReloaded, reloaded);
+    }
+
+    /// <summary>A restored level is no new day: no burst, and the next level-up counts from it.</summary>
+    void Reloaded()
+    {
+        lastLevel = GameData.GetLevel();
+        burst.SetActive(false);
     }
 
     void LevelChanged()

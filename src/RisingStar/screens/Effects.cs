@@ -21,6 +21,7 @@ public static class Numbers
 
     /// <summary>A value in the shared number format, as a format argument (not boxed).</summary>
     public static FormatArg FractionArg(float v) => FormatArg.Number(v, Texts.NumberFormat);
+    public static FormatArg FractionArg(double v) => FormatArg.Number(v, Texts.NumberFormat);
 
     /// <summary>The label's text set to <paramref name="format"/> of the arguments; allocates nothing once warm.</summary>
     public static void Set(Label label, TextFormat format, in FormatArg a0, in FormatArg a1 = default) =>

@@ -81,7 +81,8 @@ public sealed class LivePanel : Component
     }
 
     // What the texts show (a refresh formats only what changed).
-    float shownMoney = float.NaN, shownIncome = float.NaN;
+    double shownMoney = double.NaN;
+    float shownIncome = float.NaN;
     int shownBonus = int.MinValue;
 
     public void RefreshTripleTimer() => timer.FillAmount = GameData.tripleMoneyLeft / (float)GameData.tripleMoneyDuration;

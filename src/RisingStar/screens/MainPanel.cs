@@ -37,7 +37,10 @@ public sealed class MainPanel : Component
         refresh = Refresh;
         checkNewChapter = CheckNewChapter;
         closeAppearancePanels = CloseAppearancePanels;
+        reloaded = Reloaded;
     }
+
+    readonly Action reloaded;
 
     /// <summary>Idle effects waiting to be reused (oldest first).</summary>
     public int PooledEffects => expFxPool.Count;
@@ -50,33 +53,42 @@ public sealed class MainPanel : Component
         Subscribe(GameData.onMoneyChanged, refresh);
         Subscribe(GameData.onAppearanceChanged, closeAppearancePanels);
         Subscribe(GameData.onLevelUp, checkNewChapter);
+        Subscribe(GameData.onReloaded, reloaded);
+    }
+
+    /// <summary>A restored game: the tip of a new chapter is a level-up's, as at a start; the rest is drawn anew.</summary>
+    void Reloaded()
+    {
+        newChapterTip.SetActive(false);
+        clothingPanel.SetActive(false);
+        scenePanel.SetActive(false);
+        Refresh();
     }
 
     protected override void OnEnable() => Refresh();
 
     /// <summary>The text of an amount of money: plain below 10000, in ten-thousands and the rest above.</summary>
-    public static string FormatMoney(float money)
+    public static string FormatMoney(double money)
     {
         Span<char> buffer = stackalloc char[64];
         return new string(buffer[..WriteMoney(buffer, money)]);
     }
 
     /// <summary>Sets the label to <see cref="FormatMoney"/> of the amount without allocating once warm.</summary>
-    public static void SetMoney(Label label, float money)
+    public static void SetMoney(Label label, double money)
     {
         Span<char> buffer = stackalloc char[64];
         label.SetText(buffer[..WriteMoney(buffer, money)]);
     }
 
-    static int WriteMoney(Span<char> buffer, float money)
+    static int WriteMoney(Span<char> buffer, double money)
     {
         int n;
-        if (money >= 10000 && float.IsFinite(money))
+        if (money >= 10000 && double.IsFinite(money))
         {
-            // The quotient in 32-bit floats as ever; the product and the digits in doubles, so that a
-            // balance beyond the int range still reads as its digits.
-            double w = Math.Floor((double)(money / 10000f));
-            double r = Math.Clamp(Math.Floor((double)(money - (float)(w * 10000))), 0, 9999);
+            // In doubles, so that a balance beyond the int range still reads as its every digit.
+            double w = Math.Floor(money / 10000);
+            double r = Math.Clamp(Math.Floor(money - w * 10000), 0, 9999);
             if (Formats.LargeMoney.TryWrite(buffer, out n, FormatArg.Number(w, "0"), r)) return n;
         }
         else if (Formats.Money.TryWrite(buffer, out n, Numbers.FractionArg(money))) return n;
@@ -86,13 +98,13 @@ public sealed class MainPanel : Component
     // What the texts show: a refresh formats only the values that changed, and only while the
     // screen is shown (it catches up when it is shown again).
     int shownLevel = -1, shownHg = -1, shownMl = -1, shownQs = -1;
-    float shownExp = float.NaN, shownMoney = float.NaN;
+    double shownExp = double.NaN, shownMoney = double.NaN;
 
     public void Refresh()
     {
         int level = GameData.GetLevel();
         float need = GameData.LevelNeed(level);
-        expSlider.FillAmount = need > 0 ? GameData.levelExp / need : 0;
+        expSlider.FillAmount = need > 0 ? (float)(GameData.levelExp / need) : 0;
         float bar = MathF.Min(level / 100f, 1f);
         hgSlider.FillAmount = bar;
         mlSlider.FillAmount = bar;

@@ -17,14 +17,14 @@ public sealed class MoneyCounter : Component
     public Label value = null!;
     public Label shown = null!;
 
-    float from, to, current, lastDrawn = float.NaN;
+    double from, to, current, lastDrawn = double.NaN;
     // The version of the balance's text last copied to the drawn label.
     int copied = -1;
     double startedAt;
     bool counting;
 
     /// <summary>The amount drawn now (the balance once a count is over).</summary>
-    public float Current => current;
+    public double Current => current;
     public bool IsCounting => counting;
 
     protected override void Awake() => value.Node.Alpha = 0;
@@ -36,7 +36,7 @@ public sealed class MoneyCounter : Component
     {
         to = current = GameData.money;
         counting = false;
-        lastDrawn = float.NaN;
+        lastDrawn = double.NaN;
         CopyValue();
     }
 
@@ -48,8 +48,8 @@ public sealed class MoneyCounter : Component
 
     public override void LateUpdate()
     {
-        float target = GameData.money;
-        if (!float.IsFinite(target) || !float.IsFinite(current)) { if (value.TextVersion != copied) Snap(); return; }
+        double target = GameData.money;
+        if (!double.IsFinite(target) || !double.IsFinite(current)) { if (value.TextVersion != copied) Snap(); return; }
         if (target != to)
         {
             from = current;
@@ -63,19 +63,19 @@ public sealed class MoneyCounter : Component
             if (value.TextVersion != copied) CopyValue();
             return;
         }
-        float k = (float)((Engine.Time - startedAt) / CountSeconds);
+        double k = (Engine.Time - startedAt) / CountSeconds;
         if (k >= 1)
         {
             current = to;
             counting = false;
-            lastDrawn = float.NaN;
+            lastDrawn = double.NaN;
             CopyValue();
             return;
         }
-        float eased = 1 - (1 - k) * (1 - k);
+        double eased = 1 - (1 - k) * (1 - k);
         current = from + (to - from) * eased;
         // Whole steps while counting: a new text only when the drawn number changes.
-        float step = MathF.Round(current);
+        double step = Math.Round(current);
         if (step == lastDrawn) return;
         lastDrawn = step;
         MainPanel.SetMoney(shown, step);

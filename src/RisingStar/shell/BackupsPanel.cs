@@ -56,15 +56,15 @@ public sealed class BackupsPanel : Component
     /// <summary>"Day 12   Money 1520": the level and money a backup holds, read as the game reads its save.</summary>
     public static string Detail(IPreferenceStore values)
     {
-        float exp = values.GetFloat(Texts.KeyExp, 0);
-        float money = values.GetFloat(Texts.KeyMoney, 500);
+        double exp = values.GetDouble(Texts.KeyExp, 0);
+        double money = values.GetDouble(Texts.KeyMoney, 500);
         return Numbers.Format(Texts.BackupDetailFormat, LevelOf(exp), MainPanel.FormatMoney(money));
     }
 
-    static int LevelOf(float exp)
+    static int LevelOf(double exp)
     {
-        float saved = GameData.exp, savedLevelExp = GameData.levelExp;
-        GameData.exp = float.IsFinite(exp) ? exp : 0;
+        double saved = GameData.exp, savedLevelExp = GameData.levelExp;
+        GameData.exp = double.IsFinite(exp) ? exp : 0;
         int level = GameData.GetLevel();
         GameData.exp = saved;
         GameData.levelExp = savedLevelExp;
@@ -127,5 +127,6 @@ public sealed class BackupsPanel : Component
         GameData.onAppearanceChanged.Raise(BuyType.Clothing);
         GameData.onAppearanceChanged.Raise(BuyType.Scene);
         foreach (var type in Enum.GetValues<BuyType>()) GameData.onBought.Raise(type);
+        GameData.onReloaded.Raise();
     }
 }

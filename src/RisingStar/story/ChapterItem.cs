@@ -42,6 +42,7 @@ public sealed class ChapterItem : Component
     {
         uiManager = FindInScene<UIManager>();
         Subscribe(GameData.onLevelUp, refresh);
+        Subscribe(GameData.onReloaded, refresh);
         Subscribe(GameData.onBought, onItemBought);
     }
 

@@ -40,7 +40,7 @@ public sealed class TutorialManager : Component
     public Button AIBtn = null!;
     public TutorialHighlight? currentHighlight;
 
-    readonly Action refreshStep, checkLiveClicks, onTargetClicked;
+    readonly Action refreshStep, checkLiveClicks, onTargetClicked, reloaded;
     readonly Action<float> setFadeSmoothness;
     Button? pointed;
     Tween? fade;
@@ -48,6 +48,7 @@ public sealed class TutorialManager : Component
     public TutorialManager()
     {
         refreshStep = RefreshStep;
+        reloaded = Reloaded;
         checkLiveClicks = CheckLiveClicks;
         onTargetClicked = OnTargetClicked;
         setFadeSmoothness = SetFadeSmoothness;
@@ -62,6 +63,7 @@ public sealed class TutorialManager : Component
     {
         tutorialBG.Node.SetActive(false);
         Subscribe(GameData.onLevelUp, refreshStep);
+        Subscribe(GameData.onReloaded, reloaded);
         Subscribe(GameData.onMoneyChanged, checkLiveClicks);
     }
 
@@ -127,6 +129,23 @@ public sealed class TutorialManager : Component
                 Services.Log.Debug(string.Format(CultureInfo.InvariantCulture, Texts.TutorialLogFinishedLateFormat, level));
                 break;
         }
+    }
+
+    /// <summary>
+    /// A restored save decides its own step (its level may be earlier or later); one whose tutorial is
+    /// over shows every control and nothing pointed, as a start on it does.
+    /// </summary>
+    void Reloaded()
+    {
+        if (!IsFinished)
+        {
+            RefreshStep();
+            return;
+        }
+        EndPointing();
+        clickTip.SetActive(true);
+        liveClickTip.SetActive(true);
+        ShowAllGroups();
     }
 
     /// <summary>The three groups of the main screen and the live controls (which level 3 may have left hidden).</summary>

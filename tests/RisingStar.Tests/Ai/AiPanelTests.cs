@@ -226,7 +226,7 @@ public class AiPanelTests
         h.Click("aiPanel/pig");
         Assert.True(h.Visible("pigGetMoneyPanel"));
 
-        float before = GameData.money;
+        double before = GameData.money;
         if (video)
         {
             h.Click("pigGetMoneyPanel/card/pigVideoBtn");
@@ -257,7 +257,7 @@ public class AiPanelTests
             var h = ai.Host;
             int expected = new SeededRandom(seed).Range(0, 10000) < 5000 ? 1500 : 2000;
             ai.Taps(1);
-            float before = GameData.money;
+            double before = GameData.money;
             h.Click("picReward/card/videoBtn");
             h.Frames(2);
             Assert.True(h.Visible("picReward")); // not reported yet: still open, plain reward still there
@@ -270,7 +270,7 @@ public class AiPanelTests
             h.Frames(1);
             Assert.Equal(1, GameData.GetPicturesPrinted(1));
             Assert.Equal(before + expected, GameData.money);
-            gains.Add(GameData.money - before);
+            gains.Add((float)(GameData.money - before));
         }
         Assert.Equal(new HashSet<float> { 1500, 2000 }, gains);
     }

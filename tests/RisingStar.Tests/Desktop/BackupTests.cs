@@ -206,7 +206,7 @@ public sealed class BackupsPageTests : IDisposable
         for (int i = 0; i < 5; i++) host.TapPlayArea();
         host.Frames(10);
         GameData.RaiseLiveLevel(10);
-        float played = GameData.money;
+        double played = GameData.money;
         Assert.NotEqual(1520, played);
 
         OpenList();

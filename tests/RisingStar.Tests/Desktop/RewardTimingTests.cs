@@ -37,7 +37,7 @@ public sealed class RewardTimingTests
                 }
             }
         })).ToList();
-        float money = GameData.money;
+        double money = GameData.money;
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
         host.Frames(1);

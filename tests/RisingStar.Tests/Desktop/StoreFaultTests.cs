@@ -68,9 +68,11 @@ public sealed class StoreFaultTests : IDisposable
         readonly IPreferenceStore inner;
         public Ungrouped(IPreferenceStore inner) => this.inner = inner;
         public int GetInt(string key, int d = 0) => inner.GetInt(key, d);
+        public double GetDouble(string key, double d = 0) => inner.GetDouble(key, d);
         public float GetFloat(string key, float d = 0) => inner.GetFloat(key, d);
         public string GetString(string key, string d = "") => inner.GetString(key, d);
         public void SetInt(string key, int v) => inner.SetInt(key, v);
+        public void SetDouble(string key, double v) => inner.SetDouble(key, v);
         public void SetFloat(string key, float v) => inner.SetFloat(key, v);
         public void SetString(string key, string v) => inner.SetString(key, v);
         public bool HasKey(string key) => inner.HasKey(key);
@@ -415,7 +417,7 @@ public sealed class StoreFaultTests : IDisposable
         {
             using var host = new GameHost(store);
             host.Frames(2);
-            float value = key == Texts.KeyMoney ? GameData.money : key == Texts.KeyExp ? GameData.exp : GameData.productBonus;
+            double value = key == Texts.KeyMoney ? GameData.money : key == Texts.KeyExp ? GameData.exp : GameData.productBonus;
             Assert.Equal(first, value);
             Assert.Equal(4, GameData.hg);
             Assert.Contains(host.Log.Errors, e => e.Contains(key) && e.Contains("not a usable number"));

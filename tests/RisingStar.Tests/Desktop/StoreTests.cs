@@ -37,6 +37,10 @@ public sealed class StoreTests : IDisposable
         { "huge", float.MaxValue },
         { "infinite", float.PositiveInfinity },
         { "nan", float.NaN },
+        { "balance", 1_234_567_890.2 },
+        { "doubleTiny", double.Epsilon },
+        { "doubleHuge", double.MaxValue },
+        { "doubleNan", double.NaN },
         { "level", 0 },
         { "min", int.MinValue },
         { "max", int.MaxValue },
@@ -54,6 +58,7 @@ public sealed class StoreTests : IDisposable
         {
             case int i: s.SetInt(key, i); break;
             case float f: s.SetFloat(key, f); break;
+            case double d: s.SetDouble(key, d); break;
             default: s.SetString(key, (string)value); break;
         }
     }
@@ -65,7 +70,12 @@ public sealed class StoreTests : IDisposable
         {
             case int i: Assert.Equal(i, s.GetInt(key, i ^ 1)); break;
             // Bit for bit, NaN included.
-            case float f: Assert.Equal(BitConverter.SingleToInt32Bits(f), BitConverter.SingleToInt32Bits(s.GetFloat(key, 7f))); break;
+            case float f:
+                Assert.Equal(BitConverter.SingleToInt32Bits(f), BitConverter.SingleToInt32Bits(s.GetFloat(key, 7f)));
+                // The same number read as a double is the float widened (an older save's amounts load unchanged).
+                Assert.Equal(BitConverter.DoubleToInt64Bits(f), BitConverter.DoubleToInt64Bits(s.GetDouble(key, 7)));
+                break;
+            case double d: Assert.Equal(BitConverter.DoubleToInt64Bits(d), BitConverter.DoubleToInt64Bits(s.GetDouble(key, 7))); break;
             default: Assert.Equal((string)value, s.GetString(key, "default")); break;
         }
     }

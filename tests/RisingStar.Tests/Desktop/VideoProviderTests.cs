@@ -75,7 +75,7 @@ public sealed class VideoProviderTests
             float starX = g.Driver.Node("videoAd/card/screen/star").X;
 
             // The shade takes the touches: a tap on the play area is no training tap while the video plays.
-            float exp = GameData.exp;
+            double exp = GameData.exp;
             g.Driver.Tap(GameHost.PlayX, GameHost.PlayY);
             g.Driver.Step(2f);
             Assert.Equal(exp, GameData.exp);

@@ -15,9 +15,11 @@ public sealed class LoggingStore : IPreferenceStore
     public List<string> Journal { get; }
 
     public int GetInt(string key, int d = 0) => Inner.GetInt(key, d);
+    public double GetDouble(string key, double d = 0) => Inner.GetDouble(key, d);
     public float GetFloat(string key, float d = 0) => Inner.GetFloat(key, d);
     public string GetString(string key, string d = "") => Inner.GetString(key, d);
     public void SetInt(string key, int v) { Journal.Add("write " + key); Inner.SetInt(key, v); }
+    public void SetDouble(string key, double v) { Journal.Add("write " + key); Inner.SetDouble(key, v); }
     public void SetFloat(string key, float v) { Journal.Add("write " + key); Inner.SetFloat(key, v); }
     public void SetString(string key, string v) { Journal.Add("write " + key); Inner.SetString(key, v); }
     public void SetText(string key, ReadOnlySpan<char> v) { Journal.Add("write " + key); Inner.SetText(key, v); }

@@ -130,7 +130,7 @@ public class LiveShopTests : IDisposable
         host.Frames(2);
         Assert.False(GameData.IsBought(1, BuyType.LiveDevicePhone)); // no video shown yet: nothing
         VideosPayAtOnce();
-        float money = GameData.money;
+        double money = GameData.money;
         host.Click(phone1 + "/videoButton");
         host.Frames(1);
         Assert.Equal(money, GameData.money);
@@ -185,10 +185,10 @@ public class LiveShopTests : IDisposable
 
     float IncomeOfOneLiveTap()
     {
-        float before = GameData.money;
+        double before = GameData.money;
         host.TapPlayArea();
         host.Frames(3);
-        return GameData.money - before;
+        return (float)(GameData.money - before);
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public class OnlineRewardTests : IDisposable
     {
         GameData.onlineSeconds = 2000;
         Open();
-        float money = GameData.money;
+        double money = GameData.money;
         var item = host.Node(Row(id)).Require<OnlineRewardItem>();
         host.Click(Row(id) + "/getBtn");
         item.Buy();
@@ -88,7 +88,7 @@ public class OnlineRewardTests : IDisposable
         host.Mode(mode);
         GameData.onlineSeconds = 901;
         Open();
-        float money = GameData.money;
+        double money = GameData.money;
         host.Click(Row(1) + "/getBtn");
         Assert.Equal(20, GameData.normalLevel);
         Assert.Equal(0, GameData.liveLevel);

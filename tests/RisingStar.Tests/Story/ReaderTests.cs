@@ -182,7 +182,7 @@ public sealed class ReaderTests : IDisposable
         story.SkipTyping(); story.Choose(1);
         story.Game.Click(StoryHost.Offer + "/card/claimButton");
         Assert.True(GameData.IsBought(1, BuyType.Chapter));
-        float money = GameData.money;
+        double money = GameData.money;
         int ml = GameData.ml;
 
         story.Row(1).ReReadAfterVideo();
@@ -209,7 +209,7 @@ public sealed class ReaderTests : IDisposable
     {
         Open(chapter, EndsWithOptions);
         story.SkipTyping(); story.Choose(0);
-        float before = GameData.money;
+        double before = GameData.money;
         story.Game.Click(StoryHost.Offer + "/card/claimButton");
         Assert.Equal(before + pay, GameData.money);
         Assert.True(GameData.IsBought(chapter, BuyType.Chapter));
@@ -232,18 +232,18 @@ public sealed class ReaderTests : IDisposable
             // Seeds differ in the draw: step a little so each host's random stream moves on differently.
             for (int i = 0; i < seed; i++) Services.Random.Range(0, 2);
             story.SkipTyping(); story.Choose(0);
-            float before = GameData.money;
+            double before = GameData.money;
             story.Game.Click(StoryHost.Offer + "/card/videoButton");
             Assert.Equal(before, GameData.money);
             story.Game.Ads.Grant(); story.Game.Frames(1);
-            float gain = GameData.money - before;
-            Assert.Contains(gain, new[] { 820f, 1020f });
+            double gain = GameData.money - before;
+            Assert.Contains(gain, new[] { 820.0, 1020.0 });
             // The gateway reports again: nothing more.
             story.Game.Ads.Grant(); story.Game.Frames(1);
             Assert.Equal(before + gain, GameData.money);
             Assert.True(GameData.IsBought(12, BuyType.Chapter));
             Assert.False(story.Game.Visible(StoryHost.Reader));
-            paid.Add(gain);
+            paid.Add((float)gain);
         }
         Assert.Equal(new HashSet<float> { 820f, 1020f }, paid);
     }
@@ -257,9 +257,9 @@ public sealed class ReaderTests : IDisposable
         story.Game.Click(StoryHost.Offer + "/card/videoButton");
         story.Game.Click(StoryHost.Reader + "/top/closeButton");
         Open(1, ThreeParts);
-        float before = GameData.money;
+        double before = GameData.money;
         story.Game.Ads.Grant(); story.Game.Frames(1);
-        Assert.Contains(GameData.money - before, new[] { 820f, 1020f });
+        Assert.Contains(GameData.money - before, new[] { 820.0, 1020.0 });
         Assert.True(GameData.IsBought(12, BuyType.Chapter));
         Assert.False(GameData.IsBought(1, BuyType.Chapter));
         Assert.True(story.Game.Visible(StoryHost.Reader));

@@ -134,7 +134,7 @@ public sealed class TutorialFlowTests : IDisposable
     {
         Fresh(s => s.SetFloat(Texts.KeyExp, ExpOfLevel(2)));
         AssertPointing(Upgrade);
-        float money = GameData.money, exp = GameData.exp;
+        double money = GameData.money, exp = GameData.exp;
         host.TapPlayArea();
         host.Step(0.2f);
         Assert.Equal((money, exp), (GameData.money, GameData.exp));

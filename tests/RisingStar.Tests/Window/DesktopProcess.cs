@@ -20,7 +20,15 @@ public sealed class DesktopProcess
     }
 
     /// <summary>Runs a command (e.g. the game under a display of its own) and collects its output.</summary>
-    public static DesktopProcess RunCommand(string command, TimeSpan timeout, params string[] args)
+    public static DesktopProcess RunCommand(string command, TimeSpan timeout, params string[] args) =>
+        RunCommand(command, null, timeout, args);
+
+    /// <summary>The game with some environment variables changed (a null value removes one).</summary>
+    public static DesktopProcess RunWith(IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, params string[] args) =>
+        RunCommand("dotnet", environment, timeout, [Dll, .. args]);
+
+    public static DesktopProcess RunCommand(string command, IReadOnlyDictionary<string, string?>? environment, TimeSpan timeout,
+        params string[] args)
     {
         var psi = new ProcessStartInfo(command)
         {
@@ -28,6 +36,12 @@ public sealed class DesktopProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (environment != null)
+            foreach (var (k, v) in environment)
+            {
+                if (v == null) psi.Environment.Remove(k);
+                else psi.Environment[k] = v;
+            }
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
         var stdout = p.StandardOutput.ReadToEndAsync();
