@@ -180,6 +180,8 @@ public class ScreenTests : IDisposable
         host.TapPlayArea();
         host.Frames(2);
         Assert.True(host.Visible("storyEndTip"));
+        // The big night types the title out.
+        host.Step(1);
         Assert.Equal(Texts.StoryEndTitles[ending], host.Text("storyEndTip/card/storyEndTitle"));
         Assert.Equal(hg.ToString(), host.Text("storyEndTip/card/stats/hg/storyEndhg"));
         Assert.True(GameData.IsBought(ending, BuyType.StoryEnd));

@@ -23,6 +23,8 @@ public static partial class Texts
     public const string SoundPrint = "print";
     /// <summary>The background music track (music player).</summary>
     public const string MusicTrack = "bgm";
+    /// <summary>The big night's music, played while the story-end popup is open.</summary>
+    public const string MusicFinale = "finale";
 
     // ---- game core ----
 
@@ -58,6 +60,7 @@ public static partial class Texts
     public const string KeyPrinterProgressPrefix = "printerProgress";
     /// <summary>{0} = chapter number: the section at which reading continues.</summary>
     public const string KeyChapterSectionFormat = "chapterSection{0}";
+    public const string KeySeason = "season";
     /// <summary>The sum of a chapter's choices for one stat since it was first opened: {0} the chapter, {1} the stat's key.</summary>
     public const string KeyChapterChoicesFormat = "chapterChoices{0}{1}";
 
@@ -237,12 +240,24 @@ public static partial class Texts
     public const string ButtonCancel = "Keep playing";
     public const string ButtonConfirmReset = "Start over";
     public const string ResetTapToContinue = "Tap to continue";
+    public const string ButtonKeepPlaying = "Keep playing";
+    public const string ButtonNewSeason = "Start a new season";
+    /// <summary>{0} endings reached of {1}.</summary>
+    public const string EndingsFoundFormat = "{0} of {1} endings found";
+    public const string SeasonConfirmTitle = "A new season?";
+    public const string SeasonConfirmText = "Day one begins again: money, levels, shop and chapters start afresh. "
+        + "Your endings, their stats and your printed pictures stay, and each ending found adds 10% to every coin and EXP you earn.";
+    public const string ButtonConfirmSeason = "Start it";
+    /// <summary>The HUD from the second season on: {0} the season, {1} the bonus in percent.</summary>
+    public const string SeasonHudFormat = "Season {0} · +{1}% coins and EXP";
 
     // Loading screen
     public const string LoadingFinish = "Tap to begin";
     public const string LoadingTagline = "A hundred days to the big night";
 
     public const string ResetText = "<b>A fresh start.</b> Day one begins again. Shine!";
+    /// <summary>Typed as a next season begins: {0} its number.</summary>
+    public const string NewSeasonText = "<b>Season {0}.</b> A hundred new days. Your endings stay with you.";
     public const string SwitchOn = "ON";
     public const string SwitchOff = "OFF";
     public const string SettingsTitle = "Settings";

@@ -35,6 +35,8 @@ public static class GameData
     public static int sceneId;
     public static int clothingId;
     public static int videoMoneyClaims;
+    /// <summary>The season being played: 1 until the player starts a new one (kept through every reset).</summary>
+    public static int season = 1;
 
     // ----- run-time counters -----
     public static int liveClicks;
@@ -183,6 +185,7 @@ public static class GameData
         Float(Texts.KeyDeviceBonus, 0, v => deviceBonus = v),
         Int(Texts.KeyCurrentPrinter, 0, v => currentPrinter = v),
         Int(Texts.KeyPigMoney, 0, v => pigMoney = v),
+        Int(Texts.KeySeason, 1, v => season = v, keptOnReset: true),
     };
 
     /// <summary>Before any load the members hold a fresh game's values.</summary>
@@ -199,6 +202,7 @@ public static class GameData
         using var action = Act();
         var s = Store;
         foreach (var p in persisted) p.Read(s);
+        RefreshSeasonBonus();
 
         liveClicks = 0;
         onlineSeconds = 0;
@@ -257,6 +261,51 @@ public static class GameData
         Load();
         onMoneyChanged.Raise();
         onLevelUp.Raise();
+    }
+
+    // ----- seasons -----
+
+    /// <summary>The bonus each ending found gives every coin and experience gain from the second season on.</summary>
+    public const double SeasonBonusPerEnding = 0.10;
+    public const int EndingCount = 5;
+
+    /// <summary>1 plus the season bonus: what every coin and experience gain is multiplied by (1 in the first season).</summary>
+    public static double SeasonFactor { get; private set; } = 1;
+
+    /// <summary>The endings reached so far, in any season.</summary>
+    public static int EndingsFound()
+    {
+        int n = 0;
+        for (int i = 0; i < EndingCount; i++)
+            if (IsBought(i, BuyType.StoryEnd)) n++;
+        return n;
+    }
+
+    /// <summary>The season bonus as a whole percentage (10 for +10%).</summary>
+    public static int SeasonBonusPercent => (int)Math.Round((SeasonFactor - 1) * 100);
+
+    static void RefreshSeasonBonus() =>
+        SeasonFactor = season >= 2 ? 1 + SeasonBonusPerEnding * EndingsFound() : 1;
+
+    /// <summary>A gain of coins or experience with the season bonus on it.</summary>
+    public static double WithSeasonBonus(double gain) => gain * SeasonFactor;
+
+    /// <summary>A whole-coin reward with the season bonus on it, rounded, held in the int range.</summary>
+    public static int WithSeasonBonus(int coins) =>
+        coins <= 0 || SeasonFactor == 1 ? coins : (int)Math.Clamp(Math.Round(coins * SeasonFactor), 0, int.MaxValue);
+
+    /// <summary>
+    /// A next season: possible once an ending has been reached. The season count goes up, then the game
+    /// starts over as the reset does (the endings, their stats and the printed pictures stay).
+    /// </summary>
+    public static bool StartNewSeason()
+    {
+        if (EndingsFound() == 0) return false;
+        using var action = Act();
+        season = AddClamped(Math.Max(season, 1), 1);
+        Store.SetInt(Texts.KeySeason, season);
+        ResetAll();
+        return true;
     }
 
     static void ZeroRange(BuyType type, int first, int last)
@@ -398,8 +447,8 @@ public static class GameData
     public static float LevelNeed(int level) => levelExpBase + levelExpStep * (level - 1);
 
     public static float GetClickCost() => clickCostBase + clickCostStep * normalLevel;
-    public static float GetClickExp() => clickExpBase + clickExpStep * normalLevel;
-    public static float GetClickExpAtLevel(int more) => clickExpBase + clickExpStep * ((long)more + normalLevel);
+    public static float GetClickExp() => (float)WithSeasonBonus(clickExpBase + clickExpStep * normalLevel);
+    public static float GetClickExpAtLevel(int more) => (float)WithSeasonBonus(clickExpBase + clickExpStep * ((long)more + normalLevel));
 
     public static void DoClick()
     {
@@ -416,7 +465,7 @@ public static class GameData
     public static float GetLiveClickIncome()
     {
         float m = tripleMoneyLeft >= 1 ? 3 : 1;
-        return m * (productBonus + (liveIncomeBase + liveIncomeStep * liveLevel)) * ((assistantBonus + 1) + deviceBonus);
+        return (float)WithSeasonBonus(m * (productBonus + (liveIncomeBase + liveIncomeStep * liveLevel)) * ((assistantBonus + 1) + deviceBonus));
     }
 
     public static float GetLiveIncomeAtLevel(int more) => liveIncomeBase + liveIncomeStep * ((long)more + liveLevel);
@@ -580,6 +629,7 @@ public static class GameData
                 Store.SetInt(StoryEndStatKey(id, Texts.KeyHg), hg);
                 Store.SetInt(StoryEndStatKey(id, Texts.KeyMl), ml);
                 Store.SetInt(StoryEndStatKey(id, Texts.KeyQs), qs);
+                RefreshSeasonBonus();
                 break;
         }
         Services.Effects.PlayEffect(Texts.SoundPurchase);

@@ -14,7 +14,7 @@ public static class SettingsLayout
     const float WindowH = 750, WindowLow = 55;
 
     /// <summary>What the scene builder connects: the window, and the reset confirmation's confirming button.</summary>
-    public sealed record Parts(Popup Window, Button ResetConfirm);
+    public sealed record Parts(Popup Window, Button ResetConfirm, Button SeasonConfirm);
 
     /// <summary>
     /// Builds the settings window (registered as "settings") and the reset confirmation; its buttons open
@@ -35,15 +35,21 @@ public static class SettingsLayout
             game.SetAudioOn, audio);
         var reset = ShellLayout.BuildResetConfirm(root, ui, audio, popup);
         popups.Add(reset.Popup);
-        Button(card, "resetButton", 0, -135, 360, 84, Texts.ButtonResetGame, Palette.Cream, Palette.CoralDeep,
-            popups.Opener("resetConfirm"), TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+        Button(card, "resetButton", 0, -122, 360, 80, Texts.ButtonResetGame, Palette.Cream, Palette.CoralDeep,
+            popups.Opener("resetConfirm"), TypeScale.Body, radius: 40).OnClickLayout(audio.Click);
+        // Once an ending has been reached, a next season can begin (shown by the panel when it opens).
+        var season = ShellLayout.BuildSeasonConfirm(root, ui, audio, popup);
+        popups.Add(season.Popup);
+        var seasonButton = Button(card, "seasonButton", 0, -212, 360, 72, Texts.ButtonNewSeason, Palette.CoralTint, Palette.CoralDeep,
+            popups.Opener("seasonConfirm"), TypeScale.Body, radius: 36).OnClickLayout(audio.Click).Node;
+        popup.Node.Add<ShownOnceAnEndingIsReached>().target = seasonButton;
 
         float y = -WindowH / 2 + 66;
         Button(card, "statsButton", -135, y, 250, 84, Texts.ButtonStatistics, Palette.SkyTint, Palette.Navy,
             popups.Opener("statsPage"), TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
         Button(card, "backupsButton", 135, y, 250, 84, Texts.ButtonBackups, Palette.TealTint, Palette.TealDeep,
             popups.Opener("backupsPage"), TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
-        return new Parts(popup, reset.Confirm);
+        return new Parts(popup, reset.Confirm, season.Confirm);
     }
 
     /// <summary>

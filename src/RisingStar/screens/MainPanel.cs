@@ -24,6 +24,9 @@ public sealed class MainPanel : Component
     public Node clothingPanel = null!;
     public Node scenePanel = null!;
     public Node newChapterTip = null!;
+    /// <summary>Optional: the season and its bonus, shown from the second season on.</summary>
+    public Node? seasonTip;
+    public Label? seasonText;
     string expFxTemplate = "";
     readonly EffectPool<AddExpFX> expFxPool = new();
     UIManager? uiManager;
@@ -97,7 +100,7 @@ public sealed class MainPanel : Component
 
     // What the texts show: a refresh formats only the values that changed, and only while the
     // screen is shown (it catches up when it is shown again).
-    int shownLevel = -1, shownHg = -1, shownMl = -1, shownQs = -1;
+    int shownLevel = -1, shownHg = -1, shownMl = -1, shownQs = -1, shownSeason = -1, shownBonus = -1;
     double shownExp = double.NaN, shownMoney = double.NaN;
 
     public void Refresh()
@@ -142,6 +145,14 @@ public sealed class MainPanel : Component
         if (shownHg != GameData.hg) Numbers.SetWhole(hgText, shownHg = GameData.hg);
         if (shownMl != GameData.ml) Numbers.SetWhole(mlText, shownMl = GameData.ml);
         if (shownQs != GameData.qs) Numbers.SetWhole(qsText, shownQs = GameData.qs);
+        int bonus = GameData.SeasonBonusPercent;
+        if (seasonTip != null && (shownSeason != GameData.season || shownBonus != bonus))
+        {
+            shownSeason = GameData.season;
+            shownBonus = bonus;
+            seasonTip.SetActive(GameData.season >= 2);
+            if (seasonText != null) seasonText.Text = Numbers.Format(Texts.SeasonHudFormat, GameData.season, bonus);
+        }
     }
 
     /// <summary>The days to the big night on day <paramref name="level"/>; on it and after it, words instead of a count.</summary>

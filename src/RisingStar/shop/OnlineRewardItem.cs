@@ -56,14 +56,14 @@ public sealed class OnlineRewardItem : ShopItem
         {
             case 0:
                 Services.Effects.PlayEffect(Texts.SoundCollect);
-                GameData.AddMoney(2000);
+                GameData.AddMoney(GameData.WithSeasonBonus(2000));
                 break;
             case 1:
                 GameData.RaiseNormalLevel(20);
                 break;
             case 2:
                 Services.Effects.PlayEffect(Texts.SoundCollect);
-                GameData.AddMoney(5000);
+                GameData.AddMoney(GameData.WithSeasonBonus(5000));
                 break;
         }
     }

@@ -128,6 +128,37 @@ public static class Sounds
         return m;
     }
 
+    /// <summary>
+    /// The big night's loop: slower and grander than the day's music, four bars of a rising anthem
+    /// (D, A, Bm, G) with a held pad, a bass on every beat and a bell melody over it.
+    /// </summary>
+    static SoundRecipe Finale()
+    {
+        const double bpm = 92;
+        double beat = 60.0 / bpm, bar = 4 * beat;
+        int[][] chords = { new[] { 62, 66, 69 }, new[] { 57, 61, 64 }, new[] { 59, 62, 66 }, new[] { 55, 59, 62 } };
+        (double Beat, double Length, int Note)[][] melody =
+        {
+            new[] { (0.0, 1.5, 74), (1.5, 0.5, 76), (2.0, 2.0, 78) },
+            new[] { (0.0, 1.0, 76), (1.0, 1.0, 73), (2.0, 2.0, 69) },
+            new[] { (0.0, 1.0, 71), (1.0, 1.0, 74), (2.0, 1.0, 78), (3.0, 1.0, 81) },
+            new[] { (0.0, 3.0, 79), (3.0, 1.0, 78) },
+        };
+        var m = new SoundRecipe(chords.Length * bar, MusicPeak, loops: true);
+        for (int b = 0; b < chords.Length; b++)
+        {
+            double t0 = b * bar;
+            foreach (int n in chords[b])
+                m.Pad(t0, bar + 0.4, SoundRecipe.Hz(n), 0.1, attack: 0.4, release: 0.5);
+            int root = chords[b][0] - 12;
+            for (int i = 0; i < 4; i++)
+                m.Tone(t0 + i * beat, 0.9 * beat, root, Waveform.Warm, i == 0 ? 0.3 : 0.2, attack: 0.01, decay: 0.3);
+            foreach (var (at, len, note) in melody[b])
+                m.Tone(t0 + at * beat, len * beat + 0.3, note, Waveform.Bell, 0.22, attack: 0.004, decay: 0.5);
+        }
+        return m;
+    }
+
     // ----- the tables (after the music's data, which they read when they are made) -----
 
     /// <summary>Every effect by name, group members included, in the order they are loaded.</summary>
@@ -143,5 +174,5 @@ public static class Sounds
 
     /// <summary>Every music track by name (each recipe is one loop).</summary>
     public static readonly IReadOnlyDictionary<string, SoundRecipe> Tracks =
-        new Dictionary<string, SoundRecipe> { [Texts.MusicTrack] = Background() };
+        new Dictionary<string, SoundRecipe> { [Texts.MusicTrack] = Background(), [Texts.MusicFinale] = Finale() };
 }
