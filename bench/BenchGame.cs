@@ -1,5 +1,6 @@
 using System.Numerics;
 using RisingStar.Content;
+using RisingStar.Core;
 using RisingStar.Desktop.Window;
 using RisingStar.Layout;
 using RisingStar.Platform;
@@ -50,10 +51,10 @@ sealed class BenchGame : IDisposable
     {
         store ??= new MemoryPreferenceStore();
         ownedStore = store as IDisposable;
-        if (money is float m) store.SetFloat(Texts.KeyMoney, m);
-        if (!store.HasKey(Texts.KeyFirstLoadingFinished)) store.SetInt(Texts.KeyFirstLoadingFinished, 1);
+        if (money is float m) store.SetFloat(Saved.Money.Key, m);
+        if (!store.HasKey(Saved.FirstLoadingFinished.Key)) store.SetInt(Saved.FirstLoadingFinished.Key, 1);
         // A returning player: the tutorial is behind them (its overlay would cover the screens).
-        if (!store.HasKey(Texts.KeyTutorialFinished)) store.SetInt(Texts.KeyTutorialFinished, 1);
+        if (!store.HasKey(Saved.TutorialFinished.Key)) store.SetInt(Saved.TutorialFinished.Key, 1);
         var services = new EngineServices
         {
             Store = store,

@@ -16,13 +16,18 @@ public static class Program
         "  alloc               managed bytes per frame at the fastest tapping, headless and in the window\n" +
         "  start               start to first frame against a bare raylib window (fresh and returning folder)\n" +
         "  store               the SQLite store's write latency: median, p99 and worst of 20,000 writes\n" +
+        "  pacing              simulated players through a whole game: time to each level, income by source,\n" +
+        "                      every purchase, the longest stretch with nothing new to buy (headless, no display)\n" +
         "  shots DIR           screenshots of every screen (script mode, seed 1, fresh folder) into DIR\n" +
         "  compare A B         pixel differences between the PNG files of two folders\n" +
         "options:\n" +
         "  --rounds N          repetitions of each measurement (default 5)\n" +
         "  --frames N          frames per timed block (default 240)\n" +
         "  --game PATH         the game's executable (default: the build next to this one)\n" +
-        "  --only TEXT         frames: only the screens whose name contains TEXT";
+        "  --only TEXT         frames: only the screens whose name contains TEXT; pacing: only the players\n" +
+        "  --seed N            pacing: the game's random seed (default 1)\n" +
+        "  --hours H           pacing: give up after H hours of game time (default: each player's own)\n" +
+        "  --verbose           pacing: every fifth level on the error stream as it is reached";
 
     public static int Main(string[] args)
     {
@@ -38,6 +43,9 @@ public static class Program
                 case "--frames": opt.Frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--game": opt.Game = args[++i]; break;
                 case "--only": opt.Only = args[++i]; break;
+                case "--seed": opt.Seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--hours": opt.Hours = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--verbose": opt.Verbose = true; break;
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;
                 default: rest.Add(args[i]); break;
             }
@@ -55,6 +63,7 @@ public static class Program
             case "alloc": AllocBench.Run(opt); return 0;
             case "start": StartBench.Run(opt); return 0;
             case "store": StoreBench.Run(opt); return 0;
+            case "pacing": return PacingBench.Run(opt);
             case "bare-window": return StartBench.BareWindow();
             case "shots" when rest.Count == 2: return Shots.Take(opt, rest[1]);
             case "compare" when rest.Count == 3: return Shots.Compare(rest[1], rest[2]);
@@ -72,6 +81,11 @@ public sealed class BenchOptions
     public string? Game;
     /// <summary>Frames: only the screens whose name contains this.</summary>
     public string? Only;
+    /// <summary>Pacing: the game's random seed.</summary>
+    public int Seed = 1;
+    /// <summary>Pacing: hours of game time after which a player gives up (each player's own when null).</summary>
+    public double? Hours;
+    public bool Verbose;
 
     /// <summary>The game's executable: the one given, else the build of the same configuration in the repository.</summary>
     public string GamePath()

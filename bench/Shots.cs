@@ -39,7 +39,7 @@ static class Shots
         {
             // A player past the tutorial (its overlay would hide the screens), otherwise fresh.
             using (var store = RisingStar.Desktop.Store.SqlitePreferenceStore.Open(data.FullName, new QuietLog()))
-                store.SetInt(RisingStar.Content.Texts.KeyTutorialFinished, 1);
+                store.SetInt(RisingStar.Core.Saved.TutorialFinished.Key, 1);
             var psi = new ProcessStartInfo(opt.GamePath()) { UseShellExecute = false };
             foreach (var a in new[] { "--data-dir", data.FullName, "--seed", "1", "--script", Script(dir) }) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;

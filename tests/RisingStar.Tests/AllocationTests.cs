@@ -23,7 +23,7 @@ public sealed class AllocationTests
         using var ai = new AiHost(s =>
         {
             // Rich enough that no tap is dropped for its cost.
-            s.SetFloat(Texts.KeyMoney, 1e9f);
+            s.SetFloat(Saved.Money.Key, 1e9f);
             AiHost.Owned(s, BiggestPrinter);
             AiHost.Current(s, BiggestPrinter);
         });
@@ -57,7 +57,7 @@ public sealed class AllocationTests
     public void Tapping_Train_without_money_allocates_nothing_once_its_hint_has_been_shown()
     {
         var store = new MemoryPreferenceStore();
-        store.SetFloat(Texts.KeyMoney, 0);
+        store.SetFloat(Saved.Money.Key, 0);
         using var h = new GameHost(store);
         var hint = h.Engine.FindComponent<DroppedTapHint>()!;
         Play(h, GameStatus.Main, 6, null);

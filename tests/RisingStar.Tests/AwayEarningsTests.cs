@@ -61,7 +61,7 @@ public class AwayEarningsTests : IDisposable
         double before = GameData.money;
         host.Click("awayPopup/card/collectButton");
         Assert.Equal(before + 1200, GameData.money);
-        Assert.Equal(before + 1200, host.Store.GetFloat(Texts.KeyMoney));
+        Assert.Equal(before + 1200, host.Store.GetFloat(Saved.Money.Key));
         Assert.Contains(Texts.SoundReward, host.Effects.Requested);
         Assert.False(host.Visible("awayPopup"));
         Assert.Equal(0, Keeper.PendingAway);
@@ -125,7 +125,7 @@ public class AwayEarningsTests : IDisposable
         PlayThenReturnAfter(1, TimeSpan.FromHours(-5));
         Assert.Equal(0, Keeper.PendingAway);
         Assert.False(host.Visible("awayPopup"));
-        Assert.Equal(Unix(host.Clock.Utc), host.Store.GetString(Texts.KeyLastRunning));
+        Assert.Equal(Unix(host.Clock.Utc), host.Store.GetString(Saved.LastRunning.Key));
         // Once the clock runs on, the next absence is counted from this run.
         host.Step(1);
         host.Clock.Utc += TimeSpan.FromMinutes(30);
@@ -137,12 +137,12 @@ public class AwayEarningsTests : IDisposable
     [Fact]
     public void ATimestampFromTheFutureIsTakenAsNow()
     {
-        host.Store.SetString(Texts.KeyLastRunning, Unix(host.Clock.Utc.AddYears(10)));
+        host.Store.SetString(Saved.LastRunning.Key, Unix(host.Clock.Utc.AddYears(10)));
         GameData.RaiseAutoLiveLevel();
         host = host.Restart();
         host.Frames(1);
         Assert.Equal(0, Keeper.PendingAway);
-        Assert.Equal(Unix(host.Clock.Utc), host.Store.GetString(Texts.KeyLastRunning));
+        Assert.Equal(Unix(host.Clock.Utc), host.Store.GetString(Saved.LastRunning.Key));
         host.Clock.Utc += TimeSpan.FromMinutes(10);
         host = host.Restart();
         host.Frames(1);
@@ -155,7 +155,7 @@ public class AwayEarningsTests : IDisposable
     [InlineData("-99999999999999999999")]
     public void AMissingOrUnreadableRecordPaysNothing(string stored)
     {
-        host.Store.SetString(Texts.KeyLastRunning, stored);
+        host.Store.SetString(Saved.LastRunning.Key, stored);
         GameData.RaiseAutoLiveLevel();
         host = host.Restart();
         host.Frames(1);
@@ -167,12 +167,12 @@ public class AwayEarningsTests : IDisposable
     {
         var journal = new List<string>();
         var inner = new MemoryPreferenceStore();
-        inner.SetInt(Texts.KeyFirstLoadingFinished, 1);
+        inner.SetInt(Saved.FirstLoadingFinished.Key, 1);
         host.Dispose();
         host = new GameHost(new LoggingStore(inner, journal));
         journal.Clear();
         host.Step(30);
-        int writes = journal.Count(j => j == "write " + Texts.KeyLastRunning);
+        int writes = journal.Count(j => j == "write " + Saved.LastRunning.Key);
         Assert.InRange(writes, 5, 7);
     }
 
@@ -185,7 +185,7 @@ public class AwayEarningsTests : IDisposable
         host.Click("header/settingsButton");
         host.Click("settingPanel/window/card/resetButton");
         host.Click("resetConfirm/card/confirmButton");
-        Assert.Equal(Unix(host.Clock.Utc), host.Store.GetString(Texts.KeyLastRunning));
+        Assert.Equal(Unix(host.Clock.Utc), host.Store.GetString(Saved.LastRunning.Key));
         Assert.Equal(0, GameData.autoLiveLevel);
         host.Clock.Utc += TimeSpan.FromHours(1);
         host = host.Restart();

@@ -20,8 +20,8 @@ public class ControllerTests : IDisposable
         Assert.Equal(480, GameData.money);
         Assert.Equal(10, GameData.exp);
         Assert.Equal(2, GameData.GetLevel());
-        Assert.Equal(480, host.Store.GetFloat(Texts.KeyMoney));
-        Assert.Equal(10, host.Store.GetFloat(Texts.KeyExp));
+        Assert.Equal(480, host.Store.GetFloat(Saved.Money.Key));
+        Assert.Equal(10, host.Store.GetFloat(Saved.Exp.Key));
     }
 
     [Fact]

@@ -28,15 +28,15 @@ public class CoreStateTests
     public void StoredValuesAreUsedAsTheyAre()
     {
         var store = new MemoryPreferenceStore();
-        store.SetInt(Texts.KeyMusicOn, 2);
-        store.SetInt(Texts.KeyNormalLevel, -4);
-        store.SetFloat(Texts.KeyMoney, 12.5f);
+        store.SetInt(Saved.MusicOn.Key, 2);
+        store.SetInt(Saved.NormalLevel.Key, -4);
+        store.SetFloat(Saved.Money.Key, 12.5f);
         using var host = new GameHost(store);
         Assert.False(GameData.musicOn); // only 1 means on
         Assert.Equal(-4, GameData.normalLevel);
         Assert.Equal(12.5f, GameData.money);
         GameData.ToggleMusic();
-        Assert.Equal(1, store.GetInt(Texts.KeyMusicOn));
+        Assert.Equal(1, store.GetInt(Saved.MusicOn.Key));
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public class CoreStateTests
         var clock = new FixedClock { Today = "1/2/2027" };
         var store = new MemoryPreferenceStore();
         var host = new GameHost(store, clock: clock);
-        Assert.Equal("1/2/2027", store.GetString(Texts.KeyLastStartDate));
+        Assert.Equal("1/2/2027", store.GetString(Saved.LastStartDate.Key));
         GameData.AddVideoMoneyClaim();
         GameData.AddVideoMoneyClaim();
         host = host.Restart();
@@ -54,8 +54,8 @@ public class CoreStateTests
         clock.Today = "2027-01-03"; // another day, or the same day in another date form
         host = host.Restart();
         Assert.Equal(0, GameData.videoMoneyClaims);
-        Assert.Equal(0, store.GetInt(Texts.KeyVideoMoneyClaims));
-        Assert.Equal("2027-01-03", store.GetString(Texts.KeyLastStartDate));
+        Assert.Equal(0, store.GetInt(Saved.VideoMoneyClaims.Key));
+        Assert.Equal("2027-01-03", store.GetString(Saved.LastStartDate.Key));
         host.Dispose();
     }
 
@@ -64,7 +64,7 @@ public class CoreStateTests
     {
         var journal = new List<string>();
         var inner = new MemoryPreferenceStore();
-        inner.SetFloat(Texts.KeyExp, 9.5f);
+        inner.SetFloat(Saved.Exp.Key, 9.5f);
         using var host = new GameHost(new LoggingStore(inner, journal));
         journal.Clear();
         GameData.onMoneyChanged.Add(Money);
@@ -123,7 +123,7 @@ public class CoreStateTests
         GameData.AddPrintProgress(1);
         GameData.ToggleMusic();
         GameData.tripleMoneyLeft = 100;
-        store.SetInt(Texts.KeyFirstLoadingFinished, 1);
+        store.SetInt(Saved.FirstLoadingFinished.Key, 1);
         int money = 0, level = 0, other = 0;
         var order = new List<string>();
         void M() { money++; order.Add("money"); }
@@ -159,10 +159,10 @@ public class CoreStateTests
         Assert.True(GameData.IsBought(6, BuyType.Printer));
         Assert.True(GameData.IsBought(1, BuyType.OnlineReward));
         Assert.True(GameData.IsBought(2, BuyType.StoryEnd));
-        Assert.Equal(3, store.GetInt(GameData.StoryEndStatKey(2, Texts.KeyHg)));
+        Assert.Equal(3, store.GetInt(GameData.StoryEndStatKey(2, Saved.Hg.Key)));
         Assert.Equal(1, GameData.GetPrintProgress(1));
         Assert.False(GameData.musicOn);
-        Assert.Equal(1, store.GetInt(Texts.KeyFirstLoadingFinished));
+        Assert.Equal(1, store.GetInt(Saved.FirstLoadingFinished.Key));
         // ...and no key that did not exist before, but the first-start values (stats come back
         // at 1 through the level-up reward of the screens).
         var created = store.Values.Keys.Where(k => !keysBefore.Contains(k)).ToList();
@@ -171,10 +171,10 @@ public class CoreStateTests
 
     static readonly string[] FirstStartKeys =
     {
-        Texts.KeyHg, Texts.KeyMl, Texts.KeyQs, Texts.KeySceneId, Texts.KeyClothingId, Texts.KeyMoney, Texts.KeyExp,
-        Texts.KeyNormalLevel, Texts.KeyVideoMoneyClaims, Texts.KeyLiveLevel, Texts.KeyAutoClickLevel,
-        Texts.KeyAutoLiveLevel, Texts.KeyDoubleClickLevel, Texts.KeyLiveDoubleClickLevel, Texts.KeyProductBonus,
-        Texts.KeyAssistantBonus, Texts.KeyDeviceBonus, Texts.KeyCurrentPrinter, Texts.KeyPigMoney,
+        Saved.Hg.Key, Saved.Ml.Key, Saved.Qs.Key, Saved.SceneId.Key, Saved.ClothingId.Key, Saved.Money.Key, Saved.Exp.Key,
+        Saved.NormalLevel.Key, Saved.VideoMoneyClaims.Key, Saved.LiveLevel.Key, Saved.AutoClickLevel.Key,
+        Saved.AutoLiveLevel.Key, Saved.AutoClickOn.Key, Saved.DoubleClickLevel.Key, Saved.LiveDoubleClickLevel.Key, Saved.ProductBonus.Key,
+        Saved.AssistantBonus.Key, Saved.DeviceBonus.Key, Saved.CurrentPrinter.Key, Saved.PigMoney.Key,
     };
 
     [Fact]
@@ -191,12 +191,12 @@ public class CoreStateTests
     [Fact]
     public void KeysAreDistinctAndTheStatKeysTwoCharactersLong()
     {
-        var keys = typeof(Texts).GetFields().Where(f => f.Name.StartsWith("Key") && f.IsLiteral)
-            .Select(f => (string)f.GetRawConstantValue()!).ToList();
+        var keys = Saved.All.Select(r => r.Key)
+            .Concat(new[] { Saved.PrinterPictures.Prefix, Saved.PrinterProgress.Prefix, Saved.ChapterSection.Prefix }).ToList();
         Assert.Equal(keys.Count, keys.Distinct().Count());
-        Assert.All(new[] { Texts.KeyHg, Texts.KeyMl, Texts.KeyQs }, k => Assert.Equal(2, k.Length));
+        Assert.All(new[] { Saved.Hg.Key, Saved.Ml.Key, Saved.Qs.Key }, k => Assert.Equal(2, k.Length));
         Assert.Equal("LiveProduct7", GameData.BuyKey(BuyType.LiveProduct, 7));
         Assert.Equal("Printer3", GameData.BuyKey(BuyType.Printer, 3));
-        Assert.Equal("StoryEnd2hg", GameData.StoryEndStatKey(2, Texts.KeyHg));
+        Assert.Equal("StoryEnd2hg", GameData.StoryEndStatKey(2, Saved.Hg.Key));
     }
 }

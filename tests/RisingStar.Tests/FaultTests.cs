@@ -19,7 +19,7 @@ sealed class VideoGame : IDisposable
     public VideoGame(Action<MemoryPreferenceStore>? prepare = null, float videoSeconds = 5)
     {
         var store = new MemoryPreferenceStore();
-        store.SetInt(Texts.KeyFirstLoadingFinished, 1);
+        store.SetInt(Saved.FirstLoadingFinished.Key, 1);
         prepare?.Invoke(store);
         var config = new AdsConfig("rs-desktop-app", "desktop-rewarded-key-000000000001", "rs-rewarded-01", videoSeconds);
         Provider = new InWindowVideoProvider(config, new RecordingLog());
@@ -156,9 +156,9 @@ public sealed class FaultTests
     {
         using var g = new VideoGame(s =>
         {
-            s.SetFloat(Texts.KeyExp, ExpForLevel(100) - 0.5f);
-            s.SetFloat(Texts.KeyMoney, 100000);
-            s.SetInt(Texts.KeyAutoClickLevel, 5);
+            s.SetFloat(Saved.Exp.Key, ExpForLevel(100) - 0.5f);
+            s.SetFloat(Saved.Money.Key, 100000);
+            s.SetInt(Saved.AutoClickLevel.Key, 5);
         }, videoSeconds: 10);
         g.Game.upgradeVideo();
         Assert.True(g.Provider.IsShowing);
@@ -387,8 +387,8 @@ public sealed class FaultTests
     public void StoredSettingsSilenceThePlayersBeforeTheMusicStarts()
     {
         var store = new MemoryPreferenceStore();
-        store.SetInt(Texts.KeyMusicOn, 0);
-        store.SetInt(Texts.KeyAudioOn, 0);
+        store.SetInt(Saved.MusicOn.Key, 0);
+        store.SetInt(Saved.AudioOn.Key, 0);
         using var h = new GameHost(store);
         Assert.Equal(Texts.MusicTrack, h.Music.CurrentTrack);
         Assert.True(h.Music.IsMuted);

@@ -110,15 +110,15 @@ public class KeyboardTests : IDisposable
         Press(Key.M);
         Assert.False(GameData.musicOn);
         Assert.False(GameData.audioOn);
-        Assert.Equal(0, host.Store.GetInt(Texts.KeyMusicOn, 1));
-        Assert.Equal(0, host.Store.GetInt(Texts.KeyAudioOn, 1));
+        Assert.Equal(0, host.Store.GetInt(Saved.MusicOn.Key, 1));
+        Assert.Equal(0, host.Store.GetInt(Saved.AudioOn.Key, 1));
         Assert.True(host.Music.IsMuted);
         Assert.True(host.Effects.IsMuted);
         Assert.Equal(Texts.SwitchOff, host.Text("settingPanel/window/card/musicRow/musicSwitch/musicButton/musicText"));
 
         Press(Key.M);
         Assert.True(GameData.musicOn && GameData.audioOn);
-        Assert.Equal(1, host.Store.GetInt(Texts.KeyMusicOn, 0));
+        Assert.Equal(1, host.Store.GetInt(Saved.MusicOn.Key, 0));
         Assert.False(host.Music.IsMuted || host.Effects.IsMuted);
     }
 

@@ -22,8 +22,8 @@ public class LargeAmountTests
     public void Live_taps_of_two_point_two_keep_adding_at_a_large_balance_and_survive_a_restart(double start)
     {
         var store = new MemoryPreferenceStore();
-        store.SetDouble(Texts.KeyMoney, start);
-        store.SetInt(Texts.KeyLiveLevel, 6); // 1 + 0.2 x 6 = 2.2 a tap
+        store.SetDouble(Saved.Money.Key, start);
+        store.SetInt(Saved.LiveLevel.Key, 6); // 1 + 0.2 x 6 = 2.2 a tap
         var host = new GameHost(store);
         try
         {
@@ -37,7 +37,7 @@ public class LargeAmountTests
             }
             Assert.Equal(20, GameData.liveClicks);
             Assert.Equal(start + 44, GameData.money, 3);
-            Assert.Equal(GameData.money, store.GetDouble(Texts.KeyMoney));
+            Assert.Equal(GameData.money, store.GetDouble(Saved.Money.Key));
 
             double kept = GameData.money;
             host = host.Restart();
@@ -71,8 +71,8 @@ public class LargeAmountTests
     public void Training_taps_keep_adding_experience_at_a_large_total()
     {
         var store = new MemoryPreferenceStore();
-        store.SetDouble(Texts.KeyExp, 100_000_000.0);
-        store.SetDouble(Texts.KeyMoney, 1_000_000.0);
+        store.SetDouble(Saved.Exp.Key, 100_000_000.0);
+        store.SetDouble(Saved.Money.Key, 1_000_000.0);
         using var host = new GameHost(store);
         int level = GameData.GetLevel();
         double levelExp = GameData.levelExp;
@@ -82,7 +82,7 @@ public class LargeAmountTests
             host.Frames(3);
         }
         Assert.Equal(100_000_020.0, GameData.exp, 6);
-        Assert.Equal(GameData.exp, store.GetDouble(Texts.KeyExp));
+        Assert.Equal(GameData.exp, store.GetDouble(Saved.Exp.Key));
         Assert.Equal(1_000_000.0 - 40, GameData.money, 6);
         GameData.GetLevel();
         Assert.True(GameData.GetLevel() > level || GameData.levelExp > levelExp);
@@ -92,8 +92,8 @@ public class LargeAmountTests
     public void A_save_written_as_floats_by_an_older_game_loads_the_same_amounts()
     {
         var store = new MemoryPreferenceStore();
-        store.SetFloat(Texts.KeyMoney, 123456.78f);
-        store.SetFloat(Texts.KeyExp, 810.5f);
+        store.SetFloat(Saved.Money.Key, 123456.78f);
+        store.SetFloat(Saved.Exp.Key, 810.5f);
         using var host = new GameHost(store);
         Assert.Equal((double)123456.78f, GameData.money);
         Assert.Equal(10, GameData.GetLevel());

@@ -259,7 +259,7 @@ public class LoadingTests
         host.Step(3f);
         Assert.Equal(0, host.Node("Loading/picture0").X, 1);
         Assert.NotEqual(0, host.Node("Loading/picture2").X);
-        Assert.Equal(0, store.GetInt(Texts.KeyFirstLoadingFinished, 0));
+        Assert.Equal(0, store.GetInt(Saved.FirstLoadingFinished.Key, 0));
 
         // Leaving during the animation shows it again.
         host = host.Restart();
@@ -270,7 +270,7 @@ public class LoadingTests
         Assert.True(host.Visible("Loading")); // locked for the first six seconds
         host.Step(0.2f);
         Assert.True(host.Visible("Loading/finishPill/finish"));
-        Assert.Equal(1, store.GetInt(Texts.KeyFirstLoadingFinished, 0));
+        Assert.Equal(1, store.GetInt(Saved.FirstLoadingFinished.Key, 0));
         var before = host.Node("Loading/finishPill/finish").Require<Label>().Color;
         host.Step(0.5f);
         Assert.NotEqual(before, host.Node("Loading/finishPill/finish").Require<Label>().Color);

@@ -63,8 +63,8 @@ public class PlayStatsTests : IDisposable
         GameData.Buy(1, BuyType.Chapter, 0);
         GameData.Buy(2, BuyType.Chapter, 0);
         GameData.Buy(3, BuyType.StoryEnd, 0);
-        host.Store.SetInt(Texts.KeyPrinterPicturesPrefix + "0", 6);
-        host.Store.SetInt(Texts.KeyPrinterPicturesPrefix + "1", 2);
+        host.Store.SetInt(Saved.PrinterPictures.Prefix + "0", 6);
+        host.Store.SetInt(Saved.PrinterPictures.Prefix + "1", 2);
         OpenStats();
         Assert.Equal(("8", "2 / 34", "1 / 5"), (Value(8), Value(9), Value(10)));
     }
@@ -74,7 +74,7 @@ public class PlayStatsTests : IDisposable
     {
         var journal = new List<string>();
         var inner = new MemoryPreferenceStore();
-        inner.SetInt(Texts.KeyFirstLoadingFinished, 1);
+        inner.SetInt(Saved.FirstLoadingFinished.Key, 1);
         host.Dispose();
         host = new GameHost(new LoggingStore(inner, journal));
         host.Step(1);
@@ -82,14 +82,14 @@ public class PlayStatsTests : IDisposable
         GameData.DoClick();
         // The tap's own writes first, in their order; its totals last, in the same action.
         var writes = journal.Where(j => j.StartsWith("write ")).ToList();
-        Assert.Equal("write " + Texts.KeyMoney, writes[0]);
+        Assert.Equal("write " + Saved.Money.Key, writes[0]);
         int firstStat = writes.FindIndex(j => j.StartsWith("write stat"));
-        Assert.True(firstStat > writes.IndexOf("write " + Texts.KeyExp), string.Join(", ", writes));
-        Assert.Contains("write " + Texts.KeyStatMainTaps, writes);
+        Assert.True(firstStat > writes.IndexOf("write " + Saved.Exp.Key), string.Join(", ", writes));
+        Assert.Contains("write " + Saved.StatMainTaps.Key, writes);
         for (int i = 0; i < 29; i++) host.TapPlayArea();
         host.Frames(40);
         // No waiting for a later save: every tap's count is already in the store.
-        Assert.Equal(30, inner.GetInt(Texts.KeyStatMainTaps));
+        Assert.Equal(30, inner.GetInt(Saved.StatMainTaps.Key));
     }
 
     [Fact]

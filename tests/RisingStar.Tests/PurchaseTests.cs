@@ -45,7 +45,7 @@ public class PurchaseTests : IDisposable
         Assert.Equal(0.5f, GameData.productBonus);
         Assert.Equal(1, h.Effects.Count(Texts.SoundPurchase));
         Assert.Equal(new[] { "bought LiveProduct", "bought LiveProduct" }, events);
-        Assert.Equal(0.5f, h.Store.GetFloat(Texts.KeyProductBonus));
+        Assert.Equal(0.5f, h.Store.GetFloat(Saved.ProductBonus.Key));
     }
 
     [Fact]
@@ -86,8 +86,8 @@ public class PurchaseTests : IDisposable
         GameData.Buy(3, BuyType.StoryEnd, 0);
         GameData.hg = 99;
         GameData.Buy(3, BuyType.StoryEnd, 0);
-        Assert.Equal(10, host.Store.GetInt(GameData.StoryEndStatKey(3, Texts.KeyHg)));
-        Assert.Equal(30, host.Store.GetInt(GameData.StoryEndStatKey(3, Texts.KeyQs)));
+        Assert.Equal(10, host.Store.GetInt(GameData.StoryEndStatKey(3, Saved.Hg.Key)));
+        Assert.Equal(30, host.Store.GetInt(GameData.StoryEndStatKey(3, Saved.Qs.Key)));
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public class PurchaseTests : IDisposable
         Assert.Equal(1, moneyEvents);
         Assert.Equal((-1, 1, 1), (GameData.hg, GameData.ml, GameData.qs));
         Assert.Equal(1500, GameData.money);
-        Assert.Equal(-1, host.Store.GetInt(Texts.KeyHg));
+        Assert.Equal(-1, host.Store.GetInt(Saved.Hg.Key));
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public class PurchaseTests : IDisposable
         Assert.Equal(6, GameData.currentPrinter); // the last printer stays current
         Finish(4); // every printer complete
         Assert.Equal(-1, GameData.currentPrinter);
-        Assert.Equal(-1, host.Store.GetInt(Texts.KeyCurrentPrinter));
+        Assert.Equal(-1, host.Store.GetInt(Saved.CurrentPrinter.Key));
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class RobustnessTests
     readonly ITestOutputHelper output;
     public RobustnessTests(ITestOutputHelper output) => this.output = output;
 
-    const string Pictures = Texts.KeyPrinterPicturesPrefix, Progress = Texts.KeyPrinterProgressPrefix;
+    static readonly string Pictures = Saved.PrinterPictures.Prefix, Progress = Saved.PrinterProgress.Prefix;
 
     /// <summary>One hostile state: what the store holds before the start, and what is odd at run time.</summary>
     sealed record Case(Action<MemoryPreferenceStore>? Store = null, Action<GameHost>? BeforeStart = null,
@@ -37,12 +37,12 @@ public class RobustnessTests
 
     static readonly string[] Levels =
     {
-        Texts.KeyNormalLevel, Texts.KeyLiveLevel, Texts.KeyAutoClickLevel, Texts.KeyAutoLiveLevel,
-        Texts.KeyDoubleClickLevel, Texts.KeyLiveDoubleClickLevel,
+        Saved.NormalLevel.Key, Saved.LiveLevel.Key, Saved.AutoClickLevel.Key, Saved.AutoLiveLevel.Key,
+        Saved.DoubleClickLevel.Key, Saved.LiveDoubleClickLevel.Key,
     };
 
-    static readonly string[] Stats = { Texts.KeyHg, Texts.KeyMl, Texts.KeyQs };
-    static readonly string[] Bonuses = { Texts.KeyProductBonus, Texts.KeyAssistantBonus, Texts.KeyDeviceBonus };
+    static readonly string[] Stats = { Saved.Hg.Key, Saved.Ml.Key, Saved.Qs.Key };
+    static readonly string[] Bonuses = { Saved.ProductBonus.Key, Saved.AssistantBonus.Key, Saved.DeviceBonus.Key };
 
     static readonly Dictionary<string, Case> Cases = new()
     {
@@ -51,60 +51,60 @@ public class RobustnessTests
         {
             Ints(s, -5, Levels);
             Ints(s, -7, Stats);
-            Ints(s, -3, Texts.KeyPigMoney, Texts.KeyVideoMoneyClaims);
+            Ints(s, -3, Saved.PigMoney.Key, Saved.VideoMoneyClaims.Key);
         }),
         ["levels zero"] = new(s => Ints(s, 0, Levels)),
         ["levels huge"] = new(s =>
         {
             Ints(s, int.MaxValue, Levels);
             Ints(s, int.MaxValue, Stats);
-            Ints(s, int.MaxValue, Texts.KeyPigMoney);
+            Ints(s, int.MaxValue, Saved.PigMoney.Key);
         }),
         ["levels most negative"] = new(s =>
         {
             Ints(s, int.MinValue, Levels);
             Ints(s, int.MinValue, Stats);
-            Ints(s, int.MinValue, Texts.KeyPigMoney, Texts.KeyVideoMoneyClaims);
+            Ints(s, int.MinValue, Saved.PigMoney.Key, Saved.VideoMoneyClaims.Key);
         }),
-        ["money huge"] = new(s => Floats(s, 1e30f, Texts.KeyMoney)),
-        ["money largest"] = new(s => Floats(s, float.MaxValue, Texts.KeyMoney)),
-        ["money negative"] = new(s => Floats(s, -1e6f, Texts.KeyMoney)),
-        ["money NaN"] = new(s => Floats(s, float.NaN, Texts.KeyMoney)),
-        ["money infinite"] = new(s => Floats(s, float.NegativeInfinity, Texts.KeyMoney)),
-        ["exp huge"] = new(s => Floats(s, 1e30f, Texts.KeyExp)),
-        ["exp NaN"] = new(s => Floats(s, float.NaN, Texts.KeyExp)),
-        ["exp infinite"] = new(s => Floats(s, float.PositiveInfinity, Texts.KeyExp)),
-        ["exp negative"] = new(s => Floats(s, -1e9f, Texts.KeyExp)),
-        ["bonuses huge"] = new(s => { Floats(s, 1e30f, Bonuses); Floats(s, 100000, Texts.KeyMoney); }),
-        ["bonuses NaN"] = new(s => { Floats(s, float.NaN, Bonuses); Floats(s, 100000, Texts.KeyMoney); }),
+        ["money huge"] = new(s => Floats(s, 1e30f, Saved.Money.Key)),
+        ["money largest"] = new(s => Floats(s, float.MaxValue, Saved.Money.Key)),
+        ["money negative"] = new(s => Floats(s, -1e6f, Saved.Money.Key)),
+        ["money NaN"] = new(s => Floats(s, float.NaN, Saved.Money.Key)),
+        ["money infinite"] = new(s => Floats(s, float.NegativeInfinity, Saved.Money.Key)),
+        ["exp huge"] = new(s => Floats(s, 1e30f, Saved.Exp.Key)),
+        ["exp NaN"] = new(s => Floats(s, float.NaN, Saved.Exp.Key)),
+        ["exp infinite"] = new(s => Floats(s, float.PositiveInfinity, Saved.Exp.Key)),
+        ["exp negative"] = new(s => Floats(s, -1e9f, Saved.Exp.Key)),
+        ["bonuses huge"] = new(s => { Floats(s, 1e30f, Bonuses); Floats(s, 100000, Saved.Money.Key); }),
+        ["bonuses NaN"] = new(s => { Floats(s, float.NaN, Bonuses); Floats(s, 100000, Saved.Money.Key); }),
         ["bonuses negative"] = new(s => Floats(s, -50, Bonuses)),
-        ["appearance 0 and 99"] = new(s => { s.SetInt(Texts.KeyClothingId, 0); s.SetInt(Texts.KeySceneId, 99); }),
-        ["appearance -1"] = new(s => { s.SetInt(Texts.KeyClothingId, -1); s.SetInt(Texts.KeySceneId, -1); }),
+        ["appearance 0 and 99"] = new(s => { s.SetInt(Saved.ClothingId.Key, 0); s.SetInt(Saved.SceneId.Key, 99); }),
+        ["appearance -1"] = new(s => { s.SetInt(Saved.ClothingId.Key, -1); s.SetInt(Saved.SceneId.Key, -1); }),
         ["appearance 99 and 0, bought"] = new(s =>
         {
-            s.SetInt(Texts.KeyClothingId, 99);
-            s.SetInt(Texts.KeySceneId, 0);
+            s.SetInt(Saved.ClothingId.Key, 99);
+            s.SetInt(Saved.SceneId.Key, 0);
             s.SetInt("Clothing99", 1);
             s.SetInt("Scene0", 1);
         }),
-        ["printer -1"] = new(s => s.SetInt(Texts.KeyCurrentPrinter, -1)),
-        ["printer 7"] = new(s => s.SetInt(Texts.KeyCurrentPrinter, 7)),
-        ["printer 1000"] = new(s => { s.SetInt(Texts.KeyCurrentPrinter, 1000); s.SetInt("Printer1000", 1); }),
-        ["printer most negative"] = new(s => s.SetInt(Texts.KeyCurrentPrinter, int.MinValue)),
+        ["printer -1"] = new(s => s.SetInt(Saved.CurrentPrinter.Key, -1)),
+        ["printer 7"] = new(s => s.SetInt(Saved.CurrentPrinter.Key, 7)),
+        ["printer 1000"] = new(s => { s.SetInt(Saved.CurrentPrinter.Key, 1000); s.SetInt("Printer1000", 1); }),
+        ["printer most negative"] = new(s => s.SetInt(Saved.CurrentPrinter.Key, int.MinValue)),
         ["progress above the grid"] = new(s =>
         {
             s.SetInt(Progress + 0, 1000);
             s.SetInt(Progress + 1, int.MaxValue);
             s.SetInt("Printer1", 1);
             s.SetInt(Pictures + 1, 2);
-            Floats(s, 1e6f, Texts.KeyMoney);
+            Floats(s, 1e6f, Saved.Money.Key);
         }),
         ["progress negative"] = new(s => { s.SetInt(Progress + 0, -50); s.SetInt(Pictures + 0, -3); }),
         ["pictures above the list"] = new(s =>
         {
             s.SetInt(Pictures + 0, 99);
             s.SetInt(Pictures + 2, int.MaxValue);
-            s.SetInt(Texts.KeyCurrentPrinter, 2);
+            s.SetInt(Saved.CurrentPrinter.Key, 2);
             s.SetInt("Printer2", 1);
             s.SetInt(Progress + 2, 50);
         }),
@@ -115,9 +115,9 @@ public class RobustnessTests
                 s.SetInt(Pictures + i, PrinterData.pictureCounts[i] - (i == 6 ? 1 : 0));
                 s.SetInt("Printer" + i, 1);
             }
-            s.SetInt(Texts.KeyCurrentPrinter, 6);
+            s.SetInt(Saved.CurrentPrinter.Key, 6);
             s.SetInt(Progress + 6, PrinterData.gridSizes[6] * PrinterData.gridSizes[6]);
-            s.SetInt(Texts.KeyPigMoney, GameData.pigMoneyCap);
+            s.SetInt(Saved.PigMoney.Key, GameData.pigMoneyCap);
         }),
         ["purchase records odd"] = new(s =>
         {
@@ -139,36 +139,36 @@ public class RobustnessTests
         }),
         ["wrong types"] = new(s =>
         {
-            s.SetString(Texts.KeyMoney, "lots");
-            s.SetString(Texts.KeyNormalLevel, "12");
-            s.SetFloat(Texts.KeySceneId, 2.5f);
-            s.SetInt(Texts.KeyExp, 40);
-            s.SetFloat(Texts.KeyCurrentPrinter, 1f);
-            s.SetString(Texts.KeyMusicOn, "on");
-            s.SetInt(Texts.KeyLastStartDate, 20270101);
+            s.SetString(Saved.Money.Key, "lots");
+            s.SetString(Saved.NormalLevel.Key, "12");
+            s.SetFloat(Saved.SceneId.Key, 2.5f);
+            s.SetInt(Saved.Exp.Key, 40);
+            s.SetFloat(Saved.CurrentPrinter.Key, 1f);
+            s.SetString(Saved.MusicOn.Key, "on");
+            s.SetInt(Saved.LastStartDate.Key, 20270101);
             s.SetString(Pictures + 0, "three");
         }),
-        ["switches odd"] = new(s => { s.SetInt(Texts.KeyMusicOn, 2); s.SetInt(Texts.KeyAudioOn, -1); }),
+        ["switches odd"] = new(s => { s.SetInt(Saved.MusicOn.Key, 2); s.SetInt(Saved.AudioOn.Key, -1); }),
         ["start date garbage"] = new(s =>
         {
-            s.SetString(Texts.KeyLastStartDate, "\u0000\uFFFF{0}%s 31/02/-1 ☃");
-            s.SetInt(Texts.KeyVideoMoneyClaims, 25);
+            s.SetString(Saved.LastStartDate.Key, "\u0000\uFFFF{0}%s 31/02/-1 ☃");
+            s.SetInt(Saved.VideoMoneyClaims.Key, 25);
         }),
         ["claims above the limit, same day"] = new(s =>
         {
-            s.SetString(Texts.KeyLastStartDate, new FixedClock().Today);
-            s.SetInt(Texts.KeyVideoMoneyClaims, int.MaxValue);
+            s.SetString(Saved.LastStartDate.Key, new FixedClock().Today);
+            s.SetInt(Saved.VideoMoneyClaims.Key, int.MaxValue);
         }),
         ["at the story's end"] = new(s =>
         {
-            Floats(s, GameData.levelExpBase * 99 * 99 - 0.5f, Texts.KeyExp);
-            s.SetInt(Texts.KeyMl, 127);
-            s.SetInt(Texts.KeyQs, int.MaxValue);
-            s.SetInt(Texts.KeyHg, int.MinValue);
+            Floats(s, GameData.levelExpBase * 99 * 99 - 0.5f, Saved.Exp.Key);
+            s.SetInt(Saved.Ml.Key, 127);
+            s.SetInt(Saved.Qs.Key, int.MaxValue);
+            s.SetInt(Saved.Hg.Key, int.MinValue);
             s.SetInt("StoryEnd1", 1);
         }),
-        ["first loading not seen"] = new(s => s.SetInt(Texts.KeyFirstLoadingFinished, 0), Loading: true),
-        ["first loading odd"] = new(s => s.SetInt(Texts.KeyFirstLoadingFinished, -1)),
+        ["first loading not seen"] = new(s => s.SetInt(Saved.FirstLoadingFinished.Key, 0), Loading: true),
+        ["first loading odd"] = new(s => s.SetInt(Saved.FirstLoadingFinished.Key, -1)),
         ["counters huge"] = new(Running: () =>
         {
             GameData.tripleMoneyLeft = int.MaxValue;
@@ -194,7 +194,7 @@ public class RobustnessTests
             ai.printers.Clear();
         }, Store: s =>
         {
-            s.SetInt(Texts.KeyClothingId, 5);
+            s.SetInt(Saved.ClothingId.Key, 5);
             s.SetInt(Pictures + 0, 1);
         }),
     };
@@ -220,7 +220,7 @@ public class RobustnessTests
 
             // What was stored is used as it stands: starting writes only the day's keys.
             foreach (var (key, value) in seeded)
-                if (key != Texts.KeyLastStartDate && key != Texts.KeyVideoMoneyClaims)
+                if (key != Saved.LastStartDate.Key && key != Saved.VideoMoneyClaims.Key)
                     Assert.Equal(value, store.Values[key]);
 
             c.Running?.Invoke();
@@ -307,16 +307,16 @@ public class RobustnessTests
         }
         else
         {
-            using (var s = RisingStar.Desktop.Store.SqlitePreferenceStore.Open(dir.Path, storeLog)) s.SetInt(Texts.KeyHg, 4);
+            using (var s = RisingStar.Desktop.Store.SqlitePreferenceStore.Open(dir.Path, storeLog)) s.SetInt(Saved.Hg.Key, 4);
             using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={dir.Db};Pooling=False");
             c.Open();
             using var cmd = c.CreateCommand();
             // Kinds: 0 int, 1 float, 2 text. A float NaN is kept as NULL; a double too large for a float reads as infinity.
             cmd.CommandText = $"""
-                INSERT INTO prefs VALUES ('{Texts.KeyMoney}', 1, NULL), ('{Texts.KeyExp}', 1, 1e300),
-                  ('{Texts.KeyNormalLevel}', 0, 99999999999), ('{Texts.KeyLiveLevel}', 0, 'ten'),
-                  ('{Texts.KeySceneId}', 2, 'five'), ('{Texts.KeyCurrentPrinter}', 1, 6.5),
-                  ('{Texts.KeyClothingId}', 7, 1), ('{Texts.KeyPrinterProgressPrefix}0', 0, x'00ff');
+                INSERT INTO prefs VALUES ('{Saved.Money.Key}', 1, NULL), ('{Saved.Exp.Key}', 1, 1e300),
+                  ('{Saved.NormalLevel.Key}', 0, 99999999999), ('{Saved.LiveLevel.Key}', 0, 'ten'),
+                  ('{Saved.SceneId.Key}', 2, 'five'), ('{Saved.CurrentPrinter.Key}', 1, 6.5),
+                  ('{Saved.ClothingId.Key}', 7, 1), ('{Saved.PrinterProgress.Prefix}0', 0, x'00ff');
                 """;
             cmd.ExecuteNonQuery();
         }
@@ -342,7 +342,7 @@ public class RobustnessTests
                     // as they were until the game writes them.
                     Assert.Equal(500f, GameData.money);
                     Assert.Equal(0f, GameData.exp);
-                    Assert.True(float.IsPositiveInfinity(store.GetFloat(Texts.KeyExp)));
+                    Assert.True(float.IsPositiveInfinity(store.GetFloat(Saved.Exp.Key)));
                     Assert.Equal(2, host.Log.Errors.Count(e => e.StartsWith("prefs: ", StringComparison.Ordinal)));
                     Assert.Equal((4, 0, 0, 3, 3, 0), (GameData.hg, GameData.normalLevel, GameData.liveLevel, GameData.sceneId,
                         GameData.clothingId, GameData.currentPrinter));
@@ -426,7 +426,7 @@ public class RobustnessTests
     public void A_reward_whose_information_cannot_be_read_is_still_applied()
     {
         var store = new MemoryPreferenceStore();
-        store.SetInt(Texts.KeyFirstLoadingFinished, 1);
+        store.SetInt(Saved.FirstLoadingFinished.Key, 1);
         var sdk = new ReusingSdk();
         var log = new RecordingLog();
         using var engine = GameApp.Create(new EngineServices
@@ -651,7 +651,7 @@ public class RobustnessTests
         Assert.Equal(0, store.ForeignWrites);
         Assert.Equal(0, host.Engine.MainThread.Pending);
         Assert.Equal(10 * Reports, GameData.normalLevel);
-        Assert.Equal(10 * Reports, host.Store.GetInt(Texts.KeyNormalLevel, 0));
+        Assert.Equal(10 * Reports, host.Store.GetInt(Saved.NormalLevel.Key, 0));
         Assert.Equal(Reports, host.Log.Lines.Count(l => l.StartsWith(Texts.LogVideoRewarded, StringComparison.Ordinal)));
         Assert.Empty(host.Log.Errors);
     }

@@ -207,8 +207,8 @@ public class ScreenTests : IDisposable
         Assert.True(GameData.IsBought(ending, BuyType.StoryEnd));
         Assert.True(GameData.IsBought(0, BuyType.StoryEnd));
         // Reached again (ending 0 twice): its stats stay those of the first time.
-        Assert.Equal(hg, host.Store.GetInt(GameData.StoryEndStatKey(ending, Texts.KeyHg)));
-        Assert.Equal(qs, host.Store.GetInt(GameData.StoryEndStatKey(ending, Texts.KeyQs)));
+        Assert.Equal(hg, host.Store.GetInt(GameData.StoryEndStatKey(ending, Saved.Hg.Key)));
+        Assert.Equal(qs, host.Store.GetInt(GameData.StoryEndStatKey(ending, Saved.Qs.Key)));
     }
 
     [Fact]
@@ -360,8 +360,8 @@ public class UnknownAppearanceTests
     public void AnIdWithoutAPictureKeepsTheLayoutsPictures(int id)
     {
         var store = new MemoryPreferenceStore();
-        store.SetInt(Texts.KeyClothingId, id);
-        store.SetInt(Texts.KeySceneId, id);
+        store.SetInt(Saved.ClothingId.Key, id);
+        store.SetInt(Saved.SceneId.Key, id);
         using var host = new GameHost(store);
         host.Frames(1);
         Assert.Same(GameArt.Clothing(3), host.Node("mainPanel/charImage").Require<Image>().Sprite);

@@ -99,7 +99,7 @@ public class VideoAndSettingsTests
         host.Click("header/settingsButton");
         host.Click("settingPanel/window/card/musicRow/musicSwitch");
         Assert.False(GameData.musicOn);
-        Assert.Equal(0, host.Store.GetInt(Texts.KeyMusicOn));
+        Assert.Equal(0, host.Store.GetInt(Saved.MusicOn.Key));
         Assert.True(host.Music.IsMuted);
         Assert.False(host.Effects.IsMuted);
         Assert.Equal(Texts.SwitchOff, host.Text("settingPanel/window/card/musicRow/musicSwitch/musicButton/musicText"));

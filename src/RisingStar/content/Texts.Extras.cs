@@ -3,8 +3,6 @@ namespace RisingStar.Content;
 public static partial class Texts
 {
     // ---- earnings while away ----
-    /// <summary>When the game was last running: whole seconds since 1970 (UTC), as text.</summary>
-    public const string KeyLastRunning = "lastRunningUtc";
     public const string AwayTitle = "Welcome back!";
     public const string AwayTimeFormat = "You were away for {0}";
     public const string AwayIncomeNote = "Your auto stream kept earning:";
@@ -16,18 +14,6 @@ public static partial class Texts
     public const string DurationWholeHoursFormat = "{0} h";
 
     // ---- statistics ----
-    public const string KeyStatMainTaps = "statMainTaps";
-    public const string KeyStatLiveTaps = "statLiveTaps";
-    public const string KeyStatPrintSteps = "statPrintSteps";
-    public const string KeyStatVideos = "statVideos";
-    public const string KeyStatSessions = "statSessions";
-    public const string KeyStatPlaySeconds = "statPlaySeconds";
-    public const string KeyStatMoneyEarned = "statMoneyEarned";
-    public const string KeyStatMoneySpent = "statMoneySpent";
-    public const string KeyStatExp = "statExp";
-    /// <summary>The money and level series of the plots (see PlaySeries for its form).</summary>
-    public const string KeyStatSeries = "statSeries";
-
     public const string ButtonStatistics = "Statistics";
     public const string StatsTitle = "Statistics";
     public const string StatMainTaps = "Train taps";

@@ -9,6 +9,10 @@ public static partial class Texts
     public const string TapCostNowLine = "for {0} coins";
     /// <summary>{0} = money a Train tap costs after the upgrade.</summary>
     public const string TapCostNextLine = "for {0} coins";
+    /// <summary>{0} = coins an experience point costs now, {1} = after the upgrade.</summary>
+    public const string ExpPriceLine = "Coins per EXP: now {0}, then {1}";
+    /// <summary>The automation panel's switch for the automatic Train taps.</summary>
+    public const string AutoTrainSwitch = "Auto Train taps";
     /// <summary>{0} = the item that has to be owned first.</summary>
     public const string UnlockAfterFormat = "After {0}";
     /// <summary>{0} = minutes, {1} = seconds until an online reward is ready.</summary>

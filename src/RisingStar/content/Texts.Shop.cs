@@ -42,7 +42,8 @@ public static partial class Texts
     // ---- online rewards ----
     public const string OnlineRewardTitle = "Online Gifts";
     public const string OnlineRewardIntro = "Gifts for staying online in this session";
-    public static readonly string[] OnlineRewardNames = { "2000 coins", "+20 training levels", "5000 coins" };
+    public const string OnlineGiftCoins = "{0} coins";
+    public const string OnlineGiftStreamLevels = "+{0} stream levels";
     /// <summary>{0} = whole minutes of running time after which the gift can be collected.</summary>
     public const string OnlineArriveFormat = "After {0} min online";
     public const string OnlineCollect = "Collect";

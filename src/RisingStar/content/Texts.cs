@@ -28,41 +28,7 @@ public static partial class Texts
 
     // ---- game core ----
 
-    // Preference keys. All distinct; the three stat keys are two characters long and also end the
-    // story-end stat keys ("StoryEnd2hg").
-    public const string KeyHg = "hg";
-    public const string KeyMl = "ml";
-    public const string KeyQs = "qs";
-    public const string KeySceneId = "sceneId";
-    public const string KeyClothingId = "clothingId";
-    public const string KeyMoney = "money";
-    public const string KeyExp = "exp";
-    public const string KeyNormalLevel = "normalLevel";
-    public const string KeyVideoMoneyClaims = "videoMoneyClaims";
-    public const string KeyLiveLevel = "liveLevel";
-    public const string KeyAutoClickLevel = "autoClickLevel";
-    public const string KeyAutoLiveLevel = "autoLiveLevel";
-    public const string KeyMusicOn = "musicOn";
-    public const string KeyAudioOn = "audioOn";
-    public const string KeyDoubleClickLevel = "doubleClickLevel";
-    public const string KeyLiveDoubleClickLevel = "liveDoubleClickLevel";
-    public const string KeyProductBonus = "productBonus";
-    public const string KeyAssistantBonus = "assistantBonus";
-    public const string KeyDeviceBonus = "deviceBonus";
-    public const string KeyCurrentPrinter = "currentPrinter";
-    public const string KeyPigMoney = "pigMoney";
-    public const string KeyLastStartDate = "lastStartDate";
-    public const string KeyFirstLoadingFinished = "firstLoadingFinished";
-    public const string KeyTutorialFinished = "tutorialFinished";
-    /// <summary>Prefix + printer index: pictures that printer has finished.</summary>
-    public const string KeyPrinterPicturesPrefix = "printerPictures";
-    /// <summary>Prefix + printer index: cells printed of that printer's current picture.</summary>
-    public const string KeyPrinterProgressPrefix = "printerProgress";
-    /// <summary>{0} = chapter number: the section at which reading continues.</summary>
-    public const string KeyChapterSectionFormat = "chapterSection{0}";
-    public const string KeySeason = "season";
-    /// <summary>The sum of a chapter's choices for one stat since it was first opened: {0} the chapter, {1} the stat's key.</summary>
-    public const string KeyChapterChoicesFormat = "chapterChoices{0}{1}";
+    // The keys of the save are declared with their values in core/Saved.cs.
 
     /// <summary>Settings of the build (see the desktop's ads.json).</summary>
     public const string SettingAdsAppId = "ads.appId";

@@ -158,7 +158,8 @@ public sealed class Game : Component
             if (i > 0)
             {
                 yield return Wait.Seconds(i);
-                pendingClicks += 1;
+                // Paused by the player, or it would spend what the next stream level needs: no tap.
+                if (GameData.AutoClickMayTap()) pendingClicks += 1;
             }
             else yield return null;
         }
@@ -254,6 +255,9 @@ public sealed class Game : Component
             if (GameData.doubleClickLevel < GameData.doubleClickLevelCap) GameData.RaiseDoubleClickLevel();
         }
     });
+
+    /// <summary>The automation panel's switch: pauses or resumes the automatic Train taps.</summary>
+    public void ToggleAutoClick() => GameData.SetAutoClickOn(!GameData.autoClickOn);
 
     public void SetMusicOn() => GameData.ToggleMusic();
 

@@ -20,6 +20,8 @@ public static class GameData
     public static int liveLevel;
     public static int autoClickLevel;
     public static int autoLiveLevel;
+    /// <summary>Whether the automatic Train taps run (the player's switch in the automation panel).</summary>
+    public static bool autoClickOn;
     public static int doubleClickLevel;
     public static int liveDoubleClickLevel;
     public static bool musicOn;
@@ -80,6 +82,7 @@ public static class GameData
     public static readonly GameEvent onLiveLevelChanged = new();
     public static readonly GameEvent onAutoClickLevelChanged = new();
     public static readonly GameEvent onAutoLiveLevelChanged = new();
+    public static readonly GameEvent onAutoClickSwitched = new();
     public static readonly GameEvent onDoubleClickLevelChanged = new();
     public static readonly GameEvent onLiveDoubleClickLevelChanged = new();
     public static readonly GameEvent onSettingsChanged = new();
@@ -133,75 +136,20 @@ public static class GameData
     /// <summary>The outfit and the scene a fresh game wears; both are owned from the start.</summary>
     public const int FirstClothingId = 3, FirstSceneId = 3;
 
-    /// <summary>Experience at which the level would pass the int range: no game gets there.
-    /// Declared before the table, which reads it when it is built.</summary>
-    static readonly double ExpOfLastLevel = ExpToLeave(int.MaxValue - 1.0);
+    /// <summary>Experience at which the level would pass the int range: no game gets there.</summary>
+    internal static readonly double ExpOfLastLevel = ExpToLeave(int.MaxValue - 1.0);
 
-    /// <summary>One persisted member: its key, its value in a fresh game, how it is read and written.</summary>
-    sealed record Persisted(string Key, Action Fresh, Action<IPreferenceStore> Read, Action<IPreferenceStore> WriteFresh,
-        bool KeptOnReset = false);
+    /// <summary>Before any load the members hold a fresh game's values (<see cref="Saved"/> puts them in).</summary>
+    static GameData() => Saved.Init();
 
-    static Persisted Int(string key, int first, Action<int> set, bool keptOnReset = false) =>
-        new(key, () => set(first), s => set(s.GetInt(key, first)), s => s.SetInt(key, first), keptOnReset);
+    static readonly SavedValue[] gameRows = Saved.Of(SavedPart.Game);
 
-    /// <summary>A float; one that is not a finite number (or lies above <paramref name="limit"/>) reads as corrupt.</summary>
-    static Persisted Float(string key, float first, Action<float> set, double limit = float.MaxValue) =>
-        new(key, () => set(first), s => set((float)ReadNumber(s, key, first, limit)), s => s.SetFloat(key, first));
-
-    /// <summary>A double, checked as <see cref="Float"/>; the stored kind is the same number.</summary>
-    static Persisted Double(string key, double first, Action<double> set, double limit = float.MaxValue) =>
-        new(key, () => set(first), s => set(ReadNumber(s, key, first, limit)), s => s.SetDouble(key, first));
-
-    /// <summary>A switch, stored as 1 or 0; the settings survive a reset of the game.</summary>
-    static Persisted Flag(string key, bool first, Action<bool> set) =>
-        new(key, () => set(first), s => set(s.GetInt(key, first ? 1 : 0) == 1), s => s.SetInt(key, first ? 1 : 0),
-            KeptOnReset: true);
-
-    /// <summary>
-    /// Every persisted member once, in the order it is read and reset. <see cref="Load"/> reads each,
-    /// <see cref="ResetAll"/> writes each one's fresh value (except the settings), so a member added
-    /// here is loaded and reset alike.
-    /// </summary>
-    static readonly Persisted[] persisted =
-    {
-        Int(Texts.KeyHg, 0, v => hg = v),
-        Int(Texts.KeyMl, 0, v => ml = v),
-        Int(Texts.KeyQs, 0, v => qs = v),
-        Int(Texts.KeySceneId, FirstSceneId, v => sceneId = v),
-        Int(Texts.KeyClothingId, FirstClothingId, v => clothingId = v),
-        Double(Texts.KeyMoney, FirstMoney, v => money = v),
-        Double(Texts.KeyExp, 0, v => exp = v, ExpOfLastLevel),
-        Int(Texts.KeyNormalLevel, 0, v => normalLevel = v),
-        Int(Texts.KeyVideoMoneyClaims, 0, v => videoMoneyClaims = v),
-        Int(Texts.KeyLiveLevel, 0, v => liveLevel = v),
-        Int(Texts.KeyAutoClickLevel, 0, v => autoClickLevel = v),
-        Int(Texts.KeyAutoLiveLevel, 0, v => autoLiveLevel = v),
-        Flag(Texts.KeyMusicOn, true, v => musicOn = v),
-        Flag(Texts.KeyAudioOn, true, v => audioOn = v),
-        Int(Texts.KeyDoubleClickLevel, 1, v => doubleClickLevel = v),
-        Int(Texts.KeyLiveDoubleClickLevel, 1, v => liveDoubleClickLevel = v),
-        Float(Texts.KeyProductBonus, 0, v => productBonus = v),
-        Float(Texts.KeyAssistantBonus, 0, v => assistantBonus = v),
-        Float(Texts.KeyDeviceBonus, 0, v => deviceBonus = v),
-        Int(Texts.KeyCurrentPrinter, 0, v => currentPrinter = v),
-        Int(Texts.KeyPigMoney, 0, v => pigMoney = v),
-        Int(Texts.KeySeason, 1, v => season = v, keptOnReset: true),
-    };
-
-    /// <summary>Before any load the members hold a fresh game's values.</summary>
-    static GameData()
-    {
-        foreach (var p in persisted) p.Fresh();
-    }
-
-    /// <summary>The persisted keys, in table order.</summary>
-    public static IEnumerable<string> PersistedKeys => persisted.Select(p => p.Key);
-
+    /// <summary>Reads every member of the game from its row of <see cref="Saved"/> and checks the calendar day.</summary>
     public static void Load()
     {
         using var action = Act();
         var s = Store;
-        foreach (var p in persisted) p.Read(s);
+        foreach (var r in gameRows) r.Read(s);
         RefreshSeasonBonus();
 
         liveClicks = 0;
@@ -209,44 +157,44 @@ public static class GameData
         tripleMoneyLeft = 0;
         autoPrinterLeft = 0;
 
-        string last = s.GetString(Texts.KeyLastStartDate, "");
+        string last = Saved.LastStartDate.Value;
         string today = Services.Clock.ShortDate();
         if (last == today) return;
         videoMoneyClaims = 0;
-        s.SetInt(Texts.KeyVideoMoneyClaims, 0);
-        s.SetString(Texts.KeyLastStartDate, today);
+        Saved.VideoMoneyClaims.Write(s);
+        Saved.LastStartDate.Set(today);
     }
 
     /// <summary>
-    /// A stored number that is not a usable one (or lies above <paramref name="limit"/>) is corrupt: it is
-    /// logged and the first-start value is used in memory; the stored row stays until the key is written again.
+    /// The events the screens redraw from once a restored save is loaded: every row's, the timers', every
+    /// purchase kind's, then <see cref="onReloaded"/> for what follows the whole state.
     /// </summary>
-    static double ReadNumber(IPreferenceStore s, string key, double first, double limit)
+    public static void RaiseRestored()
     {
-        double v = s.GetDouble(key, first);
-        if (Usable(v) && v <= limit) return v;
-        Services.Log.Error(string.Format(CultureInfo.InvariantCulture, Texts.LogCorruptNumber, key, v, first));
-        return first;
+        foreach (var r in Saved.All) r.Changed?.Invoke();
+        onTripleMoneyChanged.Raise();
+        onAutoPrinterChanged.Raise();
+        foreach (var type in Enum.GetValues<BuyType>()) onBought.Raise(type);
+        onReloaded.Raise();
     }
-
 
     /// <summary>
     /// A number the game can hold: finite and within a float's range (far beyond any play), so that every
     /// amount it writes reads back as itself, and a balance never grows into one that would not load.
     /// </summary>
-    static bool Usable(double v) => double.IsFinite(v) && Math.Abs(v) <= float.MaxValue;
+    internal static bool Usable(double v) => double.IsFinite(v) && Math.Abs(v) <= float.MaxValue;
 
     public static void ResetAll()
     {
         using var action = Act();
         var s = Store;
-        foreach (var p in persisted)
-            if (!p.KeptOnReset) p.WriteFresh(s);
+        foreach (var r in gameRows)
+            if (!r.KeptOnReset) r.WriteFirst(s);
 
         for (int n = 1; n <= chapterTitles.Count; n++)
         {
             ZeroIfPresent(BuyKey(BuyType.Chapter, n));
-            ZeroIfPresent(ChapterSectionKey(n));
+            ZeroIfPresent(Saved.ChapterSection.Key(n));
             ZeroChapterChoices(n);
         }
         ZeroRange(BuyType.Clothing, 0, 11);
@@ -303,7 +251,7 @@ public static class GameData
         if (EndingsFound() == 0) return false;
         using var action = Act();
         season = AddClamped(Math.Max(season, 1), 1);
-        Store.SetInt(Texts.KeySeason, season);
+        Saved.Season.Write(Store);
         ResetAll();
         return true;
     }
@@ -322,10 +270,9 @@ public static class GameData
 
     static readonly string[] buyTypeNames = Enum.GetNames<BuyType>();
 
-    // Keys are built once: by type and id, and by printer.
+    // Keys are built once, by type and id.
     static readonly string[]?[] buyKeys = new string[buyTypeNames.Length][];
-    static string[] picturesKeys = Array.Empty<string>(), progressKeys = Array.Empty<string>();
-    const int CachedIds = 4096;
+        const int CachedIds = 4096;
 
     public static string BuyKey(BuyType type, int id)
     {
@@ -341,21 +288,10 @@ public static class GameData
         return keys[id] ??= buyTypeNames[t] + id.ToString(CultureInfo.InvariantCulture);
     }
 
-    static string CachedKey(ref string[] keys, string prefix, int n)
-    {
-        if (n < 0 || n >= CachedIds) return prefix + n.ToString(CultureInfo.InvariantCulture);
-        if (n >= keys.Length) Array.Resize(ref keys, Math.Min(CachedIds, Math.Max(n + 1, keys.Length * 2)));
-        return keys[n] ??= prefix + n.ToString(CultureInfo.InvariantCulture);
-    }
-
     public static string StoryEndStatKey(int ending, string statKey) =>
         BuyKey(BuyType.StoryEnd, ending) + statKey;
 
-    public static string ChapterSectionKey(int chapter) =>
-        string.Format(CultureInfo.InvariantCulture, Texts.KeyChapterSectionFormat, chapter);
-
-    static string PicturesKey(int printer) => CachedKey(ref picturesKeys, Texts.KeyPrinterPicturesPrefix, printer);
-    static string ProgressKey(int printer) => CachedKey(ref progressKeys, Texts.KeyPrinterProgressPrefix, printer);
+    public static string ChapterSectionKey(int chapter) => Saved.ChapterSection.Key(chapter);
 
     // ----- money and settings -----
 
@@ -366,7 +302,7 @@ public static class GameData
         double next = money + amount;
         if (Usable(next) || !Usable(money)) money = next;
         PlayStats.CountMoney(amount);
-        Store.SetDouble(Texts.KeyMoney, money);
+        Saved.Money.Write();
         onMoneyChanged.Raise();
     }
 
@@ -374,15 +310,33 @@ public static class GameData
     {
         using var action = Act();
         musicOn = !musicOn;
-        Store.SetInt(Texts.KeyMusicOn, musicOn ? 1 : 0);
+        Saved.MusicOn.Write();
         onSettingsChanged.Raise();
     }
+
+    /// <summary>Pauses or resumes the automatic Train taps; kept at once.</summary>
+    public static void SetAutoClickOn(bool on)
+    {
+        using var action = Act();
+        autoClickOn = on;
+        Saved.AutoClickOn.Write();
+        onAutoClickSwitched.Raise();
+    }
+
+    /// <summary>
+    /// Money the automatic Train taps leave alone: the price of the next stream level, so that with
+    /// automation running the player can always stream up to it by Live taps alone.
+    /// </summary>
+    public static double AutoClickReserve() => GetLiveUpgradeCost();
+
+    /// <summary>Whether an automatic Train tap may be made now: the switch is on and it leaves the reserve whole.</summary>
+    public static bool AutoClickMayTap() => autoClickOn && money - GetClickCost() >= AutoClickReserve();
 
     public static void ToggleAudio()
     {
         using var action = Act();
         audioOn = !audioOn;
-        Store.SetInt(Texts.KeyAudioOn, audioOn ? 1 : 0);
+        Saved.AudioOn.Write();
         onSettingsChanged.Raise();
     }
 
@@ -396,7 +350,7 @@ public static class GameData
     {
         using var action = Act();
         videoMoneyClaims = AddClamped(videoMoneyClaims, 1);
-        Store.SetInt(Texts.KeyVideoMoneyClaims, videoMoneyClaims);
+        Saved.VideoMoneyClaims.Write();
     }
 
     // ----- economy rules -----
@@ -458,7 +412,7 @@ public static class GameData
         exp += gain;
         PlayStats.CountMainTap(gain);
         AddMoney(-GetClickCost());
-        Store.SetDouble(Texts.KeyExp, exp);
+        Saved.Exp.Write();
         if (GetLevel() != before) onLevelUp.Raise();
     }
 
@@ -482,11 +436,11 @@ public static class GameData
     public static int GetLiveUpgradeCost() => CostAt(upgradeCostBase, upgradeCostStep, liveLevel);
 
     /// <summary>The one shape of a change: set the member, write its key at once, raise its event.</summary>
-    static void Change(ref int member, int value, string key, GameEvent changed)
+    static void Change(ref int member, int value, SavedInt row, GameEvent changed)
     {
         using var action = Act();
         member = value;
-        Store.SetInt(key, value);
+        row.Write();
         changed.Raise();
     }
 
@@ -494,14 +448,14 @@ public static class GameData
     {
         using var action = Act();
         if (levels == 1) AddMoney(-GetNormalUpgradeCost());
-        Change(ref normalLevel, AddClamped(normalLevel, levels), Texts.KeyNormalLevel, onNormalLevelChanged);
+        Change(ref normalLevel, AddClamped(normalLevel, levels), Saved.NormalLevel, onNormalLevelChanged);
     }
 
     public static void RaiseLiveLevel(int levels)
     {
         using var action = Act();
         if (levels == 1) AddMoney(-GetLiveUpgradeCost());
-        Change(ref liveLevel, AddClamped(liveLevel, levels), Texts.KeyLiveLevel, onLiveLevelChanged);
+        Change(ref liveLevel, AddClamped(liveLevel, levels), Saved.LiveLevel, onLiveLevelChanged);
     }
 
     public static float GetAutoClickInterval()
@@ -538,22 +492,22 @@ public static class GameData
 
     public static void RaiseAutoClickLevel()
     {
-        Change(ref autoClickLevel, AddClamped(autoClickLevel, 1), Texts.KeyAutoClickLevel, onAutoClickLevelChanged);
+        Change(ref autoClickLevel, AddClamped(autoClickLevel, 1), Saved.AutoClickLevel, onAutoClickLevelChanged);
     }
 
     public static void RaiseAutoLiveLevel()
     {
-        Change(ref autoLiveLevel, AddClamped(autoLiveLevel, 1), Texts.KeyAutoLiveLevel, onAutoLiveLevelChanged);
+        Change(ref autoLiveLevel, AddClamped(autoLiveLevel, 1), Saved.AutoLiveLevel, onAutoLiveLevelChanged);
     }
 
     public static void RaiseDoubleClickLevel()
     {
-        Change(ref doubleClickLevel, AddClamped(doubleClickLevel, 1), Texts.KeyDoubleClickLevel, onDoubleClickLevelChanged);
+        Change(ref doubleClickLevel, AddClamped(doubleClickLevel, 1), Saved.DoubleClickLevel, onDoubleClickLevelChanged);
     }
 
     public static void RaiseLiveDoubleClickLevel()
     {
-        Change(ref liveDoubleClickLevel, AddClamped(liveDoubleClickLevel, 1), Texts.KeyLiveDoubleClickLevel, onLiveDoubleClickLevelChanged);
+        Change(ref liveDoubleClickLevel, AddClamped(liveDoubleClickLevel, 1), Saved.LiveDoubleClickLevel, onLiveDoubleClickLevelChanged);
     }
 
     public static int GetVideoMoneyReward() => CostAt(videoMoneyBase, videoMoneyStep, videoMoneyClaims);
@@ -602,17 +556,17 @@ public static class GameData
         {
             case BuyType.LiveProduct:
                 productBonus += add;
-                Store.SetFloat(Texts.KeyProductBonus, productBonus);
+                Saved.ProductBonus.Write();
                 break;
             case BuyType.LiveAssistant:
                 assistantBonus += add;
-                Store.SetFloat(Texts.KeyAssistantBonus, assistantBonus);
+                Saved.AssistantBonus.Write();
                 break;
             case BuyType.LiveDeviceChair:
             case BuyType.LiveDevicePhone:
             case BuyType.LiveDeviceOther:
                 deviceBonus += add;
-                Store.SetFloat(Texts.KeyDeviceBonus, deviceBonus);
+                Saved.DeviceBonus.Write();
                 break;
             case BuyType.Clothing:
             case BuyType.Scene:
@@ -626,9 +580,9 @@ public static class GameData
                 onBought.Raise(type);
                 return;
             case BuyType.StoryEnd:
-                Store.SetInt(StoryEndStatKey(id, Texts.KeyHg), hg);
-                Store.SetInt(StoryEndStatKey(id, Texts.KeyMl), ml);
-                Store.SetInt(StoryEndStatKey(id, Texts.KeyQs), qs);
+                Store.SetInt(StoryEndStatKey(id, Saved.Hg.Key), hg);
+                Store.SetInt(StoryEndStatKey(id, Saved.Ml.Key), ml);
+                Store.SetInt(StoryEndStatKey(id, Saved.Qs.Key), qs);
                 RefreshSeasonBonus();
                 break;
         }
@@ -642,12 +596,12 @@ public static class GameData
         if (type == BuyType.Scene)
         {
             sceneId = id;
-            Store.SetInt(Texts.KeySceneId, id);
+            Saved.SceneId.Write();
         }
         else if (type == BuyType.Clothing)
         {
             clothingId = id;
-            Store.SetInt(Texts.KeyClothingId, id);
+            Saved.ClothingId.Write();
         }
         onAppearanceChanged.Raise(type);
     }
@@ -656,7 +610,7 @@ public static class GameData
     {
         using var action = Act();
         currentPrinter = printer;
-        Store.SetInt(Texts.KeyCurrentPrinter, printer);
+        Saved.CurrentPrinter.Write();
         onPrinterChanged.Raise();
     }
 
@@ -666,17 +620,17 @@ public static class GameData
         if (reward.qs != 0)
         {
             qs = AddClamped(qs, reward.qs);
-            Store.SetInt(Texts.KeyQs, qs);
+            Saved.Qs.Write();
         }
         if (reward.ml != 0)
         {
             ml = AddClamped(ml, reward.ml);
-            Store.SetInt(Texts.KeyMl, ml);
+            Saved.Ml.Write();
         }
         if (reward.hg != 0)
         {
             hg = AddClamped(hg, reward.hg);
-            Store.SetInt(Texts.KeyHg, hg);
+            Saved.Hg.Write();
         }
         if (reward.money != 0) AddMoney(reward.money);
     }
@@ -686,14 +640,14 @@ public static class GameData
         using var action = Act();
         if (pigMoney >= pigMoneyCap) return;
         pigMoney += 1;
-        Store.SetInt(Texts.KeyPigMoney, pigMoney);
+        Saved.PigMoney.Write();
     }
 
     public static void ResetPigMoney()
     {
         using var action = Act();
         pigMoney = 0;
-        Store.SetInt(Texts.KeyPigMoney, 0);
+        Saved.PigMoney.Write();
         onPigMoneyReset.Raise();
     }
 
@@ -708,41 +662,37 @@ public static class GameData
         ZeroChapterChoices(chapter);
     }
 
-    public static string ChapterChoicesKey(int chapter, string statKey) =>
-        string.Format(CultureInfo.InvariantCulture, Texts.KeyChapterChoicesFormat, chapter, statKey);
-
     /// <summary>What the choices made in a chapter changed, summed since it was first opened (kept with its reading position).</summary>
     public static Reward GetChapterChoices(int chapter) => new()
     {
-        hg = Store.GetInt(ChapterChoicesKey(chapter, Texts.KeyHg), 0),
-        ml = Store.GetInt(ChapterChoicesKey(chapter, Texts.KeyMl), 0),
-        qs = Store.GetInt(ChapterChoicesKey(chapter, Texts.KeyQs), 0),
+        hg = Saved.ChapterChoicesHg.Get(chapter),
+        ml = Saved.ChapterChoicesMl.Get(chapter),
+        qs = Saved.ChapterChoicesQs.Get(chapter),
     };
 
     /// <summary>Adds a choice's stat changes to the chapter's record.</summary>
     public static void AddChapterChoice(int chapter, Reward r)
     {
         using var action = Act();
-        var sum = GetChapterChoices(chapter);
-        if (r.hg != 0) Store.SetInt(ChapterChoicesKey(chapter, Texts.KeyHg), AddClamped(sum.hg, r.hg));
-        if (r.ml != 0) Store.SetInt(ChapterChoicesKey(chapter, Texts.KeyMl), AddClamped(sum.ml, r.ml));
-        if (r.qs != 0) Store.SetInt(ChapterChoicesKey(chapter, Texts.KeyQs), AddClamped(sum.qs, r.qs));
+        if (r.hg != 0) Saved.ChapterChoicesHg.Set(chapter, AddClamped(Saved.ChapterChoicesHg.Get(chapter), r.hg));
+        if (r.ml != 0) Saved.ChapterChoicesMl.Set(chapter, AddClamped(Saved.ChapterChoicesMl.Get(chapter), r.ml));
+        if (r.qs != 0) Saved.ChapterChoicesQs.Set(chapter, AddClamped(Saved.ChapterChoicesQs.Get(chapter), r.qs));
     }
 
     static void ZeroChapterChoices(int chapter)
     {
-        ZeroIfPresent(ChapterChoicesKey(chapter, Texts.KeyHg));
-        ZeroIfPresent(ChapterChoicesKey(chapter, Texts.KeyMl));
-        ZeroIfPresent(ChapterChoicesKey(chapter, Texts.KeyQs));
+        ZeroIfPresent(Saved.ChapterChoicesHg.Key(chapter));
+        ZeroIfPresent(Saved.ChapterChoicesMl.Key(chapter));
+        ZeroIfPresent(Saved.ChapterChoicesQs.Key(chapter));
     }
 
     // ----- printers -----
 
-    public static int GetPicturesPrinted(int printer) => Store.GetInt(PicturesKey(printer), 0);
-    public static int GetPrintProgress(int printer) => Store.GetInt(ProgressKey(printer), 0);
+    public static int GetPicturesPrinted(int printer) => Saved.PrinterPictures.Get(printer);
+    public static int GetPrintProgress(int printer) => Saved.PrinterProgress.Get(printer);
     public static void AddPrintProgress(int printer)
     {
-        Store.SetInt(ProgressKey(printer), AddClamped(GetPrintProgress(printer), 1));
+        Saved.PrinterProgress.Set(printer, AddClamped(GetPrintProgress(printer), 1));
         PlayStats.CountPrintStep();
     }
 
@@ -755,8 +705,8 @@ public static class GameData
     public static void FinishPicture(bool lastPicture, int p)
     {
         using var action = Act();
-        Store.SetInt(PicturesKey(p), AddClamped(GetPicturesPrinted(p), 1));
-        Store.SetInt(ProgressKey(p), 0);
+        Saved.PrinterPictures.Set(p, AddClamped(GetPicturesPrinted(p), 1));
+        Saved.PrinterProgress.Set(p, 0);
         if (lastPicture && p == currentPrinter && p < PrinterData.Count - 1)
         {
             currentPrinter = -1;
@@ -769,7 +719,7 @@ public static class GameData
                 }
             }
         }
-        Store.SetInt(Texts.KeyCurrentPrinter, currentPrinter);
+        Saved.CurrentPrinter.Write();
         onPrinterChanged.Raise();
         if (currentPrinter >= 0 && !IsBought(currentPrinter, BuyType.Printer))
         {

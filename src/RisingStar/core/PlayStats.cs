@@ -6,8 +6,8 @@ using RisingStar.Platform;
 namespace RisingStar.Core;
 
 /// <summary>
-/// The player's totals over every run (they survive a reset, as the endings do). The actions add to
-/// counters in memory; <see cref="Save"/> writes the ones that changed. Every action of
+/// The player's totals over every run (they survive a reset, as the endings do), each a row of
+/// <see cref="Saved"/>. The actions add to counters in memory; <see cref="Save"/> writes the ones that changed. Every action of
 /// <see cref="GameData"/> calls it as it ends, inside that action's transaction, so a total is on disk
 /// with the action it counts; the session keeper calls it for the play time and the series.
 /// </summary>
@@ -24,54 +24,27 @@ public static class PlayStats
     public static double expEarned;
     public static readonly PlaySeries series = new();
 
-    // Which totals changed since they were last written, one bit each.
-    [Flags]
-    enum Changed { None = 0, MainTaps = 1, LiveTaps = 2, PrintSteps = 4, Videos = 8, Sessions = 16, PlayTime = 32,
-        Earned = 64, Spent = 128, Exp = 256 }
+    // The rows of the totals (and the series), in the order they are written.
+    static readonly SavedValue[] rows = Saved.Of(SavedPart.Stats);
 
-    static Changed dirty;
-    static bool seriesDirty;
-
+    /// <summary>Reads every total from its row of <see cref="Saved"/>.</summary>
     public static void Load(IPreferenceStore s)
     {
-        mainTaps = s.GetInt(Texts.KeyStatMainTaps, 0);
-        liveTaps = s.GetInt(Texts.KeyStatLiveTaps, 0);
-        printSteps = s.GetInt(Texts.KeyStatPrintSteps, 0);
-        videos = s.GetInt(Texts.KeyStatVideos, 0);
-        sessions = s.GetInt(Texts.KeyStatSessions, 0);
-        playSeconds = Sound(s.GetInt(Texts.KeyStatPlaySeconds, 0));
-        moneyEarned = Sound(s.GetDouble(Texts.KeyStatMoneyEarned, 0));
-        moneySpent = Sound(s.GetDouble(Texts.KeyStatMoneySpent, 0));
-        expEarned = Sound(s.GetDouble(Texts.KeyStatExp, 0));
-        series.Parse(s.GetString(Texts.KeyStatSeries, ""));
-        dirty = Changed.None;
-        seriesDirty = false;
+        foreach (var r in rows)
+        {
+            r.Read(s);
+            r.Unsaved = false;
+        }
     }
 
-    /// <summary>A stored total that is negative or not a number counts from 0 again.</summary>
-    static double Sound(double v) => double.IsFinite(v) && v > 0 ? v : 0;
-
-    /// <summary>Writes the totals if one changed since the last write, and the series if it grew.</summary>
+    /// <summary>Writes the totals that changed since the last write, and the series if it grew.</summary>
     public static void Save(IPreferenceStore s)
     {
-        if (dirty != Changed.None)
+        foreach (var r in rows)
         {
-            var d = dirty;
-            dirty = Changed.None;
-            if ((d & Changed.MainTaps) != 0) s.SetInt(Texts.KeyStatMainTaps, mainTaps);
-            if ((d & Changed.LiveTaps) != 0) s.SetInt(Texts.KeyStatLiveTaps, liveTaps);
-            if ((d & Changed.PrintSteps) != 0) s.SetInt(Texts.KeyStatPrintSteps, printSteps);
-            if ((d & Changed.Videos) != 0) s.SetInt(Texts.KeyStatVideos, videos);
-            if ((d & Changed.Sessions) != 0) s.SetInt(Texts.KeyStatSessions, sessions);
-            if ((d & Changed.PlayTime) != 0) s.SetInt(Texts.KeyStatPlaySeconds, (int)Math.Min(playSeconds, int.MaxValue));
-            if ((d & Changed.Earned) != 0) s.SetDouble(Texts.KeyStatMoneyEarned, moneyEarned);
-            if ((d & Changed.Spent) != 0) s.SetDouble(Texts.KeyStatMoneySpent, moneySpent);
-            if ((d & Changed.Exp) != 0) s.SetDouble(Texts.KeyStatExp, expEarned);
-        }
-        if (seriesDirty)
-        {
-            s.SetText(Texts.KeyStatSeries, series.Text());
-            seriesDirty = false;
+            if (!r.Unsaved) continue;
+            r.Unsaved = false;
+            r.Write(s);
         }
     }
 
@@ -80,39 +53,39 @@ public static class PlayStats
     public static void CountMoney(double amount)
     {
         if (!double.IsFinite(amount) || amount == 0) return;
-        if (amount > 0) { moneyEarned += amount; dirty |= Changed.Earned; }
-        else { moneySpent -= amount; dirty |= Changed.Spent; }
+        if (amount > 0) { moneyEarned += amount; Saved.StatMoneyEarned.Unsaved = true; }
+        else { moneySpent -= amount; Saved.StatMoneySpent.Unsaved = true; }
     }
 
     public static void CountMainTap(float exp)
     {
         mainTaps = GameData.AddClamped(mainTaps, 1);
-        dirty |= Changed.MainTaps;
-        if (float.IsFinite(exp) && exp > 0) { expEarned += exp; dirty |= Changed.Exp; }
+        Saved.StatMainTaps.Unsaved = true;
+        if (float.IsFinite(exp) && exp > 0) { expEarned += exp; Saved.StatExp.Unsaved = true; }
     }
 
     public static void CountLiveTap()
     {
         liveTaps = GameData.AddClamped(liveTaps, 1);
-        dirty |= Changed.LiveTaps;
+        Saved.StatLiveTaps.Unsaved = true;
     }
 
     public static void CountPrintStep()
     {
         printSteps = GameData.AddClamped(printSteps, 1);
-        dirty |= Changed.PrintSteps;
+        Saved.StatPrintSteps.Unsaved = true;
     }
 
     public static void CountVideo()
     {
         videos = GameData.AddClamped(videos, 1);
-        dirty |= Changed.Videos;
+        Saved.StatVideos.Unsaved = true;
     }
 
     public static void CountSession()
     {
         sessions = GameData.AddClamped(sessions, 1);
-        dirty |= Changed.Sessions;
+        Saved.StatSessions.Unsaved = true;
     }
 
     /// <summary>Adds played time and takes a sample of money and level once a minute of play.</summary>
@@ -120,9 +93,9 @@ public static class PlayStats
     {
         if (!(seconds > 0)) return;
         playSeconds += seconds;
-        dirty |= Changed.PlayTime;
+        Saved.StatPlaySeconds.Unsaved = true;
         // The plot keeps a float a point: seven digits are more than a line on the chart can show.
-        if (series.Offer(playSeconds, (float)money, level)) seriesDirty = true;
+        if (series.Offer(playSeconds, (float)money, level)) Saved.StatSeries.Unsaved = true;
     }
 
     // ----- totals read from the save itself -----

@@ -64,7 +64,8 @@ public static class ScreenPopups
         var now1 = Text(money, "normaMsglText", 0, 30, 540, 40, "", TypeScale.Body, Palette.NavySoft);
         var next1 = Text(money, live ? "normaMsg1lText" : "normaMsg2lText", 0, -14, 540, 40, "", TypeScale.Body,
             live ? Palette.TealDeep : Palette.CoralDeep, bold: true);
-        var (buy, cost) = LabelledPill(money, live ? "live_upgradeNormal" : "upgrade_normal", 0, -84, 320, 80, "money", "",
+        float buttonY = live ? -84 : -105;
+        var (buy, cost) = LabelledPill(money, live ? "live_upgradeNormal" : "upgrade_normal", 0, buttonY, 320, 80, "money", "",
             live ? Palette.Teal : Palette.Coral, audio, game.upgradeNormal, TypeScale.Heading, labelName: "upgradeCostText");
         buy.Node.Add<AffordableLook>().Set(live ? () => GameData.GetLiveUpgradeCost() : () => GameData.GetNormalUpgradeCost(), strict: false);
 
@@ -73,16 +74,19 @@ public static class ScreenPopups
         var now2 = Text(video, "videoMsglText", 0, 30, 540, 40, "", TypeScale.Body, Palette.NavySoft);
         var next2 = Text(video, live ? "videoMsg1lText" : "videoMsg2lText", 0, -14, 540, 40, "", TypeScale.Body,
             Palette.GoldDeep, bold: true);
-        var watch = PillButton(video, prefix + "upgrade_video", 0, -84, 320, 80, "video", Texts.WatchVideo, Palette.Gold,
+        var watch = PillButton(video, prefix + "upgrade_video", 0, buttonY, 320, 80, "video", Texts.WatchVideo, Palette.Gold,
             audio, game.upgradeVideo, TypeScale.Heading);
         watch.Node.Add<VideoButtonDoScale>();
 
         // A Train tap costs money: what it costs now and after, beside the experience it gives.
-        Label? costNow1 = null, costNext1 = null, costNow2 = null, costNext2 = null;
+        // And what an experience point costs now and after: each level makes experience dearer.
+        Label? costNow1 = null, costNext1 = null, costNow2 = null, costNext2 = null, expPrice1 = null, expPrice2 = null;
         if (!live)
         {
             (costNow1, costNext1) = TapCostLines(money, now1, next1, Palette.CoralDeep);
             (costNow2, costNext2) = TapCostLines(video, now2, next2, Palette.GoldDeep);
+            expPrice1 = Text(money, "expPrice", 0, -50, 540, 30, "", TypeScale.Small, Palette.NavySoft);
+            expPrice2 = Text(video, "expPrice", 0, -50, 540, 30, "", TypeScale.Small, Palette.NavySoft);
         }
 
         LevelUpgradePanel v = live ? popup.Node.Add<LiveUpgradePanel>() : popup.Node.Add<UpgradePanel>();
@@ -93,6 +97,7 @@ public static class ScreenPopups
         {
             train.tapCostNowText = costNow1; train.tapCostNextText = costNext1;
             train.videoTapCostNowText = costNow2; train.videoTapCostNextText = costNext2;
+            train.expPriceText = expPrice1; train.videoExpPriceText = expPrice2;
         }
         return new UpgradeParts(popup.Node, buy, popup.CloseButton!);
     }
@@ -122,16 +127,20 @@ public static class ScreenPopups
 
     static Popup BuildAuto(Node root, Game game, AudioManager audio)
     {
-        var popup = Popup.Create(root, "autoClickPanel", 600, 600, Texts.AutoPanelTitle, audio, Palette.Violet);
+        var popup = Popup.Create(root, "autoClickPanel", 600, 740, Texts.AutoPanelTitle, audio, Palette.Violet);
         var card = popup.Card;
         var v = popup.Node.Add<AutoClickPanel>();
-        Image(card, "art", 0, 130, 120, 120, Color4.White, sprite: GameArt.Icon("auto")).PreserveAspect = true;
-        v.titleText = Text(card, "titleText", 0, 40, 520, 54, "", TypeScale.Heading, Palette.Navy, bold: true);
-        v.mgsText = Text(card, "mgsText", 0, -16, 520, 40, "", TypeScale.Body, Palette.NavySoft);
-        v.offText = Text(card, "offText", 0, -16, 520, 40, Texts.AutoOffLine, TypeScale.Body, Palette.NavySoft, bold: true);
-        v.mgs2Text = Text(card, "mgs2Text", 0, -60, 520, 40, "", TypeScale.Body, Palette.VioletDeep, bold: true);
-        Text(card, "maxText", 0, -190, 520, 50, Texts.MaxLevelReached, TypeScale.Body, Palette.NavyFaint, bold: true);
-        var b = PillButton(card, "button", 0, -190, 320, 84, "video", Texts.WatchVideo, Palette.Gold, audio,
+        Image(card, "art", 0, 200, 120, 120, Color4.White, sprite: GameArt.Icon("auto")).PreserveAspect = true;
+        v.titleText = Text(card, "titleText", 0, 110, 520, 54, "", TypeScale.Heading, Palette.Navy, bold: true);
+        v.mgsText = Text(card, "mgsText", 0, 54, 520, 40, "", TypeScale.Body, Palette.NavySoft);
+        v.offText = Text(card, "offText", 0, 54, 520, 40, Texts.AutoOffLine, TypeScale.Body, Palette.NavySoft, bold: true);
+        v.mgs2Text = Text(card, "mgs2Text", 0, 10, 520, 40, "", TypeScale.Body, Palette.VioletDeep, bold: true);
+        // The player's pause for the automatic Train taps (they run in every mode).
+        v.switchKnob = SettingsLayout.Switch(card, "autoTrain", -90, Texts.AutoTrainSwitch, out v.switchText, out v.switchTrack,
+            game.ToggleAutoClick, audio);
+        v.switchRow = v.switchKnob.Parent!.Parent!;
+        Text(card, "maxText", 0, -260, 520, 50, Texts.MaxLevelReached, TypeScale.Body, Palette.NavyFaint, bold: true);
+        var b = PillButton(card, "button", 0, -260, 320, 84, "video", Texts.WatchVideo, Palette.Gold, audio,
             game.UpgradeAutoClick, TypeScale.Heading);
         b.Node.Add<VideoButtonDoScale>();
         v.button = b.Node;

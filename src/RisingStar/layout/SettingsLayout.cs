@@ -55,9 +55,9 @@ public static class SettingsLayout
     /// <summary>
     /// A row with a name and a switch; returns the knob. The switch button (the track) toggles the
     /// setting; the state label (the knob's child) sits in the track beside the knob, placed by the
-    /// settings panel.
+    /// settings panel (or the panel the switch is on, through <see cref="SettingPanel.Paint"/>).
     /// </summary>
-    static Node Switch(Node card, string name, float y, string title, out Label stateText, out Image track, Action toggle,
+    public static Node Switch(Node card, string name, float y, string title, out Label stateText, out Image track, Action toggle,
         AudioManager audio)
     {
         var row = Image(card, name.ToLowerInvariant() + "Row", 0, y, 520, 112, Palette.Cream, radius: 24).Node;

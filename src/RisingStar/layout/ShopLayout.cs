@@ -257,7 +257,7 @@ public static class ShopLayout
             Image(n, "picBack", -215, 0, 170, 170, Palette.GoldTint, radius: 85);
             var pic = Image(n, "pic", -215, 0, 160, 160, Palette.White, sprite: ShopArt.OnlineReward(e.Id));
             pic.PreserveAspect = true;
-            Text(n, "name", -5, 26, 250, 48, Texts.OnlineRewardNames[e.Id], TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Left);
+            Text(n, "name", -5, 26, 250, 48, LiveShopTable.GiftLine(e), TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Left);
             Text(n, "when", -5, -22, 250, 36,
                 Numbers.Format(Texts.OnlineArriveFormat, (int)MathF.Round(e.ArriveTime / 60)),
                 TypeScale.Small, Palette.NavySoft, align: TextAlign.Left);

@@ -55,7 +55,7 @@ public sealed class UIManager : Component
         mainPanel.Node.SetActive(true);
         aiPanel.Node.SetActive(false);
         livePanel.Node.SetActive(false);
-        bool loaded = Services.Store.GetInt(Texts.KeyFirstLoadingFinished, 0) != 0;
+        bool loaded = Saved.FirstLoadingFinished.Value;
         Loading.SetActive(!loaded);
         // Rewards float above every window that opens (only the video covers them).
         {

@@ -84,6 +84,8 @@ public sealed class UpgradePanel : LevelUpgradePanel
 
     /// <summary>What a tap costs now and after each upgrade (optional, beside the experience lines).</summary>
     public Label? tapCostNowText, tapCostNextText, videoTapCostNowText, videoTapCostNextText;
+    /// <summary>The coins one experience point costs now and after each upgrade (optional): a level makes experience dearer.</summary>
+    public Label? expPriceText, videoExpPriceText;
 
     public UpgradePanel() : base(Experience) { }
 
@@ -93,9 +95,16 @@ public sealed class UpgradePanel : LevelUpgradePanel
     /// <summary>The money a Train tap costs with <paramref name="levels"/> more upgrade levels.</summary>
     public static float TapCostAfter(int levels) => GameData.clickCostBase + GameData.clickCostStep * ((long)GameData.normalLevel + levels);
 
+    /// <summary>The coins an experience point costs with <paramref name="levels"/> more upgrade levels.</summary>
+    public static float ExpPriceAfter(int levels) => TapCostAfter(levels) / GameData.GetClickExpAtLevel(levels);
+
     protected override void Refresh()
     {
         base.Refresh();
+        if (expPriceText != null)
+            expPriceText.Text = F(Texts.ExpPriceLine, Numbers.Fraction(ExpPriceAfter(0)), Numbers.Fraction(ExpPriceAfter(1)));
+        if (videoExpPriceText != null)
+            videoExpPriceText.Text = F(Texts.ExpPriceLine, Numbers.Fraction(ExpPriceAfter(0)), Numbers.Fraction(ExpPriceAfter(VideoLevels)));
         string now = F(Texts.TapCostNowLine, Numbers.Fraction(TapCostAfter(0)));
         if (tapCostNowText != null) tapCostNowText.Text = now;
         if (videoTapCostNowText != null) videoTapCostNowText.Text = now;
@@ -128,9 +137,25 @@ public sealed class AutoClickPanel : UpgradeView
     public Node button = null!;
     /// <summary>Shown in place of the interval line while the level is 0: there are no automatic taps yet (optional).</summary>
     public Label? offText;
+    /// <summary>
+    /// The switch that pauses the automatic Train taps (optional): its row, shown once there are
+    /// automatic Train taps, in either mode, since they run in every mode; its knob, label and track.
+    /// </summary>
+    public Node? switchRow, switchKnob;
+    public Label? switchText;
+    public Image? switchTrack;
 
     protected override IEnumerable<GameEvent> Events =>
-        new[] { GameData.onAutoClickLevelChanged, GameData.onAutoLiveLevelChanged };
+        new[] { GameData.onAutoClickLevelChanged, GameData.onAutoLiveLevelChanged, GameData.onAutoClickSwitched };
+
+    void ShowSwitch()
+    {
+        if (switchRow == null || switchKnob == null || switchText == null) return;
+        switchRow.SetActive(GameData.autoClickLevel > 0 && Game.gameStatus != GameStatus.AI);
+        bool on = GameData.autoClickOn;
+        switchKnob.X = on ? SettingPanel.OnX : SettingPanel.OffX;
+        SettingPanel.Paint(switchKnob, switchText, switchTrack, on);
+    }
 
     void ShowOff(bool off)
     {
@@ -142,6 +167,7 @@ public sealed class AutoClickPanel : UpgradeView
     protected override void Refresh()
     {
         button.SetActive(true);
+        ShowSwitch();
         switch (Game.gameStatus)
         {
             case GameStatus.Main:

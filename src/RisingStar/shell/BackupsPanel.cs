@@ -56,8 +56,8 @@ public sealed class BackupsPanel : Component
     /// <summary>"Day 12   Money 1520": the level and money a backup holds, read as the game reads its save.</summary>
     public static string Detail(IPreferenceStore values)
     {
-        double exp = values.GetDouble(Texts.KeyExp, 0);
-        double money = values.GetDouble(Texts.KeyMoney, 500);
+        double exp = values.GetDouble(Saved.Exp.Key, Saved.Exp.FirstValue);
+        double money = values.GetDouble(Saved.Money.Key, Saved.Money.FirstValue);
         return Numbers.Format(Texts.BackupDetailFormat, LevelOf(exp), MainPanel.FormatMoney(money));
     }
 
@@ -113,20 +113,6 @@ public sealed class BackupsPanel : Component
     {
         GameData.Load();
         PlayStats.Load(Services.Store);
-        GameData.onMoneyChanged.Raise();
-        GameData.onNormalLevelChanged.Raise();
-        GameData.onLiveLevelChanged.Raise();
-        GameData.onAutoClickLevelChanged.Raise();
-        GameData.onAutoLiveLevelChanged.Raise();
-        GameData.onDoubleClickLevelChanged.Raise();
-        GameData.onLiveDoubleClickLevelChanged.Raise();
-        GameData.onSettingsChanged.Raise();
-        GameData.onTripleMoneyChanged.Raise();
-        GameData.onAutoPrinterChanged.Raise();
-        GameData.onPrinterChanged.Raise();
-        GameData.onAppearanceChanged.Raise(BuyType.Clothing);
-        GameData.onAppearanceChanged.Raise(BuyType.Scene);
-        foreach (var type in Enum.GetValues<BuyType>()) GameData.onBought.Raise(type);
-        GameData.onReloaded.Raise();
+        GameData.RaiseRestored();
     }
 }

@@ -1,4 +1,5 @@
 using RisingStar.Content;
+using RisingStar.Core;
 using RisingStar.Platform;
 
 namespace RisingStar.Shell;
@@ -39,6 +40,6 @@ public sealed class FirstLoading : Component
         finish.Node.SetActive(true);
         running.Add(Engine.Tweens.Color(finish, new Color4(1, 1, 1, 1), 1f).SetEase(Ease.Linear).SetLoops(-1));
         if (button != null) button.Interactable = true;
-        Services.Store.SetInt(Texts.KeyFirstLoadingFinished, 1);
+        Saved.FirstLoadingFinished.Set(true);
     }
 }

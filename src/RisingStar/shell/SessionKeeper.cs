@@ -44,7 +44,7 @@ public sealed class SessionKeeper : Component
 
     protected override void Start()
     {
-        double away = AwaySeconds(Services.Store.GetString(Texts.KeyLastRunning, ""), Services.Clock.UtcNow());
+        double away = AwaySeconds(Saved.LastRunning.Value, Services.Clock.UtcNow());
         pending = AwayIncome(away);
         if (pending > 0) ShowAway(away);
         if (Services.Backups?.LastBackupFailed == true) ui.ShowMessage(Texts.BackupFailed);
@@ -67,7 +67,7 @@ public sealed class SessionKeeper : Component
         long now = new DateTimeOffset(Services.Clock.UtcNow()).ToUnixTimeSeconds();
         Span<char> digits = stackalloc char[20];
         now.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
-        Services.Store.SetText(Texts.KeyLastRunning, digits[..n]);
+        Saved.LastRunning.Set(digits[..n]);
         PlayStats.Save(Services.Store);
     }
 

@@ -60,7 +60,7 @@ public sealed class SettingPanel : Component
     /// half of the track away from the knob (the label is the knob's child; it keeps its place in the
     /// track while the knob slides).
     /// </summary>
-    static void Paint(Node knob, Label text, Image? track, bool on)
+    public static void Paint(Node knob, Label text, Image? track, bool on)
     {
         text.Text = on ? Texts.SwitchOn : Texts.SwitchOff;
         text.Color = on ? Palette.SwitchOnText : Palette.SwitchOffText;

@@ -7,8 +7,11 @@ namespace RisingStar.Shop;
 /// <summary>One thing sold in the live shop: its chain (kind), place in the chain, bonus, price and how it is paid.</summary>
 public sealed record ShopEntry(BuyType Kind, int Id, float Add, int Cost, bool IsVideo);
 
-/// <summary>One online gift: its id (what it pays) and the seconds of running time before it can be collected.</summary>
-public sealed record OnlineRewardEntry(int Id, float ArriveTime);
+/// <summary>
+/// One online gift: its id (its record and picture), the seconds of running time before it can be
+/// collected, and what it pays: coins, and stream-quality levels for free (two or more).
+/// </summary>
+public sealed record OnlineRewardEntry(int Id, float ArriveTime, int Coins, int StreamLevels);
 
 /// <summary>The live shop's price list and the online gifts' timetable. The layout builds every item from here.</summary>
 public static class LiveShopTable
@@ -40,28 +43,28 @@ public static class LiveShopTable
     {
         new(BuyType.LiveProduct, 1, 1, 800, false),
         new(BuyType.LiveProduct, 2, 2, 3000, false),
-        new(BuyType.LiveProduct, 3, 3, 0, true),
+        new(BuyType.LiveProduct, 3, 3, 7000, false),
         new(BuyType.LiveProduct, 4, 5, 15000, false),
         new(BuyType.LiveProduct, 5, 8, 45000, false),
-        new(BuyType.LiveProduct, 6, 12, 0, true),
+        new(BuyType.LiveProduct, 6, 12, 90000, false),
         new(BuyType.LiveProduct, 7, 18, 180000, false),
         new(BuyType.LiveProduct, 8, 27, 500000, false),
         new(BuyType.LiveProduct, 9, 40, 1500000, false),
 
         new(BuyType.LiveDeviceChair, 1, 0.05f, 1500, false),
         new(BuyType.LiveDeviceChair, 2, 0.10f, 8000, false),
-        new(BuyType.LiveDeviceChair, 3, 0.15f, 0, true),
+        new(BuyType.LiveDeviceChair, 3, 0.15f, 30000, false),
         new(BuyType.LiveDeviceChair, 4, 0.20f, 120000, false),
         new(BuyType.LiveDeviceChair, 5, 0.30f, 600000, false),
 
-        new(BuyType.LiveDevicePhone, 1, 0.05f, 0, true),
+        new(BuyType.LiveDevicePhone, 1, 0.05f, 2000, false),
         new(BuyType.LiveDevicePhone, 2, 0.10f, 5000, false),
         new(BuyType.LiveDevicePhone, 3, 0.15f, 40000, false),
-        new(BuyType.LiveDevicePhone, 4, 0.20f, 0, true),
+        new(BuyType.LiveDevicePhone, 4, 0.20f, 150000, false),
         new(BuyType.LiveDevicePhone, 5, 0.30f, 400000, false),
 
         new(BuyType.LiveDeviceOther, 1, 0.05f, 3000, false),
-        new(BuyType.LiveDeviceOther, 2, 0.10f, 0, true),
+        new(BuyType.LiveDeviceOther, 2, 0.10f, 15000, false),
         new(BuyType.LiveDeviceOther, 3, 0.15f, 70000, false),
         new(BuyType.LiveDeviceOther, 4, 0.25f, 250000, false),
         new(BuyType.LiveDeviceOther, 5, 0.35f, 1000000, false),
@@ -74,9 +77,9 @@ public static class LiveShopTable
     /// <summary>Three gifts met in a normal sitting: after 3, 15 and 30 minutes.</summary>
     public static readonly OnlineRewardEntry[] OnlineRewards =
     {
-        new(0, 180),
-        new(1, 900),
-        new(2, 1800),
+        new(0, 180, 2000, 0),
+        new(1, 900, 0, 20),
+        new(2, 1800, 5000, 0),
     };
 
     /// <summary>The device pages in the order of their tabs.</summary>
@@ -86,6 +89,11 @@ public static class LiveShopTable
     public static string BonusLine(BuyType kind, float add) => kind == BuyType.LiveProduct
         ? Numbers.Format(Texts.ProductBonusFormat, add)
         : Numbers.Format(Texts.DeviceBonusFormat, add * 100);
+
+    /// <summary>What a gift pays, as its row says it.</summary>
+    public static string GiftLine(OnlineRewardEntry e) => e.StreamLevels > 1
+        ? Numbers.Format(Texts.OnlineGiftStreamLevels, e.StreamLevels)
+        : Numbers.Format(Texts.OnlineGiftCoins, e.Coins);
 
     public static IEnumerable<ShopEntry> Of(BuyType kind) => Items.Where(e => e.Kind == kind).OrderBy(e => e.Id);
 

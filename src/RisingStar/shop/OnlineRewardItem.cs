@@ -12,12 +12,14 @@ public sealed record OnlineRewardParts(Button Get, Node Lock, Node Done);
 /// is past its arrival time, and only once ever. Like every shop item its state comes from its
 /// purchase record each time it redraws; unlike the others it opens by play time (not by the item
 /// before it), it costs nothing (no price, no video), and collecting it gives its own reward (coins
-/// or training levels) instead of a bonus.
+/// or stream-quality levels) instead of a bonus.
 /// </summary>
 public sealed class OnlineRewardItem : ShopItem
 {
     public int id;
     public float arriveTime;
+    /// <summary>What collecting pays (its table row): coins, and stream-quality levels for free.</summary>
+    public int coins, streamLevels;
     public Node getBtn = null!;
     public Node lockBtn = null!;
     /// <summary>The collected badge (shown instead of both buttons once collected).</summary>
@@ -32,6 +34,7 @@ public sealed class OnlineRewardItem : ShopItem
     {
         id = entry.Id;
         arriveTime = entry.ArriveTime;
+        (coins, streamLevels) = (entry.Coins, entry.StreamLevels);
         getBtn = parts.Get.Node;
         lockBtn = parts.Lock;
         doneMark = parts.Done;
@@ -52,19 +55,12 @@ public sealed class OnlineRewardItem : ShopItem
     {
         if (Bought) return;
         Grant(0);
-        switch (id)
+        if (coins > 0)
         {
-            case 0:
-                Services.Effects.PlayEffect(Texts.SoundCollect);
-                GameData.AddMoney(GameData.WithSeasonBonus(2000));
-                break;
-            case 1:
-                GameData.RaiseNormalLevel(20);
-                break;
-            case 2:
-                Services.Effects.PlayEffect(Texts.SoundCollect);
-                GameData.AddMoney(GameData.WithSeasonBonus(5000));
-                break;
+            Services.Effects.PlayEffect(Texts.SoundCollect);
+            GameData.AddMoney(GameData.WithSeasonBonus(coins));
         }
+        // Free levels: a raise of one level would be charged as the upgrade's own, so a gift gives two or more.
+        if (streamLevels > 1) GameData.RaiseLiveLevel(streamLevels);
     }
 }

@@ -51,9 +51,9 @@ public sealed class StoryEndItem : Component
         }
         titleTxt.Text = GameData.storyEndTitles[index];
         msgTxt.Text = GameData.storyEndTexts[index];
-        hgText.Text = Numbers.Whole(Services.Store.GetInt(GameData.StoryEndStatKey(index, Texts.KeyHg), 0));
-        mlText.Text = Numbers.Whole(Services.Store.GetInt(GameData.StoryEndStatKey(index, Texts.KeyMl), 0));
-        qsText.Text = Numbers.Whole(Services.Store.GetInt(GameData.StoryEndStatKey(index, Texts.KeyQs), 0));
+        hgText.Text = Numbers.Whole(Services.Store.GetInt(GameData.StoryEndStatKey(index, Saved.Hg.Key), 0));
+        mlText.Text = Numbers.Whole(Services.Store.GetInt(GameData.StoryEndStatKey(index, Saved.Ml.Key), 0));
+        qsText.Text = Numbers.Whole(Services.Store.GetInt(GameData.StoryEndStatKey(index, Saved.Qs.Key), 0));
     }
 }
 

@@ -57,7 +57,7 @@ public sealed class TutorialManager : Component
     /// <summary>The control pointed at now, or null.</summary>
     public Button? Pointed => pointed;
 
-    public static bool IsFinished => Services.Store.GetInt(Texts.KeyTutorialFinished, 0) != 0;
+    public static bool IsFinished => Saved.TutorialFinished.Value;
 
     protected override void Awake()
     {
@@ -119,13 +119,13 @@ public sealed class TutorialManager : Component
             case 4:
                 ShowAllGroups();
                 PointAt(AIBtn);
-                Services.Store.SetInt(Texts.KeyTutorialFinished, 1);
+                Saved.TutorialFinished.Set(true);
                 break;
             default:
                 // A save from before the tutorial, or a level passed without the flag written: there
                 // is no step this far, so the tutorial ends here with every control shown.
                 ShowAllGroups();
-                Services.Store.SetInt(Texts.KeyTutorialFinished, 1);
+                Saved.TutorialFinished.Set(true);
                 Services.Log.Debug(string.Format(CultureInfo.InvariantCulture, Texts.TutorialLogFinishedLateFormat, level));
                 break;
         }

@@ -22,9 +22,9 @@ public sealed class AiHost : IDisposable
     public GameHost Host { get; }
     public AIPanel Panel => Host.Node("aiPanel").Require<AIPanel>();
 
-    public static void Done(MemoryPreferenceStore s, int printer, int done) => s.SetInt(Texts.KeyPrinterPicturesPrefix + printer, done);
-    public static void Progress(MemoryPreferenceStore s, int printer, int cells) => s.SetInt(Texts.KeyPrinterProgressPrefix + printer, cells);
-    public static void Current(MemoryPreferenceStore s, int printer) => s.SetInt(Texts.KeyCurrentPrinter, printer);
+    public static void Done(MemoryPreferenceStore s, int printer, int done) => s.SetInt(Saved.PrinterPictures.Prefix + printer, done);
+    public static void Progress(MemoryPreferenceStore s, int printer, int cells) => s.SetInt(Saved.PrinterProgress.Prefix + printer, cells);
+    public static void Current(MemoryPreferenceStore s, int printer) => s.SetInt(Saved.CurrentPrinter.Key, printer);
     public static void Owned(MemoryPreferenceStore s, int printer) => s.SetInt("Printer" + printer, 1);
 
     public int StoredProgress(int printer) => GameData.GetPrintProgress(printer);

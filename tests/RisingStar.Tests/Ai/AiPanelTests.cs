@@ -209,7 +209,7 @@ public class AiPanelTests
     [InlineData(true, 5000)]
     public void ThePiggyBankPaysOnlyWhenFull(bool video, int pays)
     {
-        using var ai = new AiHost(s => s.SetInt(Texts.KeyPigMoney, 999));
+        using var ai = new AiHost(s => s.SetInt(Saved.PigMoney.Key, 999));
         var h = ai.Host;
         Assert.False(h.Visible("aiPanel/pig/pigFullIcon"));
         Assert.Equal("999", h.Text("aiPanel/pig/pigText"));
@@ -391,7 +391,7 @@ public class AiLayoutTests
     [Fact]
     public void ControlsStayInTheBodyAndLeaveThePictureToTheTaps()
     {
-        using var ai = new AiHost(s => s.SetInt(Texts.KeyPigMoney, 1000));
+        using var ai = new AiHost(s => s.SetInt(Saved.PigMoney.Key, 1000));
         var h = ai.Host;
         ai.StartAutoPrinting();
         h.Step(0.7f); // the countdown shows

@@ -44,10 +44,10 @@ public sealed class BackupTests : IDisposable
 
     void Play(float money, float exp, string extraKey)
     {
-        store.SetFloat(Texts.KeyMoney, money);
-        store.SetFloat(Texts.KeyExp, exp);
+        store.SetFloat(Saved.Money.Key, money);
+        store.SetFloat(Saved.Exp.Key, exp);
         store.SetInt(extraKey, 1);
-        store.SetString(Texts.KeyLastStartDate, "1/1/2027");
+        store.SetString(Saved.LastStartDate.Key, "1/1/2027");
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class BackupTests : IDisposable
         Play(1000, 50, "Clothing4");
         for (int day = 0; day < 10; day++)
         {
-            store.SetFloat(Texts.KeyMoney, 1000 + day);
+            store.SetFloat(Saved.Money.Key, 1000 + day);
             Assert.True(Backups().MakeDaily());
             now = now.AddDays(1);
         }
@@ -82,8 +82,8 @@ public sealed class BackupTests : IDisposable
         var list = Backups().List();
         Assert.Equal(7, list.Count);
         Assert.Equal(new DateTime(2027, 1, 10, 9, 0, 0), list[0].TakenLocal);
-        Assert.Equal(1009, list[0].Values.GetFloat(Texts.KeyMoney));
-        Assert.Equal(1003, list[^1].Values.GetFloat(Texts.KeyMoney));
+        Assert.Equal(1009, list[0].Values.GetFloat(Saved.Money.Key));
+        Assert.Equal(1003, list[^1].Values.GetFloat(Saved.Money.Key));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class BackupTests : IDisposable
 
         now = now.AddDays(1);
         Play(7, 900, "Scene9");
-        store.SetFloat(Texts.KeyMoney, float.NaN);
+        store.SetFloat(Saved.Money.Key, float.NaN);
         var later = Rows();
         Assert.NotEqual(saved, later);
 
@@ -104,19 +104,19 @@ public sealed class BackupTests : IDisposable
         var first = backups.List().Single();
         Assert.True(backups.Restore(first.Id));
         Assert.Equal(saved, Rows());
-        Assert.Equal(1000, store.GetFloat(Texts.KeyMoney));
+        Assert.Equal(1000, store.GetFloat(Saved.Money.Key));
         Assert.False(store.HasKey("Scene9"));
         // The store keeps working on the restored file, and a fresh open reads the same.
         store.SetInt("after", 2);
         store.Dispose();
         store = SqlitePreferenceStore.Open(dir.Path, log);
-        Assert.Equal(1000, store.GetFloat(Texts.KeyMoney));
+        Assert.Equal(1000, store.GetFloat(Saved.Money.Key));
         Assert.Equal(2, store.GetInt("after"));
 
         // The save of before the restore is the newest backup: restoring it undoes the restore.
         var list = Backups().List();
         Assert.Equal(2, list.Count);
-        Assert.True(float.IsNaN(list[0].Values.GetFloat(Texts.KeyMoney)));
+        Assert.True(float.IsNaN(list[0].Values.GetFloat(Saved.Money.Key)));
         Assert.True(Backups().Restore(list[0].Id));
         Assert.Equal(later, Rows());
         Assert.Empty(log.Errors);
@@ -131,8 +131,8 @@ public sealed class BackupTests : IDisposable
         Assert.False(backups.MakeDaily());
         Assert.True(backups.LastBackupFailed);
         Assert.Contains(log.Errors, e => e.StartsWith("backup:"));
-        store.SetFloat(Texts.KeyMoney, 5);
-        Assert.Contains(Texts.KeyMoney + "|1|5.0", Rows());
+        store.SetFloat(Saved.Money.Key, 5);
+        Assert.Contains(Saved.Money.Key + "|1|5.0", Rows());
         // Without a copy of the current save first, no restore either.
         Assert.False(backups.Restore("20270101-090000"));
     }
@@ -174,9 +174,9 @@ public sealed class BackupsPageTests : IDisposable
     public BackupsPageTests()
     {
         backups = new MemorySaveBackups(store) { Now = () => now };
-        store.SetFloat(Texts.KeyMoney, 1520);
-        store.SetFloat(Texts.KeyExp, 10);
-        store.SetInt(Texts.KeyNormalLevel, 4);
+        store.SetFloat(Saved.Money.Key, 1520);
+        store.SetFloat(Saved.Exp.Key, 10);
+        store.SetInt(Saved.NormalLevel.Key, 4);
         backups.MakeDaily();
         now = now.AddDays(1);
         host = new GameHost(store, backups: backups);

@@ -95,12 +95,12 @@ public sealed class RestoreRefreshTests : IDisposable
     {
         // The other way: a day-1 game in its tutorial gets back a day-5 save whose tutorial is over.
         host.Dispose();
-        store.SetFloat(Texts.KeyExp, Enumerable.Range(1, 4).Sum(l => GameData.LevelNeed(l)));
-        store.SetInt(Texts.KeyTutorialFinished, 1);
+        store.SetFloat(Saved.Exp.Key, Enumerable.Range(1, 4).Sum(l => GameData.LevelNeed(l)));
+        store.SetInt(Saved.TutorialFinished.Key, 1);
         backups.MakeDaily();
         now = now.AddDays(1);
-        store.SetFloat(Texts.KeyExp, 0);
-        store.SetInt(Texts.KeyTutorialFinished, 0);
+        store.SetFloat(Saved.Exp.Key, 0);
+        store.SetInt(Saved.TutorialFinished.Key, 0);
         host = new GameHost(store, runTutorial: true, backups: backups);
         host.Frames(2);
         Assert.Equal(1, GameData.GetLevel());

@@ -167,8 +167,8 @@ public sealed class StoreFaultTests : IDisposable
     void SaveWithProgress()
     {
         using var s = Open();
-        s.SetFloat(Texts.KeyMoney, 1234);
-        s.SetInt(Texts.KeyNormalLevel, 7);
+        s.SetFloat(Saved.Money.Key, 1234);
+        s.SetInt(Saved.NormalLevel.Key, 7);
     }
 
     /// <summary>
@@ -223,8 +223,8 @@ public sealed class StoreFaultTests : IDisposable
             store.Dispose();
         }
         using var again = Open();
-        Assert.True(again.GetFloat(Texts.KeyMoney) < 1234f);
-        Assert.Equal(GameData.exp, again.GetFloat(Texts.KeyExp));
+        Assert.True(again.GetFloat(Saved.Money.Key) < 1234f);
+        Assert.Equal(GameData.exp, again.GetFloat(Saved.Exp.Key));
     }
 
     [Fact]
@@ -248,8 +248,8 @@ public sealed class StoreFaultTests : IDisposable
                     long t = Stopwatch.GetTimestamp();
                     using (store.BeginAction())
                     {
-                        store.SetFloat(Texts.KeyMoney, 1000 + i);
-                        store.SetFloat(Texts.KeyExp, i);
+                        store.SetFloat(Saved.Money.Key, 1000 + i);
+                        store.SetFloat(Saved.Exp.Key, i);
                     }
                     worst = Math.Max(worst, Stopwatch.GetTimestamp() - t);
                 }
@@ -269,8 +269,8 @@ public sealed class StoreFaultTests : IDisposable
             store.Dispose();
         }
         using var again = Open();
-        Assert.Equal(1019f, again.GetFloat(Texts.KeyMoney));
-        Assert.Equal(19f, again.GetFloat(Texts.KeyExp));
+        Assert.Equal(1019f, again.GetFloat(Saved.Money.Key));
+        Assert.Equal(19f, again.GetFloat(Saved.Exp.Key));
     }
 
     [Fact]
@@ -279,54 +279,54 @@ public sealed class StoreFaultTests : IDisposable
         var faults = new SqlitePreferenceStore.Faults { NoPause = true };
         using (var store = Open(faults))
         {
-            store.SetInt(Texts.KeyNormalLevel, 1);
+            store.SetInt(Saved.NormalLevel.Key, 1);
             faults.WriteError = 13; // SQLITE_FULL
             // An upgrade bought while the disk is full: the key is never written again after this.
             using (store.BeginAction())
             {
-                store.SetFloat(Texts.KeyMoney, 400);
-                store.SetInt(Texts.KeyNormalLevel, 2);
+                store.SetFloat(Saved.Money.Key, 400);
+                store.SetInt(Saved.NormalLevel.Key, 2);
             }
             Assert.Equal(StoreStatus.DiskFull, store.Status);
-            Assert.Equal(2, store.GetInt(Texts.KeyNormalLevel));
+            Assert.Equal(2, store.GetInt(Saved.NormalLevel.Key));
             store.Tick();
             Assert.Equal(StoreStatus.DiskFull, store.Status);
 
             faults.WriteError = 0;
-            store.SetFloat(Texts.KeyExp, 5); // the next action takes the waiting keys with it
+            store.SetFloat(Saved.Exp.Key, 5); // the next action takes the waiting keys with it
             Assert.Equal(StoreStatus.Ok, store.Status);
             Assert.Equal(0, store.Unsaved);
 
             faults.WriteError = 13;
-            store.SetInt(Texts.KeyLiveLevel, 3);
+            store.SetInt(Saved.LiveLevel.Key, 3);
             Assert.Equal(1, store.Unsaved);
             faults.WriteError = 0;
             // No frame comes before the exit: Dispose writes it.
         }
         using var again = Open();
-        Assert.Equal(2, again.GetInt(Texts.KeyNormalLevel));
-        Assert.Equal(400f, again.GetFloat(Texts.KeyMoney));
-        Assert.Equal(5f, again.GetFloat(Texts.KeyExp));
-        Assert.Equal(3, again.GetInt(Texts.KeyLiveLevel));
+        Assert.Equal(2, again.GetInt(Saved.NormalLevel.Key));
+        Assert.Equal(400f, again.GetFloat(Saved.Money.Key));
+        Assert.Equal(5f, again.GetFloat(Saved.Exp.Key));
+        Assert.Equal(3, again.GetInt(Saved.LiveLevel.Key));
     }
 
     [Fact]
     public void A_second_copy_on_the_same_folder_reads_the_save_writes_nothing_and_says_so()
     {
         using var first = Open();
-        first.SetFloat(Texts.KeyMoney, 777);
+        first.SetFloat(Saved.Money.Key, 777);
         var secondLog = new RecordingLog();
         using (var second = SqlitePreferenceStore.Open(dir.Path, secondLog))
         {
             Assert.Equal(StoreStatus.InUse, second.Status);
             Assert.False(second.IsPersistent);
-            Assert.Equal(777f, second.GetFloat(Texts.KeyMoney));
-            second.SetFloat(Texts.KeyMoney, 1);
-            second.SetInt(Texts.KeyHg, 50);
-            Assert.Equal(1f, second.GetFloat(Texts.KeyMoney));
+            Assert.Equal(777f, second.GetFloat(Saved.Money.Key));
+            second.SetFloat(Saved.Money.Key, 1);
+            second.SetInt(Saved.Hg.Key, 50);
+            Assert.Equal(1f, second.GetFloat(Saved.Money.Key));
             Assert.Contains(secondLog.Errors, e => e.Contains("in use"));
         }
-        first.SetFloat(Texts.KeyMoney, 778);
+        first.SetFloat(Saved.Money.Key, 778);
         Assert.Equal(StoreStatus.Ok, first.Status);
         string rows = Rows(dir.Db);
         Assert.Contains("money=1:778.0", rows);
@@ -396,14 +396,14 @@ public sealed class StoreFaultTests : IDisposable
     // ----- stored numbers that are not numbers -----
 
     [Theory]
-    [InlineData(Texts.KeyMoney, "NULL", 500f)]
-    [InlineData(Texts.KeyMoney, "-1e300", 500f)]
-    [InlineData(Texts.KeyExp, "1e38", 0f)]
-    [InlineData(Texts.KeyExp, "NULL", 0f)]
-    [InlineData(Texts.KeyProductBonus, "1e300", 0f)]
+    [InlineData("money", "NULL", 500f)]
+    [InlineData("money", "-1e300", 500f)]
+    [InlineData("exp", "1e38", 0f)]
+    [InlineData("exp", "NULL", 0f)]
+    [InlineData("productBonus", "1e300", 0f)]
     public void A_stored_number_that_is_not_one_starts_at_its_first_value_and_its_row_waits_for_the_next_write(string key, string sql, float first)
     {
-        using (var s = Open()) s.SetInt(Texts.KeyHg, 4);
+        using (var s = Open()) s.SetInt(Saved.Hg.Key, 4);
         using (var c = new SqliteConnection($"Data Source={dir.Db};Pooling=False"))
         {
             c.Open();
@@ -417,7 +417,7 @@ public sealed class StoreFaultTests : IDisposable
         {
             using var host = new GameHost(store);
             host.Frames(2);
-            double value = key == Texts.KeyMoney ? GameData.money : key == Texts.KeyExp ? GameData.exp : GameData.productBonus;
+            double value = key == Saved.Money.Key ? GameData.money : key == Saved.Exp.Key ? GameData.exp : GameData.productBonus;
             Assert.Equal(first, value);
             Assert.Equal(4, GameData.hg);
             Assert.Contains(host.Log.Errors, e => e.Contains(key) && e.Contains("not a usable number"));
@@ -429,7 +429,7 @@ public sealed class StoreFaultTests : IDisposable
         {
             store.Dispose();
         }
-        if (key != Texts.KeyProductBonus)
+        if (key != Saved.ProductBonus.Key)
         {
             using var again = Open();
             Assert.True(float.IsFinite(again.GetFloat(key)), Rows(dir.Db));
@@ -450,8 +450,8 @@ public sealed class StoreFaultTests : IDisposable
             long t = Stopwatch.GetTimestamp();
             using (store.BeginAction())
             {
-                store.SetFloat(Texts.KeyMoney, 500 - 2 * i);
-                store.SetFloat(Texts.KeyExp, i);
+                store.SetFloat(Saved.Money.Key, 500 - 2 * i);
+                store.SetFloat(Saved.Exp.Key, i);
             }
             times[i] = Stopwatch.GetTimestamp() - t;
         }
@@ -466,9 +466,9 @@ public sealed class StoreFaultTests : IDisposable
     public void A_warm_write_allocates_nothing()
     {
         using var store = Open();
-        for (int i = 0; i < 200; i++) using (store.BeginAction()) { store.SetFloat(Texts.KeyMoney, i); store.SetInt(Texts.KeyNormalLevel, i); }
+        for (int i = 0; i < 200; i++) using (store.BeginAction()) { store.SetFloat(Saved.Money.Key, i); store.SetInt(Saved.NormalLevel.Key, i); }
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) using (store.BeginAction()) { store.SetFloat(Texts.KeyMoney, i); store.SetInt(Texts.KeyNormalLevel, i); }
+        for (int i = 0; i < 1000; i++) using (store.BeginAction()) { store.SetFloat(Saved.Money.Key, i); store.SetInt(Saved.NormalLevel.Key, i); }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(bytes < 1000, $"{bytes} bytes for 1000 actions");
     }

@@ -19,10 +19,10 @@ public sealed class GameHost : IDisposable
         Store = store ?? new MemoryPreferenceStore();
         this.skipLoading = skipLoading;
         this.runTutorial = runTutorial;
-        if (skipLoading && !Store.HasKey(RisingStar.Content.Texts.KeyFirstLoadingFinished))
-            Store.SetInt(RisingStar.Content.Texts.KeyFirstLoadingFinished, 1);
-        if (!runTutorial && Store.GetInt(RisingStar.Content.Texts.KeyTutorialFinished, 0) != 1)
-            Store.SetInt(RisingStar.Content.Texts.KeyTutorialFinished, 1);
+        if (skipLoading && !Store.HasKey(RisingStar.Core.Saved.FirstLoadingFinished.Key))
+            Store.SetInt(RisingStar.Core.Saved.FirstLoadingFinished.Key, 1);
+        if (!runTutorial && Store.GetInt(RisingStar.Core.Saved.TutorialFinished.Key, 0) != 1)
+            Store.SetInt(RisingStar.Core.Saved.TutorialFinished.Key, 1);
         Clock = clock ?? new FixedClock();
         Services = new EngineServices
         {

@@ -122,10 +122,14 @@ public class LiveShopTests : IDisposable
     [Fact]
     public void AVideoItemIsGrantedFreeAndOpensItsSuccessor()
     {
-        // Phone 1 is offered for a video; chair 3 only after chairs 1 and 2.
+        // Every link of today's table is sold for coins; a row offered for a video instead (phone 1 here,
+        // as its row would say) is granted by the video alone.
         OpenShop();
         ShowDevicePage("phone");
         string phone1 = DevicePath(BuyType.LiveDevicePhone, 1), phone2 = DevicePath(BuyType.LiveDevicePhone, 2);
+        var item = host.Node(phone1).Require<ChainItem>();
+        item.isVideo = true;
+        item.Refresh();
         host.Click(phone1 + "/videoButton");
         host.Frames(2);
         Assert.False(GameData.IsBought(1, BuyType.LiveDevicePhone)); // no video shown yet: nothing
@@ -289,7 +293,8 @@ public class LiveShopTests : IDisposable
         SetMoney(10000);
         host.Click(Products + "product1/buyButton");
         host.Click(Products + "product2/buyButton");
-        host.Click(Products + "product3/videoButton");
+        SetMoney(10000);
+        host.Click(Products + "product3/buyButton");
         host.Frames(1);
         Assert.True(host.Visible(Products + "product4/buyButton"));
         ShowDevicePage("chair");

@@ -83,17 +83,24 @@ public class OnlineRewardTests : IDisposable
     [InlineData(GameStatus.Main)]
     [InlineData(GameStatus.Live)]
     [InlineData(GameStatus.AI)]
-    public void TheTrainingGiftRaisesTheTapUpgradeByTwentyInAnyMode(GameStatus mode)
+    public void TheStreamGiftRaisesStreamQualityByTwentyForFreeInAnyMode(GameStatus mode)
     {
+        // The middle gift was twenty training levels, which made every experience point dearer (a gift
+        // that slowed the game); it is twenty stream levels, which only add income.
+        var gift = LiveShopTable.OnlineRewards[1];
+        Assert.Equal((1, 0, 20), (gift.Id, gift.Coins, gift.StreamLevels));
         host.Mode(mode);
-        GameData.onlineSeconds = 901;
+        GameData.onlineSeconds = gift.ArriveTime + 1;
         Open();
         double money = GameData.money;
+        float income = GameData.GetLiveClickIncome();
         host.Click(Row(1) + "/getBtn");
-        Assert.Equal(20, GameData.normalLevel);
-        Assert.Equal(0, GameData.liveLevel);
+        Assert.Equal(20, GameData.liveLevel);
+        Assert.Equal(0, GameData.normalLevel);
         Assert.Equal(money, GameData.money);
+        Assert.Equal(income + 20 * GameData.liveIncomeStep, GameData.GetLiveClickIncome(), 3);
         Assert.Equal(0, host.Effects.Count(Texts.SoundCollect));
+        Assert.Equal("+20 stream levels", host.Text(Row(1) + "/name"));
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class EndingsTests : IDisposable
     public void EachLockedEndingSaysWhatItAsksAndTheOneTodaysCourseLeadsToIsMarked(int level, int hg, int ml, int qs, int course)
     {
         story.Dispose();
-        story = new StoryHost(level: level, seed: s => { s.SetInt(Texts.KeyHg, hg); s.SetInt(Texts.KeyMl, ml); s.SetInt(Texts.KeyQs, qs); });
+        story = new StoryHost(level: level, seed: s => { s.SetInt(Saved.Hg.Key, hg); s.SetInt(Saved.Ml.Key, ml); s.SetInt(Saved.Qs.Key, qs); });
         OpenEndings();
         int left = Math.Max(0, 100 - level);
         string format = level > 100 ? Texts.StoryEndTodayFormat : Texts.StoryEndProjectionFormat;

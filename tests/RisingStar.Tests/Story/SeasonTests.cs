@@ -21,23 +21,23 @@ public sealed class SeasonTests : IDisposable
     void SaveBeforeTheBigNight(int season = 0)
     {
         var s = new MemoryPreferenceStore();
-        s.SetDouble(Texts.KeyExp, StoryHost.ExpForLevel(100) - 0.5);
-        s.SetDouble(Texts.KeyMoney, 12345);
+        s.SetDouble(Saved.Exp.Key, StoryHost.ExpForLevel(100) - 0.5);
+        s.SetDouble(Saved.Money.Key, 12345);
         // Heart 121 on the big night (the level-up adds one): ending 3.
-        s.SetInt(Texts.KeyHg, 120); s.SetInt(Texts.KeyMl, 99); s.SetInt(Texts.KeyQs, 99);
+        s.SetInt(Saved.Hg.Key, 120); s.SetInt(Saved.Ml.Key, 99); s.SetInt(Saved.Qs.Key, 99);
         s.SetInt(GameData.BuyKey(BuyType.StoryEnd, 0), 1);
-        s.SetInt(GameData.StoryEndStatKey(0, Texts.KeyHg), 110);
-        s.SetInt(Texts.KeyLiveLevel, 7);
-        s.SetInt(Texts.KeyNormalLevel, 12);
+        s.SetInt(GameData.StoryEndStatKey(0, Saved.Hg.Key), 110);
+        s.SetInt(Saved.LiveLevel.Key, 7);
+        s.SetInt(Saved.NormalLevel.Key, 12);
         s.SetInt(GameData.BuyKey(BuyType.Chapter, 5), 1);
         s.SetInt(GameData.BuyKey(BuyType.Clothing, 6), 1);
-        s.SetInt(Texts.KeyClothingId, 6);
-        s.SetInt(Texts.KeyPrinterPicturesPrefix + "0", 2);
-        s.SetInt(Texts.KeyPrinterPicturesPrefix + "1", 3);
+        s.SetInt(Saved.ClothingId.Key, 6);
+        s.SetInt(Saved.PrinterPictures.Key(0), 2);
+        s.SetInt(Saved.PrinterPictures.Key(1), 3);
         // The first printer's last picture one cell from its end (printing progress is kept like the pictures).
-        s.SetInt(Texts.KeyPrinterProgressPrefix + "0", 64);
+        s.SetInt(Saved.PrinterProgress.Key(0), 64);
         s.SetInt(GameData.BuyKey(BuyType.Printer, 1), 1);
-        if (season > 0) s.SetInt(Texts.KeySeason, season);
+        if (season > 0) s.SetInt(Saved.Season.Key, season);
         host = new GameHost(s);
         host.Frames(1);
     }
@@ -88,7 +88,7 @@ public sealed class SeasonTests : IDisposable
 
         Assert.False(host.Visible("storyEndTip"));
         Assert.Equal(2, GameData.season);
-        Assert.Equal(2, host.Store.GetInt(Texts.KeySeason, 0));
+        Assert.Equal(2, host.Store.GetInt(Saved.Season.Key, 0));
         // Started afresh, as the reset does.
         Assert.Equal(1, GameData.GetLevel());
         Assert.Equal((1, 1, 1), (GameData.hg, GameData.ml, GameData.qs));
@@ -99,8 +99,8 @@ public sealed class SeasonTests : IDisposable
         Assert.Equal(GameData.FirstClothingId, GameData.clothingId);
         // Kept: both endings with their first stats, and every printed picture.
         Assert.True(GameData.IsBought(0, BuyType.StoryEnd) && GameData.IsBought(3, BuyType.StoryEnd));
-        Assert.Equal(110, host.Store.GetInt(GameData.StoryEndStatKey(0, Texts.KeyHg), 0));
-        Assert.Equal(121, host.Store.GetInt(GameData.StoryEndStatKey(3, Texts.KeyHg), 0));
+        Assert.Equal(110, host.Store.GetInt(GameData.StoryEndStatKey(0, Saved.Hg.Key), 0));
+        Assert.Equal(121, host.Store.GetInt(GameData.StoryEndStatKey(3, Saved.Hg.Key), 0));
         Assert.Equal((2, 3), (GameData.GetPicturesPrinted(0), GameData.GetPicturesPrinted(1)));
 
         // Two endings found: +20% on every gain, told on the HUD.
@@ -150,7 +150,7 @@ public sealed class SeasonTests : IDisposable
         host.TapPlayArea();
         host.Step(0.1f);
         Assert.Equal(money + (1 + 0.2f * 7), GameData.money, 5);
-        Assert.False(host.Store.HasKey(Texts.KeySeason));
+        Assert.False(host.Store.HasKey(Saved.Season.Key));
     }
 
     [Fact]

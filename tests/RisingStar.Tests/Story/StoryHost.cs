@@ -22,12 +22,12 @@ sealed class StoryHost : IDisposable
     public StoryHost(int level = 2, int stats = -1, Action<MemoryPreferenceStore>? seed = null)
     {
         var store = new MemoryPreferenceStore();
-        store.SetFloat(Texts.KeyExp, ExpForLevel(level));
+        store.SetFloat(Saved.Exp.Key, ExpForLevel(level));
         int s = stats >= 0 ? stats : level - 1;
-        store.SetInt(Texts.KeyHg, s);
-        store.SetInt(Texts.KeyMl, s);
-        store.SetInt(Texts.KeyQs, s);
-        store.SetFloat(Texts.KeyMoney, 1000);
+        store.SetInt(Saved.Hg.Key, s);
+        store.SetInt(Saved.Ml.Key, s);
+        store.SetInt(Saved.Qs.Key, s);
+        store.SetFloat(Saved.Money.Key, 1000);
         seed?.Invoke(store);
         Game = new GameHost(store);
         Game.Frames(1);

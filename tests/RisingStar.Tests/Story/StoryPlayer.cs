@@ -40,10 +40,10 @@ sealed class StoryPlayer : IDisposable
         var store = new MemoryPreferenceStore();
         if (afterReset)
         {
-            store.SetFloat(Texts.KeyExp, StoryHost.ExpForLevel(100) + 10);
-            store.SetInt(Texts.KeyHg, 140);
-            store.SetInt(Texts.KeyMl, 110);
-            store.SetInt(Texts.KeyQs, 99);
+            store.SetFloat(Saved.Exp.Key, StoryHost.ExpForLevel(100) + 10);
+            store.SetInt(Saved.Hg.Key, 140);
+            store.SetInt(Saved.Ml.Key, 110);
+            store.SetInt(Saved.Qs.Key, 99);
         }
         Game = new GameHost(store);
         Game.Frames(1);

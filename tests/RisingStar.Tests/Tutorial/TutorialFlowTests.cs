@@ -39,7 +39,7 @@ public sealed class TutorialFlowTests : IDisposable
     TutorialManager Tutorial => host.Engine.FindComponent<TutorialManager>()!;
     string? PointedPath => Tutorial.Pointed?.Node.Path;
     bool Dimmed => host.Visible(Overlay);
-    bool Finished => host.Store.GetInt(Texts.KeyTutorialFinished, 0) == 1;
+    bool Finished => host.Store.GetInt(Saved.TutorialFinished.Key, 0) == 1;
 
     void TapUntil(Func<bool> done, int max = 200)
     {
@@ -132,7 +132,7 @@ public sealed class TutorialFlowTests : IDisposable
     [Fact]
     public void WhileDimmedATouchOutsideTheHoleChangesNothingAndOnlyThePointedControlCanBePressed()
     {
-        Fresh(s => s.SetFloat(Texts.KeyExp, ExpOfLevel(2)));
+        Fresh(s => s.SetFloat(Saved.Exp.Key, ExpOfLevel(2)));
         AssertPointing(Upgrade);
         double money = GameData.money, exp = GameData.exp;
         host.TapPlayArea();
@@ -150,7 +150,7 @@ public sealed class TutorialFlowTests : IDisposable
     [Fact]
     public void AtLevelTwoWithTheUpgradeAlreadyBoughtOnlyTheTapHintShows()
     {
-        Fresh(s => { s.SetFloat(Texts.KeyExp, ExpOfLevel(2)); s.SetInt(Texts.KeyNormalLevel, 1); });
+        Fresh(s => { s.SetFloat(Saved.Exp.Key, ExpOfLevel(2)); s.SetInt(Saved.NormalLevel.Key, 1); });
         Assert.True(host.Visible("mainPanel/main_bottom"));
         Assert.True(host.Visible("mainPanel/clickTip"));
         Assert.False(Dimmed);
@@ -160,7 +160,7 @@ public sealed class TutorialFlowTests : IDisposable
     [Fact]
     public void ABuyRefusedForWantOfMoneyKeepsPointingAtTheBuyButton()
     {
-        Fresh(s => { s.SetFloat(Texts.KeyExp, ExpOfLevel(2)); s.SetFloat(Texts.KeyMoney, 40); });
+        Fresh(s => { s.SetFloat(Saved.Exp.Key, ExpOfLevel(2)); s.SetFloat(Saved.Money.Key, 40); });
         host.Click(Upgrade);
         host.Click(Buy);
         Assert.Equal(0, GameData.normalLevel);
@@ -174,7 +174,7 @@ public sealed class TutorialFlowTests : IDisposable
     [Fact]
     public void TheFlagIsWrittenWhenTheAiButtonIsShownAndQuittingThereEndsTheTutorial()
     {
-        Fresh(s => s.SetFloat(Texts.KeyExp, ExpOfLevel(4)));
+        Fresh(s => s.SetFloat(Saved.Exp.Key, ExpOfLevel(4)));
         AssertPointing("tabBar/AIBtn");
         Assert.True(Finished);
         host = host.Restart();
@@ -187,7 +187,7 @@ public sealed class TutorialFlowTests : IDisposable
     [Fact]
     public void TheGameResetDoesNotBringTheTutorialBack()
     {
-        Fresh(s => s.SetFloat(Texts.KeyExp, ExpOfLevel(4)));
+        Fresh(s => s.SetFloat(Saved.Exp.Key, ExpOfLevel(4)));
         host.Click("tabBar/AIBtn");
         host.Click("tabBar/mainButton");
         GameData.ResetAll();
@@ -208,7 +208,7 @@ public sealed class TutorialFlowTests : IDisposable
     [InlineData(100)]
     public void ASaveBeyondLevelFourWithoutTheFlagFinishesTheTutorialWithEveryControlShown(int level)
     {
-        Fresh(s => s.SetFloat(Texts.KeyExp, ExpOfLevel(level)));
+        Fresh(s => s.SetFloat(Saved.Exp.Key, ExpOfLevel(level)));
         Assert.Equal(level, GameData.GetLevel());
         Assert.True(Finished);
         Assert.False(Dimmed);
@@ -220,7 +220,7 @@ public sealed class TutorialFlowTests : IDisposable
     [Fact]
     public void AReturningPlayerWithTheFlagSetSeesEveryControlAsBefore()
     {
-        Fresh(s => { s.SetFloat(Texts.KeyExp, ExpOfLevel(2)); s.SetInt(Texts.KeyTutorialFinished, 1); });
+        Fresh(s => { s.SetFloat(Saved.Exp.Key, ExpOfLevel(2)); s.SetInt(Saved.TutorialFinished.Key, 1); });
         foreach (var g in new[] { "main_left", "main_right", "main_bottom" }) Assert.True(host.Visible("mainPanel/" + g));
         Assert.False(Dimmed);
         Assert.Null(Tutorial.Pointed);
@@ -230,7 +230,7 @@ public sealed class TutorialFlowTests : IDisposable
     public void AControlThatCannotBeSeenIsPointedAtWithoutDimmingAndItsPressStillLeadsOn()
     {
         // One tap short of level 2, then the level comes while the player is on the live screen.
-        Fresh(s => s.SetFloat(Texts.KeyExp, ExpOfLevel(2) - 1));
+        Fresh(s => s.SetFloat(Saved.Exp.Key, ExpOfLevel(2) - 1));
         host.Click("tabBar/liveButton");
         GameData.DoClick();
         host.Frames(2);
@@ -246,7 +246,7 @@ public sealed class TutorialFlowTests : IDisposable
     [Fact]
     public void ALevelUpWhilePointingMovesThePointingWithoutLeavingAnEarlierHoleOrHandler()
     {
-        Fresh(s => s.SetFloat(Texts.KeyExp, ExpOfLevel(3) - 1));
+        Fresh(s => s.SetFloat(Saved.Exp.Key, ExpOfLevel(3) - 1));
         Assert.Equal(2, GameData.GetLevel());
         AssertPointing(Upgrade);
         var upgrade = host.Node(Upgrade).Require<Button>();

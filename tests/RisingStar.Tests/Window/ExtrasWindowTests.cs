@@ -25,19 +25,19 @@ public sealed class ExtrasWindowTests : IDisposable
         string data = Path.Combine(dir, "data");
         var log = new RecordingLog();
         using var store = SqlitePreferenceStore.Open(data, log);
-        store.SetInt(Texts.KeyFirstLoadingFinished, 1);
-        store.SetInt(Texts.KeyAutoLiveLevel, 4);
-        store.SetFloat(Texts.KeyMoney, 48250);
-        store.SetFloat(Texts.KeyExp, 5200);
-        store.SetInt(Texts.KeyStatMainTaps, 5230);
+        store.SetInt(Saved.FirstLoadingFinished.Key, 1);
+        store.SetInt(Saved.AutoLiveLevel.Key, 4);
+        store.SetFloat(Saved.Money.Key, 48250);
+        store.SetFloat(Saved.Exp.Key, 5200);
+        store.SetInt(Saved.StatMainTaps.Key, 5230);
         var points = Enumerable.Range(1, 120).Select(i =>
             string.Create(CultureInfo.InvariantCulture, $"{i * 180}:{500 * Math.Exp(i / 15.0):0.0}:{1 + i / 2}"));
-        store.SetString(Texts.KeyStatSeries, string.Join(";", points));
+        store.SetString(Saved.StatSeries.Key, string.Join(";", points));
         var old = DateTime.Now.AddDays(-3);
         new SqliteSaveBackups(store, log, () => old).Backup();
-        store.SetFloat(Texts.KeyMoney, 48250);
+        store.SetFloat(Saved.Money.Key, 48250);
         new SqliteSaveBackups(store, log, () => old.AddDays(1)).Backup();
-        store.SetString(Texts.KeyLastRunning,
+        store.SetString(Saved.LastRunning.Key,
             DateTimeOffset.UtcNow.AddMinutes(-95).ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture));
         Assert.Empty(log.Errors);
         return data;

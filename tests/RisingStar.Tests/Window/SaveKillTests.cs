@@ -49,8 +49,8 @@ public sealed class SaveKillTests : IDisposable
             if (!fresh)
             {
                 using var seed = SqlitePreferenceStore.Open(data, new RecordingLog());
-                seed.SetInt(Texts.KeyFirstLoadingFinished, 1);
-                seed.SetInt(Texts.KeyTutorialFinished, 1);
+                seed.SetInt(Saved.FirstLoadingFinished.Key, 1);
+                seed.SetInt(Saved.TutorialFinished.Key, 1);
             }
             // Fresh folders die while the runtime starts and the save is made; the others while tapping.
             int ms = fresh ? random.Next(150, 900) : random.Next(900, 3500);
@@ -62,7 +62,7 @@ public sealed class SaveKillTests : IDisposable
                 Assert.Empty(log.Errors);
                 Assert.Equal(StoreStatus.Ok, s.Status);
                 Assert.Empty(Directory.GetFiles(data, SqlitePreferenceStore.FileName + ".corrupt-*"));
-                float money = s.GetFloat(Texts.KeyMoney, 500), exp = s.GetFloat(Texts.KeyExp, 0);
+                float money = s.GetFloat(Saved.Money.Key, 500), exp = s.GetFloat(Saved.Exp.Key, 0);
                 output.WriteLine($"run {run} kill {kill} after {ms} ms: money {money}, exp {exp}");
                 Assert.Equal(500 - 2 * exp, money);
                 most = Math.Max(most, exp);
