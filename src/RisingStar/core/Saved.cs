@@ -289,6 +289,14 @@ public static class Saved
     // The settings survive "Start over".
     public static readonly SavedFlag MusicOn = Setting("musicOn", () => GameData.musicOn, v => GameData.musicOn = v);
     public static readonly SavedFlag AudioOn = Setting("audioOn", () => GameData.audioOn, v => GameData.audioOn = v);
+    /// <summary>The volumes, 0 to 1 in tenths (a stored one out of range reads as a whole volume, or is brought to the nearest tenth).</summary>
+    public static readonly SavedNumber MusicVolume = Volume("musicVolume", () => GameData.musicVolume, v => GameData.musicVolume = v);
+    public static readonly SavedNumber AudioVolume = Volume("audioVolume", () => GameData.audioVolume, v => GameData.audioVolume = v);
+    /// <summary>The window's display settings (at first a window, and no vertical sync, as before there were settings).</summary>
+    public static readonly SavedFlag Fullscreen = new("fullscreen", false, SavedPart.Game, () => GameData.fullscreen,
+        v => GameData.fullscreen = v, anyNonZero: false, keptOnReset: true, () => GameData.onSettingsChanged.Raise());
+    public static readonly SavedFlag Vsync = new("vsync", false, SavedPart.Game, () => GameData.vsync,
+        v => GameData.vsync = v, anyNonZero: false, keptOnReset: true, () => GameData.onSettingsChanged.Raise());
     public static readonly SavedInt DoubleClickLevel = Int("doubleClickLevel", 1, () => GameData.doubleClickLevel,
         v => GameData.doubleClickLevel = v, changed: () => GameData.onDoubleClickLevelChanged.Raise());
     public static readonly SavedInt LiveDoubleClickLevel = Int("liveDoubleClickLevel", 1, () => GameData.liveDoubleClickLevel,
@@ -356,7 +364,7 @@ public static class Saved
     public static readonly IReadOnlyList<SavedValue> All = new SavedValue[]
     {
         Hg, Ml, Qs, SceneId, ClothingId, Money, Exp, NormalLevel, VideoMoneyClaims, LiveLevel, AutoClickLevel, AutoLiveLevel,
-        AutoClickOn, MusicOn, AudioOn, DoubleClickLevel, LiveDoubleClickLevel, ProductBonus, AssistantBonus, DeviceBonus, CurrentPrinter,
+        AutoClickOn, MusicOn, AudioOn, MusicVolume, AudioVolume, Fullscreen, Vsync, DoubleClickLevel, LiveDoubleClickLevel, ProductBonus, AssistantBonus, DeviceBonus, CurrentPrinter,
         PigMoney, Season,
         LastStartDate, FirstLoadingFinished, TutorialFinished, LastRunning,
         StatMainTaps, StatLiveTaps, StatPrintSteps, StatVideos, StatSessions, StatPlaySeconds, StatMoneyEarned, StatMoneySpent,
@@ -414,6 +422,10 @@ public static class Saved
 
     static SavedFlag Setting(string key, Func<bool> get, Action<bool> set) =>
         new(key, true, SavedPart.Game, get, set, anyNonZero: false, keptOnReset: true, () => GameData.onSettingsChanged.Raise());
+
+    static SavedNumber Volume(string key, Func<float> get, Action<float> set) =>
+        new(key, 1, SavedPart.Game, () => get(), v => set(GameData.Volume((float)v)), limit: () => 1, logCorrupt: true, keptOnReset: true,
+            () => GameData.onSettingsChanged.Raise());
 
     static SavedFlag StoreFlag(string key) =>
         new(key, false, SavedPart.Store, null, null, anyNonZero: true, keptOnReset: true, changed: null);
