@@ -7,6 +7,8 @@ using RisingStar.Shell;
 using static RisingStar.Layout.UiKit;
 using static RisingStar.Layout.ScreenKit;
 
+using RisingStar.Shop;
+
 namespace RisingStar.Layout;
 
 /// <summary>The popups of the main and live screens: upgrades, pickers, triple income, the story end.</summary>
@@ -21,20 +23,6 @@ public static class ScreenPopups
     /// <summary>What the scene builder connects: the two upgrade panels and the story end.</summary>
     public sealed record Parts(UpgradeParts Upgrade, UpgradeParts LiveUpgrade, StoryEndParts StoryEnd);
 
-    /// <summary>The wardrobe: (id, price, for a video). Prices rise with the id; item 3 is the first outfit.</summary>
-    public static readonly (int id, int cost, bool video)[] ClothingItems =
-    {
-        (1, 300, false), (2, 800, false), (3, 0, false), (4, 1500, false), (5, 3000, false), (6, 5000, true),
-        (7, 8000, false), (8, 15000, false), (9, 20000, true), (10, 30000, false), (11, 60000, false),
-    };
-
-    /// <summary>The scenes, in the same scheme a little dearer.</summary>
-    public static readonly (int id, int cost, bool video)[] SceneItems =
-    {
-        (1, 400, false), (2, 1000, false), (3, 0, false), (4, 2000, false), (5, 4000, true), (6, 6000, false),
-        (7, 10000, false), (8, 18000, true), (9, 25000, false), (10, 40000, false), (11, 80000, false),
-    };
-
     /// <summary>Builds the popups (hidden) and registers them; the screens open them by name.</summary>
     public static Parts Build(Node root, Game game, AudioManager audio, PopupRegistry popups)
     {
@@ -43,8 +31,8 @@ public static class ScreenPopups
         popups.Add(BuildAuto(root, game, audio));
         popups.Add(BuildDouble(root, game, audio));
         popups.Add(BuildVideoMoney(root, audio));
-        popups.Add(BuildPicker(root, "clothingPanel", Texts.WardrobeTitle, BuyType.Clothing, ClothingItems, audio));
-        popups.Add(BuildPicker(root, "scenePanel", Texts.ScenesTitle, BuyType.Scene, SceneItems, audio));
+        popups.Add(BuildPicker(root, "clothingPanel", Texts.WardrobeTitle, BuyType.Clothing, WardrobeTable.Clothing, audio));
+        popups.Add(BuildPicker(root, "scenePanel", Texts.ScenesTitle, BuyType.Scene, WardrobeTable.Scenes, audio));
         popups.Add(BuildTriple(root, game, audio));
         return new Parts(upgrade, liveUpgrade, BuildStoryEnd(root, audio, popups));
     }
