@@ -127,7 +127,7 @@ public static class ScreenPopups
         v.switchKnob = SettingsLayout.Switch(card, "autoTrain", -90, Texts.AutoTrainSwitch, out v.switchText, out v.switchTrack,
             game.ToggleAutoClick, audio);
         v.switchRow = v.switchKnob.Parent!.Parent!;
-        Text(card, "maxText", 0, -260, 520, 50, Texts.MaxLevelReached, TypeScale.Body, Palette.NavyFaint, bold: true);
+        v.maxText = Text(card, "maxText", 0, -260, 520, 50, Texts.MaxLevelReached, TypeScale.Body, Palette.NavyFaint, bold: true).Node;
         var b = PillButton(card, "button", 0, -260, 320, 84, "video", Texts.WatchVideo, Palette.Gold, audio,
             game.UpgradeAutoClick, TypeScale.Heading);
         b.Node.Add<VideoButtonDoScale>();
@@ -146,7 +146,7 @@ public static class ScreenPopups
         var next = Text(card, "doubleLevelNextText", 0, -40, 520, 80, "", TypeScale.Body, Palette.Navy, bold: true);
         next.Wrap = true;
         v.doubleLevelNextText = next;
-        Text(card, "maxText", 0, -190, 520, 50, Texts.MaxLevelReached, TypeScale.Body, Palette.NavyFaint, bold: true);
+        v.maxText = Text(card, "maxText", 0, -190, 520, 50, Texts.MaxLevelReached, TypeScale.Body, Palette.NavyFaint, bold: true).Node;
         var b = PillButton(card, "button", 0, -190, 320, 84, "video", Texts.WatchVideo, Palette.Gold, audio,
             game.UpgradeDoubleClick, TypeScale.Heading);
         b.Node.Add<VideoButtonDoScale>();

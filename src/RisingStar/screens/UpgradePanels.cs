@@ -135,6 +135,8 @@ public sealed class AutoClickPanel : UpgradeView
     public Label mgsText = null!;
     public Label mgs2Text = null!;
     public Node button = null!;
+    /// <summary>"Maximum level reached", shown in the button's place once it is gone (optional).</summary>
+    public Node? maxText;
     /// <summary>Shown in place of the interval line while the level is 0: there are no automatic taps yet (optional).</summary>
     public Label? offText;
     /// <summary>
@@ -185,6 +187,7 @@ public sealed class AutoClickPanel : UpgradeView
                 mgs2Text.Text = F(Texts.NextIntervalLine, Numbers.Fraction(GameData.GetNextAutoLiveInterval()));
                 break;
         }
+        maxText?.SetActive(!button.ActiveSelf);
     }
 }
 
@@ -192,6 +195,8 @@ public sealed class AutoClickPanel : UpgradeView
 public sealed class DoubleClickPanel : UpgradeView
 {
     public Node button = null!;
+    /// <summary>"Maximum level reached", shown in the button's place once it is gone (optional).</summary>
+    public Node? maxText;
     public Label doubleLevelCurrentText = null!;
     public Label doubleLevelNextText = null!;
 
@@ -213,6 +218,7 @@ public sealed class DoubleClickPanel : UpgradeView
                 doubleLevelCurrentText.Text = F(Texts.DoubleCurrentFormat, GameData.liveDoubleClickLevel);
                 break;
         }
+        maxText?.SetActive(!button.ActiveSelf);
     }
 }
 
