@@ -53,12 +53,26 @@ public sealed class AdsConfig
         {
             config = Parse(File.ReadAllText(path));
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // No file beside the executable: the settings the build was made with.
+            config = BuiltIn() ?? Unavailable("no configuration file");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            config = Unavailable(e is FileNotFoundException or DirectoryNotFoundException ? "no configuration file" : "the configuration file cannot be read");
+            config = Unavailable("the configuration file cannot be read");
         }
         if (!config.IsValid) log.Error($"ads: {path}: {config.Problem}; rewarded videos are off");
         return config;
+    }
+
+    /// <summary>The settings built into the executable (the ads.json it was built with), or null when it has none.</summary>
+    public static AdsConfig? BuiltIn()
+    {
+        using var stream = typeof(AdsConfig).Assembly.GetManifestResourceStream("ads.json");
+        if (stream == null) return null;
+        using var reader = new StreamReader(stream);
+        return Parse(reader.ReadToEnd());
     }
 
     /// <summary>

@@ -1,26 +1,32 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using RisingStar.Content;
 using RisingStar.Platform;
 
 namespace RisingStar.Desktop.Audio;
 
 /// <summary>
-/// The window's two players, playing the sounds of <see cref="SoundSynth"/> through raylib. Without an
-/// audio device both players are silent (one log line, no failure) and the game plays on. Every raylib
-/// call is made on the main thread: <see cref="Open"/>, the players' calls and <see cref="Update"/>.
+/// The window's two players, playing the sounds of <see cref="SoundSynth"/> through the game's own
+/// <see cref="Mixer"/>, which raylib pulls from on the audio device's thread (one stream, so the mixer's
+/// limiter sits on everything the game plays). Without an audio device both players are silent (one log
+/// line, no failure) and the game plays on. The players are called on the main thread: <see cref="Open"/>,
+/// their calls and <see cref="Update"/>.
 /// </summary>
 public sealed class DesktopAudio : IDisposable
 {
-    readonly RaylibEffects? effects;
-    readonly RaylibMusic? music;
+    readonly MixerEffects? effects;
+    readonly MixerMusic? music;
+    readonly DeviceStream? device;
     bool disposed;
 
-    DesktopAudio(IAudioPlayer musicPlayer, IAudioPlayer effectsPlayer)
+    DesktopAudio(IAudioPlayer musicPlayer, IAudioPlayer effectsPlayer, DeviceStream? device = null)
     {
         Music = musicPlayer;
         Effects = effectsPlayer;
-        music = musicPlayer as RaylibMusic;
-        effects = effectsPlayer as RaylibEffects;
+        music = musicPlayer as MixerMusic;
+        effects = effectsPlayer as MixerEffects;
+        this.device = device;
     }
 
     public IAudioPlayer Music { get; }
@@ -28,6 +34,9 @@ public sealed class DesktopAudio : IDisposable
 
     /// <summary>True when the sounds go to a real device.</summary>
     public bool HasDevice => effects != null;
+
+    /// <summary>The mixer the players play into (null without a device).</summary>
+    public Mixer? Mixer => device?.Mixer;
 
     /// <summary>
     /// Opens the audio device and makes the sounds. <paramref name="openDevice"/> replaces the device
@@ -53,7 +62,11 @@ public sealed class DesktopAudio : IDisposable
 
         try
         {
-            return new DesktopAudio(new RaylibMusic(log), new RaylibEffects());
+            Mixer.Warm();
+            var mixer = new Mixer();
+            var effects = new MixerEffects(mixer);
+            var music = new MixerMusic(mixer, log);
+            return new DesktopAudio(music, effects, DeviceStream.Start(mixer));
         }
         catch (Exception e)
         {
@@ -76,19 +89,19 @@ public sealed class DesktopAudio : IDisposable
         return Raylib.IsAudioDeviceReady();
     }
 
-    /// <summary>How many effects are loaded on the device, group members included (0 without a device).</summary>
+    /// <summary>How many effects are loaded, group members included (0 without a device).</summary>
     public int EffectsLoaded => effects?.Loaded ?? 0;
 
-    /// <summary>How many effect voices are sounding now (0 without a device).</summary>
-    public int EffectsSounding => effects?.Sounding ?? 0;
+    /// <summary>How many effect voices are sounding now, not counting those fading out (0 without a device).</summary>
+    public int EffectsSounding => device?.Mixer.Sounding ?? 0;
 
-    /// <summary>True while the music stream plays (not before its loop is made, not while muted).</summary>
-    public bool MusicStreaming => music?.Streaming ?? false;
+    /// <summary>True while the music plays (not before its loop is made, not while muted).</summary>
+    public bool MusicStreaming => device?.Mixer.MusicPlaying ?? false;
 
-    /// <summary>Frames of the music loop handed to the device so far.</summary>
-    public long MusicFramesFed => music?.FramesFed ?? 0;
+    /// <summary>Frames of music played so far.</summary>
+    public long MusicFramesFed => device?.Mixer.MusicFrames ?? 0;
 
-    /// <summary>Called once a frame: keeps the music stream fed.</summary>
+    /// <summary>Called once a frame: starts a track once it is made.</summary>
     public void Update()
     {
         if (!disposed) music?.Update();
@@ -98,10 +111,60 @@ public sealed class DesktopAudio : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        if (effects == null) return;
-        music?.Dispose();
-        effects.Dispose();
+        if (device == null) return;
+        device.Dispose();
         Raylib.CloseAudioDevice();
+    }
+}
+
+/// <summary>
+/// The one raylib stream the mixer fills: mono 32-bit floats, pulled by the device's thread through a
+/// callback. There is one audio device in a process, so the mixer it pulls from is held statically.
+/// </summary>
+sealed unsafe class DeviceStream : IDisposable
+{
+    static Mixer? pulled;
+    readonly AudioStream stream;
+
+    public Mixer Mixer { get; }
+
+    DeviceStream(Mixer mixer, AudioStream stream)
+    {
+        Mixer = mixer;
+        this.stream = stream;
+    }
+
+    public static DeviceStream Start(Mixer mixer)
+    {
+        pulled = mixer;
+        Raylib.SetAudioStreamBufferSizeDefault(1024);
+        var stream = Raylib.LoadAudioStream(Mixer.Rate, 32, 1);
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        return new DeviceStream(mixer, stream);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void Fill(void* buffer, uint frames)
+    {
+        var samples = new Span<float>(buffer, (int)frames);
+        try
+        {
+            if (pulled != null) pulled.Render(samples);
+            else samples.Clear();
+        }
+        catch (Exception)
+        {
+            // Nothing may leave the device's thread: a failure plays silence.
+            samples.Clear();
+        }
+    }
+
+    public void Dispose()
+    {
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
+        pulled = null;
     }
 }
 
@@ -151,132 +214,126 @@ public sealed class SilentPlayer : IAudioPlayer
     public void Unmute() => IsMuted = false;
 }
 
-/// <summary>The effects player: every effect loaded once, with a few voices each so quick repeats overlap.</summary>
-sealed class RaylibEffects : IAudioPlayer, IDisposable
+/// <summary>
+/// The effects player: every effect (and each of its variants) rendered once; a play hands its samples to
+/// the mixer. An effect with variants never plays the same one twice in a row.
+/// </summary>
+sealed class MixerEffects : IAudioPlayer
 {
-    const int Voices = 3;
-
-    /// <summary>An effect's voices and the one to play next.</summary>
-    sealed class VoiceSet(Sound[] all)
-    {
-        public readonly Sound[] All = all;
-        public int Next;
-    }
-
-    readonly Dictionary<string, VoiceSet> sounds = new();
+    readonly Mixer mixer;
+    readonly Dictionary<string, (int Id, float[][] Variants)> sounds = new();
+    readonly int[] lastVariant;
     readonly Dictionary<string, string> lastOfGroup = new();
     readonly Random random = new();
 
-    public unsafe RaylibEffects()
+    public MixerEffects(Mixer mixer)
     {
+        this.mixer = mixer;
         foreach (var name in SoundSynth.EffectNames)
         {
-            var pcm = SoundSynth.ToPcm16(SoundSynth.Effect(name)!);
-            Sound sound;
-            fixed (short* data = pcm)
-            {
-                var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-                sound = Raylib.LoadSoundFromWave(wave);
-            }
-            var voices = new Sound[Voices];
-            voices[0] = sound;
-            for (int i = 1; i < Voices; i++) voices[i] = Raylib.LoadSoundAlias(sound);
-            sounds[name] = new VoiceSet(voices);
+            var variants = new float[SoundSynth.Variants(name)][];
+            for (int v = 0; v < variants.Length; v++) variants[v] = SoundSynth.Effect(name, v)!;
+            sounds[name] = (sounds.Count, variants);
         }
+        lastVariant = new int[sounds.Count];
+        Array.Fill(lastVariant, -1);
     }
 
     public bool IsMuted { get; private set; }
 
+    public int Loaded => sounds.Count;
+
     public void PlayEffect(string name)
     {
-        if (IsMuted || !sounds.TryGetValue(name, out var voices)) return;
-        int v = voices.Next;
-        voices.Next = (v + 1) % voices.All.Length;
-        Raylib.PlaySound(voices.All[v]);
+        if (IsMuted || !sounds.TryGetValue(name, out var sound)) return;
+        int v = VariantPicker.Next(random, sound.Variants.Length, lastVariant[sound.Id]);
+        lastVariant[sound.Id] = v;
+        mixer.Play(sound.Variants[v], sound.Id);
     }
 
     /// <summary>One member at random, never the same one twice in a row.</summary>
     public void PlayGroup(string group)
     {
         if (IsMuted || !SoundSynth.Groups.TryGetValue(group, out var members) || members.Count == 0) return;
-        int pick = random.Next(members.Count);
-        if (members.Count > 1 && lastOfGroup.TryGetValue(group, out var last) && last == members[pick])
-            pick = (pick + 1 + random.Next(members.Count - 1)) % members.Count;
+        int last = lastOfGroup.TryGetValue(group, out var was) ? IndexOf(members, was) : -1;
+        int pick = VariantPicker.Next(random, members.Count, last);
         lastOfGroup[group] = members[pick];
         PlayEffect(members[pick]);
+    }
+
+    static int IndexOf(IReadOnlyList<string> list, string item)
+    {
+        for (int i = 0; i < list.Count; i++) if (list[i] == item) return i;
+        return -1;
     }
 
     /// <summary>The effects player holds no music.</summary>
     public void PlayMusic(string track) { }
 
-    public int Loaded => sounds.Values.Count(v => Raylib.IsSoundValid(v.All[0]));
-
-    public int Sounding => sounds.Values.Sum(v => v.All.Count(s => Raylib.IsSoundPlaying(s)));
-
     public void Mute()
     {
         IsMuted = true;
-        foreach (var voices in sounds.Values)
-            foreach (var s in voices.All) Raylib.StopSound(s);
+        mixer.StopEffects();
     }
 
     public void Unmute() => IsMuted = false;
+}
 
-    public void Dispose()
+/// <summary>Picks one of several at random, never the one picked last time (when there is a choice).</summary>
+public static class VariantPicker
+{
+    public static int Next(Random random, int count, int last)
     {
-        foreach (var voices in sounds.Values)
-        {
-            for (int i = 1; i < voices.All.Length; i++) Raylib.UnloadSoundAlias(voices.All[i]);
-            Raylib.UnloadSound(voices.All[0]);
-        }
-        sounds.Clear();
+        if (count <= 1) return 0;
+        if (last < 0 || last >= count) return random.Next(count);
+        return (last + 1 + random.Next(count - 1)) % count;
     }
 }
 
 /// <summary>
-/// The music player: the loop is made once on a worker thread (it takes a moment), then streamed in
-/// fixed chunks from <see cref="Update"/>, wrapping round at its end, so it repeats without a gap.
+/// The music player: a track is rendered on a worker thread the first time it is asked for (the game's
+/// track from the start), and handed to the mixer once made; the track it leaves fades out. Only the
+/// track playing and one being made are kept (a minute of music is megabytes).
 /// </summary>
-sealed class RaylibMusic : IAudioPlayer, IDisposable
+sealed class MixerMusic : IAudioPlayer
 {
-    const int ChunkFrames = 4096;
-
+    readonly Mixer mixer;
     readonly ILog log;
-    readonly Task<Dictionary<string, short[]>> making;
-    readonly short[] chunk = new short[ChunkFrames];
-    readonly AudioStream stream;
-    Dictionary<string, short[]>? tracks;
-    short[]? current;
-    int position;
-    bool streaming;
+    readonly Dictionary<string, Task<(short[] Loop, short[] Tail)>> made = new();
+    string? playing;
 
-    public RaylibMusic(ILog log)
+    public MixerMusic(Mixer mixer, ILog log)
     {
+        this.mixer = mixer;
         this.log = log;
-        making = Task.Run(() => SoundSynth.TrackNames.ToDictionary(t => t, t => SoundSynth.ToPcm16(SoundSynth.Music(t)!)));
-        Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
-        stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 16, 1);
+        Make(Texts.MusicTrack);
+    }
+
+    Task<(short[], short[])> Make(string track)
+    {
+        if (!made.TryGetValue(track, out var task))
+        {
+            task = Task.Run(() =>
+            {
+                var r = SoundSynth.MusicWithTail(track) ?? throw new KeyNotFoundException(track);
+                return (SoundSynth.ToPcm16(r.Samples), SoundSynth.ToPcm16(r.Tail));
+            });
+            made[track] = task;
+        }
+        return task;
     }
 
     public bool IsMuted { get; private set; }
-
-    public bool Streaming => streaming && Raylib.IsAudioStreamPlaying(stream);
-
-    public long FramesFed { get; private set; }
 
     /// <summary>The track asked for last (it plays once it is made, and while not muted).</summary>
     public string? Track { get; private set; }
 
     public void PlayMusic(string track)
     {
+        if (!SoundSynth.TrackNames.Contains(track)) { Track = null; return; } // a track it does not hold plays nothing
         Track = track;
-        position = 0;
-        current = null;
-        if (streaming)
-        {
-            Raylib.StopAudioStream(stream);
-            streaming = false;
-        }
+        playing = null;
+        Make(track);
         Update();
     }
 
@@ -286,58 +343,29 @@ sealed class RaylibMusic : IAudioPlayer, IDisposable
     public void Mute()
     {
         IsMuted = true;
-        if (streaming) Raylib.PauseAudioStream(stream);
+        mixer.PauseMusic();
     }
 
     public void Unmute()
     {
         IsMuted = false;
-        if (streaming) Raylib.ResumeAudioStream(stream);
+        mixer.ResumeMusic();
         Update();
     }
 
     public void Update()
     {
-        if (Track == null || IsMuted) return;
-        if (current == null)
+        if (Track == null || playing == Track || !made.TryGetValue(Track, out var task) || !task.IsCompleted) return;
+        playing = Track;
+        if (task.IsFaulted)
         {
-            if (tracks == null)
-            {
-                if (!making.IsCompleted) return;
-                if (making.IsFaulted)
-                {
-                    log.Debug($"audio: the music cannot be made ({making.Exception?.GetBaseException().Message})");
-                    tracks = new();
-                }
-                else tracks = making.Result;
-            }
-            // A track it does not hold plays nothing.
-            if (!tracks.TryGetValue(Track, out current)) { Track = null; return; }
+            log.Debug($"audio: the music cannot be made ({task.Exception?.GetBaseException().Message})");
+            return;
         }
-        if (!streaming)
-        {
-            Raylib.PlayAudioStream(stream);
-            streaming = true;
-        }
-        // The stream has two halves; each one that has been played is filled with the next chunk.
-        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(stream); i++) Feed();
-    }
-
-    unsafe void Feed()
-    {
-        var loop = current!;
-        for (int i = 0; i < ChunkFrames; i++)
-        {
-            chunk[i] = loop[position];
-            if (++position == loop.Length) position = 0;
-        }
-        fixed (short* data = chunk) Raylib.UpdateAudioStream(stream, data, ChunkFrames);
-        FramesFed += ChunkFrames;
-    }
-
-    public void Dispose()
-    {
-        if (streaming) Raylib.StopAudioStream(stream);
-        Raylib.UnloadAudioStream(stream);
+        if (IsMuted) mixer.PauseMusic();
+        mixer.PlayMusic(task.Result.Loop, task.Result.Tail);
+        // Tracks no longer wanted are let go (made again if asked for).
+        foreach (var name in made.Keys.ToArray())
+            if (name != Track && made[name].IsCompleted) made.Remove(name);
     }
 }

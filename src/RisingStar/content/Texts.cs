@@ -23,6 +23,10 @@ public static partial class Texts
     public const string SoundPrint = "print";
     /// <summary>The background music track (music player).</summary>
     public const string MusicTrack = "bgm";
+    /// <summary>The story reader's track, played while a chapter is open (music player).</summary>
+    public const string MusicStory = "story";
+    /// <summary>The big night's track (music player).</summary>
+    public const string MusicFinale = "finale";
 
     // ---- game core ----
 

@@ -79,7 +79,7 @@ public static class SceneBuilder
         game.liveBounce = ui.livePanel.charImage.Node.Add<CharacterBounce>();
 
         // The tutorial, over the game: it leads a new player to these controls one group at a time.
-        TutorialLayout.Build(root, TutorialControls.From(mainScreen, liveScreen, screenPopups, tabs, ui.msgObj));
+        TutorialLayout.Build(root, TutorialControls.From(mainScreen, liveScreen, screenPopups, tabs, ui.msgObj, keeper.awayPopup.Node));
 
         // Over everything: the banner that says when progress is not being kept.
         SaveBanner.Build(root);

@@ -58,6 +58,8 @@ public sealed class StoryReadPanel : Component
 
     protected override void OnEnable()
     {
+        // Reading has music of its own; the game's comes back when the reader closes.
+        Services.Music.PlayMusic(Texts.MusicStory);
         var ui = uiManager;
         if (ui == null) return;
         // An id without a picture keeps the picture already shown.
@@ -65,6 +67,8 @@ public sealed class StoryReadPanel : Component
         if (c >= 1 && c <= ui.allClothing.Count) charImage.Sprite = ui.allClothing[c - 1];
         if (s >= 1 && s <= ui.allScene.Count) sceneImage.Sprite = ui.allScene[s - 1];
     }
+
+    protected override void OnDisable() => Services.Music.PlayMusic(Texts.MusicTrack);
 
     /// <summary>
     /// Loads chapter <paramref name="chapter"/> and shows the section at its reading position. A chapter

@@ -29,10 +29,12 @@ public sealed class TutorialControls
     public required Button AIBtn { get; init; }
     /// <summary>The short message, shown over the dimming so that a refusal can be read.</summary>
     public Node? Message { get; init; }
+    /// <summary>The welcome-back offer, settled before the tutorial points anywhere.</summary>
+    public Node? Offer { get; init; }
 
     /// <summary>The controls from the parts the screens' builders return.</summary>
     public static TutorialControls From(MainLayout.Parts main, LiveLayout.Parts live, ScreenPopups.Parts popups,
-        ModeTabs tabs, Node message) => new()
+        ModeTabs tabs, Node message, Node? offer = null) => new()
     {
         MainLeft = main.Left,
         MainRight = main.Right,
@@ -52,6 +54,7 @@ public sealed class TutorialControls
         LiveUpgradeClose = popups.LiveUpgrade.Close,
         AIBtn = tabs.Buttons[2],
         Message = message,
+        Offer = offer,
     };
 }
 
@@ -105,6 +108,7 @@ public static class TutorialLayout
             live_upgradeNormal = c.LiveUpgradeNormal,
             live_upgradeClose = c.LiveUpgradeClose,
             AIBtn = c.AIBtn,
+            offer = c.Offer,
         });
     }
 }

@@ -38,12 +38,18 @@ public sealed class TutorialManager : Component
     public Button live_upgradeNormal = null!;
     public Button live_upgradeClose = null!;
     public Button AIBtn = null!;
+    /// <summary>The welcome-back offer: while it is open the step points at nothing, so it is settled first.</summary>
+    public Node? offer;
     public TutorialHighlight? currentHighlight;
 
     readonly Action refreshStep, checkLiveClicks, onTargetClicked, reloaded;
     readonly Action<float> setFadeSmoothness;
     Button? pointed;
     Tween? fade;
+    // The price of the purchase the step leads to (NaN when none) and whether the money covered it when
+    // the step was read: a step never asks for a purchase out of reach, and comes back once it is not.
+    double stepPrice = double.NaN;
+    bool stepAffordable;
 
     public TutorialManager()
     {
@@ -82,6 +88,7 @@ public sealed class TutorialManager : Component
         // A step that is still pointing ends here: the state decides afresh, and no earlier target
         // keeps its hole or its click handler.
         EndPointing();
+        stepPrice = double.NaN;
         main_left.SetActive(false);
         main_right.SetActive(false);
         main_bottom.SetActive(false);
@@ -97,7 +104,14 @@ public sealed class TutorialManager : Component
             case 2:
                 main_bottom.SetActive(true);
                 bool upgradeOpen = upgradePanel.ActiveSelf;
-                if (GameData.normalLevel < 1) PointAt(upgradeOpen ? upgrade_normal : main_bottom_upgrade);
+                if (GameData.normalLevel < 1)
+                {
+                    if (InReach(GameData.GetNormalUpgradeCost())) PointAt(upgradeOpen ? upgrade_normal : main_bottom_upgrade);
+                    // Too little money: out of the panel, and to the live screen, where taps earn it.
+                    else if (upgradeOpen) PointAt(upgrade_close);
+                    else if (!livePanel.ActiveSelf) PointAt(liveButton);
+                    else liveClickTip.SetActive(true);
+                }
                 else if (upgradeOpen) PointAt(upgrade_close);
                 else clickTip.SetActive(true);
                 break;
@@ -111,7 +125,13 @@ public sealed class TutorialManager : Component
                 {
                     live_bottom.SetActive(true);
                     bool liveOpen = live_upgradePanel.ActiveSelf;
-                    if (GameData.liveLevel < 1) PointAt(liveOpen ? live_upgradeNormal : live_upgrade);
+                    if (GameData.liveLevel < 1)
+                    {
+                        if (InReach(GameData.GetLiveUpgradeCost())) PointAt(liveOpen ? live_upgradeNormal : live_upgrade);
+                        // Too little money: out of the panel, and the tap hint until the taps have earned it.
+                        else if (liveOpen) PointAt(live_upgradeClose);
+                        else liveClickTip.SetActive(true);
+                    }
                     else if (liveOpen) PointAt(live_upgradeClose);
                     else liveClickTip.SetActive(true);
                 }
@@ -162,6 +182,37 @@ public sealed class TutorialManager : Component
         if (GameData.liveClicks == LiveTapsBeforeUpgrade) RefreshStep();
     }
 
+    /// <summary>Notes the price the step leads to; true when the money covers it (as the purchase itself asks).</summary>
+    bool InReach(int price)
+    {
+        stepPrice = price;
+        return stepAffordable = GameData.money >= price;
+    }
+
+    /// <summary>
+    /// After the frame's actions: the step is read again when the money came into or out of reach of its
+    /// purchase (not in the middle of a purchase's own writes), and the dimming follows whether the
+    /// control pointed at can be pressed now: it comes once a control hidden or covered by the offer
+    /// shows, and goes when the control can no longer be seen.
+    /// </summary>
+    public override void LateUpdate()
+    {
+        if (!double.IsNaN(stepPrice) && GameData.money >= stepPrice != stepAffordable)
+        {
+            RefreshStep();
+            return;
+        }
+        if (pointed == null) return;
+        bool pressable = CanPoint(pointed.Node);
+        if (pressable == tutorialBG.Node.ActiveSelf) return;
+        if (pressable) PointAt(pointed);
+        else Undim();
+    }
+
+    bool OfferOpen => offer != null && offer.ActiveInHierarchy;
+
+    bool CanPoint(Node node) => !OfferOpen && IsOnScreen(node);
+
     /// <summary>Dims the screen around the target, puts the pointer on it and waits for its press.</summary>
     public void PointAt(Button target)
     {
@@ -170,10 +221,12 @@ public sealed class TutorialManager : Component
         var node = target.Node;
         // Its press still moves the flow on, whenever the player makes it.
         Follow(target);
-        if (!IsOnScreen(node))
+        if (!CanPoint(node))
         {
-            // Dimming around a control that cannot be seen would leave nothing to press.
-            Services.Log.Debug(string.Format(CultureInfo.InvariantCulture, Texts.TutorialLogTargetHiddenFormat, node.Path));
+            // Dimming around a control that cannot be seen would leave nothing to press; over the
+            // welcome-back offer it would hide the offer. The dimming comes once the control can be pressed.
+            if (!OfferOpen)
+                Services.Log.Debug(string.Format(CultureInfo.InvariantCulture, Texts.TutorialLogTargetHiddenFormat, node.Path));
             return;
         }
 
@@ -213,12 +266,18 @@ public sealed class TutorialManager : Component
     /// <summary>Hides the dimming and the pointer, lets the target's hole go and detaches from its press.</summary>
     void EndPointing()
     {
+        Undim();
+        Follow(null);
+    }
+
+    /// <summary>Hides the dimming and the pointer and lets the target's hole go; its press is still followed.</summary>
+    void Undim()
+    {
         fade?.Kill();
         fade = null;
         tutorialBG.Node.SetActive(false);
         tutorialFinger.SetActive(false);
         if (currentHighlight != null && !currentHighlight.IsDestroyed) currentHighlight.Enabled = false;
-        Follow(null);
     }
 
     /// <summary>Moves the one press this manager follows to <paramref name="target"/> (none for null).</summary>

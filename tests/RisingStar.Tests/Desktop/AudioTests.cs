@@ -31,8 +31,9 @@ public sealed class AudioTests
         var s = SoundSynth.Effect(name);
         Assert.NotNull(s);
         double seconds = (double)s!.Length / Rate;
-        Assert.InRange(seconds, 0.05, 0.4);
-        Assert.InRange(Peak(s), 0.3f, 1f);
+        Assert.InRange(seconds, 0.04, 0.4);
+        // Levels are set by loudness (see SoundCheckTests), so peaks differ from sound to sound, all with headroom.
+        Assert.InRange(Peak(s), 0.2f, 0.56f);
         Assert.True(Rms(s) > 0.03, $"rms {Rms(s)}");
         Assert.True(Math.Abs(s[0]) < 0.05 && Math.Abs(s[^1]) < 0.02, $"edges {s[0]} {s[^1]}");
         Assert.All(s, v => Assert.False(float.IsNaN(v)));
@@ -61,11 +62,11 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void The_music_loop_is_8_to_16_seconds_of_music_that_runs_on_from_its_end_into_its_start()
+    public void The_music_loop_is_music_that_runs_on_from_its_end_into_its_start()
     {
         var s = SoundSynth.Music(Texts.MusicTrack)!;
-        Assert.InRange((double)s.Length / Rate, 8, 16);
-        Assert.InRange(Peak(s), 0.3f, 1f);
+        Assert.InRange((double)s.Length / Rate, 60, 120);
+        Assert.InRange(Peak(s), 0.2f, 0.56f);
         Assert.True(Rms(s) > 0.05);
 
         // The seam is played over: the music sounds there (a silent seam would hide a cut) ...
@@ -160,7 +161,8 @@ public sealed class AudioTests
         Assert.False(audio.MusicStreaming);
         fed = audio.MusicFramesFed;
         Pump(audio, 0.3, () => false);
-        Assert.Equal(fed, audio.MusicFramesFed);
+        // Muting fades the music out (a few milliseconds of it still play), then holds its place.
+        Assert.InRange(audio.MusicFramesFed, fed, fed + Mixer.MusicFade + 2048);
         audio.Music.Unmute();
         Assert.True(audio.MusicStreaming);
         Assert.Empty(log.Lines);

@@ -14,16 +14,16 @@ public sealed class SoundRenderTests
 {
     public static TheoryData<string, string> EffectHashes => new()
     {
-        { Texts.SoundClick, "E2DFBE3488A20A4C450DB505C6526A9A" },
-        { Texts.SoundPurchase, "9C4BB1F2ED5D49A4AAD726C158B63A2A" },
-        { Texts.SoundReward, "BC28BCE0F76302AA9716404193D78574" },
-        { Texts.SoundWear, "874F13904FAFA37B8E97B28B9CBF39DC" },
-        { Texts.SoundCollect, "295EB1AE0041F3AD5F8BCE761741C21C" },
-        { Texts.SoundPrint, "669B700833B97E3BEB88F19FB3028858" },
-        { Texts.SoundReactionMembers[0], "F40426CC729DB9F82A4D8F695A425DBA" },
-        { Texts.SoundReactionMembers[1], "FC6A1C9475DE01506F2BDB7A72C88E1E" },
-        { Texts.SoundReactionMembers[2], "F7CA1C321F65B14E3DC0413404D7A4BC" },
-        { Texts.SoundReactionMembers[3], "22FDE1E077B66C0EAEE1407643AEAF6A" },
+        { Texts.SoundClick, "37D9230C0687B5C2CB4890F7DD4405EA" },
+        { Texts.SoundPurchase, "E4AE379D55EE29BAD48FA8A941140827" },
+        { Texts.SoundReward, "5DB12B773028E311AA57DDFD8D086907" },
+        { Texts.SoundWear, "57C46F133188787D86FD7188EC6EC938" },
+        { Texts.SoundCollect, "537A0B439B8332C5B8CCD2581863197B" },
+        { Texts.SoundPrint, "B13EAD469301FD40613FCFCCB8F845BF" },
+        { Texts.SoundReactionMembers[0], "656825D147B9937117E591CB78E251E1" },
+        { Texts.SoundReactionMembers[1], "CCF477AFA5486AE380F70635AA79EC77" },
+        { Texts.SoundReactionMembers[2], "6AF443D9DFE64452F4B3029FB2CB6E45" },
+        { Texts.SoundReactionMembers[3], "175B81D690689EAF417BBF1779D2F514" },
     };
 
     static string Hash(float[] samples) =>
@@ -34,9 +34,21 @@ public sealed class SoundRenderTests
     public void An_effect_renders_to_the_same_samples_bit_for_bit(string name, string hash) =>
         Assert.Equal(hash, Hash(SoundSynth.Effect(name)!));
 
+    public static TheoryData<string, string> TrackHashes => new()
+    {
+        { Texts.MusicTrack, "B726A31BCFC159C73666906C6E9A25A2" },
+        { Texts.MusicStory, "98C9ABF7D8909FBF5CA9167B28595A36" },
+        { Texts.MusicFinale, "ABBB6E97C07B394708224020035AD7DB" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TrackHashes))]
+    public void A_music_loop_renders_to_the_same_samples_bit_for_bit(string track, string hash) =>
+        Assert.Equal(hash, Hash(SoundSynth.Music(track)!));
+
     [Fact]
-    public void The_music_loop_renders_to_the_same_samples_bit_for_bit() =>
-        Assert.Equal("7B9FDC238343B39996FBB8565B15BE69", Hash(SoundSynth.Music(Texts.MusicTrack)!));
+    public void Every_track_has_its_pinned_hash() =>
+        Assert.Equal(SoundSynth.TrackNames.OrderBy(n => n), TrackHashes.Select(r => (string)r[0]).OrderBy(n => n));
 
     [Fact]
     public void Every_effect_has_its_pinned_hash() =>

@@ -188,10 +188,23 @@ public sealed class VideoProviderTests
         Assert.DoesNotContain(config.AppKey, config.ToString());
     }
 
+    [Fact]
+    public void With_no_file_beside_the_build_the_settings_it_was_built_with_are_used()
+    {
+        using var dir = new TempDataDir();
+        var log = new RecordingLog();
+        var config = AdsConfig.Load(Path.Combine(dir.Path, "ads.json"), log);
+        var shipped = AdsConfig.Load(Path.Combine(AppContext.BaseDirectory, "ads.json"), new RecordingLog());
+        Assert.True(config.IsValid, config.Problem);
+        Assert.Empty(log.Lines);
+        Assert.Equal((shipped.AppId, shipped.PlacementId, shipped.VideoSeconds), (config.AppId, config.PlacementId, config.VideoSeconds));
+        Assert.Equal(shipped.AppKey, config.AppKey);
+    }
+
     /// <summary>Broken configuration files: each gives "no ads" with one error line that never quotes the key.</summary>
     public static TheoryData<string, string?> BrokenFiles => new()
     {
-        { "missing", null },
+        { "a folder in its place", null },
         { "not json", "{ \"appId\": \"rs-desktop-app\", \"appKey\": \"" + Key + "\\q\" }" },
         { "truncated", "{ \"appId\": \"rs-desktop-app\", \"appKey\": \"" + Key },
         { "array", "[\"" + Key + "\"]" },
@@ -208,6 +221,7 @@ public sealed class VideoProviderTests
         using var dir = new TempDataDir();
         string path = Path.Combine(dir.Path, "ads.json");
         if (content != null) File.WriteAllText(path, content);
+        else Directory.CreateDirectory(path);
         var log = new RecordingLog();
         var config = AdsConfig.Load(path, log);
         Assert.False(config.IsValid, name);

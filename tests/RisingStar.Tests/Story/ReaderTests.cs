@@ -81,6 +81,16 @@ public sealed class ReaderTests : IDisposable
         Assert.True(story.OptionShown(0));
     }
 
+    [Fact]
+    public void ReadingHasItsOwnMusicAndTheGamesComesBackWhenTheReaderCloses()
+    {
+        Assert.Equal(Texts.MusicTrack, story.Game.Music.CurrentTrack);
+        Open(1, ThreeParts);
+        Assert.Equal(Texts.MusicStory, story.Game.Music.CurrentTrack);
+        story.Game.Click(StoryHost.Reader + "/top/closeButton");
+        Assert.Equal(Texts.MusicTrack, story.Game.Music.CurrentTrack);
+    }
+
     [Theory]
     [InlineData(5, 4)]
     [InlineData(1, 1)]

@@ -158,17 +158,169 @@ public sealed class TutorialFlowTests : IDisposable
     }
 
     [Fact]
-    public void ABuyRefusedForWantOfMoneyKeepsPointingAtTheBuyButton()
+    public void AnUpgradeOutOfReachIsNotPointedAtTheLiveTabIsAndTheStepComesBackWhenItCanBePaid()
     {
         Fresh(s => { s.SetFloat(Saved.Exp.Key, ExpOfLevel(2)); s.SetFloat(Saved.Money.Key, 40); });
+        // Training taps cost money: the coins come from the live screen.
+        AssertPointing("tabBar/liveButton");
+        host.Click("tabBar/liveButton");
+        Assert.False(Dimmed);
+        Assert.True(host.Visible("livePanel/liveClickTip"));
+        TapUntil(() => GameData.money >= 100, 100);
+        // The upgrade can be paid: it is followed again, and dimmed around once the main screen shows it.
+        Assert.Equal(Upgrade, PointedPath);
+        host.Click("tabBar/mainButton");
+        AssertPointing(Upgrade);
+        host.Click(Upgrade);
+        AssertPointing(Buy);
+        host.Click(Buy);
+        Assert.Equal(1, GameData.normalLevel);
+        AssertPointing(Close);
+        // A refusal, had there been one, is said over the dimming.
+        Assert.Equal(Layers.OverOverlay, host.Node("msgObj").Layer);
+    }
+
+    /// <summary>The states of every step that leads to a purchase or to a control, reached with enough money.</summary>
+    public enum Step { TwoMain, TwoPanelOpen, TwoLive, ThreeMain, ThreeLiveFirstTaps, ThreeLive, ThreeLivePanelOpen, Four }
+
+    void Reach(Step step)
+    {
+        int level = step switch { Step.Four => 4, Step.TwoMain or Step.TwoPanelOpen or Step.TwoLive => 2, _ => 3 };
+        // Enough money for every step but the live screen at level 2, which only a short purse leads to.
+        float money = step == Step.TwoLive ? 40 : 1000;
+        Fresh(s => { s.SetFloat(Saved.Exp.Key, ExpOfLevel(level)); s.SetFloat(Saved.Money.Key, money); });
+        switch (step)
+        {
+            case Step.TwoPanelOpen:
+                host.Click(Upgrade);
+                break;
+            case Step.TwoLive:
+            case Step.ThreeLiveFirstTaps:
+                host.Click("tabBar/liveButton");
+                break;
+            case Step.ThreeLive:
+                host.Click("tabBar/liveButton");
+                TapUntil(() => GameData.liveClicks >= 3);
+                break;
+            case Step.ThreeLivePanelOpen:
+                host.Click("tabBar/liveButton");
+                TapUntil(() => GameData.liveClicks >= 3);
+                host.Click(LiveUpgrade);
+                break;
+        }
+        host.Frames(2);
+    }
+
+    /// <summary>
+    /// Plays as a player who does what the tutorial shows: presses the control pointed at, goes to the
+    /// live screen and taps there when nothing is pointed, and goes back to the control once it is
+    /// followed out of sight. Every press must reach its control, and no purchase is pointed at that
+    /// the money does not cover.
+    /// </summary>
+    void PlayAsShown(Func<bool> done, int max = 1500)
+    {
+        for (int i = 0; i < max && !done(); i++)
+        {
+            var p = Tutorial.Pointed;
+            if (p != null && Dimmed)
+            {
+                if (p.Node.Path == Buy) Assert.True(GameData.money >= GameData.GetNormalUpgradeCost(), $"asked to pay {GameData.GetNormalUpgradeCost()} with {GameData.money}");
+                if (p.Node.Path == LiveBuy) Assert.True(GameData.money >= GameData.GetLiveUpgradeCost(), $"asked to pay {GameData.GetLiveUpgradeCost()} with {GameData.money}");
+                host.Click(p.Node.Path);
+            }
+            else if (p != null) host.Click(p.Node.Path.StartsWith("mainPanel/") ? "tabBar/mainButton" : "tabBar/liveButton");
+            else if (Game.gameStatus != GameStatus.Live) host.Click("tabBar/liveButton");
+            else host.TapPlayArea();
+            host.Frames(1);
+        }
+        Assert.True(done(), $"stuck: pointing at {PointedPath ?? "nothing"}, money {GameData.money}, level {GameData.GetLevel()}");
+    }
+
+    [Theory]
+    [InlineData(Step.TwoMain, 0)]
+    [InlineData(Step.TwoMain, 40)]
+    [InlineData(Step.TwoPanelOpen, 0)]
+    [InlineData(Step.TwoPanelOpen, 99)]
+    [InlineData(Step.TwoLive, 40)]
+    [InlineData(Step.ThreeMain, 33)]
+    [InlineData(Step.ThreeLiveFirstTaps, 33)]
+    [InlineData(Step.ThreeLive, 0)]
+    [InlineData(Step.ThreeLive, 33)]
+    [InlineData(Step.ThreeLivePanelOpen, 33)]
+    [InlineData(Step.ThreeLivePanelOpen, 99.5)]
+    [InlineData(Step.Four, 0)]
+    public void EveryStepWithTooLittleMoneyLetsThePlayerEarnAndLeadsOnToItsPurchase(Step step, double money)
+    {
+        Reach(step);
+        // The money falls short of the step's purchase (automatic training taps spend it, say).
+        GameData.money = money;
+        GameData.AddMoney(0);
+        host.Frames(2);
+        string[] buys = { Buy, LiveBuy, Upgrade, LiveUpgrade };
+        if (Dimmed) Assert.DoesNotContain(PointedPath, buys);
+        else
+        {
+            // Nothing dimmed: the mode buttons are the player's.
+            host.Click("tabBar/liveButton");
+            host.Frames(1);
+        }
+        Func<bool> done = step switch
+        {
+            Step.Four => () => Game.gameStatus == GameStatus.AI,
+            Step.TwoMain or Step.TwoPanelOpen or Step.TwoLive => () => GameData.normalLevel == 1 && !host.Visible("upgradePanel"),
+            _ => () => GameData.liveLevel == 1 && !host.Visible("live_upgradePanel"),
+        };
+        PlayAsShown(done);
+        Assert.False(Dimmed);
+    }
+
+    [Fact]
+    public void APlayerWhoBuysOneMoreTrainingUpgradeAtDayTwoIsLedToEarnAtDayThreeAndAfterARestart()
+    {
+        host.Frames(1);
+        TapUntil(() => GameData.GetLevel() == 2);
         host.Click(Upgrade);
         host.Click(Buy);
-        Assert.Equal(0, GameData.normalLevel);
-        Assert.Equal(40, GameData.money);
-        AssertPointing(Buy);
-        // The refusal is said over the dimming.
-        Assert.True(host.Visible("msgObj"));
-        Assert.Equal(Layers.OverOverlay, host.Node("msgObj").Layer);
+        host.Click(Close);
+        // What the tutorial just taught, once more.
+        host.Click(Upgrade);
+        host.Click(Buy);
+        Assert.Equal(2, GameData.normalLevel);
+        host.Click(Close);
+        TapUntil(() => GameData.GetLevel() == 3);
+        Assert.InRange(GameData.money, 0, 60);
+
+        for (int run = 0; run < 2; run++)
+        {
+            AssertPointing("tabBar/liveButton");
+            host.Click("tabBar/liveButton");
+            TapUntil(() => GameData.liveClicks >= 3);
+            Assert.True(GameData.money < GameData.GetLiveUpgradeCost());
+            // The stream upgrade is out of reach: no dimming, every tab and button usable.
+            Assert.False(Dimmed);
+            Assert.Null(Tutorial.Pointed);
+            Assert.True(host.Visible("livePanel/live_bottom"));
+            if (run == 0)
+            {
+                // Every restart comes back to the same day with the same money.
+                host = host.Restart();
+                host.Frames(2);
+                continue;
+            }
+            // The player may look at the price and leave again: nothing covers the close button.
+            host.Click(LiveUpgrade);
+            Assert.False(Dimmed);
+            host.Click(LiveClose);
+            TapUntil(() => GameData.money >= GameData.GetLiveUpgradeCost(), 200);
+            AssertPointing(LiveUpgrade);
+            host.Click(LiveUpgrade);
+            AssertPointing(LiveBuy);
+            host.Click(LiveBuy);
+            Assert.Equal(1, GameData.liveLevel);
+            AssertPointing(LiveClose);
+            host.Click(LiveClose);
+            Assert.False(Dimmed);
+        }
     }
 
     [Fact]
@@ -255,5 +407,52 @@ public sealed class TutorialFlowTests : IDisposable
         host.Frames(2);
         AssertPointing("tabBar/liveButton");
         Assert.Equal(listeners - 1, upgrade.ListenerCount);
+    }
+
+    // ----- the welcome-back offer at a start in the middle of the tutorial -----
+
+    /// <summary>A start at a level of the tutorial after an hour away with automatic income (1200 owed).</summary>
+    void ReturnAtLevel(int level)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetFloat(Saved.Exp.Key, ExpOfLevel(level));
+        store.SetInt(Saved.AutoLiveLevel.Key, 1);
+        var clock = new FixedClock();
+        store.SetString(Saved.LastRunning.Key,
+            new DateTimeOffset(clock.Utc - TimeSpan.FromHours(1)).ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        host.Dispose();
+        host = new GameHost(store, clock: clock, runTutorial: true);
+        host.Frames(2);
+    }
+
+    [Theory]
+    [InlineData(2, "collectButton", 1200, Upgrade)]
+    [InlineData(3, "collectButton", 1200, "tabBar/liveButton")]
+    [InlineData(3, "closeButton", 1200, "tabBar/liveButton")]
+    [InlineData(4, "doubleButton", 2400, "tabBar/AIBtn")]
+    public void AnOfferOpenAtStartIsSettledBeforeTheTutorialPointsAnywhere(int level, string press, int paid, string next)
+    {
+        ReturnAtLevel(level);
+        Assert.True(host.Visible("awayPopup"));
+        // Nothing dims the offer, and every one of its buttons can be pressed.
+        Assert.False(Dimmed);
+        double before = GameData.money;
+        if (press == "doubleButton")
+        {
+            host.Ads.InitSucceed();
+            host.Frames(1);
+        }
+        host.Click("awayPopup/card/" + press);
+        if (press == "doubleButton")
+        {
+            host.Frames(2);
+            Assert.False(Dimmed); // the video plays over nothing the tutorial dims
+            host.Ads.Grant();
+        }
+        host.Frames(2);
+        Assert.Equal(before + paid, GameData.money);
+        Assert.False(host.Visible("awayPopup"));
+        // Settled: now the step points.
+        AssertPointing(next);
     }
 }

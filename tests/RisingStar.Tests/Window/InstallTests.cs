@@ -81,6 +81,51 @@ public sealed class InstallTests : IDisposable
         Assert.Contains(said, log[^1]);
     }
 
+    static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "scripts", "install.sh"))) return d.FullName;
+        throw new InvalidOperationException("no scripts/install.sh above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
+    public void TheInstallPutsTheGameItsEntryAndItsIconInTheUsersFoldersAndTheUninstallTakesThemAway()
+    {
+        var home = Path.Combine(dir, "home");
+        Directory.CreateDirectory(home);
+        // A build that starts the game as the release file would.
+        var build = Path.Combine(dir, "RisingStar");
+        File.WriteAllText(build, $"#!/bin/sh\nexec dotnet '{DesktopProcess.Dll}' \"$@\"\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(build, (UnixFileMode)0b111_101_101);
+        var save = Directory.CreateDirectory(Path.Combine(home, ".local/share/RisingStar")).FullName;
+        File.WriteAllText(Path.Combine(save, "prefs.db"), "the player's");
+        var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null };
+        var script = Path.Combine(RepositoryRoot(), "scripts", "install.sh");
+
+        var run = DesktopProcess.RunCommand("bash", env, Limit, script, build);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+        var exe = Path.Combine(home, ".local/bin/risingstar");
+        Assert.True(File.Exists(exe));
+        var entry = File.ReadAllLines(Path.Combine(home, ".local/share/applications/risingstar.desktop"));
+        Assert.Equal("[Desktop Entry]", entry[0]);
+        Assert.Contains("Name=Rising Star", entry);
+        Assert.Contains($"Exec=\"{exe}\"", entry);
+        Assert.Contains("Icon=risingstar", entry);
+        foreach (int size in new[] { 16, 32, 48, 128, 256 })
+        {
+            var icon = Path.Combine(home, $".local/share/icons/hicolor/{size}x{size}/apps/risingstar.png");
+            Assert.Equal(size, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(File.ReadAllBytes(icon).AsSpan(16)));
+        }
+        Assert.Contains(GameVersion.Text, run.Stdout);
+
+        run = DesktopProcess.RunCommand("bash", env, Limit, script, "--uninstall");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.False(File.Exists(exe));
+        Assert.False(File.Exists(Path.Combine(home, ".local/share/applications/risingstar.desktop")));
+        Assert.Empty(Directory.EnumerateFiles(Path.Combine(home, ".local/share/icons"), "*.png", SearchOption.AllDirectories));
+        Assert.Equal("the player's", File.ReadAllText(Path.Combine(save, "prefs.db")));
+    }
+
     // ----- in the real window -----
 
     static Dictionary<string, string?> FreshHome(string home) => new()

@@ -13,6 +13,14 @@ public abstract record SoundPart(double Start, double Length);
 public sealed record NotePart(double Start, double Length, double From, double To, Waveform Wave, double Level,
     double Attack, double Decay, double Vibrato = 0) : SoundPart(Start, Length);
 
+/// <summary>
+/// One continuous tone whose pitch follows a contour: <paramref name="Points"/> are (fraction of the
+/// length, Hz), the pitch moving exponentially between them; one phase and one envelope throughout, so a
+/// "woo-hoo" is one voice and not two notes that meet.
+/// </summary>
+public sealed record SweepPart(double Start, double Length, (double At, double Hz)[] Points, Waveform Wave, double Level,
+    double Attack, double Decay, double Vibrato = 0) : SoundPart(Start, Length);
+
 /// <summary>A held chord tone: slow swell, steady, slow fade, with a touch of detune for warmth.</summary>
 public sealed record PadPart(double Start, double Length, double Frequency, double Level, double Attack, double Release)
     : SoundPart(Start, Length);
@@ -22,25 +30,37 @@ public sealed record NoisePart(double Start, double Length, double Level, double
     : SoundPart(Start, Length);
 
 /// <summary>
-/// How a sound is made: its length, its layers in the order they are mixed, the peak it is scaled
-/// to, and whether it loops (a layer that rings past the end goes on at the start, so a loop has no
-/// seam). The desktop renders recipes into samples; the game only names them.
+/// A variant of an effect: the same recipe played <paramref name="Semitones"/> higher (lower when negative)
+/// and <paramref name="Decibels"/> louder, so a sound that repeats many times a second does not sound
+/// like a machine.
+/// </summary>
+public readonly record struct SoundVariant(double Semitones, double Decibels);
+
+/// <summary>
+/// How a sound is made: its length, its layers in the order they are mixed, the loudness it is scaled
+/// to (LUFS over its whole length: effects are matched by how loud they sound, not by their peaks),
+/// whether it loops (a layer that rings past the end goes on at the start, so a loop has no seam), and
+/// the variants it is played in. The desktop renders recipes into samples; the game only names them.
 /// </summary>
 public sealed class SoundRecipe
 {
     readonly List<SoundPart> parts = new();
+    SoundVariant[] variants = { new(0, 0) };
 
-    public SoundRecipe(double seconds, float peak, bool loops = false)
+    public SoundRecipe(double seconds, double loudness, bool loops = false)
     {
         Seconds = seconds;
-        Peak = peak;
+        Loudness = loudness;
         Loops = loops;
     }
 
     public double Seconds { get; }
-    public float Peak { get; }
+    /// <summary>The loudness the sound is scaled to, in LUFS (mono, K-weighted, over its whole length).</summary>
+    public double Loudness { get; }
     public bool Loops { get; }
     public IReadOnlyList<SoundPart> Parts => parts;
+    /// <summary>The ways it is played; the first is the recipe as written.</summary>
+    public IReadOnlyList<SoundVariant> Variants => variants;
 
     /// <summary>Frequency of a MIDI note (A4 = 69 = 440 Hz).</summary>
     public static double Hz(int midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
@@ -67,6 +87,13 @@ public sealed class SoundRecipe
     public SoundRecipe Tone(double start, double length, int midi, Waveform wave, double level, double attack, double decay) =>
         Note(start, length, Hz(midi), Hz(midi), wave, level, attack, decay);
 
+    public SoundRecipe Sweep(double start, double length, (double At, double Hz)[] points, Waveform wave, double level,
+        double attack, double decay, double vibrato = 0)
+    {
+        parts.Add(new SweepPart(start, length, points, wave, level, attack, decay, vibrato));
+        return this;
+    }
+
     public SoundRecipe Pad(double start, double length, double f, double level, double attack, double release)
     {
         parts.Add(new PadPart(start, length, f, level, attack, release));
@@ -76,6 +103,13 @@ public sealed class SoundRecipe
     public SoundRecipe Noise(double start, double length, double level, double attack, double decay, double smooth)
     {
         parts.Add(new NoisePart(start, length, level, attack, decay, smooth));
+        return this;
+    }
+
+    /// <summary>Plays the sound in these variants as well as as written (one is picked at each play).</summary>
+    public SoundRecipe WithVariants(params SoundVariant[] more)
+    {
+        variants = variants.Take(1).Concat(more).ToArray();
         return this;
     }
 }
