@@ -51,7 +51,7 @@ public class AwayEarningsTests : IDisposable
         Assert.Equal(7200, Keeper.PendingAway);
         Assert.Equal(Numbers.Format(Texts.AwayTimeFormat, "3 h"), host.Text("awayPopup/card/timeText"));
         Assert.True(host.Visible("awayPopup/card/capText"));
-        Assert.Equal("7200", host.Text("awayPopup/card/amountPill/amountText"));
+        Assert.Equal("7,200", host.Text("awayPopup/card/amountPill/amountText"));
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public class MotionTests : IDisposable
 
         GameData.AddMoney(1000);
         host.Frames(2);
-        Assert.Equal("1500", host.Text(Pill + "moneyText"));
+        Assert.Equal("1,500", host.Text(Pill + "moneyText"));
         Assert.True(counter.IsCounting);
         double mid = counter.Current;
         Assert.InRange(mid, 500.5f, 1499.5f);
@@ -78,12 +78,12 @@ public class MotionTests : IDisposable
         Assert.False(counter.IsCounting);
         Assert.Equal(host.Text(Pill + "moneyText"), host.Text(Pill + "moneyShown"));
 
-        // Down as well, and it ends on the exact text, fractions and all.
+        // Down as well, and it ends on the exact text (whole coins: the half is not shown).
         GameData.AddMoney(-1000.5f);
         host.Frames(3);
         Assert.InRange(counter.Current, 499.5f, 1499.9f);
         host.Step(MoneyCounter.CountSeconds + 0.05f);
-        Assert.Equal("499.5", host.Text(Pill + "moneyShown"));
+        Assert.Equal("499", host.Text(Pill + "moneyShown"));
 
         // The exact label is not drawn (the count is); the Live screen counts the same way.
         Assert.Equal(0f, host.Node(Pill + "moneyText").Alpha);

@@ -131,7 +131,7 @@ public class PanelTests : IDisposable
     {
         GameData.videoMoneyClaims = 19;
         host.Click("mainPanel/main_right/giftButton");
-        Assert.Equal("Free money: 11500", host.Text("videoMoneyPanel/card/moneyText"));
+        Assert.Equal("Free money: 11,500", host.Text("videoMoneyPanel/card/moneyText"));
         Assert.Equal("Gifts today: 19 of 20", host.Text("videoMoneyPanel/card/videoCountText"));
         host.Click("videoMoneyPanel/card/giftButton");
         host.Ads.Grant();
@@ -243,6 +243,33 @@ public class PanelTests : IDisposable
         Assert.Equal(11, RisingStar.Shop.WardrobeTable.Clothing.Select(i => i.id).Distinct().Count());
         Assert.Contains(RisingStar.Shop.WardrobeTable.Clothing, i => i.video);
     }
+    /// <summary>Every button that opens a window says what the window's title says.</summary>
+    [Theory]
+    [InlineData(GameStatus.Main, "mainPanel/main_bottom/main_bottom_upgrade", "upgradePanel")]
+    [InlineData(GameStatus.Main, "mainPanel/main_left/onlineButton", "onlineRewardPanel")]
+    [InlineData(GameStatus.Main, "mainPanel/main_right/giftButton", "videoMoneyPanel")]
+    [InlineData(GameStatus.Main, "mainPanel/main_right/autoButton", "autoClickPanel")]
+    [InlineData(GameStatus.Main, "mainPanel/main_right/doubleButton", "doubleClickPanel")]
+    [InlineData(GameStatus.Main, "mainPanel/main_left/wardrobeButton", "clothingPanel")]
+    [InlineData(GameStatus.Main, "mainPanel/main_left/sceneButton", "scenePanel")]
+    [InlineData(GameStatus.Main, "mainPanel/storyButton", "storyPanel")]
+    [InlineData(GameStatus.Live, "livePanel/live_bottom/live_upgrade", "live_upgradePanel")]
+    [InlineData(GameStatus.Live, "livePanel/live_bottom/left/shopButton", "liveShop")]
+    [InlineData(GameStatus.Live, "livePanel/live_bottom/left/tripleButton", "triplePanel")]
+    [InlineData(GameStatus.Live, "livePanel/live_bottom/left/giftButton", "videoMoneyPanel")]
+    [InlineData(GameStatus.Live, "livePanel/live_bottom/right/autoButton", "autoClickPanel")]
+    [InlineData(GameStatus.AI, "aiPanel/autoBtn", "autoPrintPanel")]
+    [InlineData(GameStatus.AI, "aiPanel/printerBtn", "printerPanel")]
+    [InlineData(GameStatus.AI, "aiPanel/galleryBtn", "galleryPanel")]
+    public void AButtonSaysWhatItsWindowIsCalled(GameStatus mode, string button, string window)
+    {
+        host.Mode(mode);
+        var labels = host.Node(button).DescendantsAndSelf().Select(n => n.Get<Label>()).Where(l => l != null && l.Text.Length > 0).ToList();
+        host.Click(button);
+        var popup = host.Node(window).Require<Popup>();
+        Assert.True(popup.Node.ActiveInHierarchy, $"{button} opens {window}");
+        Assert.Contains(popup.Title.Text, labels.Select(l => l!.Text));
+    }
 }
 
 /// <summary>The first loading screen: six seconds of pictures, then a flag and a tap.</summary>
@@ -281,4 +308,5 @@ public class LoadingTests
         Assert.False(host.Visible("Loading"));
         host.Dispose();
     }
+
 }

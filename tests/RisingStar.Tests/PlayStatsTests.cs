@@ -162,7 +162,7 @@ public class PlayStatsTests : IDisposable
         var chart = host.Node("statsPage/card/moneyChart").Require<ChartView>();
         chart.Plot(new[] { new Vector2(0, 500), new Vector2(60, 20_000), new Vector2(120, 3_000_000) }, logarithmic: true);
         Assert.Equal(new double[] { 100, 1e3, 1e4, 1e5, 1e6, 1e7 }, chart.Ticks);
-        Assert.Equal("1M", host.Text("statsPage/card/moneyChart/y4"));
+        Assert.Equal("1.0M", host.Text("statsPage/card/moneyChart/y4"));
         chart.Plot(new[] { new Vector2(0, 1e9f), new Vector2(60, 1e9f) }, logarithmic: true);
         Assert.Equal(new double[] { 1e9, 1e10 }, chart.Ticks);
 
@@ -176,8 +176,8 @@ public class PlayStatsTests : IDisposable
     [InlineData(0, "0")]
     [InlineData(950, "950")]
     [InlineData(12_500, "12.5K")]
-    [InlineData(999_999, "999K")]
-    [InlineData(3_000_000, "3M")]
+    [InlineData(999_999, "999.9K")]
+    [InlineData(3_000_000, "3.0M")]
     [InlineData(-1500, "-1.5K")]
     public void CompactAmounts(double v, string text) => Assert.Equal(text, ChartView.Compact(v));
 }

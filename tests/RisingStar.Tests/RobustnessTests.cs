@@ -267,8 +267,8 @@ public class RobustnessTests
     public void A_huge_balance_reads_as_its_digits(float money)
     {
         var text = MainPanel.FormatMoney(money);
-        Assert.True(text.All(char.IsAsciiDigit), text);
-        Assert.Equal(money, double.Parse(text, System.Globalization.CultureInfo.InvariantCulture), money * 1e-6);
+        Assert.Matches(@"^\d{1,3}(,\d{3})+$", text);
+        Assert.Equal(money, double.Parse(text.Replace(",", ""), System.Globalization.CultureInfo.InvariantCulture), money * 1e-6);
     }
 
     /// <summary>Any stored experience gives its level at once; beyond play it follows level L at 10 x (L - 1)^2.</summary>

@@ -65,16 +65,57 @@ public class ScreenTests : IDisposable
 
     [Theory]
     [InlineData(500f, "500")]
-    [InlineData(9999f, "9999")]
-    [InlineData(480.5f, "480.5")]
-    [InlineData(10000f, "10000")]
-    [InlineData(123456f, "123456")]
-    [InlineData(250000f, "250000")]
-    [InlineData(9999.5f, "9999.5")]      // the plain form keeps the fraction...
-    [InlineData(10000.5f, "10000")]      // ...the large form, from exactly 10000, does not
-    [InlineData(3e9f, "3000000000")]     // past the range of an int product
-    public void MoneyIsWrittenPlainBelowTenThousandAndInTenThousandsAbove(float money, string text) =>
+    [InlineData(0f, "0")]
+    [InlineData(9999f, "9,999")]
+    [InlineData(480.5f, "480")]          // no fraction of a coin...
+    [InlineData(0.9f, "0")]              // ...not even of the last one
+    [InlineData(10000f, "10,000")]
+    [InlineData(123456f, "123,456")]
+    [InlineData(250000f, "250,000")]
+    [InlineData(9999.5f, "9,999")]       // never rounded up across the ten-thousands
+    [InlineData(10000.5f, "10,000")]
+    [InlineData(10000467f, "10,000,467")]
+    [InlineData(3e9f, "3,000,000,000")]  // past the range of an int product
+    public void MoneyIsWrittenInWholeCoinsWithGroupedDigits(float money, string text) =>
         Assert.Equal(text, MainPanel.FormatMoney(money));
+
+    /// <summary>
+    /// The one notation of amounts: grouped digits, a tenth only where it means something, and where
+    /// a place has too little room the one short form (a tenth, cut, and a suffix).
+    /// </summary>
+    [Theory]
+    [InlineData(0.0, 99, "0")]
+    [InlineData(1.1, 99, "1.1")]
+    [InlineData(2.0, 99, "2")]
+    [InlineData(99.94, 99, "99.9")]
+    [InlineData(-0.04, 99, "0")]
+    [InlineData(100.7, 99, "100")]
+    [InlineData(1234.5, 99, "1,234")]
+    [InlineData(-1500, 99, "-1,500")]
+    [InlineData(double.NaN, 99, "0")]
+    [InlineData(double.PositiveInfinity, 99, "0")]
+    [InlineData(999_999, 7, "999,999")]
+    [InlineData(1_000_000, 7, "1.0M")]
+    [InlineData(10_000_467, 9, "10.0M")]
+    [InlineData(1_299_999, 3, "1.2M")]      // cut, never rounded up
+    [InlineData(2_300_000, 3, "2.3M")]
+    [InlineData(950, 1, "950")]             // below a thousand there is nothing shorter
+    [InlineData(-12_500, 3, "-12.5K")]
+    [InlineData(4.2e15, 3, "4,200.0T")]     // past the last suffix the figure grows
+    public void AmountsReadAsGroupedDigitsAndShortWhereThereIsNoRoom(double v, int room, string text) =>
+        Assert.Equal(text, Numbers.Amount(v, room));
+
+    [Theory]
+    [InlineData(500_000_000f, "500,000,000")]
+    [InlineData(1.25e9f, "1,250,000,000")]
+    [InlineData(17_179_869_184f, "17.1B")]
+    [InlineData(3e13f, "30.0T")]
+    public void TheHudPillTakesTheShortFormOnlyBeyondItsRoom(float money, string text)
+    {
+        GameData.money = money;
+        GameData.AddMoney(0);
+        Assert.Equal(text, host.Text(Hud + "moneyPill/moneyText"));
+    }
 
     [Fact]
     public void LevelsAndDaysLeftFollowTheExperience()
@@ -190,7 +231,7 @@ public class ScreenTests : IDisposable
 
     [Theory]
     [InlineData(1, 1, 1, 0, "qs,hg,ml", "+1")]
-    [InlineData(0, 0, 0, 1000, "money", "+1000")]
+    [InlineData(0, 0, 0, 1000, "money", "+1,000")]
     [InlineData(0, 0, -2, 0, "hg", "-2")]
     [InlineData(0, 0, 0, 0, "", "")]
     public void ARewardShowsARowForEachPartItChanges(int qs, int ml, int hg, int money, string rows, string text)

@@ -266,7 +266,7 @@ public sealed class AIPanel : Component
     void ShowPictureReward()
     {
         if (rewardText != null)
-            rewardText.Text = Numbers.Format(Texts.PictureRewardFormat, PrinterData.pictureRewards[shownPrinter]);
+            rewardText.Text = Numbers.Format(Texts.PictureRewardFormat, Numbers.Amount(PrinterData.pictureRewards[shownPrinter]));
         // Printing goes on while the mode is away; the reward waits for the player's return.
         if (!IsActiveAndEnabled)
         {
@@ -338,7 +338,7 @@ public sealed class AIPanel : Component
         if (pigText != null && shownPig != GameData.pigMoney)
         {
             shownPig = GameData.pigMoney;
-            Numbers.Set(pigText, Formats.PigCount, shownPig);
+            Numbers.Set(pigText, Formats.PigCount, Numbers.AmountArg(shownPig));
         }
         // An emptied piggy bank has nothing left to offer.
         if (!PigFull) pigGetMoneyPanel.SetActive(false);
@@ -347,7 +347,7 @@ public sealed class AIPanel : Component
     public void PigGetMoneyClick()
     {
         if (PigFull) Open(pigGetMoneyPanel);
-        else uiManager?.ShowMessage(Numbers.Format(Texts.PigNotFullFormat, GameData.pigMoneyCap));
+        else uiManager?.ShowMessage(Numbers.Format(Texts.PigNotFullFormat, Numbers.Amount(GameData.pigMoneyCap)));
     }
 
     public void NormalPigMoneyClick()

@@ -20,7 +20,7 @@ public static partial class Texts
     public const string PictureRewardTitle = "Picture done!";
     public const string PictureRewardCollect = "Collect";
     public const string PictureRewardVideo = "x3 or x4";
-    public const string PigLabel = "Piggy";
+    public const string PigLabel = PigPanelTitle;
     public const string PigFullBadge = "FULL";
     public const string PigPanelTitle = "Piggy bank";
     public const string PigPanelText = "Your piggy bank is full!\nBreak it open and take the coins.";
@@ -28,7 +28,7 @@ public static partial class Texts
     public const string PigTakeFormat = "Take {0}";
     /// <summary>{0} = the money the video choice pays.</summary>
     public const string PigVideoFormat = "Take {0}";
-    public const string AutoLabel = "Auto";
+    public const string AutoLabel = AutoPanelTitleAi;
     public const string AutoPanelTitleAi = "Auto printing";
     public const string AutoPanelText = "Watch a short video and the printer\nprints on its own for a while,\neven while you train or stream.";
     public const string GalleryLabel = "Gallery";

@@ -11,13 +11,13 @@ public static partial class Texts
     public const string DeviceTabPhones = "Phones";
     public const string DeviceTabOther = "Studio";
     /// <summary>{0} = money per tap a product adds (a float; the format keeps it short).</summary>
-    public const string ProductBonusFormat = "+{0:0.#} / tap";
+    public const string ProductBonusFormat = "+{0} / tap";
     /// <summary>{0} = a device's share of the multiplier as a percentage (a float).</summary>
     public const string DeviceBonusFormat = "+{0:0.#}% tap income";
     /// <summary>{0} = an assistant's share of the multiplier as a percentage.</summary>
     public const string AssistantBonusFormat = "+{0:0.#}% tap income";
     /// <summary>{0} = the money as the HUD writes it, {1} = income per tap: the line at the top of the shop.</summary>
-    public const string ShopStatusFormat = "Coins {0}   ·   {1:0.#} per tap";
+    public const string ShopStatusFormat = "Coins {0}   ·   {1} per tap";
     public const string ShopOwned = "Owned";
     public const string ShopLocked = "Locked";
     public const string ShopFree = "Free";
@@ -27,7 +27,7 @@ public static partial class Texts
     // The names of the live shop's items and of the assistants stand in their rows (shop/LiveShopTable.cs).
 
     // ---- online rewards ----
-    public const string OnlineRewardTitle = "Online Gifts";
+    public const string OnlineRewardTitle = "Online gifts";
     public const string OnlineRewardIntro = "Gifts for staying online in this session";
     public const string OnlineGiftCoins = "{0} coins";
     public const string OnlineGiftStreamLevels = "+{0} stream levels";

@@ -122,8 +122,8 @@ public static partial class Texts
     public const string DaysLeftFormat = "{0} days to the big night";
     public const string ExpFormat = "{0}/{1}";
     public const string MoneyFormat = "{0}";
-    /// <summary>Money of 10000 and more: {0} ten-thousands and {1} the rest (shown whole, no decimals).</summary>
-    public const string LargeMoneyFormat = "{0}{1:0000}";
+    /// <summary>Money of 10000 and more: {0} = its ten-thousands and the rest below them, in whole coins with grouped digits.</summary>
+    public const string LargeMoneyFormat = "{0}";
     public const string ExpGainFormat = "+{0} EXP";
     public const string TapCostFormat = "-{0}";
     public const string LiveGainFormat = "+{0}";
@@ -145,13 +145,14 @@ public static partial class Texts
     public const string ButtonWardrobe = "Outfits";
     public const string ButtonScenes = "Scenes";
     public const string ButtonUpgrade = "Upgrade";
-    public const string ButtonAuto = "Auto";
+    // Each button that opens a window says what the window's title says.
+    public const string ButtonAuto = AutoPanelTitle;
     public const string ButtonDouble = "Multi-tap";
-    public const string ButtonGift = "Gift";
-    public const string ButtonTriple = "x3 Income";
-    public const string ButtonShop = "Shop";
-    public const string ButtonOnline = "Rewards";
-    public const string ButtonLiveUpgrade = "Better stream";
+    public const string ButtonGift = GiftPanelTitle;
+    public const string ButtonTriple = TriplePanelTitle;
+    public const string ButtonShop = LiveShopTitle;
+    public const string ButtonOnline = OnlineRewardTitle;
+    public const string ButtonLiveUpgrade = LiveUpgradeTitle;
     public const string ButtonFree = "Free";
     public const string MoneySectionCaption = "Pay with money";
     public const string VideoSectionCaption = "Watch a video";
@@ -159,8 +160,8 @@ public static partial class Texts
     public const string TripleTimerLabel = "x3";
 
     // Upgrade panels
-    public const string UpgradeTitle = "Training";
-    public const string LiveUpgradeTitle = "Stream quality";
+    public const string UpgradeTitle = ButtonUpgrade;
+    public const string LiveUpgradeTitle = "Better stream";
     public const string MoneyUpgradeTitle = "Upgrade to level {0}";
     public const string VideoUpgradeTitle = "Jump to level {0}";
     public const string CurrentExpLine = "Now {0} EXP";
@@ -169,7 +170,7 @@ public static partial class Texts
     public const string NextIncomeLine = "Then {0} / tap";
     public const string CostFormat = "{0}";
     public const string WatchVideo = "Watch";
-    public const string AutoPanelTitle = "Automatic taps";
+    public const string AutoPanelTitle = "Auto taps";
     public const string AutoClickTitle = "Auto Trainer";
     public const string AutoLiveTitle = "Auto Streams";
     public const string IntervalLine = "One tap every {0} seconds";
@@ -184,7 +185,7 @@ public static partial class Texts
     public const string GiftLine = "Free money: {0}";
     public const string GiftCountLine = "Gifts today: {0} of {1}";
     public const string GiftLimitMessage = "No more gifts today!";
-    public const string TriplePanelTitle = "Triple income";
+    public const string TriplePanelTitle = "x3 Income";
     public const string TriplePanelText = "Watch a short video and every tap\nearns three times as much\nfor three minutes.";
 
     // Wardrobe and scenes

@@ -175,8 +175,8 @@ public static class AiLayout
         var card = popup.Card;
         Image(card, "icon", 0, 100, 170, 170, Palette.White, sprite: GameArt.Icon("piggy")).PreserveAspect = true;
         Body(card, "text", -60, 90, Texts.PigPanelText, TypeScale.Body, Palette.Navy);
-        string normal = Numbers.Format(Texts.PigTakeFormat, GameData.pigMoneyCap);
-        string video = Numbers.Format(Texts.PigVideoFormat, 5 * GameData.pigMoneyCap);
+        string normal = Numbers.Format(Texts.PigTakeFormat, Numbers.Amount(GameData.pigMoneyCap));
+        string video = Numbers.Format(Texts.PigVideoFormat, Numbers.Amount(5 * GameData.pigMoneyCap));
         ActionButton(card, "pigNormalBtn", -140, -222, 250, normal, Palette.Coral, panel.NormalPigMoneyClick)
             .OnClickLayout(popup.Close);
         ActionButton(card, "pigVideoBtn", 140, -222, 250, video, Palette.Violet, panel.VideoPigMoneyClick, video: true);

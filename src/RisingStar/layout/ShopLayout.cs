@@ -160,7 +160,7 @@ public static class ShopLayout
         var buy = Button(n, "buyButton", bx, by, bw, bh, "", Palette.Gold, Palette.White, radius: 28);
         var coin = Image(buy.Node, "icon", -62, 0, 36, 36, Palette.White, sprite: GameArt.Icon("money"));
         coin.PreserveAspect = true;
-        Text(buy.Node, "price", 16, 0, 128, 48, Numbers.Whole(e.Cost), TypeScale.Body, Palette.White, bold: true);
+        Text(buy.Node, "price", 16, 0, 128, 48, Numbers.Amount(e.Cost), TypeScale.Body, Palette.White, bold: true);
         int cost = e.Cost;
         buy.Node.Add<AffordableLook>().Set(() => cost, strict: true);
 

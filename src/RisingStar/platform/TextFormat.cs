@@ -130,6 +130,9 @@ public readonly struct FormatArg
     public static FormatArg Number(double v, string format) => new(Kind.Double, 0, v, format);
     public static FormatArg Number(int v, string format) => new(Kind.Int, v, 0, format);
 
+    /// <summary>Writes the argument alone, with its own format.</summary>
+    public bool TryFormatInto(Span<char> destination, out int written) => TryFormat(destination, out written, null);
+
     internal bool TryFormat(Span<char> destination, out int written, string? itemFormat)
     {
         var inv = CultureInfo.InvariantCulture;

@@ -48,8 +48,8 @@ public sealed class AddExpFX : RisingGainFX
 
     public void Play(Action? onDone)
     {
-        Numbers.Set(text1, Formats.ExpGain, Numbers.FractionArg(GameData.GetClickExp()));
-        Numbers.Set(text2, Formats.TapCost, Numbers.FractionArg(GameData.GetClickCost()));
+        Numbers.Set(text1, Formats.ExpGain, Numbers.AmountArg(GameData.GetClickExp()));
+        Numbers.Set(text2, Formats.TapCost, Numbers.AmountArg(GameData.GetClickCost()));
         Rise(200, onDone);
     }
 }
@@ -61,7 +61,7 @@ public sealed class AddMoneyFX : RisingGainFX
 
     public void Play(Action? onDone)
     {
-        Numbers.Set(text2, Formats.LiveGain, Numbers.FractionArg(GameData.GetLiveClickIncome()));
+        Numbers.Set(text2, Formats.LiveGain, Numbers.AmountArg(GameData.GetLiveClickIncome()));
         Rise(100, onDone);
     }
 }
@@ -98,7 +98,7 @@ public sealed class RewardFX : Component
         Row(ml, mlText, reward.ml);
         if (reward.money != 0)
         {
-            Numbers.Set(moneyText, moneyGain, Sign(reward.money), reward.money);
+            Numbers.Set(moneyText, moneyGain, Sign(reward.money), Numbers.AmountArg(reward.money));
             money.SetActive(true);
         }
         rise ??= Engine.Tweens.Reusable(Node, 1f, () => riseFrom = Node.Y, t => Node.Y = riseFrom + (200 - riseFrom) * t)

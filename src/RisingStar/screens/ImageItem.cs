@@ -65,7 +65,7 @@ public sealed class ImageItem : ShopItem
                 break;
         }
         ShowControls(owned ? ItemState.Owned : ItemState.Open, isVideo, buyButton, videoButton, null, null);
-        buytext.Text = Numbers.Format(Texts.PriceFormat, cost);
+        buytext.Text = Numbers.Format(Texts.PriceFormat, Numbers.Amount(cost));
         changeButton.SetActive(owned && !worn);
         wornMark.SetActive(owned && worn);
     }

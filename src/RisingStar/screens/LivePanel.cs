@@ -74,7 +74,7 @@ public sealed class LivePanel : Component
         if (!shownMoney.Equals(GameData.money)) MainPanel.SetMoney(moneyText, shownMoney = GameData.money);
         JobText.Text = JobTitle(GameData.liveLevel);
         float income = GameData.GetLiveClickIncome();
-        if (!shownIncome.Equals(income)) Numbers.Set(moneyAddText, Formats.Income, Numbers.FractionArg(shownIncome = income));
+        if (!shownIncome.Equals(income)) Numbers.Set(moneyAddText, Formats.Income, Numbers.AmountArg(shownIncome = income));
         float bonus = (GameData.assistantBonus + GameData.deviceBonus) * 100f;
         int percent = (int)MathF.Floor(bonus);
         if (percent != shownBonus) Numbers.Set(moneyAddExtraText, Formats.Bonus, shownBonus = percent);

@@ -67,32 +67,51 @@ public sealed class MainPanel : Component
 
     protected override void OnEnable() => Refresh();
 
-    /// <summary>The text of an amount of money: plain below 10000, in ten-thousands and the rest above.</summary>
-    public static string FormatMoney(double money)
+    /// <summary>
+    /// The characters the money pills of the screens have room for: beyond them (ten billion and more)
+    /// the balance is written in the short form (the pill shrinks its text a little for the longest).
+    /// </summary>
+    public const int PillRoom = 13;
+
+    /// <summary>
+    /// The text of an amount of money, in whole coins with grouped digits: below 10000 the coins
+    /// themselves; from 10000 on made of its ten-thousands and the rest below them, each cut to whole
+    /// coins ("10,000,467").
+    /// </summary>
+    public static string FormatMoney(double money) => FormatMoney(money, int.MaxValue);
+
+    /// <summary><see cref="FormatMoney(double)"/>, in the short form when it needs more than <paramref name="room"/> characters.</summary>
+    public static string FormatMoney(double money, int room)
     {
-        Span<char> buffer = stackalloc char[64];
-        return new string(buffer[..WriteMoney(buffer, money)]);
+        Span<char> buffer = stackalloc char[96];
+        return new string(buffer[..WriteMoney(buffer, money, room)]);
     }
 
-    /// <summary>Sets the label to <see cref="FormatMoney"/> of the amount without allocating once warm.</summary>
-    public static void SetMoney(Label label, double money)
+    /// <summary>Sets the label to <see cref="FormatMoney(double, int)"/> of the amount without allocating once warm.</summary>
+    public static void SetMoney(Label label, double money, int room = PillRoom)
     {
-        Span<char> buffer = stackalloc char[64];
-        label.SetText(buffer[..WriteMoney(buffer, money)]);
+        Span<char> buffer = stackalloc char[96];
+        label.SetText(buffer[..WriteMoney(buffer, money, room)]);
     }
 
-    static int WriteMoney(Span<char> buffer, double money)
+    static int WriteMoney(Span<char> buffer, double money, int room)
     {
         int n;
+        double coins;
         if (money >= 10000 && double.IsFinite(money))
         {
-            // In doubles, so that a balance beyond the int range still reads as its every digit.
             double w = Math.Floor(money / 10000);
             double r = Math.Clamp(Math.Floor(money - w * 10000), 0, 9999);
-            if (Formats.LargeMoney.TryWrite(buffer, out n, FormatArg.Number(w, "0"), r)) return n;
+            coins = w * 10000 + r;
+            if (!Formats.LargeMoney.TryWrite(buffer, out n, FormatArg.Number(coins, "#,0"))) n = 0;
         }
-        else if (Formats.Money.TryWrite(buffer, out n, Numbers.FractionArg(money))) return n;
-        return 0;
+        else
+        {
+            coins = double.IsFinite(money) ? Math.Floor(money) : 0;
+            if (!Formats.Money.TryWrite(buffer, out n, FormatArg.Number(coins + 0.0, "#,0"))) n = 0;
+        }
+        if (n == 0 || n > room) n = Numbers.WriteShort(buffer, coins);
+        return n;
     }
 
     // What the texts show: a refresh formats only the values that changed, and only while the
@@ -135,7 +154,7 @@ public sealed class MainPanel : Component
             Numbers.Set(endText, Formats.DaysLeft, 100 - level);
         }
         if (level != shownLevel || !shownExp.Equals(GameData.levelExp))
-            Numbers.Set(expSliderText, Formats.Exp, Numbers.FractionArg(GameData.levelExp), need);
+            Numbers.Set(expSliderText, Formats.Exp, Numbers.AmountArg(GameData.levelExp), Numbers.AmountArg(need));
         shownLevel = level;
         shownExp = GameData.levelExp;
         if (!shownMoney.Equals(GameData.money)) SetMoney(moneyText, shownMoney = GameData.money);

@@ -20,6 +20,9 @@ public sealed class StatsPage : Component
         Texts.StatEndings, Texts.StatVideos,
     };
 
+    /// <summary>The characters a total's place has room for; larger totals take the short form.</summary>
+    const int ValueRoom = 15;
+
     protected override void OnEnable() => Refresh();
 
     public void Refresh()
@@ -27,10 +30,11 @@ public sealed class StatsPage : Component
         // The minutes played since the last write of the record count too.
         string[] texts =
         {
-            Numbers.Whole(PlayStats.mainTaps), Numbers.Whole(PlayStats.liveTaps), Numbers.Whole(PlayStats.printSteps),
-            ChartView.Compact(PlayStats.moneyEarned), ChartView.Compact(PlayStats.moneySpent), ChartView.Compact(PlayStats.expEarned),
-            Shell.SessionKeeper.Duration(PlayStats.playSeconds), Numbers.Whole(PlayStats.sessions),
-            Numbers.Whole(PlayStats.PicturesPrinted()),
+            Numbers.Amount(PlayStats.mainTaps), Numbers.Amount(PlayStats.liveTaps), Numbers.Amount(PlayStats.printSteps),
+            Numbers.Amount(PlayStats.moneyEarned, ValueRoom), Numbers.Amount(PlayStats.moneySpent, ValueRoom),
+            Numbers.Amount(PlayStats.expEarned, ValueRoom),
+            Shell.SessionKeeper.Duration(PlayStats.playSeconds), Numbers.Amount(PlayStats.sessions),
+            Numbers.Amount(PlayStats.PicturesPrinted()),
             Numbers.Format(Texts.OfFormat, PlayStats.ChaptersRead(), GameData.chapterTitles.Count),
             Numbers.Format(Texts.OfFormat, PlayStats.EndingsReached(), GameData.storyEndTitles.Count),
             Numbers.Whole(PlayStats.videos),
@@ -144,19 +148,6 @@ public sealed class ChartView : Component
         return Math.Max(1, 10 * p);
     }
 
-    /// <summary>A whole amount in at most four figures and a suffix: 950, 12.5K, 3M.</summary>
-    public static string Compact(double v)
-    {
-        if (!double.IsFinite(v)) return "0";
-        double a = Math.Abs(v);
-        int k = 0;
-        while (a >= 1000 && k < Texts.CompactSuffixes.Length - 1)
-        {
-            a /= 1000;
-            k++;
-        }
-        string digits = a >= 100 || k == 0 ? Math.Floor(a).ToString("0", System.Globalization.CultureInfo.InvariantCulture)
-            : (Math.Floor(a * 10) / 10).ToString(Texts.NumberFormat, System.Globalization.CultureInfo.InvariantCulture);
-        return Numbers.Format(Texts.CompactFormat, (v < 0 ? "-" : "") + digits, Texts.CompactSuffixes[k]);
-    }
+    /// <summary>An axis value in the game's short form of amounts (950, 12.5K, 3.0M).</summary>
+    public static string Compact(double v) => Numbers.Short(v);
 }

@@ -64,12 +64,12 @@ public abstract class LevelUpgradePanel : UpgradeView
         var u = upgrade;
         int lv = u.Level();
         normalTitleText.Text = F(Texts.MoneyUpgradeTitle, (long)lv + 1);
-        normaMsglText.Text = F(u.CurrentLine, Numbers.Fraction(u.ValueAt(0)));
-        NormalNextText.Text = F(u.NextLine, Numbers.Fraction(u.ValueAt(1)));
-        upgradeCostText.Text = F(Texts.CostFormat, u.Cost());
+        normaMsglText.Text = F(u.CurrentLine, Numbers.Amount(u.ValueAt(0)));
+        NormalNextText.Text = F(u.NextLine, Numbers.Amount(u.ValueAt(1)));
+        upgradeCostText.Text = F(Texts.CostFormat, Numbers.Amount(u.Cost()));
         videoTitleText.Text = F(Texts.VideoUpgradeTitle, (long)lv + VideoLevels);
-        videoMsglText.Text = F(u.CurrentLine, Numbers.Fraction(u.ValueAt(0)));
-        VideoNextText.Text = F(u.NextLine, Numbers.Fraction(u.ValueAt(VideoLevels)));
+        videoMsglText.Text = F(u.CurrentLine, Numbers.Amount(u.ValueAt(0)));
+        VideoNextText.Text = F(u.NextLine, Numbers.Amount(u.ValueAt(VideoLevels)));
     }
 }
 
@@ -102,14 +102,14 @@ public sealed class UpgradePanel : LevelUpgradePanel
     {
         base.Refresh();
         if (expPriceText != null)
-            expPriceText.Text = F(Texts.ExpPriceLine, Numbers.Fraction(ExpPriceAfter(0)), Numbers.Fraction(ExpPriceAfter(1)));
+            expPriceText.Text = F(Texts.ExpPriceLine, Numbers.Amount(ExpPriceAfter(0)), Numbers.Amount(ExpPriceAfter(1)));
         if (videoExpPriceText != null)
-            videoExpPriceText.Text = F(Texts.ExpPriceLine, Numbers.Fraction(ExpPriceAfter(0)), Numbers.Fraction(ExpPriceAfter(VideoLevels)));
-        string now = F(Texts.TapCostNowLine, Numbers.Fraction(TapCostAfter(0)));
+            videoExpPriceText.Text = F(Texts.ExpPriceLine, Numbers.Amount(ExpPriceAfter(0)), Numbers.Amount(ExpPriceAfter(VideoLevels)));
+        string now = F(Texts.TapCostNowLine, Numbers.Amount(TapCostAfter(0)));
         if (tapCostNowText != null) tapCostNowText.Text = now;
         if (videoTapCostNowText != null) videoTapCostNowText.Text = now;
-        if (tapCostNextText != null) tapCostNextText.Text = F(Texts.TapCostNextLine, Numbers.Fraction(TapCostAfter(1)));
-        if (videoTapCostNextText != null) videoTapCostNextText.Text = F(Texts.TapCostNextLine, Numbers.Fraction(TapCostAfter(VideoLevels)));
+        if (tapCostNextText != null) tapCostNextText.Text = F(Texts.TapCostNextLine, Numbers.Amount(TapCostAfter(1)));
+        if (videoTapCostNextText != null) videoTapCostNextText.Text = F(Texts.TapCostNextLine, Numbers.Amount(TapCostAfter(VideoLevels)));
     }
 }
 
@@ -239,7 +239,7 @@ public sealed class VideoMoneyPanel : UpgradeView
 
     protected override void Refresh()
     {
-        moneyText.Text = F(Texts.GiftLine, GameData.GetVideoMoneyReward());
+        moneyText.Text = F(Texts.GiftLine, Numbers.Amount(GameData.GetVideoMoneyReward()));
         videoCountText.Text = F(Texts.GiftCountLine, GameData.videoMoneyClaims, GameData.videoMoneyDailyLimit);
     }
 

@@ -102,13 +102,13 @@ public static class LiveShopTable
 
     /// <summary>An item's bonus line: a product adds coins to a tap, a device a share of the multiplier (in per cent).</summary>
     public static string BonusLine(BuyType kind, float add) => kind == BuyType.LiveProduct
-        ? Numbers.Format(Texts.ProductBonusFormat, add)
+        ? Numbers.Format(Texts.ProductBonusFormat, Numbers.Amount(add))
         : Numbers.Format(Texts.DeviceBonusFormat, add * 100);
 
     /// <summary>What a gift pays, as its row says it.</summary>
     public static string GiftLine(OnlineRewardEntry e) => e.StreamLevels > 1
         ? Numbers.Format(Texts.OnlineGiftStreamLevels, e.StreamLevels)
-        : Numbers.Format(Texts.OnlineGiftCoins, e.Coins);
+        : Numbers.Format(Texts.OnlineGiftCoins, Numbers.Amount(e.Coins));
 
     public static IEnumerable<ShopEntry> Of(BuyType kind) => Items.Where(e => e.Kind == kind).OrderBy(e => e.Id);
 

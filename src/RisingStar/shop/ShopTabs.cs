@@ -31,6 +31,6 @@ public sealed class ShopStatusLine : Component
     {
         // Money changes with every tap of every mode; a closed shop catches up when it opens.
         if (text == null || !IsActiveAndEnabled) return;
-        text.Text = Numbers.Format(Texts.ShopStatusFormat, MainPanel.FormatMoney(GameData.money), GameData.GetLiveClickIncome());
+        text.Text = Numbers.Format(Texts.ShopStatusFormat, MainPanel.FormatMoney(GameData.money), Numbers.Amount(GameData.GetLiveClickIncome()));
     }
 }

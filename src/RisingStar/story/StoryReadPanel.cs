@@ -141,7 +141,7 @@ public sealed class StoryReadPanel : Component
             + SummaryLine(Texts.SummaryLineQs, qs);
         if (summary.Length == 0) summary = Texts.SummaryNoChange;
         chapterRewardText.Text = summary.TrimEnd('\n');
-        chapterMoneyText.Text = Numbers.Whole(GameData.chapterRewardBase + GameData.chapterRewardStep * (currentChapter - 1))
+        chapterMoneyText.Text = Numbers.Amount(GameData.chapterRewardBase + GameData.chapterRewardStep * (currentChapter - 1))
             + Texts.ChapterMoneySuffix;
         offer = new MoneyOffer(currentChapter);
         option.SetActive(false);

@@ -216,11 +216,11 @@ public class AiPanelTests
         h.Click("aiPanel/pig");
         Assert.False(h.Visible("pigGetMoneyPanel"));
         Assert.True(h.Visible("msgObj"));
-        Assert.Equal(string.Format(Texts.PigNotFullFormat, 1000), h.Text("msgObj/text"));
+        Assert.Equal(string.Format(Texts.PigNotFullFormat, "1,000"), h.Text("msgObj/text"));
 
         ai.Taps(1);
         Assert.True(h.Visible("aiPanel/pig/pigFullIcon"));
-        Assert.Equal("1000", h.Text("aiPanel/pig/pigText"));
+        Assert.Equal("1,000", h.Text("aiPanel/pig/pigText"));
         ai.Taps(1);
         Assert.Equal(1000, GameData.pigMoney);
         h.Click("aiPanel/pig");

@@ -195,7 +195,7 @@ public sealed class BackupsPageTests : IDisposable
     {
         OpenList();
         Assert.Equal("Fri 1 Jan 2027, 09:00", host.Text("backupsPage/card/row0/date"));
-        Assert.Equal("Day 2   Money 1520", host.Text("backupsPage/card/row0/detail"));
+        Assert.Equal("Day 2   Money 1,520", host.Text("backupsPage/card/row0/detail"));
         Assert.False(host.Visible("backupsPage/card/row1"));
         Assert.False(host.Visible("backupsPage/card/empty"));
     }
@@ -220,7 +220,7 @@ public sealed class BackupsPageTests : IDisposable
         Assert.Equal(1520, GameData.money);
         Assert.Equal((4, 0), (GameData.normalLevel, GameData.liveLevel));
         Assert.Equal(2, GameData.GetLevel());
-        Assert.Equal("1520", host.Node("mainPanel").FindDeep("moneyText")!.Require<Label>().Text);
+        Assert.Equal("1,520", host.Node("mainPanel").FindDeep("moneyText")!.Require<Label>().Text);
         Assert.False(host.Visible("backupsPage"));
         Assert.Equal(Texts.RestoreDone, host.Text("msgObj/text"));
 

@@ -59,11 +59,11 @@ public sealed class ExtrasWindowTests : IDisposable
         Assert.True(away["awayPopup"].Active);
         Assert.Equal("You were away for 1 h 35 min", away["awayPopup/card/timeText"].Text);
         // Level 4: an income every 2.7 s; 95 minutes make 2111 of them (and the seconds of the start one more).
-        Assert.InRange(int.Parse(away["awayPopup/card/amountPill/amountText"].Text!, CultureInfo.InvariantCulture), 2111, 2114);
+        Assert.InRange(int.Parse(away["awayPopup/card/amountPill/amountText"].Text!, NumberStyles.AllowThousands, CultureInfo.InvariantCulture), 2111, 2114);
 
         var stats = Nodes(S("stats.json"));
         Assert.True(stats["statsPage"].Active);
-        Assert.Equal("5230", stats["statsPage/card/stat0/value"].Text);
+        Assert.Equal("5,230", stats["statsPage/card/stat0/value"].Text);
         Assert.True(stats["statsPage/card/moneyChart/plot/line"].Active);
         Assert.True(stats["statsPage/card/levelChart/plot/line"].Active);
         Assert.Equal("6 h", stats["statsPage/card/moneyChart/x2"].Text);
@@ -76,7 +76,7 @@ public sealed class ExtrasWindowTests : IDisposable
         // Today's copy (made at this start) and the two older ones, newest first.
         Assert.True(backups["backupsPage/card/row2"].Active);
         Assert.False(backups["backupsPage/card/row3"].Active);
-        Assert.Equal("Day 23   Money 48250", backups["backupsPage/card/row0/detail"].Text);
+        Assert.Equal("Day 23   Money 48,250", backups["backupsPage/card/row0/detail"].Text);
         Assert.Equal(3, Directory.GetFiles(Path.Combine(data, SqliteSaveBackups.FolderName), "*.db").Length);
         foreach (var shot in new[] { "away.png", "stats.png", "backups.png" })
             Assert.True(PngColours.Distinct(S(shot), out _, out _) >= 8, $"{shot} looks blank");
