@@ -90,7 +90,8 @@ public static class DesktopGame
         // raylib's log level is one for the process: errors only until the audio device is open (a
         // machine without one says so at length), then the window's.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-        var ready = Startup.Begin(folders, log, options, scripted: script != null);
+        var display = new DisplayRequests();
+        var ready = Startup.Begin(folders, log, options, display, scripted: script != null);
         GameWindow window;
         try
         {
@@ -115,6 +116,7 @@ public static class DesktopGame
         // A second copy of the game on the same save leaves the folder as the first one keeps it.
         bool owner = store.Status != StoreStatus.InUse;
         window.RememberPlace = owner;
+        window.Display = display;
         using var engine = tasks.Engine.GetAwaiter().GetResult();
         // The first frame's fonts are rasterised on workers.
         window.PrefetchFonts(engine);
@@ -127,7 +129,7 @@ public static class DesktopGame
             Failures.PretendIfAsked();
             if (script != null)
             {
-                code = RunScript(script, engine, window, audio, store, out bool quit);
+                code = RunScript(script, engine, window, audio, store, folders.Screenshots, log, out bool quit);
                 if (quit || code != 0) return code;
                 window.CapFps(true);
                 window.ResetInput();
@@ -198,7 +200,7 @@ public static class DesktopGame
         public JitProfile Jit => jit.Task.GetAwaiter().GetResult();
         readonly TaskCompletionSource<JitProfile> jit = new();
 
-        public static Startup Begin(GameFolders folders, ILog log, DesktopOptions options, bool scripted)
+        public static Startup Begin(GameFolders folders, ILog log, DesktopOptions options, DisplayRequests display, bool scripted)
         {
             var s = new Startup();
             var thread = new Thread(() =>
@@ -206,7 +208,7 @@ public static class DesktopGame
                 try
                 {
                     s.jit.SetResult(JitProfile.Start(folders.JitProfile));
-                    s.started.SetResult(Start(folders, log, options, scripted));
+                    s.started.SetResult(Start(folders, log, options, display, scripted));
                 }
                 catch (Exception e)
                 {
@@ -239,7 +241,7 @@ public static class DesktopGame
             catch (InvalidOperationException) { } // it ended by itself (more was allocated)
         }
 
-        static Work Start(GameFolders folders, ILog log, DesktopOptions options, bool scripted)
+        static Work Start(GameFolders folders, ILog log, DesktopOptions options, DisplayRequests display, bool scripted)
         {
             string dataDir = folders.Data;
             try
@@ -278,6 +280,7 @@ public static class DesktopGame
                     Backups = backups,
                     Text = new FontTextMeasurer(fontsTask.GetAwaiter().GetResult()),
                     Settings = ads.Config.ToSettings(),
+                    Display = display,
                 };
                 var made = options.Scene != null ? WidgetEngine(services, options.Scene) : GameApp.Create(services);
                 // Started here too: starting runs no drawing, only the game's own code (its
@@ -302,7 +305,8 @@ public static class DesktopGame
             float dt = window.NextFrame();
             window.PollInput(engine.Input);
             if (engine.Input.KeyPressed(Key.F12)) SaveScreenshot(engine, window, shotDir, log);
-            if (engine.Input.KeyPressed(Key.F11)) window.ToggleFullscreen();
+            // F11 is the settings' fullscreen switch (so it is remembered, and the switch shows it).
+            if (engine.Input.KeyPressed(Key.F11)) GameData.ToggleFullscreen();
             engine.Frame(dt);
             store.Tick();
             audio.Update();
@@ -312,7 +316,7 @@ public static class DesktopGame
 
     /// <summary>Runs the commands at a fixed 1/60 s a frame; returns the exit code.</summary>
     static int RunScript(List<ScriptCommand> commands, Engine engine, GameWindow window, DesktopAudio audio,
-        SqlitePreferenceStore store, out bool quit)
+        SqlitePreferenceStore store, string shotDir, ILog log, out bool quit)
     {
         quit = false;
         var driver = new SceneDriver(engine, 1f / 60f);
@@ -337,7 +341,8 @@ public static class DesktopGame
                     case "click": driver.Click(cmd.Rest); break;
                     case "key":
                         KeyNames.TryParse(cmd.Args[0], out var key);
-                        if (key == Key.F11) window.ToggleFullscreen();
+                        if (key == Key.F11) GameData.ToggleFullscreen();
+                        if (key == Key.F12) SaveScreenshot(engine, window, shotDir, log);
                         driver.Key(key);
                         break;
                     case "shot": window.Screenshot(engine, cmd.Rest); break;
@@ -367,11 +372,25 @@ public static class DesktopGame
         {
             window.Screenshot(engine, path);
             log.Debug($"screenshot saved: {path}");
+            Tell(engine, string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.ScreenshotSaved, Shortened(path)));
         }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {
             log.Error($"screenshot failed: {e.Message}");
+            Tell(engine, Texts.ScreenshotFailed);
         }
+    }
+
+    /// <summary>A short message in the window (the game's toast), where the scene has one.</summary>
+    static void Tell(Engine engine, string text) => engine.Root.GetInChildren<Screens.UIManager>().FirstOrDefault()?.ShowMessage(text);
+
+    /// <summary>A path as a player reads it: the home folder as ~.</summary>
+    public static string Shortened(string path)
+    {
+        var home = Environment.GetEnvironmentVariable("HOME");
+        return !string.IsNullOrEmpty(home) && home != "/" && path.StartsWith(home.TrimEnd('/') + "/", StringComparison.Ordinal)
+            ? "~" + path[home.TrimEnd('/').Length..]
+            : path;
     }
 
     static void WriteFile(string path, string text)

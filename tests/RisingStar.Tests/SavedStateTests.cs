@@ -17,6 +17,8 @@ public class SavedStateTests
     static object Other(SavedValue row) => row switch
     {
         SavedInt i => i.FirstValue + 7,
+        // A volume lies within 0 to 1, on a tenth.
+        SavedNumber n when n == Saved.MusicVolume || n == Saved.AudioVolume => 0.5,
         SavedNumber n => n.FirstValue + 12.5,
         SavedFlag f => !f.FirstValue,
         // Texts with a form of their own: the clock's own day (the start rewrites any other), a time, a series.

@@ -137,4 +137,97 @@ public class VideoAndSettingsTests
         Assert.Equal(Texts.MusicTrack, host.Music.CurrentTrack);
         host.Dispose();
     }
+
+    const string Card = "settingPanel/window/card/";
+
+    [Fact]
+    public void AVolumeStepsByTenthsWithinItsEndsAndZeroIsSilentNotOff()
+    {
+        var host = new GameHost();
+        host.Frames(1);
+        Assert.Equal(1f, host.Music.Volume);
+        Assert.Equal("100%", host.Text(Card + "musicVolumeRow/bar/value"));
+        host.Click("header/settingsButton");
+
+        host.Click(Card + "musicVolumeRow/down");
+        host.Click(Card + "musicVolumeRow/down");
+        Assert.Equal(0.8f, GameData.musicVolume);
+        Assert.Equal(0.8, host.Store.GetDouble(Saved.MusicVolume.Key, -1), 5);
+        Assert.Equal(0.8f, host.Music.Volume);
+        Assert.Equal(1f, host.Effects.Volume);
+        Assert.Equal("80%", host.Text(Card + "musicVolumeRow/bar/value"));
+
+        for (int i = 0; i < 12; i++) host.Click(Card + "musicVolumeRow/down");
+        Assert.Equal(0f, host.Music.Volume);
+        Assert.Equal("0%", host.Text(Card + "musicVolumeRow/bar/value"));
+        // Silent, but the switch is still on: turning the volume up again brings the music back.
+        Assert.True(GameData.musicOn);
+        Assert.False(host.Music.IsMuted);
+        Assert.Equal(Texts.SwitchOn, host.Text(Card + "musicRow/musicSwitch/musicButton/musicText"));
+        host.Click(Card + "musicVolumeRow/up");
+        Assert.Equal(0.1f, host.Music.Volume, 5);
+
+        // The switch leaves the volume as it is.
+        host.Click(Card + "audioVolumeRow/down");
+        host.Click(Card + "audioRow/audioSwitch");
+        host.Click(Card + "audioRow/audioSwitch");
+        Assert.Equal(0.9f, host.Effects.Volume, 5);
+        for (int i = 0; i < 5; i++) host.Click(Card + "audioVolumeRow/up");
+        Assert.Equal(1f, host.Effects.Volume);
+
+        // Kept for the next start, and through "Start over".
+        host = host.Restart();
+        host.Frames(1);
+        Assert.Equal(0.1f, host.Music.Volume, 5);
+        GameData.ResetAll();
+        host = host.Restart();
+        host.Frames(1);
+        Assert.Equal(0.1f, host.Music.Volume, 5);
+        Assert.Equal("10%", host.Text(Card + "musicVolumeRow/bar/value"));
+        host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0.34, 0.3f)]
+    [InlineData(0.0, 0f)]
+    [InlineData(-3.0, 0f)]
+    [InlineData(5.0, 1f)]
+    [InlineData(double.NaN, 1f)]
+    [InlineData(double.PositiveInfinity, 1f)]
+    public void AStoredVolumeOutOfRangeIsBroughtWithinIt(double stored, float heard)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetDouble(Saved.MusicVolume.Key, stored);
+        using var host = new GameHost(store);
+        host.Frames(1);
+        Assert.Equal(heard, host.Music.Volume, 5);
+        Assert.Equal(heard, GameData.musicVolume, 5);
+        Assert.Equal(1f, host.Effects.Volume);
+    }
+
+    [Fact]
+    public void FullscreenAndVerticalSyncAreAskedOfTheWindowAndRememberedForTheNextStart()
+    {
+        var host = new GameHost();
+        host.Frames(1);
+        Assert.Equal((false, false), (host.Display.Fullscreen, host.Display.Vsync));
+        host.Click("header/settingsButton");
+        host.Click(Card + "fullscreenRow/fullscreenSwitch");
+        Assert.True(host.Display.Fullscreen);
+        Assert.Equal(1, host.Store.GetInt(Saved.Fullscreen.Key));
+        Assert.Equal(Texts.SwitchOn, host.Text(Card + "fullscreenRow/fullscreenSwitch/fullscreenButton/fullscreenText"));
+        host.Click(Card + "vsyncRow/vsyncSwitch");
+        Assert.True(host.Display.Vsync);
+        host.Click(Card + "vsyncRow/vsyncSwitch");
+        Assert.False(host.Display.Vsync);
+        // The sound is none of their business.
+        Assert.False(host.Music.IsMuted || host.Effects.IsMuted);
+
+        host = host.Restart();
+        host.Frames(1);
+        Assert.Equal((true, false), (host.Display.Fullscreen, host.Display.Vsync));
+        Assert.Equal(SettingPanel.OnX, host.Node(Card + "fullscreenRow/fullscreenSwitch/fullscreenButton").X);
+        Assert.Equal(SettingPanel.OffX, host.Node(Card + "vsyncRow/vsyncSwitch/vsyncButton").X);
+        host.Dispose();
+    }
 }

@@ -203,6 +203,12 @@ static class AlsaErrors
     }
 }
 
+/// <summary>The gain of a volume setting: its square, so that each tenth of the setting is about as big a step to the ear.</summary>
+public static class Loudness
+{
+    public static float Gain(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0, 1) * Math.Clamp(volume, 0, 1) : 1;
+}
+
 /// <summary>A player that plays nothing (no audio device); it keeps its muted state.</summary>
 public sealed class SilentPlayer : IAudioPlayer
 {
@@ -212,6 +218,9 @@ public sealed class SilentPlayer : IAudioPlayer
     public void PlayMusic(string track) { }
     public void Mute() => IsMuted = true;
     public void Unmute() => IsMuted = false;
+    /// <summary>The volume last set (nothing is heard either way).</summary>
+    public float Volume { get; private set; } = 1;
+    public void SetVolume(float volume) => Volume = volume;
 }
 
 /// <summary>
@@ -277,6 +286,9 @@ sealed class MixerEffects : IAudioPlayer
     }
 
     public void Unmute() => IsMuted = false;
+
+    /// <summary>The settings' volume, as its square (see <see cref="Loudness"/>).</summary>
+    public void SetVolume(float volume) => mixer.EffectsVolume = Loudness.Gain(volume);
 }
 
 /// <summary>Picks one of several at random, never the one picked last time (when there is a choice).</summary>
@@ -352,6 +364,9 @@ sealed class MixerMusic : IAudioPlayer
         mixer.ResumeMusic();
         Update();
     }
+
+    /// <summary>The settings' volume, as its square (see <see cref="Loudness"/>).</summary>
+    public void SetVolume(float volume) => mixer.MusicVolume = Loudness.Gain(volume);
 
     public void Update()
     {

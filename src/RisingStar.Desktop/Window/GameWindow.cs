@@ -122,6 +122,24 @@ public sealed class GameWindow : IDisposable
         log.Debug($"window {box.Width} x {box.Height} at {box.X}, {box.Y} on a {mw} x {mh} monitor");
     }
 
+    /// <summary>The display settings the game asks for (from any thread), applied here at the start of a frame.</summary>
+    public DisplayRequests? Display { get; set; }
+
+    bool vsyncOn;
+
+    void ApplyDisplay()
+    {
+        if (Display == null) return;
+        if (Display.TakeFullscreen() is bool full && full != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullscreen();
+        if (Display.TakeVsync() is bool vsync && vsync != vsyncOn)
+        {
+            vsyncOn = vsync;
+            // The buffer swap waits for the monitor's refresh, or not.
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
     /// <summary>F11: a borderless window over the whole monitor, and back to the window it was.</summary>
     public void ToggleFullscreen()
     {
@@ -200,6 +218,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Seconds since the previous frame began (the game's frame delta); starts the new frame.</summary>
     public float NextFrame()
     {
+        ApplyDisplay();
         double now = frameWatch.Elapsed.TotalSeconds;
         double dt = lastFrameStart == 0 ? FrameSeconds : now - lastFrameStart;
         lastFrameStart = now;
@@ -393,5 +412,24 @@ public sealed class GameWindow : IDisposable
         SavePlacement();
         renderer.Dispose();
         Raylib.CloseWindow();
+    }
+}
+
+/// <summary>The display settings asked for by the game, on any thread; the window takes each once, on its own.</summary>
+public sealed class DisplayRequests : IDisplaySettings
+{
+    // -1: nothing asked since the window last took it; else 0 or 1.
+    int fullscreen = -1, vsync = -1;
+
+    public void SetFullscreen(bool on) => Volatile.Write(ref fullscreen, on ? 1 : 0);
+    public void SetVsync(bool on) => Volatile.Write(ref vsync, on ? 1 : 0);
+
+    public bool? TakeFullscreen() => Take(ref fullscreen);
+    public bool? TakeVsync() => Take(ref vsync);
+
+    static bool? Take(ref int field)
+    {
+        int v = Interlocked.Exchange(ref field, -1);
+        return v < 0 ? null : v == 1;
     }
 }

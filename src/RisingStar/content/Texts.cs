@@ -217,6 +217,17 @@ public static partial class Texts
     public const string SettingsTitle = "Settings";
     public const string SettingsMusic = "Music";
     public const string SettingsSound = "Sound effects";
+    public const string SettingsMusicVolume = "Music volume";
+    public const string SettingsSoundVolume = "Effects volume";
+    public const string SettingsFullscreen = "Fullscreen";
+    public const string SettingsVsync = "Vertical sync";
+    public const string VolumeDown = "-";
+    public const string VolumeUp = "+";
+    /// <summary>The version line at the foot of the settings ({0}: the version).</summary>
+    public const string SettingsVersion = "Rising Star {0}";
+    /// <summary>The toast after F12 ({0}: where the picture went).</summary>
+    public const string ScreenshotSaved = "Screenshot saved: {0}";
+    public const string ScreenshotFailed = "The screenshot could not be saved";
 
     // ---- desktop: rewarded video card ----
 

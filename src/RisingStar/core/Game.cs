@@ -262,6 +262,9 @@ public sealed class Game : Component
     public void SetMusicOn() => GameData.ToggleMusic();
 
     public void SetAudioOn() => GameData.ToggleAudio();
+    public void StepVolume(bool music, int steps) => GameData.StepVolume(music, steps);
+    public void ToggleFullscreen() => GameData.ToggleFullscreen();
+    public void ToggleVsync() => GameData.ToggleVsync();
 
     public void TripleMoneyClick()
     {

@@ -26,6 +26,10 @@ public static class GameData
     public static int liveDoubleClickLevel;
     public static bool musicOn;
     public static bool audioOn;
+    /// <summary>The music's and the effects' loudness, 0 to 1 in tenths, at first 1 (apart from the switches: 0 is silent, not off).</summary>
+    public static float musicVolume, audioVolume;
+    /// <summary>The window's display settings (kept for the next start).</summary>
+    public static bool fullscreen, vsync;
     public static float productBonus;
     public static float assistantBonus;
     public static float deviceBonus;
@@ -267,6 +271,45 @@ public static class GameData
 
     /// <summary>Whether an automatic Train tap may be made now: the switch is on and it leaves the reserve whole.</summary>
     public static bool AutoClickMayTap() => autoClickOn && money - GetClickCost() >= AutoClickReserve();
+
+    /// <summary>Steps between volumes: a tenth.</summary>
+    public const float VolumeStep = 0.1f;
+
+    /// <summary>A volume as the settings hold it: within 0 to 1, on a tenth.</summary>
+    public static float Volume(float v) => float.IsFinite(v) ? MathF.Round(Math.Clamp(v, 0, 1) * 10) / 10 : 1;
+
+    /// <summary>Turns the music's (or the effects') volume up or down a step; kept at once.</summary>
+    public static void StepVolume(bool music, int steps)
+    {
+        using var action = Act();
+        if (music)
+        {
+            musicVolume = Volume(musicVolume + steps * VolumeStep);
+            Saved.MusicVolume.Write();
+        }
+        else
+        {
+            audioVolume = Volume(audioVolume + steps * VolumeStep);
+            Saved.AudioVolume.Write();
+        }
+        onSettingsChanged.Raise();
+    }
+
+    public static void ToggleFullscreen()
+    {
+        using var action = Act();
+        fullscreen = !fullscreen;
+        Saved.Fullscreen.Write();
+        onSettingsChanged.Raise();
+    }
+
+    public static void ToggleVsync()
+    {
+        using var action = Act();
+        vsync = !vsync;
+        Saved.Vsync.Write();
+        onSettingsChanged.Raise();
+    }
 
     public static void ToggleAudio()
     {
@@ -596,8 +639,17 @@ public static class GameData
     public static int GetPrintProgress(int printer) => Saved.PrinterProgress.Get(printer);
     public static void AddPrintProgress(int printer)
     {
+        using var action = Act();
         Saved.PrinterProgress.Set(printer, AddClamped(GetPrintProgress(printer), 1));
         PlayStats.CountPrintStep();
+    }
+
+    /// <summary>One step of printing, one action: a cell of the printer's picture and a coin in the piggy bank.</summary>
+    public static void AddPrintStep(int printer)
+    {
+        using var action = Act();
+        AddPrintProgress(printer);
+        AddPigMoney();
     }
 
     public static void FinishPicture(bool lastPicture) => FinishPicture(lastPicture, currentPrinter);

@@ -289,6 +289,14 @@ public static class Saved
     // The settings survive "Start over".
     public static readonly SavedFlag MusicOn = Setting("musicOn", () => GameData.musicOn, v => GameData.musicOn = v);
     public static readonly SavedFlag AudioOn = Setting("audioOn", () => GameData.audioOn, v => GameData.audioOn = v);
+    /// <summary>The volumes, 0 to 1 in tenths (a stored one out of range reads as a whole volume, or is brought to the nearest tenth).</summary>
+    public static readonly SavedNumber MusicVolume = Volume("musicVolume", () => GameData.musicVolume, v => GameData.musicVolume = v);
+    public static readonly SavedNumber AudioVolume = Volume("audioVolume", () => GameData.audioVolume, v => GameData.audioVolume = v);
+    /// <summary>The window's display settings (at first a window, and no vertical sync, as before there were settings).</summary>
+    public static readonly SavedFlag Fullscreen = new("fullscreen", false, SavedPart.Game, () => GameData.fullscreen,
+        v => GameData.fullscreen = v, anyNonZero: false, keptOnReset: true, () => GameData.onSettingsChanged.Raise());
+    public static readonly SavedFlag Vsync = new("vsync", false, SavedPart.Game, () => GameData.vsync,
+        v => GameData.vsync = v, anyNonZero: false, keptOnReset: true, () => GameData.onSettingsChanged.Raise());
     public static readonly SavedInt DoubleClickLevel = Int("doubleClickLevel", 1, () => GameData.doubleClickLevel,
         v => GameData.doubleClickLevel = v, changed: () => GameData.onDoubleClickLevelChanged.Raise());
     public static readonly SavedInt LiveDoubleClickLevel = Int("liveDoubleClickLevel", 1, () => GameData.liveDoubleClickLevel,
@@ -313,6 +321,10 @@ public static class Saved
     public static readonly SavedFlag TutorialFinished = StoreFlag("tutorialFinished");
     /// <summary>When the game last ran: whole Unix seconds as text (the away earnings are counted from it).</summary>
     public static readonly SavedText LastRunning = StoreText("lastRunningUtc");
+    /// <summary>The welcome-back money offered and not yet collected or doubled: owed across restarts, paid once.</summary>
+    public static readonly SavedInt AwayOwed = StoreInt("awayOwed");
+    /// <summary>The seconds away the owed money was counted over (the welcome-back popup says them).</summary>
+    public static readonly SavedInt AwayOwedSeconds = StoreInt("awayOwedSeconds");
 
     // ----- the totals of play (they survive "Start over", as the endings do) -----
 
@@ -346,9 +358,9 @@ public static class Saved
     public static readonly IReadOnlyList<SavedValue> All = new SavedValue[]
     {
         Hg, Ml, Qs, SceneId, ClothingId, Money, Exp, NormalLevel, VideoMoneyClaims, LiveLevel, AutoClickLevel, AutoLiveLevel,
-        AutoClickOn, MusicOn, AudioOn, DoubleClickLevel, LiveDoubleClickLevel, ProductBonus, AssistantBonus, DeviceBonus, CurrentPrinter,
+        AutoClickOn, MusicOn, AudioOn, MusicVolume, AudioVolume, Fullscreen, Vsync, DoubleClickLevel, LiveDoubleClickLevel, ProductBonus, AssistantBonus, DeviceBonus, CurrentPrinter,
         PigMoney,
-        LastStartDate, FirstLoadingFinished, TutorialFinished, LastRunning,
+        LastStartDate, FirstLoadingFinished, TutorialFinished, LastRunning, AwayOwed, AwayOwedSeconds,
         StatMainTaps, StatLiveTaps, StatPrintSteps, StatVideos, StatSessions, StatPlaySeconds, StatMoneyEarned, StatMoneySpent,
         StatExp, StatSeries,
     };
@@ -405,10 +417,16 @@ public static class Saved
     static SavedFlag Setting(string key, Func<bool> get, Action<bool> set) =>
         new(key, true, SavedPart.Game, get, set, anyNonZero: false, keptOnReset: true, () => GameData.onSettingsChanged.Raise());
 
+    static SavedNumber Volume(string key, Func<float> get, Action<float> set) =>
+        new(key, 1, SavedPart.Game, () => get(), v => set(GameData.Volume((float)v)), limit: () => 1, logCorrupt: true, keptOnReset: true,
+            () => GameData.onSettingsChanged.Raise());
+
     static SavedFlag StoreFlag(string key) =>
         new(key, false, SavedPart.Store, null, null, anyNonZero: true, keptOnReset: true, changed: null);
 
     static SavedText StoreText(string key) => new(key, SavedPart.Store, null, null, keptOnReset: true, changed: null);
+
+    static SavedInt StoreInt(string key) => new(key, 0, SavedPart.Store, null, null, keptOnReset: true, changed: null);
 
     static SavedInt Total(string key, Func<int> get, Action<int> set) =>
         new(key, 0, SavedPart.Stats, get, set, keptOnReset: true, changed: null);

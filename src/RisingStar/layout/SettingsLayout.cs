@@ -11,7 +11,10 @@ namespace RisingStar.Layout;
 public static class SettingsLayout
 {
     /// <summary>The window's height, and how far it sits below the middle: the row of the two pages' buttons at its foot.</summary>
-    const float WindowH = 750, WindowLow = 55;
+    const float WindowH = 1120, WindowLow = 40;
+
+    /// <summary>The rows, top down: each setting's row is <see cref="RowH"/> tall, <see cref="RowStep"/> from the next.</summary>
+    const float FirstRowY = 400, RowStep = 106, RowH = 96;
 
     /// <summary>What the scene builder connects: the window, and the reset confirmation's confirming button.</summary>
     public sealed record Parts(Popup Window, Button ResetConfirm);
@@ -29,21 +32,52 @@ public static class SettingsLayout
         var card = popup.Card;
         card.Y -= WindowLow;
 
-        panel.musicButton = Switch(card, "music", 175, Texts.SettingsMusic, out panel.musicText, out panel.musicTrack,
-            game.SetMusicOn, audio);
-        panel.AudioButton = Switch(card, "Audio", 35, Texts.SettingsSound, out panel.audioText, out panel.audioTrack,
-            game.SetAudioOn, audio);
+        float y = FirstRowY;
+        panel.musicButton = Switch(card, "music", y, Texts.SettingsMusic, out panel.musicText, out panel.musicTrack,
+            game.SetMusicOn, audio, RowH);
+        panel.musicVolume = Volume(card, "musicVolume", y -= RowStep, Texts.SettingsMusicVolume, steps => game.StepVolume(true, steps), audio);
+        panel.AudioButton = Switch(card, "Audio", y -= RowStep, Texts.SettingsSound, out panel.audioText, out panel.audioTrack,
+            game.SetAudioOn, audio, RowH);
+        panel.audioVolume = Volume(card, "audioVolume", y -= RowStep, Texts.SettingsSoundVolume, steps => game.StepVolume(false, steps), audio);
+        panel.fullscreenButton = Switch(card, "fullscreen", y -= RowStep, Texts.SettingsFullscreen, out panel.fullscreenText,
+            out panel.fullscreenTrack, game.ToggleFullscreen, audio, RowH);
+        panel.vsyncButton = Switch(card, "vsync", y -= RowStep, Texts.SettingsVsync, out panel.vsyncText, out panel.vsyncTrack,
+            game.ToggleVsync, audio, RowH);
+
         var reset = ShellLayout.BuildResetConfirm(root, ui, audio, popup);
         popups.Add(reset.Popup);
-        Button(card, "resetButton", 0, -135, 360, 84, Texts.ButtonResetGame, Palette.Cream, Palette.CoralDeep,
+        Button(card, "resetButton", 0, y -= RowStep + 14, 360, 84, Texts.ButtonResetGame, Palette.Cream, Palette.CoralDeep,
             popups.Opener("resetConfirm"), TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
 
-        float y = -WindowH / 2 + 66;
-        Button(card, "statsButton", -135, y, 250, 84, Texts.ButtonStatistics, Palette.SkyTint, Palette.Navy,
+        float foot = -WindowH / 2 + 66;
+        Button(card, "statsButton", -135, foot, 250, 84, Texts.ButtonStatistics, Palette.SkyTint, Palette.Navy,
             popups.Opener("statsPage"), TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
-        Button(card, "backupsButton", 135, y, 250, 84, Texts.ButtonBackups, Palette.TealTint, Palette.TealDeep,
+        Button(card, "backupsButton", 135, foot, 250, 84, Texts.ButtonBackups, Palette.TealTint, Palette.TealDeep,
             popups.Opener("backupsPage"), TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+        Text(card, "version", 0, foot + 72, 400, 40, string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            Texts.SettingsVersion, GameVersion.Text), TypeScale.Small, Palette.Navy.WithAlpha(0.55f));
         return new Parts(popup, reset.Confirm);
+    }
+
+    /// <summary>Width of a volume's bar.</summary>
+    const float BarW = 112;
+
+    /// <summary>
+    /// A row with a name and a volume: a step down, the bar (filled as far as the volume goes, its
+    /// percentage on it) and a step up. The settings panel shows the value.
+    /// </summary>
+    static SettingPanel.VolumeParts Volume(Node card, string name, float y, string title, Action<int> step, AudioManager audio)
+    {
+        var row = Image(card, name + "Row", 0, y, 520, RowH, Palette.Cream, radius: 24).Node;
+        Text(row, "title", -110, 0, 260, 60, title, TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Left);
+        Button(row, "down", 24, 0, 64, 64, Texts.VolumeDown, Palette.SwitchOffTrack, Palette.Navy, () => step(-1), TypeScale.Heading, radius: 32)
+            .OnClickLayout(audio.Click);
+        var bar = Image(row, "bar", 24 + 32 + 10 + BarW / 2, 0, BarW, 44, Palette.SwitchOffTrack, radius: 22).Node;
+        var fill = Image(bar, "fill", 0, 0, BarW, 44, Palette.SwitchOnTrack, radius: 22);
+        var value = Text(bar, "value", 0, 0, BarW - 8, 40, "", TypeScale.Small, Palette.Navy, bold: true);
+        Button(row, "up", 24 + 64 + 20 + BarW, 0, 64, 64, Texts.VolumeUp, Palette.SwitchOnTrack, Palette.Navy, () => step(1), TypeScale.Heading, radius: 32)
+            .OnClickLayout(audio.Click);
+        return new SettingPanel.VolumeParts(value, fill, BarW);
     }
 
     /// <summary>
@@ -52,9 +86,9 @@ public static class SettingsLayout
     /// settings panel (or the panel the switch is on, through <see cref="SettingPanel.Paint"/>).
     /// </summary>
     public static Node Switch(Node card, string name, float y, string title, out Label stateText, out Image track, Action toggle,
-        AudioManager audio)
+        AudioManager audio, float rowHeight = 112)
     {
-        var row = Image(card, name.ToLowerInvariant() + "Row", 0, y, 520, 112, Palette.Cream, radius: 24).Node;
+        var row = Image(card, name.ToLowerInvariant() + "Row", 0, y, 520, rowHeight, Palette.Cream, radius: 24).Node;
         Text(row, "title", -90, 0, 300, 60, title, TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Left);
         var sw = Button(row, name.ToLowerInvariant() + "Switch", 150, 0, 200, 76, "", Palette.SwitchOnTrack, Palette.Navy, radius: 38);
         sw.OnClickLayout(audio.Click).OnClickLayout(toggle);

@@ -105,6 +105,18 @@ public interface IAudioPlayer
     void Mute();
     void Unmute();
     bool IsMuted { get; }
+    /// <summary>
+    /// The loudness of everything the player plays, from 0 to 1 (at 0 it plays silently; muting is the
+    /// switch's, apart from it). A player without a device may ignore it.
+    /// </summary>
+    void SetVolume(float volume) { }
+}
+
+/// <summary>The window's display settings, where there is a window: applied by it on its own thread, from any.</summary>
+public interface IDisplaySettings
+{
+    void SetFullscreen(bool on);
+    void SetVsync(bool on);
 }
 
 /// <summary>Listener of the rewarded-video SDK's initialisation.</summary>
@@ -224,6 +236,8 @@ public sealed class EngineServices
     public IShaderService Shaders { get; init; } = new EmbeddedShaderService();
     /// <summary>Configuration values of the build (such as the advertising ids), by name.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+    /// <summary>The window's display settings (null: no window, as in the tests).</summary>
+    public IDisplaySettings? Display { get; init; }
 }
 
 /// <summary>Process-wide access to the running game's services, for the game's static state.</summary>
@@ -244,6 +258,7 @@ public static class Services
     public static ISaveBackups? Backups => Current.Backups;
     public static ITextMeasurer Text => Current.Text;
     public static IShaderService Shaders => Current.Shaders;
+    public static IDisplaySettings? Display => Current.Display;
 
     internal static void Install(EngineServices services, MainThreadQueue queue)
     {

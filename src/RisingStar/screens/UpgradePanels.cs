@@ -144,6 +144,8 @@ public sealed class AutoClickPanel : UpgradeView
     /// automatic Train taps, in either mode, since they run in every mode; its knob, label and track.
     /// </summary>
     public Node? switchRow, switchKnob;
+    /// <summary>"Max level" in the button's place, shown only while the button is hidden (optional).</summary>
+    public Node? maxText;
     public Label? switchText;
     public Image? switchTrack;
 
@@ -199,6 +201,8 @@ public sealed class DoubleClickPanel : UpgradeView
     public Node? maxText;
     public Label doubleLevelCurrentText = null!;
     public Label doubleLevelNextText = null!;
+    /// <summary>"Max level" in the button's place, shown only while the button is hidden (optional).</summary>
+    public Node? maxText;
 
     protected override IEnumerable<GameEvent> Events =>
         new[] { GameData.onDoubleClickLevelChanged, GameData.onLiveDoubleClickLevelChanged };

@@ -6,8 +6,9 @@ using RisingStar.Platform;
 namespace RisingStar.Shell;
 
 /// <summary>
-/// The two sound switches. Lives on a node that is active from the start (its window is a child that
-/// is shown and hidden), so the stored settings reach the players before the first sound.
+/// The settings: the two sound switches and their volumes, fullscreen and vertical sync. Lives on a
+/// node that is active from the start (its window is a child that is shown and hidden), so the stored
+/// settings reach the players and the window before the first sound and frame.
 /// </summary>
 public sealed class SettingPanel : Component
 {
@@ -24,6 +25,18 @@ public sealed class SettingPanel : Component
     public Image? musicTrack;
     public Image? audioTrack;
 
+    /// <summary>A volume's control: its value as a percentage, and the bar filled as far as it goes (as wide as its track when full).</summary>
+    public sealed record VolumeParts(Label Value, Image Fill, float FullWidth);
+    public VolumeParts musicVolume = null!;
+    public VolumeParts audioVolume = null!;
+
+    public Node fullscreenButton = null!;
+    public Label fullscreenText = null!;
+    public Image? fullscreenTrack;
+    public Node vsyncButton = null!;
+    public Label vsyncText = null!;
+    public Image? vsyncTrack;
+
     /// <summary>A knob's slide under way and the x it is heading to.</summary>
     struct Slide
     {
@@ -32,7 +45,7 @@ public sealed class SettingPanel : Component
         public readonly bool Running => Tween is { IsActive: true };
     }
 
-    Slide musicSlide, audioSlide;
+    Slide musicSlide, audioSlide, fullscreenSlide, vsyncSlide;
 
     // Before any component starts (the UI manager starts the music in its own start), the players
     // already follow the stored settings.
@@ -46,7 +59,39 @@ public sealed class SettingPanel : Component
     {
         Place(musicButton, musicText, musicTrack, GameData.musicOn, Services.Music);
         Place(AudioButton, audioText, audioTrack, GameData.audioOn, Services.Effects);
+        PlaceSwitch(fullscreenButton, fullscreenText, fullscreenTrack, GameData.fullscreen);
+        PlaceSwitch(vsyncButton, vsyncText, vsyncTrack, GameData.vsync);
+        ShowVolumesAndDisplay();
     }
+
+    static void PlaceSwitch(Node knob, Label text, Image? track, bool on)
+    {
+        knob.LocalPosition = new Vector2(on ? OnX : OffX, 0);
+        Paint(knob, text, track, on);
+    }
+
+    /// <summary>The volumes to their players and bars, the display settings to the window.</summary>
+    void ShowVolumesAndDisplay()
+    {
+        ShowVolume(musicVolume, GameData.musicVolume, Services.Music);
+        ShowVolume(audioVolume, GameData.audioVolume, Services.Effects);
+        Services.Display?.SetFullscreen(GameData.fullscreen);
+        Services.Display?.SetVsync(GameData.vsync);
+    }
+
+    static void ShowVolume(VolumeParts parts, float volume, IAudioPlayer player)
+    {
+        player.SetVolume(volume);
+        int percent = (int)MathF.Round(volume * 100);
+        parts.Value.Text = Percent(percent);
+        parts.Fill.Node.Width = parts.FullWidth * volume;
+        parts.Fill.Node.X = (parts.FullWidth * volume - parts.FullWidth) / 2;
+        parts.Fill.Node.SetActive(percent > 0);
+    }
+
+    /// <summary>The percentages' texts, made once (a volume changes by clicks, never every frame).</summary>
+    static readonly string[] percents = Enumerable.Range(0, 11).Select(i => $"{i * 10}%").ToArray();
+    static string Percent(int p) => p % 10 == 0 && p is >= 0 and <= 100 ? percents[p / 10] : $"{p}%";
 
     static void Place(Node knob, Label text, Image? track, bool on, IAudioPlayer player)
     {
@@ -77,9 +122,19 @@ public sealed class SettingPanel : Component
     {
         Move(ref musicSlide, musicButton, musicText, musicTrack, GameData.musicOn, Services.Music);
         Move(ref audioSlide, AudioButton, audioText, audioTrack, GameData.audioOn, Services.Effects);
+        MoveSwitch(ref fullscreenSlide, fullscreenButton, fullscreenText, fullscreenTrack, GameData.fullscreen);
+        MoveSwitch(ref vsyncSlide, vsyncButton, vsyncText, vsyncTrack, GameData.vsync);
+        ShowVolumesAndDisplay();
     }
 
     void Move(ref Slide slide, Node knob, Label text, Image? track, bool on, IAudioPlayer player)
+    {
+        MoveSwitch(ref slide, knob, text, track, on);
+        if (on) player.Unmute(); else player.Mute();
+    }
+
+    /// <summary>A switch's knob slides to its side (or keeps sliding there) and the track shows the state.</summary>
+    void MoveSwitch(ref Slide slide, Node knob, Label text, Image? track, bool on)
     {
         float target = on ? OnX : OffX;
         if (slide.Running)
@@ -94,7 +149,6 @@ public sealed class SettingPanel : Component
         }
         else if (knob.X != target) slide = Start(knob, target, text, on);
         Paint(knob, text, track, on);
-        if (on) player.Unmute(); else player.Mute();
     }
 
     Slide Start(Node knob, float target, Label text, bool on) => new()

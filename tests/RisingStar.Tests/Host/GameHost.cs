@@ -37,6 +37,7 @@ public sealed class GameHost : IDisposable
             Text = new ApproxTextMeasurer(),
             Shaders = Shaders,
             Backups = backups,
+            Display = Display,
         };
         Engine = GameApp.Create(Services);
         Driver = new SceneDriver(Engine);
@@ -50,6 +51,7 @@ public sealed class GameHost : IDisposable
     public FixedClock Clock { get; }
     public RecordingAudioPlayer Music { get; } = new();
     public RecordingAudioPlayer Effects { get; } = new();
+    public RecordingDisplay Display { get; } = new();
     public TestVideoSdk Ads { get; } = new();
     public RecordingLog Log { get; } = new();
     public RecordingShaderService Shaders { get; } = new();

@@ -16,7 +16,18 @@ public sealed class RecordingAudioPlayer : IAudioPlayer
     public void PlayMusic(string track) { Requested.Add(track); CurrentTrack = track; if (!IsMuted) Heard.Add(track); }
     public void Mute() => IsMuted = true;
     public void Unmute() => IsMuted = false;
+    public float Volume { get; private set; } = 1;
+    public void SetVolume(float volume) => Volume = volume;
     public int Count(string name) => Requested.Count(n => n == name);
+}
+
+/// <summary>The window's display settings as the game last asked for them (null: never asked).</summary>
+public sealed class RecordingDisplay : IDisplaySettings
+{
+    public bool? Fullscreen { get; private set; }
+    public bool? Vsync { get; private set; }
+    public void SetFullscreen(bool on) => Fullscreen = on;
+    public void SetVsync(bool on) => Vsync = on;
 }
 
 /// <summary>A rewarded-video SDK that a test controls: grant, refuse, or report from another thread.</summary>

@@ -235,4 +235,17 @@ public sealed class InstallTests : IDisposable
             Assert.Contains("at RisingStar.Desktop.", log);
         }
     }
+
+    [WindowFact]
+    public void F12SavesAScreenshotAndTheWindowSaysWhereItWent()
+    {
+        var data = Path.Combine(dir, "data");
+        var dump = Path.Combine(dir, "after.json");
+        var run = DesktopProcess.Run(Limit, "--data-dir", data, "--script", $"frames 2; key f12; frames 2; dump {dump}; quit");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var shot = Assert.Single(Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png"));
+        var toast = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump)).RootElement.EnumerateArray()
+            .Single(n => n.GetProperty("path").GetString() == "msgObj/text");
+        Assert.Equal($"Screenshot saved: {shot}", toast.GetProperty("text").GetString());
+    }
 }
