@@ -135,8 +135,6 @@ public sealed class AutoClickPanel : UpgradeView
     public Label mgsText = null!;
     public Label mgs2Text = null!;
     public Node button = null!;
-    /// <summary>"Maximum level reached", shown in the button's place once it is gone (optional).</summary>
-    public Node? maxText;
     /// <summary>Shown in place of the interval line while the level is 0: there are no automatic taps yet (optional).</summary>
     public Label? offText;
     /// <summary>
@@ -197,8 +195,6 @@ public sealed class AutoClickPanel : UpgradeView
 public sealed class DoubleClickPanel : UpgradeView
 {
     public Node button = null!;
-    /// <summary>"Maximum level reached", shown in the button's place once it is gone (optional).</summary>
-    public Node? maxText;
     public Label doubleLevelCurrentText = null!;
     public Label doubleLevelNextText = null!;
     /// <summary>"Max level" in the button's place, shown only while the button is hidden (optional).</summary>
