@@ -2,7 +2,8 @@ namespace RisingStar.Platform;
 
 /// <summary>
 /// Finds what a layout hides by accident: two visible controls (buttons, labels with text) of one
-/// panel that overlap, and a visible control that leaves a panel that does not scroll. A scrolling
+/// panel that overlap, and a visible control that leaves a panel that does not scroll. A clear button
+/// (a touch area under what it covers) is not a control that can hide another. A scrolling
 /// list may hold content past its edge (what lies outside its view is not shown); a control inside
 /// another (a button's label) is part of it. Copies that draw a label's shadow are not controls of
 /// their own: <paramref name="ignore"/> leaves them out.
@@ -55,8 +56,10 @@ public static class LayoutCheck
         }
     }
 
+    /// <summary>A button that draws something (a clear one is a touch area under what it covers), or a label with text.</summary>
     static bool IsControl(Node n) =>
-        n.Get<Button>() != null || n.Get<Label>() is Label l && l.Color.A > 0 && !l.TextSpan.IsWhiteSpace();
+        n.Get<Button>() != null && n.Get<Graphic>() is not { Color.A: <= 0 }
+        || n.Get<Label>() is Label l && l.Color.A > 0 && !l.TextSpan.IsWhiteSpace();
 
     static readonly List<PlacedGlyph> glyphs = new();
 
