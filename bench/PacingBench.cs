@@ -210,11 +210,11 @@ sealed class PacingRun
     sealed record Plan(string What, int Price, Action Buy, bool IsNew, bool ByVideo = false);
 
     /// <summary>
-    /// The longest payback the player accepts: the time a purchase takes to give back, in experience,
-    /// the training time its price stood for. Half the time the game has left at the present pace, but
-    /// from five minutes to an hour whatever that is.
+    /// The longest payback the player accepts: the time a purchase takes to give back what it cost. The
+    /// time the game has left at the present pace (it must pay for itself before the last day), but an
+    /// hour at most, and five minutes at least.
     /// </summary>
-    double Horizon => Math.Clamp(0.5 * ExpLeft / ExpRate(BaseIncome, GameData.normalLevel), 5 * 60, 60 * 60);
+    double Horizon => Math.Clamp(ExpLeft / ExpRate(BaseIncome, GameData.normalLevel), 5 * 60, 60 * 60);
 
     /// <summary>
     /// The purchase that pays back soonest (the seconds of streaming for its price over the share by
@@ -386,8 +386,8 @@ sealed class PacingRun
         for (int l = lastLevel + 1; l <= level; l++) LevelTimes.TryAdd(l, Now);
         levelUps.Add((Now, level));
         lastLevel = level;
-        if (verbose && level % 5 == 0)
-            Console.Error.WriteLine($"  {Profile.Name}: L{level} at {PacingBench.Clock(Now)} (money {GameData.money:0}, stream {GameData.liveLevel}, training {GameData.normalLevel})");
+        if (verbose && (level % 5 == 0 || level < 30))
+            Console.Error.WriteLine($"  {Profile.Name}: L{level} at {PacingBench.Clock(Now)} (money {GameData.money:0}, stream {GameData.liveLevel}, training {GameData.normalLevel}, {BaseIncome:0.#} a Live tap)");
     }
 
     void Bought(string what, int price, bool isNew) => Purchases.Add((Now, what, price, isNew));
@@ -453,7 +453,7 @@ sealed class PacingRun
                 // Saving: automatic training would spend what the purchase needs above the next stream level.
                 if (Profile.Automation) SetAutomation(plan.Price <= GameData.GetLiveUpgradeCost());
                 if (saveStart < 0) saveStart = Now;
-                // Half of what streaming earns goes to the savings, the rest to training as it comes.
+                // A share of what streaming earns goes to the savings, the rest to training as it comes.
                 float coinRate = (LiveRate + AutoLiveRate) * BaseIncome;
                 Train((float)Math.Min(plan.Price + 1, SavingShare * coinRate * (Now - saveStart)));
                 continue;
@@ -466,7 +466,7 @@ sealed class PacingRun
     }
 
     /// <summary>The share of the streaming income a player saving for a purchase puts aside.</summary>
-    const float SavingShare = 0.5f;
+    const float SavingShare = 0.25f;
     double saveStart = -1;
 
     /// <summary>Money enough for a price: the shop's (strictly more) and the upgrades' (as much) rules alike.</summary>

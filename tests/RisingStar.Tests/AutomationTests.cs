@@ -110,6 +110,24 @@ public class AutomationTests : IDisposable
         Assert.Equal(1, GameData.exp, 3);
     }
 
+    [Theory]
+    [InlineData("autoClickPanel")]
+    [InlineData("doubleClickPanel")]
+    public void TheMaxLineShowsOnlyInPlaceOfTheVideoButton(string panel)
+    {
+        host.Node(panel).Require<Popup>().Open();
+        host.Frames(1);
+        Assert.True(host.Visible(panel + "/card/button"));
+        Assert.False(host.Visible(panel + "/card/maxText")); // it peeked out on both sides of the button
+        host.Click(panel + "/card/closeButton");
+        GameData.autoClickLevel = GameData.autoLevelCap;
+        GameData.doubleClickLevel = GameData.doubleClickLevelCap;
+        host.Node(panel).Require<Popup>().Open();
+        host.Frames(1);
+        Assert.False(host.Visible(panel + "/card/button"));
+        Assert.True(host.Visible(panel + "/card/maxText"));
+    }
+
     [Fact]
     public void AResetTurnsTheSwitchBackOn()
     {

@@ -120,33 +120,155 @@ public class AwayEarningsTests : IDisposable
     }
 
     [Fact]
-    public void AClockThatWentBackPaysNothingAndTheRecordRestartsFromNow()
+    public void AClockThatWentBackPaysNothingAndKeepsTheRecordUntilTheClockPassesIt()
     {
         PlayThenReturnAfter(1, TimeSpan.FromHours(-5));
+        string record = Unix(host.Clock.Utc + TimeSpan.FromHours(5));
         Assert.Equal(0, Keeper.PendingAway);
         Assert.False(host.Visible("awayPopup"));
-        Assert.Equal(Unix(host.Clock.Utc), host.Store.GetString(Saved.LastRunning.Key));
-        // Once the clock runs on, the next absence is counted from this run.
-        host.Step(1);
+        Assert.Equal(record, host.Store.GetString(Saved.LastRunning.Key));
+        // Played behind the record: it stays where it was.
+        host.Step(12);
+        Assert.Equal(record, host.Store.GetString(Saved.LastRunning.Key));
         host.Clock.Utc += TimeSpan.FromMinutes(30);
+        host = host.Restart();
+        host.Frames(1);
+        Assert.Equal(0, Keeper.PendingAway);
+        // Only the time after the record counts.
+        host.Clock.Utc += TimeSpan.FromHours(5);
         host = host.Restart();
         host.Frames(1);
         Assert.Equal(600, Keeper.PendingAway);
     }
 
     [Fact]
-    public void ATimestampFromTheFutureIsTakenAsNow()
+    public void ARecordFromTheFutureIsKeptAndPaysNothingUntilTheClockPassesIt()
     {
-        host.Store.SetString(Saved.LastRunning.Key, Unix(host.Clock.Utc.AddYears(10)));
+        string future = Unix(host.Clock.Utc.AddYears(10));
+        host.Store.SetString(Saved.LastRunning.Key, future);
         GameData.RaiseAutoLiveLevel();
         host = host.Restart();
         host.Frames(1);
         Assert.Equal(0, Keeper.PendingAway);
-        Assert.Equal(Unix(host.Clock.Utc), host.Store.GetString(Saved.LastRunning.Key));
+        Assert.Equal(future, host.Store.GetString(Saved.LastRunning.Key));
         host.Clock.Utc += TimeSpan.FromMinutes(10);
         host = host.Restart();
         host.Frames(1);
-        Assert.Equal(200, Keeper.PendingAway);
+        Assert.Equal(0, Keeper.PendingAway);
+    }
+
+    /// <summary>Collects whatever the popup offers, as the player's press does.</summary>
+    double CollectIfOffered()
+    {
+        if (!host.Visible("awayPopup")) return 0;
+        double before = GameData.money;
+        host.Click("awayPopup/card/collectButton");
+        return GameData.money - before;
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void WindingTheClockForwardAndBackPaysOneAbsenceOnce(int cycles)
+    {
+        PlayThenReturnAfter(1, TimeSpan.Zero);
+        var start = host.Clock.Utc;
+        double paid = 0;
+        for (int i = 0; i < cycles; i++)
+        {
+            // Two hours ahead, forty seconds of play, then the clock put back and another start.
+            host.Clock.Utc = start + TimeSpan.FromHours(2) + TimeSpan.FromSeconds(40 * i);
+            host = host.Restart();
+            host.Frames(1);
+            paid += CollectIfOffered();
+            host.Step(40);
+            host.Clock.Utc = start + TimeSpan.FromSeconds(40 * (i + 1));
+            host = host.Restart();
+            host.Frames(1);
+            paid += CollectIfOffered();
+            host.Step(1);
+        }
+        // The two hours once (an income of 1 every 3 s), and not a coin more.
+        Assert.Equal(2400, paid);
+    }
+
+    [Fact]
+    public void AnOfferLeftOpenWhenTheWindowClosesIsOwedAtTheNextStartAndPaidOnce()
+    {
+        PlayThenReturnAfter(1, TimeSpan.FromHours(1));
+        Assert.Equal(1200, Keeper.PendingAway);
+        double before = GameData.money;
+        // Closed over the popup, at once: the offer is kept in the save.
+        host.Clock.Utc += TimeSpan.FromSeconds(10);
+        host = host.Restart();
+        host.Frames(1);
+        Assert.Equal(1200, Keeper.PendingAway);
+        Assert.True(host.Visible("awayPopup"));
+        Assert.Equal(MainPanel.FormatMoney(1200), host.Text("awayPopup/card/amountPill/amountText"));
+        Assert.Equal(Numbers.Format(Texts.AwayTimeFormat, "1 h"), host.Text("awayPopup/card/timeText"));
+        // Another absence adds its own money to what is owed.
+        host.Clock.Utc += TimeSpan.FromMinutes(30);
+        host = host.Restart();
+        host.Frames(1);
+        Assert.Equal(1800, Keeper.PendingAway);
+        Assert.Equal(1800, CollectIfOffered());
+        Assert.Equal(before + 1800, GameData.money);
+        Assert.Equal(0, host.Store.GetInt(Saved.AwayOwed.Key));
+        host.Clock.Utc += TimeSpan.FromSeconds(10);
+        host = host.Restart();
+        host.Frames(1);
+        Assert.Equal(0, Keeper.PendingAway);
+        Assert.False(host.Visible("awayPopup"));
+    }
+
+    [Fact]
+    public void AVideoCutShortByTheWindowClosingLeavesTheOfferOwedAndItsDoublePaysOnce()
+    {
+        PlayThenReturnAfter(1, TimeSpan.FromHours(1));
+        host.Ads.InitSucceed();
+        host.Frames(1);
+        host.Click("awayPopup/card/doubleButton");
+        host.Frames(5);
+        host = host.Restart(); // closed during the video, before its reward
+        host.Frames(1);
+        Assert.Equal(1200, Keeper.PendingAway);
+        host.Ads.InitSucceed();
+        host.Frames(1);
+        double before = GameData.money;
+        host.Click("awayPopup/card/doubleButton");
+        host.Ads.Grant();
+        host.Frames(1);
+        host.Ads.Grant();
+        host.Frames(1);
+        Assert.Equal(before + 2400, GameData.money);
+        host = host.Restart();
+        host.Frames(1);
+        Assert.Equal(0, Keeper.PendingAway);
+    }
+
+    [Fact]
+    public void TheOfferAndTheRecordAreWrittenInOneActionAndItsPaymentInAnother()
+    {
+        var journal = new List<string>();
+        var inner = new MemoryPreferenceStore();
+        inner.SetInt(Saved.FirstLoadingFinished.Key, 1);
+        inner.SetInt(Saved.AutoLiveLevel.Key, 1);
+        inner.SetString(Saved.LastRunning.Key, Unix(host.Clock.Utc - TimeSpan.FromHours(1)));
+        inner.ActionEnded = _ => journal.Add("end");
+        host.Dispose();
+        host = new GameHost(new LoggingStore(inner, journal), clock: host.Clock);
+        host.Frames(1);
+        Assert.Equal(1200, inner.GetInt(Saved.AwayOwed.Key));
+        // Between the owed money and the moved record no action ends: a kill keeps both or neither.
+        int owed = journal.IndexOf("write " + Saved.AwayOwed.Key), moved = journal.IndexOf("write " + Saved.LastRunning.Key, owed);
+        Assert.InRange(owed, 0, int.MaxValue);
+        Assert.DoesNotContain("end", journal.GetRange(owed, moved - owed));
+        journal.Clear();
+        host.Click("awayPopup/card/collectButton");
+        int paid = journal.IndexOf("write " + Saved.Money.Key), cleared = journal.IndexOf("write " + Saved.AwayOwed.Key);
+        Assert.True(paid >= 0 && cleared >= 0);
+        Assert.DoesNotContain("end", journal.GetRange(Math.Min(paid, cleared), Math.Abs(paid - cleared)));
+        Assert.Equal(0, inner.GetInt(Saved.AwayOwed.Key));
     }
 
     [Theory]

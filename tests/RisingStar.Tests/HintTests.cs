@@ -102,7 +102,7 @@ public class HintTests : IDisposable
         const string badge = "mainPanel/main_left/onlineButton/readyBadge";
         host.Frames(2);
         Assert.False(host.Visible(badge));
-        host.Step(178);
+        host.Step(118);
         Assert.False(host.Visible(badge));
         host.Step(3);
         Assert.True(host.Visible(badge));
@@ -129,15 +129,15 @@ public class HintTests : IDisposable
         host.Node("onlineRewardPanel").Require<Popup>().Open();
         host.Frames(1);
         string Countdown(int id) => host.Text($"onlineRewardPanel/card/reward{id}/countdown")!;
-        Assert.Equal("in 3:00", Countdown(0));
-        Assert.Equal("in 15:00", Countdown(1));
+        Assert.Equal("in 2:00", Countdown(0));
+        Assert.Equal("in 5:00", Countdown(1));
         host.Step(1.5f);
-        Assert.Equal("in 2:59", Countdown(0));
-        host.Step(178.6f);
+        Assert.Equal("in 1:59", Countdown(0));
+        host.Step(118.6f);
         Assert.Equal(Texts.RewardReadyLine, Countdown(0));
         // The row's buttons follow without reopening the panel.
         Assert.True(host.Visible("onlineRewardPanel/card/reward0/getBtn"));
-        Assert.Equal("in 12:00", Countdown(1));
+        Assert.Equal("in 3:00", Countdown(1));
         host.Click("onlineRewardPanel/card/reward0/getBtn");
         host.Frames(1);
         Assert.Equal(Texts.RewardTakenLine, Countdown(0));

@@ -122,6 +122,44 @@ public class KeyboardTests : IDisposable
         Assert.False(host.Music.IsMuted || host.Effects.IsMuted);
     }
 
+    [Theory]
+    [InlineData("liveShop")]
+    [InlineData("autoClickPanel")]
+    [InlineData("settingPanel")]
+    public void MDoesNothingUnderAPopup(string popup)
+    {
+        host.Frames(1);
+        if (popup == "liveShop")
+        {
+            host.Mode(GameStatus.Live);
+            host.Click("livePanel/live_bottom/left/shopButton");
+        }
+        else if (popup == "settingPanel") host.Click("header/settingsButton");
+        else PopupAt(popup).Open();
+        host.Frames(1);
+        Press(Key.M);
+        Assert.True(GameData.musicOn && GameData.audioOn);
+        Assert.Equal(1, host.Store.GetInt(Saved.MusicOn.Key, 1));
+        Assert.False(host.Music.IsMuted || host.Effects.IsMuted);
+        // Closed, the key is the player's again.
+        Press(Key.Escape);
+        Press(Key.M);
+        Assert.False(GameData.musicOn || GameData.audioOn);
+    }
+
+    [Fact]
+    public void MDoesNothingUnderTheTutorialsDimming()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetFloat(Saved.Exp.Key, 10); // level 2: the tutorial points at the upgrade
+        using var tutorial = new GameHost(store, runTutorial: true);
+        tutorial.Frames(2);
+        Assert.True(tutorial.Visible("tutorial/tutorialBG"));
+        tutorial.Driver.Key(Key.M);
+        tutorial.Frames(2);
+        Assert.True(GameData.musicOn && GameData.audioOn);
+    }
+
     [Fact]
     public void MWithOnlyTheMusicOffMutesTheEffectsToo()
     {

@@ -258,8 +258,7 @@ public sealed class AIPanel : Component
         else SetCell(cell, 0f);
         printedCells += 1;
         PlaceHead();
-        GameData.AddPrintProgress(shownPrinter);
-        GameData.AddPigMoney();
+        GameData.AddPrintStep(shownPrinter);
         RefreshPig();
     }
 

@@ -654,8 +654,17 @@ public static class GameData
     public static int GetPrintProgress(int printer) => Saved.PrinterProgress.Get(printer);
     public static void AddPrintProgress(int printer)
     {
+        using var action = Act();
         Saved.PrinterProgress.Set(printer, AddClamped(GetPrintProgress(printer), 1));
         PlayStats.CountPrintStep();
+    }
+
+    /// <summary>One step of printing, one action: a cell of the printer's picture and a coin in the piggy bank.</summary>
+    public static void AddPrintStep(int printer)
+    {
+        using var action = Act();
+        AddPrintProgress(printer);
+        AddPigMoney();
     }
 
     public static void FinishPicture(bool lastPicture) => FinishPicture(lastPicture, currentPrinter);

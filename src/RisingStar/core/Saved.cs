@@ -321,6 +321,10 @@ public static class Saved
     public static readonly SavedFlag TutorialFinished = StoreFlag("tutorialFinished");
     /// <summary>When the game last ran: whole Unix seconds as text (the away earnings are counted from it).</summary>
     public static readonly SavedText LastRunning = StoreText("lastRunningUtc");
+    /// <summary>The welcome-back money offered and not yet collected or doubled: owed across restarts, paid once.</summary>
+    public static readonly SavedInt AwayOwed = StoreInt("awayOwed");
+    /// <summary>The seconds away the owed money was counted over (the welcome-back popup says them).</summary>
+    public static readonly SavedInt AwayOwedSeconds = StoreInt("awayOwedSeconds");
 
     // ----- the totals of play (they survive "Start over", as the endings do) -----
 
@@ -356,7 +360,7 @@ public static class Saved
         Hg, Ml, Qs, SceneId, ClothingId, Money, Exp, NormalLevel, VideoMoneyClaims, LiveLevel, AutoClickLevel, AutoLiveLevel,
         AutoClickOn, MusicOn, AudioOn, MusicVolume, AudioVolume, Fullscreen, Vsync, DoubleClickLevel, LiveDoubleClickLevel, ProductBonus, AssistantBonus, DeviceBonus, CurrentPrinter,
         PigMoney,
-        LastStartDate, FirstLoadingFinished, TutorialFinished, LastRunning,
+        LastStartDate, FirstLoadingFinished, TutorialFinished, LastRunning, AwayOwed, AwayOwedSeconds,
         StatMainTaps, StatLiveTaps, StatPrintSteps, StatVideos, StatSessions, StatPlaySeconds, StatMoneyEarned, StatMoneySpent,
         StatExp, StatSeries,
     };
@@ -421,6 +425,8 @@ public static class Saved
         new(key, false, SavedPart.Store, null, null, anyNonZero: true, keptOnReset: true, changed: null);
 
     static SavedText StoreText(string key) => new(key, SavedPart.Store, null, null, keptOnReset: true, changed: null);
+
+    static SavedInt StoreInt(string key) => new(key, 0, SavedPart.Store, null, null, keptOnReset: true, changed: null);
 
     static SavedInt Total(string key, Func<int> get, Action<int> set) =>
         new(key, 0, SavedPart.Stats, get, set, keptOnReset: true, changed: null);

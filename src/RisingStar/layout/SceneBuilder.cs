@@ -44,7 +44,7 @@ public static class SceneBuilder
 
         ui.rewardParent = Node(root, "rewardParent", 0, 110, 300, 240);
 
-        BuildHeader(root, audio, popups);
+        var settingsButton = BuildHeader(root, audio, popups);
         var tabs = BuildTabBar(root, game, new[] { main, live, ai });
 
         var screenPopups = ScreenPopups.Build(root, game, audio, popups);
@@ -72,6 +72,7 @@ public static class SceneBuilder
         var keys = root.Add<KeyboardShortcuts>();
         keys.game = game;
         keys.tabs = tabs;
+        keys.settingsButton = settingsButton;
         var hint = root.Add<DroppedTapHint>();
         hint.ui = ui;
         game.droppedTapHint = hint;
@@ -92,12 +93,13 @@ public static class SceneBuilder
         Wiring.Check(root);
     }
 
-    static void BuildHeader(Node root, AudioManager audio, PopupRegistry popups)
+    /// <summary>The header; returns its settings button.</summary>
+    static Button BuildHeader(Node root, AudioManager audio, PopupRegistry popups)
     {
         var header = Panel(root, "header", 0, Engine.CanvasHeight / 2 - HeaderHeight / 2, Engine.CanvasWidth, HeaderHeight,
             Palette.Paper, radius: 0, shadow: true).Node;
         Text(header, "title", -90, 0, 480, 70, Texts.GameTitle, TypeScale.Title, Palette.Navy, bold: true, align: TextAlign.Left);
-        IconButton(header, "settingsButton", 310, 0, 84, 84, Content.Art.GameArt.Icon("gear"), Palette.CoralTint, radius: 42)
+        return IconButton(header, "settingsButton", 310, 0, 84, 84, Content.Art.GameArt.Icon("gear"), Palette.CoralTint, radius: 42)
             .OnClickLayout(audio.Click).OnClickLayout(popups.Opener("settings"));
     }
 

@@ -21,18 +21,23 @@ public static class ScreenPopups
     /// <summary>What the scene builder connects: the two upgrade panels and the story end.</summary>
     public sealed record Parts(UpgradeParts Upgrade, UpgradeParts LiveUpgrade, StoryEndParts StoryEnd);
 
-    /// <summary>The wardrobe: (id, price, for a video). Prices rise with the id; item 3 is the first outfit.</summary>
+    /// <summary>
+    /// The wardrobe: (id, price, for a video). Prices rise with the id; item 3 is the first outfit. A
+    /// look is a treat, bought when it costs about a minute of streaming, so the prices follow the
+    /// income (300 coins at the start, 46,000 near the end, where the income flattens and the prices
+    /// close up), outfits and scenes in turn, filling the stretches between the shop's items (`bench pacing`).
+    /// </summary>
     public static readonly (int id, int cost, bool video)[] ClothingItems =
     {
-        (1, 300, false), (2, 800, false), (3, 0, false), (4, 1500, false), (5, 3000, false), (6, 5000, true),
-        (7, 8000, false), (8, 15000, false), (9, 20000, true), (10, 30000, false), (11, 60000, false),
+        (1, 300, false), (2, 800, false), (3, 0, false), (4, 2000, false), (5, 4200, false), (6, 8000, true),
+        (7, 13000, false), (8, 25000, false), (9, 30000, true), (10, 34000, false), (11, 41000, false),
     };
 
-    /// <summary>The scenes, in the same scheme a little dearer.</summary>
+    /// <summary>The scenes, in the same scheme, between the outfits' prices.</summary>
     public static readonly (int id, int cost, bool video)[] SceneItems =
     {
-        (1, 400, false), (2, 1000, false), (3, 0, false), (4, 2000, false), (5, 4000, true), (6, 6000, false),
-        (7, 10000, false), (8, 18000, true), (9, 25000, false), (10, 40000, false), (11, 80000, false),
+        (1, 500, false), (2, 1200, false), (3, 0, false), (4, 3000, false), (5, 6000, true), (6, 7200, false),
+        (7, 20000, false), (8, 25000, true), (9, 31000, false), (10, 37000, false), (11, 46000, false),
     };
 
     /// <summary>Builds the popups (hidden) and registers them; the screens open them by name.</summary>
@@ -139,7 +144,7 @@ public static class ScreenPopups
         v.switchKnob = SettingsLayout.Switch(card, "autoTrain", -90, Texts.AutoTrainSwitch, out v.switchText, out v.switchTrack,
             game.ToggleAutoClick, audio);
         v.switchRow = v.switchKnob.Parent!.Parent!;
-        Text(card, "maxText", 0, -260, 520, 50, Texts.MaxLevelReached, TypeScale.Body, Palette.NavyFaint, bold: true);
+        v.maxText = Text(card, "maxText", 0, -260, 520, 50, Texts.MaxLevelReached, TypeScale.Body, Palette.NavyFaint, bold: true).Node;
         var b = PillButton(card, "button", 0, -260, 320, 84, "video", Texts.WatchVideo, Palette.Gold, audio,
             game.UpgradeAutoClick, TypeScale.Heading);
         b.Node.Add<VideoButtonDoScale>();
@@ -158,7 +163,7 @@ public static class ScreenPopups
         var next = Text(card, "doubleLevelNextText", 0, -40, 520, 80, "", TypeScale.Body, Palette.Navy, bold: true);
         next.Wrap = true;
         v.doubleLevelNextText = next;
-        Text(card, "maxText", 0, -190, 520, 50, Texts.MaxLevelReached, TypeScale.Body, Palette.NavyFaint, bold: true);
+        v.maxText = Text(card, "maxText", 0, -190, 520, 50, Texts.MaxLevelReached, TypeScale.Body, Palette.NavyFaint, bold: true).Node;
         var b = PillButton(card, "button", 0, -190, 320, 84, "video", Texts.WatchVideo, Palette.Gold, audio,
             game.UpgradeDoubleClick, TypeScale.Heading);
         b.Node.Add<VideoButtonDoScale>();

@@ -9,12 +9,14 @@ namespace RisingStar.Screens;
 /// The keyboard: Escape closes the topmost popup, Space is one tap of the current mode at the
 /// canvas centre, 1, 2 and 3 press the mode buttons, M mutes or unmutes both players. A key acts
 /// only where a click would reach: what covers the screen (a popup, the tutorial, a video) takes
-/// the key as it would take the click.
+/// the key as it would take the click. M goes where the sound settings are reached, the settings
+/// button: under anything that covers that button it does nothing.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
     public Game game = null!;
     public ModeTabs tabs = null!;
+    public Button settingsButton = null!;
 
     static readonly Vector2 Centre = new(Engine.CanvasWidth / 2, Engine.CanvasHeight / 2);
 
@@ -26,7 +28,7 @@ public sealed class KeyboardShortcuts : Component
         if (input.KeyPressed(Key.Digit1)) PressMode(0);
         if (input.KeyPressed(Key.Digit2)) PressMode(1);
         if (input.KeyPressed(Key.Digit3)) PressMode(2);
-        if (input.KeyPressed(Key.M)) ToggleSound();
+        if (input.KeyPressed(Key.M) && Reaches(settingsButton)) ToggleSound();
     }
 
     /// <summary>The popup on top takes a click in the middle of the screen (its card or its shade); it is closed as its close button does.</summary>
@@ -51,9 +53,17 @@ public sealed class KeyboardShortcuts : Component
     {
         if (mode < 0 || mode >= tabs.Buttons.Count) return;
         var button = tabs.Buttons[mode];
+        if (Reaches(button)) button.Click();
+    }
+
+    /// <summary>Whether a click on the button's centre would reach it (nothing shown covers it).</summary>
+    bool Reaches(Button button)
+    {
+        if (!button.IsActiveAndEnabled) return false;
         var at = Engine.WorldToCanvas(button.Node.WorldRect.Center);
         for (var n = Engine.Ui.HitTest(at); n != null; n = n.Parent)
-            if (n == button.Node) { button.Click(); return; }
+            if (n == button.Node) return true;
+        return false;
     }
 
     /// <summary>Mutes both players when either plays, else unmutes both, through the settings the switches change.</summary>

@@ -142,6 +142,8 @@ public sealed class AutoClickPanel : UpgradeView
     /// automatic Train taps, in either mode, since they run in every mode; its knob, label and track.
     /// </summary>
     public Node? switchRow, switchKnob;
+    /// <summary>"Max level" in the button's place, shown only while the button is hidden (optional).</summary>
+    public Node? maxText;
     public Label? switchText;
     public Image? switchTrack;
 
@@ -185,6 +187,7 @@ public sealed class AutoClickPanel : UpgradeView
                 mgs2Text.Text = F(Texts.NextIntervalLine, Numbers.Fraction(GameData.GetNextAutoLiveInterval()));
                 break;
         }
+        maxText?.SetActive(!button.ActiveSelf);
     }
 }
 
@@ -194,6 +197,8 @@ public sealed class DoubleClickPanel : UpgradeView
     public Node button = null!;
     public Label doubleLevelCurrentText = null!;
     public Label doubleLevelNextText = null!;
+    /// <summary>"Max level" in the button's place, shown only while the button is hidden (optional).</summary>
+    public Node? maxText;
 
     protected override IEnumerable<GameEvent> Events =>
         new[] { GameData.onDoubleClickLevelChanged, GameData.onLiveDoubleClickLevelChanged };
@@ -213,6 +218,7 @@ public sealed class DoubleClickPanel : UpgradeView
                 doubleLevelCurrentText.Text = F(Texts.DoubleCurrentFormat, GameData.liveDoubleClickLevel);
                 break;
         }
+        maxText?.SetActive(!button.ActiveSelf);
     }
 }
 

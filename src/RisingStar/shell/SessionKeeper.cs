@@ -10,8 +10,11 @@ namespace RisingStar.Shell;
 
 /// <summary>
 /// Keeps the record of play between runs: every few seconds of play it writes when the game was last
-/// running, the play time and the statistics; at start it pays what the automatic live income would
+/// running, the play time and the statistics; at start it offers what the automatic live income would
 /// have earned while the game was closed, through the welcome-back popup.
+/// The record never moves back in time (a clock wound back and forth pays one absence, once), and the
+/// offer is kept in the save until it is collected or doubled, so a window closed over it loses nothing
+/// and nothing is paid twice.
 /// </summary>
 public sealed class SessionKeeper : Component
 {
@@ -29,6 +32,8 @@ public sealed class SessionKeeper : Component
     public Label awayCapText = null!;
 
     int pending;
+    // The latest time the record holds, in Unix seconds: it only ever moves forward.
+    long record;
     readonly Action collect;
 
     public SessionKeeper() => collect = Collect;
@@ -44,9 +49,28 @@ public sealed class SessionKeeper : Component
 
     protected override void Start()
     {
-        double away = AwaySeconds(Saved.LastRunning.Value, Services.Clock.UtcNow());
-        pending = AwayIncome(away);
-        if (pending > 0) ShowAway(away);
+        // One action: the money of this absence joins what is owed as the record moves past it, so a
+        // kill leaves either both (the offer is owed) or neither (the next start counts it again).
+        using (Services.Store.BeginAction())
+        {
+            long now = NowSeconds();
+            bool known = TryRecord(Saved.LastRunning.Value, out long then);
+            double away = known && now > then ? now - then : 0;
+            record = known ? Math.Max(then, now) : now;
+            int owed = Math.Max(0, Saved.AwayOwed.Value);
+            double owedSeconds = Math.Max(0, Saved.AwayOwedSeconds.Value);
+            int earned = AwayIncome(away);
+            if (earned > 0)
+            {
+                owed = (int)Math.Min((long)owed + earned, int.MaxValue);
+                owedSeconds = Math.Min(owedSeconds + away, int.MaxValue);
+                Saved.AwayOwed.Set(owed);
+                Saved.AwayOwedSeconds.Set((int)owedSeconds);
+            }
+            pending = owed;
+            if (pending > 0) ShowAway(owedSeconds);
+            WriteRecord();
+        }
         if (Services.Backups?.LastBackupFailed == true) ui.ShowMessage(Texts.BackupFailed);
         StartRoutine(Beat());
     }
@@ -55,18 +79,27 @@ public sealed class SessionKeeper : Component
     {
         while (true)
         {
-            WriteRecord();
             yield return Wait.Seconds(BeatSeconds);
             PlayStats.AddPlayTime(BeatSeconds, GameData.money, GameData.GetLevel());
+            WriteRecord();
         }
     }
 
-    /// <summary>Writes the last-running time (whole Unix seconds as text) and the statistics that changed.</summary>
+    static long NowSeconds() => new DateTimeOffset(Services.Clock.UtcNow().ToUniversalTime()).ToUnixTimeSeconds();
+
+    static bool TryRecord(string stored, out long then) =>
+        long.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out then);
+
+    /// <summary>
+    /// Writes the last-running time (whole Unix seconds as text) and the statistics that changed. A clock
+    /// behind the record leaves the record where it is: it never moves back in time.
+    /// </summary>
     public void WriteRecord()
     {
-        long now = new DateTimeOffset(Services.Clock.UtcNow()).ToUnixTimeSeconds();
+        long now = NowSeconds();
+        if (now > record) record = now;
         Span<char> digits = stackalloc char[20];
-        now.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
+        record.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
         Saved.LastRunning.Set(digits[..n]);
         PlayStats.Save(Services.Store);
     }
@@ -74,11 +107,11 @@ public sealed class SessionKeeper : Component
     /// <summary>
     /// Seconds between the stored last-running time and now. A missing or unreadable record gives 0, and
     /// so does a record later than now (the clock went back, or the record came from a clock running
-    /// ahead): it is taken as now, and the next write puts the record right.
+    /// ahead): that record is kept, and only time after it counts.
     /// </summary>
     public static double AwaySeconds(string stored, DateTime utcNow)
     {
-        if (!long.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out long then)) return 0;
+        if (!TryRecord(stored, out long then)) return 0;
         long now = new DateTimeOffset(utcNow.ToUniversalTime()).ToUnixTimeSeconds();
         return now > then ? now - then : 0;
     }
@@ -116,15 +149,24 @@ public sealed class SessionKeeper : Component
         AdManager.Instance?.ShowVideo(() => Pay(2));
     }
 
+    /// <summary>Pays the offer once: the money and the end of what is owed are one action.</summary>
     void Pay(int factor)
     {
         int amount = pending;
         pending = 0;
         awayPopup.Close();
         if (amount <= 0) return;
+        using var action = Services.Store.BeginAction();
+        ClearOwed();
         long money = Math.Min((long)amount * factor, int.MaxValue);
         var reward = new Reward { money = (int)money };
         ui.ShowReward(reward);
+    }
+
+    static void ClearOwed()
+    {
+        if (Saved.AwayOwed.Value != 0) Saved.AwayOwed.Set(0);
+        if (Saved.AwayOwedSeconds.Value != 0) Saved.AwayOwedSeconds.Set(0);
     }
 
     /// <summary>Hooks the popup's own ways of closing (the close button, the shade) to collecting.</summary>
@@ -134,11 +176,17 @@ public sealed class SessionKeeper : Component
         shade.AddListener(collect);
     }
 
-    /// <summary>After a reset or a restore: the record starts again from now and nothing is offered.</summary>
+    /// <summary>
+    /// After a reset or a restore: nothing is offered or owed, and the record goes on from the later of
+    /// the one it held and now (a restored save's own record never takes it back in time).
+    /// </summary>
     public void StartAfresh()
     {
+        using var action = Services.Store.BeginAction();
         pending = 0;
         awayPopup.Close();
+        ClearOwed();
+        if (TryRecord(Saved.LastRunning.Value, out long then) && then > record) record = then;
         WriteRecord();
     }
 

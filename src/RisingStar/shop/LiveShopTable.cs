@@ -16,70 +16,78 @@ public sealed record OnlineRewardEntry(int Id, float ArriveTime, int Coins, int 
 /// <summary>The live shop's price list and the online gifts' timetable. The layout builds every item from here.</summary>
 public static class LiveShopTable
 {
-    // How the numbers were chosen. Income per tap = (products + 1 + 0.2 x stream level)
-    // x (1 + assistants + devices). A fresh game has 500 coins and earns 1 per tap; a keen player taps
-    // about 4 times a second and also buys stream-quality levels (100, 150, 200, ... for +0.2 each).
-    // Played through a small simulation of such a player (saving for the best buy per coin, watching
-    // the videos as soon as they are offered, nothing spent on training):
+    // How the numbers were chosen, with `bench pacing` (README: Benchmarks), whose simulated players
+    // play the headless game. The active one taps 5 times a second and never watches a video; it shares
+    // its taps between Train and Live so that money holds, buys the thing that pays back soonest (if it
+    // pays back before the last day, an hour ahead at most) and, while saving for it, puts a quarter of
+    // its streaming aside and trains with the rest; it buys a look when it costs a minute of streaming.
     //
-    //   minutes  bought                 income per tap
-    //     1.6    merch 1 (800)            1.5 ->   2.5   first purchase within two minutes of Live
-    //     6.7    merch 2 (3000), 3 (vid)  3.2 ->   8.4
-    //    14.5    merch 4 (15000)          9.7 ->  14.9   gear 1 of each kind is cheap (1500-5000) here
-    //    27.4    merch 5, 6 (vid)        21.9 ->  48.9
-    //    41.8    merch 7 (180000)        63.7 ->  92.5
-    //    64.6    merch 8 (500000)         136 ->   192
-    //   105.7    merch 9 (1.5 million)    304 ->   418
-    //   125.8    the last gear            508 ->   565   the whole shop: about two hours of pure Live
+    // Income per tap = (products + 1 + 0.2 x stream level) x (1 + assistants + devices); a Train tap
+    // costs 2 + 3n coins for 1 + 0.1n EXP at training level n, so an EXP costs 2 coins at level 0 and
+    // dearer with every level (towards 30): a training level speeds the game only once a Live tap earns
+    // more than about 28 coins. The shop is what takes a player there, and then keeps the last days
+    // asking for training, so:
     //
-    // Each step of a chain is worth 40-100 % of the income it is bought at, and costs roughly 3x the
-    // step before, so every purchase is a clear gain but the next one always asks for more play.
-    // The money needs of training grow faster (a tap there costs 2 + 3 x level), so Live income
-    // feeds the rest of the game without making it trivial. Six items (merch 3 and 6, the third
-    // chair, the first and fourth phone, the second studio item) come for a video instead of coins.
-    // Devices add a share of the multiplier: 0.15 is +15 %. The three assistants (videos only) add
-    // 0.2 each.
+    //   - every link of every chain is sold for coins (with video-only links a player who never watches
+    //     one could buy 5 of the 24 items, the last at minute 30);
+    //   - the first products are cheap and strong (+1 for 700, +7 at 10,000: 28 coins a tap by minute 45);
+    //   - each later item costs about three minutes of the income of its time (a player saving a quarter
+    //     of it has it about ten minutes later), and the last ones are mild (+6 to +8, devices +8 to
+    //     +20 %), so that something new comes every few minutes to the end and the income at the end
+    //     (about 155 a tap) still leaves the last fifty days to training.
+    //
+    //   active player, no videos          L10    L25     L50     L100    nothing new   level gap
+    //   the former table                  9 m    59 m    3.4 h   > 8 h   2.5 h         17 m
+    //   this table                        7 m    38 m    1.8 h   3.4 h   14 m          6 m
+    //
+    // Devices add a share of the multiplier: 0.15 is +15 %. The three assistants (videos only, not a
+    // chain) add 0.2 each.
     public static readonly ShopEntry[] Items =
     {
-        new(BuyType.LiveProduct, 1, 1, 800, false),
-        new(BuyType.LiveProduct, 2, 2, 3000, false),
-        new(BuyType.LiveProduct, 3, 3, 7000, false),
-        new(BuyType.LiveProduct, 4, 5, 15000, false),
-        new(BuyType.LiveProduct, 5, 8, 45000, false),
-        new(BuyType.LiveProduct, 6, 12, 90000, false),
-        new(BuyType.LiveProduct, 7, 18, 180000, false),
-        new(BuyType.LiveProduct, 8, 27, 500000, false),
-        new(BuyType.LiveProduct, 9, 40, 1500000, false),
+        new(BuyType.LiveProduct, 1, 1, 700, false),
+        new(BuyType.LiveProduct, 2, 2, 1500, false),
+        new(BuyType.LiveProduct, 3, 4, 4000, false),
+        new(BuyType.LiveProduct, 4, 7, 10000, false),
+        new(BuyType.LiveProduct, 5, 9, 25000, false),
+        new(BuyType.LiveProduct, 6, 8, 40000, false),
+        new(BuyType.LiveProduct, 7, 6, 70000, false),
+        new(BuyType.LiveProduct, 8, 6, 95000, false),
+        new(BuyType.LiveProduct, 9, 8, 120000, false),
 
         new(BuyType.LiveDeviceChair, 1, 0.05f, 1500, false),
-        new(BuyType.LiveDeviceChair, 2, 0.10f, 8000, false),
-        new(BuyType.LiveDeviceChair, 3, 0.15f, 30000, false),
-        new(BuyType.LiveDeviceChair, 4, 0.20f, 120000, false),
-        new(BuyType.LiveDeviceChair, 5, 0.30f, 600000, false),
+        new(BuyType.LiveDeviceChair, 2, 0.10f, 6000, false),
+        new(BuyType.LiveDeviceChair, 3, 0.15f, 20000, false),
+        new(BuyType.LiveDeviceChair, 4, 0.08f, 45000, false),
+        new(BuyType.LiveDeviceChair, 5, 0.08f, 75000, false),
 
         new(BuyType.LiveDevicePhone, 1, 0.05f, 2000, false),
-        new(BuyType.LiveDevicePhone, 2, 0.10f, 5000, false),
-        new(BuyType.LiveDevicePhone, 3, 0.15f, 40000, false),
-        new(BuyType.LiveDevicePhone, 4, 0.20f, 150000, false),
-        new(BuyType.LiveDevicePhone, 5, 0.30f, 400000, false),
+        new(BuyType.LiveDevicePhone, 2, 0.10f, 8000, false),
+        new(BuyType.LiveDevicePhone, 3, 0.15f, 25000, false),
+        new(BuyType.LiveDevicePhone, 4, 0.08f, 55000, false),
+        new(BuyType.LiveDevicePhone, 5, 0.10f, 70000, false),
 
         new(BuyType.LiveDeviceOther, 1, 0.05f, 3000, false),
-        new(BuyType.LiveDeviceOther, 2, 0.10f, 15000, false),
-        new(BuyType.LiveDeviceOther, 3, 0.15f, 70000, false),
-        new(BuyType.LiveDeviceOther, 4, 0.25f, 250000, false),
-        new(BuyType.LiveDeviceOther, 5, 0.35f, 1000000, false),
+        new(BuyType.LiveDeviceOther, 2, 0.10f, 10000, false),
+        new(BuyType.LiveDeviceOther, 3, 0.15f, 40000, false),
+        new(BuyType.LiveDeviceOther, 4, 0.08f, 65000, false),
+        new(BuyType.LiveDeviceOther, 5, 0.20f, 150000, false),
     };
 
     /// <summary>What each assistant adds to the multiplier.</summary>
     public const float AssistantAdd = 0.2f;
     public const int AssistantCount = 3;
 
-    /// <summary>Three gifts met in a normal sitting: after 3, 15 and 30 minutes.</summary>
+    /// <summary>
+    /// Three gifts met in the first sitting, while the shop is still cheap: 2000 coins after two minutes
+    /// (the first product and looks at once), twenty free stream levels after five (+4 coins to every
+    /// Live tap, five times the first tap's; it only adds income: twenty training levels here made each
+    /// EXP ten times dearer and stalled the game for 20 minutes), 5000 coins after fifteen.
+    /// </summary>
     public static readonly OnlineRewardEntry[] OnlineRewards =
     {
-        new(0, 180, 2000, 0),
-        new(1, 900, 0, 20),
-        new(2, 1800, 5000, 0),
+        new(0, 120, 2000, 0),
+        new(1, 300, 0, 20),
+        new(2, 900, 5000, 0),
     };
 
     /// <summary>The device pages in the order of their tabs.</summary>

@@ -383,6 +383,41 @@ public class AiPanelTests
         Assert.Empty(ai.Host.Node("galleryPanel/card/scroll/picParent").Children);
         Assert.True(ai.Host.Visible("galleryPanel/card/galleryEmpty"));
     }
+
+    [Fact]
+    public void EveryPrintStepTappedOrAutomaticIsOneActionWithItsPiggyBankCoin()
+    {
+        var journal = new List<string>();
+        var inner = new MemoryPreferenceStore();
+        var store = new LoggingStore(inner, journal);
+        inner.ActionEnded = _ => journal.Add("end");
+        using var h = new GameHost(store);
+        h.Ads.InitSucceed();
+        h.Frames(1);
+        h.Mode(GameStatus.AI);
+        journal.Clear();
+        store.Alone.Clear();
+        for (int i = 0; i < 5; i++) h.TapPlayArea();
+        h.Click("aiPanel/autoBtn");
+        h.Click("autoPrintPanel/card/autoWatchBtn");
+        h.Ads.Grant();
+        h.Step(3);
+        string progress = "write " + Saved.PrinterProgress.Key(0), pig = "write " + Saved.PigMoney.Key;
+        Assert.True(GameData.GetPrintProgress(0) > 5, "automatic printing printed");
+        Assert.Empty(store.Alone);
+        // Action by action: each that printed a cell also put its coin in the bank.
+        var action = new List<string>();
+        int steps = 0;
+        foreach (var line in journal)
+        {
+            if (line != "end") { action.Add(line); continue; }
+            Assert.Equal(action.Count(l => l == progress), action.Count(l => l == pig));
+            steps += action.Count(l => l == progress);
+            action.Clear();
+        }
+        Assert.Equal(GameData.GetPrintProgress(0), steps);
+        Assert.Equal(steps, GameData.pigMoney);
+    }
 }
 
 /// <summary>The AI screen's controls stay between the header and the tab bar, away from where the picture is tapped.</summary>

@@ -150,7 +150,7 @@ public sealed class AudioTests
         audio.Effects.PlayEffect(Texts.SoundClick);
 
         audio.Music.PlayMusic(Texts.MusicTrack);
-        Pump(audio, 3, () => audio.MusicStreaming);
+        Pump(audio, 10, () => audio.MusicStreaming); // the loop is made on a worker after the first frames
         Assert.True(audio.MusicStreaming);
         long fed = audio.MusicFramesFed;
         Pump(audio, 1, () => false);

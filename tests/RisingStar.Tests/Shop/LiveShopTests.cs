@@ -105,7 +105,7 @@ public class LiveShopTests : IDisposable
     public void BuyingAProductOpensTheNextOneAtOnceOnTheSamePanel()
     {
         OpenShop();
-        SetMoney(801);
+        SetMoney(LiveShopTable.Get(BuyType.LiveProduct, 1).Cost + 1);
         host.Click(Products + "product1/buyButton");
         Assert.Equal(1, GameData.money);
         Assert.Equal(1f, GameData.productBonus);
@@ -170,10 +170,10 @@ public class LiveShopTests : IDisposable
 
     [Theory]
     [InlineData(BuyType.LiveProduct, 1, "+1 / tap")]
-    [InlineData(BuyType.LiveProduct, 9, "+40 / tap")]
+    [InlineData(BuyType.LiveProduct, 9, "+8 / tap")]
     [InlineData(BuyType.LiveDeviceChair, 3, "+15% tap income")]   // 0.15 x 100 in floats is 15.000001
     [InlineData(BuyType.LiveDevicePhone, 1, "+5% tap income")]
-    [InlineData(BuyType.LiveDeviceOther, 5, "+35% tap income")]
+    [InlineData(BuyType.LiveDeviceOther, 5, "+20% tap income")]
     public void BonusTextsShowTheAddAndDevicesAPercentage(BuyType kind, int id, string expected)
     {
         OpenShop();
@@ -202,7 +202,7 @@ public class LiveShopTests : IDisposable
         Assert.Equal(1f, IncomeOfOneLiveTap());
 
         OpenShop();
-        SetMoney(801 + 1501);
+        SetMoney(LiveShopTable.Get(BuyType.LiveProduct, 1).Cost + 1 + LiveShopTable.Get(BuyType.LiveDeviceChair, 1).Cost + 1);
         host.Click(Products + "product1/buyButton");
         ShowDevicePage("chair");
         host.Click(DevicePath(BuyType.LiveDeviceChair, 1) + "/buyButton");

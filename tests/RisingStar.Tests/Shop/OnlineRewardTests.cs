@@ -35,9 +35,9 @@ public class OnlineRewardTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 180f)]
-    [InlineData(1, 900f)]
-    [InlineData(2, 1800f)]
+    [InlineData(0, 120f)]
+    [InlineData(1, 300f)]
+    [InlineData(2, 900f)]
     public void AGiftWaitsAtExactlyItsTimeAndIsReadyJustAfter(int id, float arrive)
     {
         Assert.Equal(arrive, LiveShopTable.OnlineRewards[id].ArriveTime);
@@ -51,9 +51,9 @@ public class OnlineRewardTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstGiftArrivesAfterThreeMinutesOfPlay()
+    public void TheFirstGiftArrivesAfterTwoMinutesOfPlay()
     {
-        host.Step(170);
+        host.Step(110);
         Open();
         Assert.Equal(new[] { "waiting", "waiting", "waiting" }, new[] { StateOf(0), StateOf(1), StateOf(2) });
         host.Step(11);
@@ -116,10 +116,10 @@ public class OnlineRewardTests : IDisposable
         Assert.Equal(new[] { "collected", "waiting", "waiting" }, new[] { StateOf(0), StateOf(1), StateOf(2) });
 
         host.Click("onlineRewardPanel/card/closeButton");
-        GameData.onlineSeconds = 1000;
+        GameData.onlineSeconds = 600;
         GameData.ResetAll();
         Assert.Equal(0, GameData.onlineSeconds);
-        GameData.onlineSeconds = 1000;
+        GameData.onlineSeconds = 600;
         Open();
         Assert.Equal(new[] { "collected", "ready", "waiting" }, new[] { StateOf(0), StateOf(1), StateOf(2) });
 
