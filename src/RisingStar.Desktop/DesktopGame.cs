@@ -352,6 +352,7 @@ public static class DesktopGame
                     case "frames": driver.Frames((int)cmd.Number(0)); break;
                     case "tap": driver.Tap(cmd.Number(0), cmd.Number(1)); break;
                     case "click": driver.Click(cmd.Rest); break;
+                    case "wheel": driver.Wheel(cmd.Number(0), cmd.Number(1), cmd.Number(2)); break;
                     case "key":
                         KeyNames.TryParse(cmd.Args[0], out var key);
                         if (key == Key.F11) GameData.ToggleFullscreen();
