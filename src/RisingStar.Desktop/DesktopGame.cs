@@ -117,7 +117,20 @@ public static class DesktopGame
         bool owner = store.Status != StoreStatus.InUse;
         window.RememberPlace = owner;
         window.Display = display;
-        using var engine = tasks.Engine.GetAwaiter().GetResult();
+        Engine made;
+        try
+        {
+            made = tasks.Engine.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            // The game could not be made (its scene, its save's values): the window says so and where the log is.
+            var what = Failures.Record(e, "the start");
+            if (Failures.Windowed) window.ShowFailure(Texts.GameTitle + " could not start because of an error.", what, Failures.Where(log));
+            ready.Jit.Finish(keep: false);
+            return 1;
+        }
+        using var engine = made;
         // The first frame's fonts are rasterised on workers.
         window.PrefetchFonts(engine);
         window.AfterFirstFrame = Startup.AllowCollections;
