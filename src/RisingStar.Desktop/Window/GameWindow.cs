@@ -411,6 +411,7 @@ public sealed class GameWindow : IDisposable
         Stats(final: true);
         SavePlacement();
         renderer.Dispose();
+        pointer.Dispose();
         Raylib.CloseWindow();
     }
 }
