@@ -117,7 +117,20 @@ public static class DesktopGame
         bool owner = store.Status != StoreStatus.InUse;
         window.RememberPlace = owner;
         window.Display = display;
-        using var engine = tasks.Engine.GetAwaiter().GetResult();
+        Engine made;
+        try
+        {
+            made = tasks.Engine.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            // The game could not be made (its scene, its save's values): the window says so and where the log is.
+            var what = Failures.Record(e, "the start");
+            if (Failures.Windowed) window.ShowFailure(Texts.GameTitle + " could not start because of an error.", what, Failures.Where(log));
+            ready.Jit.Finish(keep: false);
+            return 1;
+        }
+        using var engine = made;
         // The first frame's fonts are rasterised on workers.
         window.PrefetchFonts(engine);
         window.AfterFirstFrame = Startup.AllowCollections;
@@ -339,6 +352,7 @@ public static class DesktopGame
                     case "frames": driver.Frames((int)cmd.Number(0)); break;
                     case "tap": driver.Tap(cmd.Number(0), cmd.Number(1)); break;
                     case "click": driver.Click(cmd.Rest); break;
+                    case "wheel": driver.Wheel(cmd.Number(0), cmd.Number(1), cmd.Number(2)); break;
                     case "key":
                         KeyNames.TryParse(cmd.Args[0], out var key);
                         if (key == Key.F11) GameData.ToggleFullscreen();

@@ -303,9 +303,10 @@ public static class VariantPicker
 }
 
 /// <summary>
-/// The music player: a track is rendered on a worker thread the first time it is asked for (the game's
-/// track from the start), and handed to the mixer once made; the track it leaves fades out. Only the
-/// track playing and one being made are kept (a minute of music is megabytes).
+/// The music player: a track is rendered on a worker thread the first time it is asked for, and handed
+/// to the mixer once made; the track it leaves fades out. Only the track playing and one being made are
+/// kept (a minute of music is megabytes). Nothing is rendered before the first frame is on screen (from
+/// the second <see cref="Update"/>): the start neither shares its cores with it nor holds its memory.
 /// </summary>
 sealed class MixerMusic : IAudioPlayer
 {
@@ -313,12 +314,12 @@ sealed class MixerMusic : IAudioPlayer
     readonly ILog log;
     readonly Dictionary<string, Task<(short[] Loop, short[] Tail)>> made = new();
     string? playing;
+    int updates;
 
     public MixerMusic(Mixer mixer, ILog log)
     {
         this.mixer = mixer;
         this.log = log;
-        Make(Texts.MusicTrack);
     }
 
     Task<(short[], short[])> Make(string track)
@@ -345,8 +346,7 @@ sealed class MixerMusic : IAudioPlayer
         if (!SoundSynth.TrackNames.Contains(track)) { Track = null; return; } // a track it does not hold plays nothing
         Track = track;
         playing = null;
-        Make(track);
-        Update();
+        if (updates >= 2) Make(track);
     }
 
     public void PlayEffect(string name) { }
@@ -362,7 +362,6 @@ sealed class MixerMusic : IAudioPlayer
     {
         IsMuted = false;
         mixer.ResumeMusic();
-        Update();
     }
 
     /// <summary>The settings' volume, as its square (see <see cref="Loudness"/>).</summary>
@@ -370,6 +369,7 @@ sealed class MixerMusic : IAudioPlayer
 
     public void Update()
     {
+        if (updates < 2 && ++updates == 2 && Track != null) Make(Track);
         if (Track == null || playing == Track || !made.TryGetValue(Track, out var task) || !task.IsCompleted) return;
         playing = Track;
         if (task.IsFaulted)

@@ -17,30 +17,34 @@ public static class SoundMeter
     /// </summary>
     public static double Loudness(ReadOnlySpan<float> samples)
     {
-        var w = KWeighted(samples);
-        if (samples.Length < 2 * Rate) return Lufs(MeanSquare(w, 0, w.Length));
+        // The K-weighted power in steps of 100 ms (a quarter block), summed as the samples stream through,
+        // so a minute of music needs no second copy of itself.
+        int hop = (int)(0.1 * Rate);
+        var (shelf, highPass) = KWeighting();
+        var sums = new double[samples.Length / hop + 1];
+        double total = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double y = highPass.Step(shelf.Step(samples[i]));
+            sums[i / hop] += y * y;
+            total += y * y;
+        }
+        if (samples.Length < 2 * Rate) return Lufs(samples.Length > 0 ? total / samples.Length : 0);
 
-        int block = (int)(0.4 * Rate), hop = block / 4;
+        // 400 ms blocks overlapping by 75 %, gated at -70 LUFS and then 10 LU under the mean of the rest.
+        int hops = samples.Length / hop;
         var powers = new List<double>();
-        for (int at = 0; at + block <= w.Length; at += hop) powers.Add(MeanSquare(w, at, block));
+        for (int h = 0; h + 4 <= hops; h++) powers.Add((sums[h] + sums[h + 1] + sums[h + 2] + sums[h + 3]) / (4.0 * hop));
         var loud = powers.Where(p => Lufs(p) > -70).ToList();
         if (loud.Count == 0) return double.NegativeInfinity;
         double relative = Lufs(loud.Average()) - 10;
-        var kept = loud.Where(p => Lufs(p) > relative).ToList();
-        return Lufs(kept.Average());
+        return Lufs(loud.Where(p => Lufs(p) > relative).Average());
     }
 
     static double Lufs(double meanSquare) => meanSquare > 0 ? -0.691 + 10 * Math.Log10(meanSquare) : double.NegativeInfinity;
 
-    static double MeanSquare(double[] w, int from, int count)
-    {
-        double sum = 0;
-        for (int i = from; i < from + count; i++) sum += w[i] * w[i];
-        return count > 0 ? sum / count : 0;
-    }
-
     /// <summary>The K-weighting: a high shelf of about +4 dB above 1.5 kHz, then a high-pass at about 38 Hz.</summary>
-    static double[] KWeighted(ReadOnlySpan<float> x)
+    static (Biquad Shelf, Biquad HighPass) KWeighting()
     {
         // The two filters from their analogue prototypes, made for this sample rate by the bilinear transform.
         double f0 = 1681.974450955533, gain = 3.999843853973347, q = 0.7071752369554196;
@@ -52,9 +56,7 @@ public static class SoundMeter
         k = Math.Tan(Math.PI * f0 / Rate);
         a0 = 1 + k / q + k * k;
         var highPass = new Biquad(1, -2, 1, 2 * (k * k - 1) / a0, (1 - k / q + k * k) / a0);
-        var y = new double[x.Length];
-        for (int i = 0; i < x.Length; i++) y[i] = highPass.Step(shelf.Step(x[i]));
-        return y;
+        return (shelf, highPass);
     }
 
     struct Biquad(double b0, double b1, double b2, double a1, double a2)

@@ -127,14 +127,81 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>The open connection, for the backup keeper (null when the values live in memory only).</summary>
     internal SqliteConnection? Connection => disposed ? null : connection;
 
-    /// <summary>Reads every value again from the file, after a backup was copied into it.</summary>
-    internal void Reload()
+    /// <summary>False when this store never writes the save (another copy has it, or it could not be read).</summary>
+    internal bool MayWrite => mayWrite && !disposed;
+
+    /// <summary>
+    /// Writes the values not on disk yet into another copy of the save (a backup being made), so that the
+    /// copy holds the game as it is in memory even while writes to the save fail.
+    /// </summary>
+    internal void WriteUnsavedInto(SqliteConnection copy)
     {
-        if (connection == null) return;
-        // The copied-in save replaces whatever was waiting to be written.
+        if (dirty.Count == 0) return;
+        using var tx = copy.BeginTransaction();
+        using var cmd = copy.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = UpsertSql;
+        var key = cmd.Parameters.Add("?1", SqliteType.Text);
+        var kind = cmd.Parameters.Add("?2", SqliteType.Integer);
+        var value = cmd.CreateParameter();
+        value.ParameterName = "?3";
+        cmd.Parameters.Add(value);
+        foreach (var k in dirty)
+        {
+            var e = values[k];
+            key.Value = k;
+            kind.Value = (long)e.Kind;
+            value.Value = e.Kind switch
+            {
+                Kind.Int => (object)(long)e.I,
+                Kind.Float when double.IsNaN(e.F) => DBNull.Value,
+                Kind.Float => e.F,
+                _ => e.Chars.ToString(),
+            };
+            cmd.ExecuteNonQuery();
+        }
+        tx.Commit();
+    }
+
+    /// <summary>
+    /// Replaces every row of the save by the rows of a checked copy, in one transaction, then reads the
+    /// values back: the restored save replaces whatever waited to be written. On failure (thrown) the
+    /// file and the values in memory, with the keys still to be written, are as they were.
+    /// </summary>
+    internal void ReplaceWith(string copyPath)
+    {
+        var conn = connection ?? throw new InvalidOperationException("the save is not open for writing");
+        int pretend = faults?.WriteError ?? 0;
+        if (pretend != 0) throw new SqliteException("writing failed (pretended)", pretend);
+        using (var attach = conn.CreateCommand())
+        {
+            attach.CommandText = "ATTACH DATABASE $copy AS copy";
+            attach.Parameters.AddWithValue("$copy", copyPath);
+            attach.ExecuteNonQuery();
+        }
+        try
+        {
+            Exec(conn, "BEGIN IMMEDIATE");
+            try
+            {
+                Exec(conn, "DELETE FROM main.prefs; INSERT INTO main.prefs(key, kind, value) SELECT key, kind, value FROM copy.prefs");
+                Exec(conn, "COMMIT");
+            }
+            catch
+            {
+                if (raw.sqlite3_get_autocommit(conn.Handle!) == 0) Exec(conn, "ROLLBACK");
+                throw;
+            }
+        }
+        finally
+        {
+            Exec(conn, "DETACH DATABASE copy");
+        }
         dirty.Clear();
         values.Clear();
-        Load(connection);
+        Load(conn);
+        commits++;
+        checkpointer?.Nudge();
     }
 
     /// <summary>
@@ -230,7 +297,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// Refuses a file that is not a database before SQLite touches it: SQLite takes a file shorter than
     /// one page for an empty database and would delete its -wal, which must go aside with it instead.
     /// </summary>
-    static void CheckHeader(string path)
+    internal static void CheckHeader(string path)
     {
         var info = new FileInfo(path);
         if (!info.Exists) return;
@@ -301,7 +368,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>True for an empty file (the table is still to be made); throws for a file of another shape.</summary>
-    static bool CheckSchema(SqliteConnection conn)
+    internal static bool CheckSchema(SqliteConnection conn)
     {
         var columns = new List<string>();
         using (var cmd = conn.CreateCommand())
@@ -713,7 +780,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try { File.Delete(file); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    static object? Scalar(SqliteConnection conn, string sql)
+    internal static object? Scalar(SqliteConnection conn, string sql)
     {
         using var cmd = conn.CreateCommand();
         cmd.CommandText = sql;

@@ -28,6 +28,7 @@ public static partial class Texts
     public const string StatChapters = "Chapters read";
     public const string StatEndings = "Endings reached";
     public const string StatVideos = "Videos watched";
+    public const string StatSeasons = "Seasons";
     public const string OfFormat = "{0} / {1}";
     public const string ChartMoneyTitle = "Money over play time";
     public const string ChartLevelTitle = "Day (level) over play time";
@@ -39,7 +40,7 @@ public static partial class Texts
     // ---- save backups ----
     public const string ButtonBackups = "Backups";
     public const string BackupsTitle = "Save backups";
-    public const string BackupsNote = "A copy of your save is made on the first start of each day; the newest seven are kept.";
+    public const string BackupsNote = "A copy of your save is made on the first start of each day; the newest seven are kept. A restore keeps them all, and adds a copy of your game of before it.";
     public const string BackupsEmpty = "No backup yet: the first one is made when the game starts on a new day.";
     /// <summary>A backup's date (formatted with the invariant culture).</summary>
     public const string BackupDateFormat = "{0:ddd d MMM yyyy, HH:mm}";
@@ -50,5 +51,10 @@ public static partial class Texts
     public const string ButtonConfirmRestore = "Restore";
     public const string RestoreDone = "Backup restored";
     public const string RestoreFailed = "The backup could not be restored";
+    public const string RestoreMissing = "This backup is no longer there; your game is unchanged";
+    public const string RestoreNotASave = "This backup is damaged or not a save of this game; your game is unchanged";
+    public const string RestoreSaveReadOnly = "Your save cannot be written just now (a read-only folder or a full disk); nothing was restored";
+    public const string RestoreSaveInUse = "Another copy of the game has your save open; nothing was restored";
+    public const string RestoreNoUndoCopy = "No copy of your current game could be made first (a full disk or a read-only folder); nothing was restored";
     public const string BackupFailed = "Today's save backup could not be made";
 }

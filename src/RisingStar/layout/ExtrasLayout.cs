@@ -65,12 +65,12 @@ public static class ExtrasLayout
         for (int i = 0; i < StatsPage.Rows.Length; i++)
         {
             int col = i % 2, row = i / 2;
-            var tile = Image(card, "stat" + i, col == 0 ? -161 : 161, top - 33 - row * 76, 312, 66, Palette.Cream, radius: 18).Node;
+            var tile = Image(card, "stat" + i, col == 0 ? -161 : 161, top - 33 - row * 70, 312, 62, Palette.Cream, radius: 18).Node;
             Text(tile, "name", -58, 0, 180, 50, StatsPage.Rows[i], TypeScale.Small, Palette.NavySoft, align: TextAlign.Left);
             page.values.Add(Text(tile, "value", 71, 0, 150, 50, "", TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Right));
         }
-        page.moneyChart = Chart(card, "moneyChart", -110, Texts.ChartMoneyTitle, Palette.GoldDeep);
-        page.levelChart = Chart(card, "levelChart", -430, Texts.ChartLevelTitle, Palette.Coral);
+        page.moneyChart = Chart(card, "moneyChart", -150, Texts.ChartMoneyTitle, Palette.GoldDeep);
+        page.levelChart = Chart(card, "levelChart", -455, Texts.ChartLevelTitle, Palette.Coral);
         return popup;
     }
 
@@ -106,7 +106,8 @@ public static class ExtrasLayout
 
     // ----- backups -----
 
-    public const int BackupRows = BackupNames.Keep;
+    /// <summary>A row for every copy there can be (a restore can take the list past the seven of the days).</summary>
+    public const int BackupRows = BackupNames.MostKept;
 
     static Popup BuildBackups(Node root, UIManager ui, SessionKeeper keeper, AudioManager audio)
     {
@@ -124,10 +125,10 @@ public static class ExtrasLayout
         for (int i = 0; i < BackupRows; i++)
         {
             int index = i;
-            var row = Image(card, "row" + i, 0, 280 - i * 112, 580, 100, Palette.Cream, radius: 22).Node;
-            var date = Text(row, "date", -80, 20, 400, 40, "", TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Left);
-            var detail = Text(row, "detail", -80, -22, 400, 34, "", TypeScale.Small, Palette.NavySoft, align: TextAlign.Left);
-            Button(row, "restoreButton", 200, 0, 150, 64, Texts.ButtonRestore, Palette.Teal, Palette.White,
+            var row = Image(card, "row" + i, 0, 300 - i * 84, 580, 76, Palette.Cream, radius: 20).Node;
+            var date = Text(row, "date", -80, 15, 400, 36, "", TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Left);
+            var detail = Text(row, "detail", -80, -18, 400, 30, "", TypeScale.Small, Palette.NavySoft, align: TextAlign.Left);
+            Button(row, "restoreButton", 200, 0, 150, 58, Texts.ButtonRestore, Palette.Teal, Palette.White,
                 () => panel.AskRestore(index), TypeScale.Small, radius: 32).OnClickLayout(audio.Click);
             panel.rows.Add(new BackupsPanel.Row { node = row, date = date, detail = detail });
         }

@@ -13,7 +13,7 @@ namespace RisingStar.Layout;
 public static class ScreenPopups
 {
     /// <summary>The story end's parts that the UI manager fills when the story ends.</summary>
-    public sealed record StoryEndParts(Node Tip, Label Title, Label Msg, Label Hg, Label Ml, Label Qs);
+    public sealed record StoryEndParts(Node Tip, Label Title, Label Msg, Label Hg, Label Ml, Label Qs, Story.BigNight Night);
 
     /// <summary>An upgrade panel's window and the two buttons the tutorial leads to: buy with money, close.</summary>
     public sealed record UpgradeParts(Node Panel, Button Buy, Button Close);
@@ -256,25 +256,59 @@ public static class ScreenPopups
 
     // ----- the story's end -----
 
+    /// <summary>
+    /// The big night: the whole screen is a stage (the arena under a dark sky), the character in the
+    /// outfit worn stands in a spotlight, and below on a card the ending's title and text are typed out
+    /// with the three stats, the endings found so far, and the ways on: keep playing, a new season, the
+    /// endings list. Only its buttons (or Escape) leave it.
+    /// </summary>
     static StoryEndParts BuildStoryEnd(Node root, AudioManager audio, PopupRegistry popups)
     {
-        var popup = popups.Add(Popup.Create(root, "storyEndTip", 660, 940, Texts.StoryEndHeading, audio, Palette.Violet));
+        const float W = Engine.CanvasWidth, H = Engine.CanvasHeight;
+        var popup = popups.Add(Popup.Create(root, "storyEndTip", W, H, Texts.StoryEndHeading, audio, Palette.Violet,
+            dismissible: false));
         var card = popup.Card;
-        Image(card, "trophy", 0, 290, 130, 130, Color4.White, sprite: GameArt.Icon("trophy")).PreserveAspect = true;
-        var title = Text(card, "storyEndTitle", 0, 190, 600, 60, "", TypeScale.Title, Palette.VioletDeep, bold: true);
-        var msg = Text(card, "storyEndMsg", 0, 20, 580, 270, "", TypeScale.Body, Palette.Navy);
+        var night = popup.Node.Add<Story.BigNight>();
+
+        // The stage, under the title band: the arena, darkened for the show.
+        const float stageTop = H / 2 - 96, stageH = 1000;
+        var stage = Image(card, "stage", 0, stageTop - stageH / 2, W, stageH, Color4.White, sprite: GameArt.Scene(GameArt.SceneCount));
+        Image(card, "dark", 0, stageTop - stageH / 2, W, stageH, Palette.Navy.WithAlpha(0.55f));
+        // A tap on the stage shows the texts whole.
+        var tapArea = Image(card, "tapArea", 0, stageTop - stageH / 2, W, stageH, Palette.Clear, touches: true);
+        tapArea.Node.Add<Button>().OnClickLayout(night.SkipTyping);
+        night.spotlight = Image(card, "spotlight", 0, stageTop - GameArt.SpotlightHeight / 2 * 0.9f, GameArt.SpotlightWidth * 0.9f,
+            GameArt.SpotlightHeight * 0.9f, Color4.White, sprite: GameArt.Spotlight());
+        night.character = Image(card, "character", 0, 190, 380, 570, Color4.White, sprite: GameArt.Clothing(3));
+        night.character.PreserveAspect = true;
+        // The band and its title stay above the stage.
+        foreach (var name in new[] { "band", "bandFoot", "title" }) card.Find(name)?.SetAsLastSibling();
+
+        // The card of the ending.
+        const float infoY = -H / 2 + 280, infoH = 540;
+        Panel(card, "info", 0, infoY, W - 40, infoH, Palette.Paper, radius: 36);
+        var title = Text(card, "storyEndTitle", 0, infoY + infoH / 2 - 48, W - 100, 60, "", TypeScale.Title, Palette.VioletDeep, bold: true);
+        title.MinFontSize = TypeScale.Heading;
+        var msg = Text(card, "storyEndMsg", 0, infoY + infoH / 2 - 160, W - 110, 150, "", TypeScale.Body, Palette.Navy);
         msg.Wrap = true;
         msg.Align = TextAlign.Top;
-        var stats = Node(card, "stats", 0, -200, 600, 90);
+        msg.MinFontSize = TypeScale.Small;
+        var stats = Node(card, "stats", 0, infoY - 20, 600, 90);
         var hg = EndStat(stats, "hg", -200, Texts.StatHgName, Palette.StatHg);
         var ml = EndStat(stats, "ml", 0, Texts.StatMlName, Palette.StatMl);
         var qs = EndStat(stats, "qs", 200, Texts.StatQsName, Palette.StatQs);
-        Button(card, "okButton", 150, -360, 260, 84, Texts.ButtonClose, Palette.Violet, Palette.White, popup.Close,
-            TypeScale.Heading, radius: 42).OnClickLayout(audio.Click);
-        // A way to the story's endings list, beside the close button.
-        PillButton(card, "endingsButton", -150, -360, 260, 84, "trophy", Texts.ButtonEndings, Palette.Violet, audio,
-            popups.Opener("storyEndPanel"), TypeScale.Heading);
-        return new StoryEndParts(popup.Node, title, msg, hg, ml, qs);
+        night.found = Text(card, "found", -120, infoY - 112, 400, 44, "", TypeScale.Body, Palette.NavySoft, bold: true,
+            align: TextAlign.Left);
+        // A way to the story's endings list, beside the count.
+        PillButton(card, "endingsButton", 200, infoY - 112, 240, 64, "trophy", Texts.ButtonEndings, Palette.Violet, audio,
+            popups.Opener("storyEndPanel"), TypeScale.Body);
+        Button(card, "okButton", -170, infoY - infoH / 2 + 66, 300, 88, Texts.ButtonKeepPlaying, Palette.CreamDeep, Palette.Navy,
+            popup.Close, TypeScale.Heading, radius: 44).OnClickLayout(audio.Click);
+        Button(card, "seasonButton", 170, infoY - infoH / 2 + 66, 300, 88, Texts.ButtonNewSeason, Palette.Coral, Palette.White,
+            popups.Opener("seasonConfirm"), TypeScale.Body, radius: 44).OnClickLayout(audio.Click);
+        night.title = title;
+        night.message = msg;
+        return new StoryEndParts(popup.Node, title, msg, hg, ml, qs, night);
     }
 
     static Label EndStat(Node parent, string key, float x, string title, Color4 accent)

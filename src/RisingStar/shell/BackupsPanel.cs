@@ -89,12 +89,13 @@ public sealed class BackupsPanel : Component
         if (chosen == null || backups == null) return;
         // The statistics of this run go into the copy taken before the restore.
         keeper.WriteRecord();
-        bool ok = backups.Restore(chosen);
+        var result = backups.Restore(chosen);
         chosen = null;
-        if (!ok)
+        if (result != RestoreResult.Done)
         {
-            Services.Log.Error(Texts.RestoreFailed);
-            ui.ShowMessage(Texts.RestoreFailed);
+            string why = Refusal(result);
+            Services.Log.Error(why);
+            ui.ShowMessage(why);
             Refresh();
             return;
         }
@@ -104,6 +105,17 @@ public sealed class BackupsPanel : Component
         keeper.StartAfresh();
         ui.ShowMessage(Texts.RestoreDone);
     }
+
+    /// <summary>What the player is told of a restore that did not happen.</summary>
+    public static string Refusal(RestoreResult result) => result switch
+    {
+        RestoreResult.Missing => Texts.RestoreMissing,
+        RestoreResult.NotASave => Texts.RestoreNotASave,
+        RestoreResult.SaveReadOnly => Texts.RestoreSaveReadOnly,
+        RestoreResult.SaveInUse => Texts.RestoreSaveInUse,
+        RestoreResult.NoUndoCopy => Texts.RestoreNoUndoCopy,
+        _ => Texts.RestoreFailed,
+    };
 
     /// <summary>
     /// Reads the whole state again from the store, which now holds the restored save, and has every

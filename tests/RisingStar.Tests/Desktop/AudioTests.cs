@@ -10,7 +10,7 @@ public sealed class AudioTests
 
     public static TheoryData<string> Effects => new(SoundSynth.EffectNames);
 
-    static float Peak(ReadOnlySpan<float> s)
+    internal static float Peak(ReadOnlySpan<float> s)
     {
         float m = 0;
         foreach (float v in s) m = Math.Max(m, Math.Abs(v));
@@ -150,7 +150,7 @@ public sealed class AudioTests
         audio.Effects.PlayEffect(Texts.SoundClick);
 
         audio.Music.PlayMusic(Texts.MusicTrack);
-        Pump(audio, 3, () => audio.MusicStreaming);
+        Pump(audio, 10, () => audio.MusicStreaming); // the loop is made on a worker after the first frames
         Assert.True(audio.MusicStreaming);
         long fed = audio.MusicFramesFed;
         Pump(audio, 1, () => false);

@@ -102,7 +102,7 @@ public sealed class BackupTests : IDisposable
 
         var backups = Backups();
         var first = backups.List().Single();
-        Assert.True(backups.Restore(first.Id));
+        Assert.True(RestoreResult.Done == backups.Restore(first.Id), string.Join("\n", log.Errors));
         Assert.Equal(saved, Rows());
         Assert.Equal(1000, store.GetFloat(Saved.Money.Key));
         Assert.False(store.HasKey("Scene9"));
@@ -117,7 +117,7 @@ public sealed class BackupTests : IDisposable
         var list = Backups().List();
         Assert.Equal(2, list.Count);
         Assert.True(float.IsNaN(list[0].Values.GetFloat(Saved.Money.Key)));
-        Assert.True(Backups().Restore(list[0].Id));
+        Assert.Equal(RestoreResult.Done, Backups().Restore(list[0].Id));
         Assert.Equal(later, Rows());
         Assert.Empty(log.Errors);
     }
@@ -134,7 +134,7 @@ public sealed class BackupTests : IDisposable
         store.SetFloat(Saved.Money.Key, 5);
         Assert.Contains(Saved.Money.Key + "|1|5.0", Rows());
         // Without a copy of the current save first, no restore either.
-        Assert.False(backups.Restore("20270101-090000"));
+        Assert.Equal(RestoreResult.Missing, backups.Restore("20270101-090000"));
     }
 
     [Fact]
@@ -148,8 +148,8 @@ public sealed class BackupTests : IDisposable
         var before = Rows();
         var backups = Backups();
         Assert.Single(backups.List());
-        Assert.False(backups.Restore("20261231-090000"));
-        Assert.False(backups.Restore("../prefs"));
+        Assert.Equal(RestoreResult.NotASave, backups.Restore("20261231-090000"));
+        Assert.Equal(RestoreResult.Missing, backups.Restore("../prefs"));
         Assert.Equal(before, Rows());
     }
 
@@ -231,6 +231,23 @@ public sealed class BackupsPageTests : IDisposable
         host.Click("restoreConfirm/card/confirmButton");
         Assert.Equal(played, GameData.money);
         Assert.Equal(10, GameData.liveLevel);
+    }
+
+    [Fact]
+    public void ARestoreThatCannotCopyTheCurrentGameFirstSaysSoAndChangesNothing()
+    {
+        host.TapPlayArea();
+        host.Frames(2);
+        double played = GameData.money;
+        backups.Failing = true;
+        OpenList();
+        host.Click("backupsPage/card/row0/restoreButton");
+        host.Click("restoreConfirm/card/confirmButton");
+        Assert.Equal(Texts.RestoreNoUndoCopy, host.Text("msgObj/text"));
+        Assert.Equal(played, GameData.money);
+        Assert.Equal(played, store.GetFloat(Saved.Money.Key));
+        Assert.True(host.Visible("backupsPage"));
+        Assert.Equal(1, backups.Count);
     }
 
     [Fact]

@@ -23,6 +23,16 @@ public sealed class InstallTests : IDisposable
         Assert.Matches(@"^\d+\.\d+\.\d+", GameVersion.Text);
     }
 
+    [Fact]
+    public void TheHelpNamesWhereEveryFileGoes()
+    {
+        var run = DesktopProcess.Run(Limit, "--fps", "--help");
+        Assert.Equal(0, run.ExitCode);
+        foreach (var said in new[] { "--version", "--data-dir", "log.txt", "window.txt", "fonts.txt", "startup.jit",
+                     "$XDG_DATA_HOME/RisingStar", "$XDG_STATE_HOME/RisingStar", "$XDG_CACHE_HOME/RisingStar", "~/.local/state/RisingStar" })
+            Assert.Contains(said, run.Stdout);
+    }
+
     [Theory]
     [InlineData("--seed 1 --export-art DIR logo")]
     [InlineData("--export-art DIR logo --seed 1")]
