@@ -634,6 +634,7 @@ public sealed class GameWindow : IDisposable
         if (whole.Id != 0) Raylib.UnloadRenderTexture(whole);
         SavePlacement();
         renderer.Dispose();
+        pointer.Dispose();
         Raylib.CloseWindow();
     }
 }
