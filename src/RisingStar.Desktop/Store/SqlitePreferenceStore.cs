@@ -85,7 +85,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     const int SchemaVersion = 1;
 
     // SQLite result codes used here.
-    const int SQLITE_OK = 0, SQLITE_BUSY = 5, SQLITE_LOCKED = 6, SQLITE_READONLY = 8, SQLITE_FULL = 13,
+    const int SQLITE_OK = 0, SQLITE_BUSY = 5, SQLITE_LOCKED = 6, SQLITE_READONLY = 8, SQLITE_IOERR = 10, SQLITE_FULL = 13,
         SQLITE_CANTOPEN = 14, SQLITE_DONE = 101;
 
     readonly Dictionary<string, Entry> values = new();
@@ -334,12 +334,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             return ReadThrough(Path);
         }
-        catch (SqliteException e) when (Primary(e) is SQLITE_CANTOPEN or SQLITE_READONLY && !File.Exists(Path + "-wal"))
+        catch (SqliteException e) when (Primary(e) is SQLITE_CANTOPEN or SQLITE_READONLY or SQLITE_IOERR or SQLITE_FULL
+                                         && !HasLog(Path))
         {
-            // A read-only folder without the -shm that reading a WAL file needs: read the file as it stands.
+            // A read-only folder, or a full disk, without the -shm that reading a WAL file needs: with no log
+            // beside it, the file as it stands is the whole save.
             values.Clear();
             return ReadThrough(new Uri(Path).AbsoluteUri + "?immutable=1");
         }
+    }
+
+    /// <summary>Whether a write-ahead log with frames in it lies beside the file (an empty one made by a failed open holds none).</summary>
+    internal static bool HasLog(string path)
+    {
+        var wal = new FileInfo(path + "-wal");
+        return wal.Exists && wal.Length > 0;
     }
 
     bool ReadThrough(string dataSource)
