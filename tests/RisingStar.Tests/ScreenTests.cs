@@ -127,8 +127,50 @@ public class ScreenTests : IDisposable
 
         GameData.exp = ExpForLevel(105);
         GameData.AddMoney(0);
-        Assert.Equal(Numbers.Format(Texts.DaysLeftFormat, -5), host.Text(Hud + "endText"));
+        Assert.Equal(Texts.BigNightPassedText, host.Text(Hud + "endText"));
         Assert.Equal(1f, host.Node("mainPanel/stats/hgStat/hgTrack/hgSlider").Require<Image>().FillAmount);
+    }
+
+    [Theory]
+    [InlineData(98, "2 days to the big night")]
+    [InlineData(99, Texts.DayLeftText)]
+    [InlineData(100, Texts.BigNightTodayText)]
+    [InlineData(101, Texts.BigNightPassedText)]
+    [InlineData(250, Texts.BigNightPassedText)]
+    public void TheHudCountsDownToTheBigNightAndNeverBelowIt(int day, string text)
+    {
+        GameData.exp = ExpForLevel(day);
+        GameData.AddMoney(0);
+        Assert.Equal(text, host.Text(Hud + "endText"));
+    }
+
+    [Fact]
+    public void AfterTheBigNightALevelUpLightsNoBadgeWithoutANewChapter()
+    {
+        var ui = host.Engine.FindComponent<UIManager>()!;
+        GameData.money = 1e9f;
+        for (int n = 2; n <= Texts.ChapterTitles.Length; n++) GameData.Buy(n, BuyType.Chapter, 0);
+        // Chapter 1 is left unread: the first level-up of the run tells of it, once.
+        GameData.exp = ExpForLevel(101) - 1;
+        host.TapPlayArea();
+        host.Frames(2);
+        Assert.True(host.Visible(Hud + "newChapterTip"));
+        ui.storyEndTip.Require<RisingStar.Layout.Popup>().Close();
+        host.Frames(1);
+        host.Click(Hud + "newChapterTip");
+        host.Click("storyPanel/card/closeButton");
+        host.Frames(1);
+        for (int day = 102; day <= 104; day++)
+        {
+            GameData.exp = ExpForLevel(day) - 1;
+            host.TapPlayArea();
+            host.Frames(2);
+            Assert.Equal(day, GameData.GetLevel());
+            Assert.False(host.Visible(Hud + "newChapterTip"), $"a badge on day {day}");
+            Assert.Equal(Texts.BigNightPassedText, host.Text(Hud + "endText"));
+            ui.storyEndTip.Require<RisingStar.Layout.Popup>().Close();
+            host.Frames(1);
+        }
     }
 
     static float ExpForLevel(int level)
@@ -179,6 +221,8 @@ public class ScreenTests : IDisposable
         host.TapPlayArea();
         host.Frames(2);
         Assert.True(host.Visible("storyEndTip"));
+        // The big night types the title out.
+        host.Step(1);
         Assert.Equal(Texts.StoryEndTitles[ending], host.Text("storyEndTip/card/storyEndTitle"));
         Assert.Equal(hg.ToString(), host.Text("storyEndTip/card/stats/hg/storyEndhg"));
         Assert.True(GameData.IsBought(ending, BuyType.StoryEnd));
@@ -209,7 +253,7 @@ public class ScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheNewChapterHintLightsForAnOpenChapterNotYetReadAndStaysThroughAReset()
+    public void TheNewChapterHintLightsForAnOpenChapterNotYetReadAndGoesOutWithAReset()
     {
         GameData.money = 100000;
         GameData.Buy(1, BuyType.Chapter, 0); // chapter 1 opens at day 2: already bought, no hint
@@ -224,8 +268,16 @@ public class ScreenTests : IDisposable
         host.Frames(2);
         Assert.True(host.Visible(Hud + "newChapterTip"));
 
+        // A game started over has no chapter open on day 1: the badge goes out, and lights again when one opens.
         host.Engine.FindComponent<UIManager>()!.ResetGame();
         Assert.Equal(1, GameData.GetLevel());
+        Assert.False(host.Visible(Hud + "newChapterTip"));
+        host.Step(3);
+        host.Click("ResetGamePanel");
+        GameData.exp = ExpForLevel(2) - 1;
+        host.TapPlayArea();
+        host.Frames(2);
+        Assert.Equal(2, GameData.GetLevel());
         Assert.True(host.Visible(Hud + "newChapterTip"));
     }
 

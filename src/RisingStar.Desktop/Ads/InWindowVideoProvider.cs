@@ -14,7 +14,8 @@ namespace RisingStar.Desktop.Ads;
 /// </summary>
 public sealed class AdsConfig
 {
-    public const float DefaultVideoSeconds = 5, MaxVideoSeconds = 120;
+    /// <summary>About as long as a phone's rewarded video: a boost costs the player half a minute.</summary>
+    public const float DefaultVideoSeconds = 30, MaxVideoSeconds = 120;
 
     public AdsConfig(string appId, string appKey, string placementId, float videoSeconds = DefaultVideoSeconds, string? problem = null)
     {
@@ -245,22 +246,31 @@ public sealed class InWindowVideoProvider : IRewardedVideoSdk
     }
 }
 
-/// <summary>The card of the in-window video: its animation, countdown and close button.</summary>
+/// <summary>
+/// The card of the in-window video: a short clip of the character performing on a stage (drawn by the
+/// game's own art and moved frame by frame from the time watched, so a script sees the same clip every
+/// run), the countdown to the reward, and the close button, which ends it without one.
+/// </summary>
 public sealed class VideoAdPlayer : Component
 {
-    const float CardW = 600, CardH = 840, ScreenW = 540, ScreenH = 520;
+    const float CardW = 600, CardH = 860, ScreenW = 540, ScreenH = 560;
+    /// <summary>The star's figure on the stage, in canvas units (the outfit pictures are 512 x 768).</summary>
+    const float StarW = 240, StarH = 360, StageY = -ScreenH / 2 + 70;
+    /// <summary>Each line of the clip's caption shows this long, in turn.</summary>
+    const float LineSeconds = 6;
 
-    readonly List<Tween> tweens = new();
     readonly List<(Image Bar, float Low, float High, float Period)> bars = new();
+    readonly List<Node> notes = new();
+    readonly List<Node> beams = new();
     InWindowVideoProvider provider = null!;
-    Label countdown = null!;
+    Label countdown = null!, slogan = null!;
     Image progress = null!;
-    Image sky = null!;
-    Node sun = null!, star = null!, card = null!;
+    Image sky = null!, star = null!;
+    Node sparkle = null!, crowd = null!, card = null!;
     string placementId = "";
     Dictionary<string, string> info = new();
     float seconds, elapsed;
-    int shownLeft;
+    int shownLeft, shownLine = -1;
     bool playing;
 
     public float Elapsed => elapsed;
@@ -295,28 +305,43 @@ public sealed class VideoAdPlayer : Component
             Content.Art.GameArt.Icon("close"), Palette.NavyFaint, radius: 32);
         close.OnClickLayout(Close);
 
-        // The "video": a clipped screen with a drifting sky, a bobbing sun, a travelling star and
-        // equaliser bars, all moved by tweens.
+        // The clip: the star sings on a stage under sweeping lights, notes rising from the song,
+        // equaliser bars behind and the crowd's heads bobbing in front.
         var screen = UiKit.Image(card, "screen", 0, top - 100 - ScreenH / 2, ScreenW, ScreenH, Palette.Navy, radius: 24);
         screen.Node.ClipChildren = true;
         sky = UiKit.Image(screen.Node, "sky", 0, 0, ScreenW, ScreenH, Palette.White, radius: 24, sprite: SkySprite());
-        sun = UiKit.Image(screen.Node, "sun", -130, 60, 150, 150, Palette.White, sprite: SunSprite()).Node;
-        star = UiKit.Image(screen.Node, "star", -ScreenW / 2 + 60, 150, 70, 70, Palette.White, sprite: StarSprite()).Node;
+        for (int i = 0; i < 2; i++)
+            beams.Add(UiKit.Image(screen.Node, "beam" + i, 0, 40, 260, ScreenH, Palette.White, sprite: BeamSprite()).Node);
         var colours = new[] { Palette.Coral, Palette.Gold, Palette.Teal, Palette.Sky, Palette.Violet, Palette.Gold, Palette.Coral };
         float barW = 52, gap = 18, x0 = -(colours.Length * barW + (colours.Length - 1) * gap) / 2 + barW / 2;
         for (int i = 0; i < colours.Length; i++)
         {
-            var bar = UiKit.Image(screen.Node, "bar" + i, x0 + i * (barW + gap), -ScreenH / 2 + 24, barW, 80, colours[i], radius: 14);
+            var bar = UiKit.Image(screen.Node, "bar" + i, x0 + i * (barW + gap), StageY, barW, 80, colours[i].WithAlpha(0.55f), radius: 14);
             bar.Node.Pivot = new Vector2(0.5f, 0);
-            float low = 50 + 15 * (i % 3), high = 150 + 35 * ((i * 5) % 4);
+            float low = 40 + 15 * (i % 3), high = 120 + 30 * ((i * 5) % 4);
             bars.Add((bar, low, high, 0.35f + 0.09f * ((i * 3) % 5)));
         }
-        UiKit.Text(screen.Node, "slogan", 0, 40, ScreenW - 60, 60, Texts.AdSlogan, TypeScale.Heading, Palette.White, bold: true);
+        UiKit.Image(screen.Node, "stage", 0, StageY - 30, ScreenW, 60, Palette.VioletDeep, radius: 0);
+        sparkle = UiKit.Image(screen.Node, "sparkle", -ScreenW / 2 + 60, 170, 64, 64, Palette.White, sprite: StarSprite()).Node;
+        int outfit = Math.Clamp(Core.GameData.clothingId, 1, Content.Art.GameArt.ClothingCount);
+        star = UiKit.Image(screen.Node, "star", 0, StageY + StarH / 2 - 10, StarW, StarH, Palette.White,
+            sprite: Content.Art.GameArt.Clothing(outfit));
+        star.Node.Pivot = new Vector2(0.5f, 0);
+        star.Node.Y = StageY - 10;
+        for (int i = 0; i < 4; i++)
+        {
+            var note = UiKit.Image(screen.Node, "note" + i, 0, 0, 56, 56, Palette.White, sprite: Content.Art.GameArt.Icon("ml"));
+            note.PreserveAspect = true;
+            notes.Add(note.Node);
+        }
+        crowd = UiKit.Image(screen.Node, "crowd", 0, -ScreenH / 2 + 20, ScreenW + 40, 90, Palette.White, sprite: CrowdSprite()).Node;
+        slogan = UiKit.Text(screen.Node, "slogan", 0, ScreenH / 2 - 50, ScreenW - 60, 60, Texts.AdClipLines[0], TypeScale.Heading,
+            Palette.White, bold: true);
 
-        float below = top - 100 - ScreenH - 50;
+        float below = top - 100 - ScreenH - 44;
         progress = UiKit.Bar(card, "progressTrack", "progress", 0, below, ScreenW, 16, Palette.Line, Palette.Violet);
-        countdown = UiKit.Text(card, "countdown", 0, below - 60, ScreenW, 56, "", TypeScale.Heading, Palette.Navy, bold: true);
-        UiKit.Text(card, "hint", 0, below - 110, ScreenW, 40, Texts.AdHint, TypeScale.Small, Palette.NavySoft);
+        countdown = UiKit.Text(card, "countdown", 0, below - 56, ScreenW, 56, "", TypeScale.Heading, Palette.Navy, bold: true);
+        UiKit.Text(card, "hint", 0, below - 104, ScreenW, 40, Texts.AdHint, TypeScale.Small, Palette.NavySoft);
     }
 
     internal void Play(string placement, Dictionary<string, string> callbackInfo, float length)
@@ -326,10 +351,13 @@ public sealed class VideoAdPlayer : Component
         seconds = length;
         elapsed = 0;
         playing = true;
+        // The star wears what the player has chosen.
+        int outfit = Math.Clamp(Core.GameData.clothingId, 1, Content.Art.GameArt.ClothingCount);
+        star.Sprite = Content.Art.GameArt.Clothing(outfit);
         Node.SetActive(true);
         OverlayLayer.BringToTop(Node);
         ShowTime();
-        StartAnimation();
+        Animate(0);
     }
 
     public override void Update()
@@ -343,6 +371,7 @@ public sealed class VideoAdPlayer : Component
             return;
         }
         ShowTime();
+        Animate(elapsed);
     }
 
     void ShowTime()
@@ -357,6 +386,45 @@ public sealed class VideoAdPlayer : Component
         progress.FillAmount = seconds > 0 ? Math.Clamp(elapsed / seconds, 0, 1) : 1;
     }
 
+    /// <summary>Puts every part of the clip where it is <paramref name="t"/> seconds in.</summary>
+    void Animate(float t)
+    {
+        const float Tau = MathF.PI * 2;
+        // The star sways to the beat (two beats a second), dips on each and leans from side to side.
+        float beat = MathF.Sin(t * Tau * 2);
+        star.Node.X = 14 * MathF.Sin(t * Tau * 0.4f);
+        star.Node.LocalScale = new Vector2(1 + 0.02f * beat, 1 - 0.035f * beat);
+        sky.Color = Color4.Lerp(Palette.White, Palette.GoldTint, 0.5f + 0.5f * MathF.Sin(t * Tau / 3.2f));
+        for (int i = 0; i < beams.Count; i++)
+        {
+            var b = beams[i];
+            float side = i == 0 ? -1 : 1;
+            b.X = side * (130 + 70 * MathF.Sin(t * Tau / (2.6f + i * 0.7f)));
+            b.Alpha = 0.55f + 0.35f * MathF.Sin(t * Tau / 1.7f + i * 2);
+        }
+        for (int i = 0; i < notes.Count; i++)
+        {
+            // Each note rises from the song, drifting and fading, then starts again.
+            float phase = (t / 2.4f + i / (float)notes.Count) % 1;
+            var n = notes[i];
+            float side = i % 2 == 0 ? -1 : 1;
+            n.X = side * (70 + 60 * phase) + 18 * MathF.Sin((t + i) * Tau * 0.8f);
+            n.Y = StageY + StarH * 0.8f + 170 * phase;
+            n.Alpha = phase < 0.15f ? phase / 0.15f : 1 - (phase - 0.15f) / 0.85f;
+        }
+        sparkle.X = -ScreenW / 2 + 60 + (ScreenW - 120) * (0.5f - 0.5f * MathF.Cos(t * Tau / 4.8f));
+        sparkle.LocalScale = Vector2.One * (0.85f + 0.25f * MathF.Abs(MathF.Sin(t * Tau))); 
+        foreach (var (bar, low, high, period) in bars)
+            bar.Node.Height = low + (high - low) * (0.5f + 0.5f * MathF.Sin(t * Tau / (2 * period)));
+        crowd.Y = -ScreenH / 2 + 20 + 6 * MathF.Abs(MathF.Sin(t * Tau));
+        int line = (int)(t / LineSeconds) % Texts.AdClipLines.Length;
+        if (line != shownLine)
+        {
+            shownLine = line;
+            slogan.Text = Texts.AdClipLines[line];
+        }
+    }
+
     /// <summary>The close button: the video ends early and no reward is reported.</summary>
     public void Close()
     {
@@ -366,55 +434,42 @@ public sealed class VideoAdPlayer : Component
     void Stop()
     {
         playing = false;
-        KillTweens();
+        shownLine = -1;
         Node.SetActive(false);
     }
 
-    void StartAnimation()
+    // ----- the clip's pictures -----
+
+    static Sprite SkySprite() => Sprites.GetOrRegister("videoAdSky", 270, 280, () =>
     {
-        var tw = Engine.Tweens;
-        KillTweens();
-        sky.Color = Palette.White;
-        tweens.Add(tw.Color(sky, Palette.GoldTint, 1.6f).SetEase(Ease.InOutQuad).SetLoops(-1));
-        sun.Y = 40;
-        tweens.Add(tw.MoveY(sun, 90, 1.2f).SetEase(Ease.InOutQuad).SetLoops(-1));
-        sun.LocalScale = Vector2.One;
-        tweens.Add(tw.Scale(sun, new Vector2(1.12f, 1.12f), 0.8f).SetEase(Ease.InOutQuad).SetLoops(-1));
-        star.X = -ScreenW / 2 + 60;
-        tweens.Add(tw.MoveX(star, ScreenW / 2 - 60, 2.4f).SetEase(Ease.InOutQuad).SetLoops(-1));
-        foreach (var (bar, low, high, period) in bars)
-        {
-            var node = bar.Node;
-            node.Height = low;
-            tweens.Add(tw.Float(node, () => node.Height, h => node.Height = h, high, period).SetEase(Ease.InOutQuad).SetLoops(-1));
-        }
-    }
-
-    void KillTweens()
-    {
-        foreach (var t in tweens) t.Kill();
-        tweens.Clear();
-    }
-
-    protected override void OnDestroy() => KillTweens();
-
-    // ----- the video's pictures -----
-
-    static Sprite SkySprite() => Sprites.GetOrRegister("videoAdSky", 270, 260, () =>
-    {
-        var a = new ArtRecipe(270, 260);
-        a.Rect(0, 0, 270, 260, new LinearPaint(new Vector2(0, 0), Palette.Violet, new Vector2(0, 260), Palette.Coral));
+        var a = new ArtRecipe(270, 280);
+        a.Rect(0, 0, 270, 280, new LinearPaint(new Vector2(0, 0), Palette.VioletDeep, new Vector2(0, 280), Palette.Coral));
         a.Circle(220, 40, 70, new RadialPaint(new Vector2(220, 40), 70, Palette.White.WithAlpha(0.25f), Palette.White.WithAlpha(0)));
-        a.Ellipse(60, 250, 140, 50, Palette.VioletDeep.WithAlpha(0.35f));
-        a.Ellipse(230, 260, 120, 40, Palette.CoralDeep.WithAlpha(0.35f));
+        a.Circle(50, 70, 50, new RadialPaint(new Vector2(50, 70), 50, Palette.Gold.WithAlpha(0.25f), Palette.Gold.WithAlpha(0)));
         return a;
     });
 
-    static Sprite SunSprite() => Sprites.GetOrRegister("videoAdSun", 128, 128, () =>
+    /// <summary>A stage light's beam: narrow at the top, wide and faint at the floor.</summary>
+    static Sprite BeamSprite() => Sprites.GetOrRegister("videoAdBeam", 130, 280, () =>
     {
-        var a = new ArtRecipe(128, 128);
-        a.Circle(64, 64, 64, new RadialPaint(new Vector2(64, 64), 64, Palette.Gold.WithAlpha(0.55f), Palette.Gold.WithAlpha(0)));
-        a.Circle(64, 64, 34, new RadialPaint(new Vector2(56, 56), 40, Palette.GoldTint, Palette.Gold));
+        var a = new ArtRecipe(130, 280);
+        a.Polygon(new LinearPaint(new Vector2(0, 0), Palette.GoldTint.WithAlpha(0.55f), new Vector2(0, 280), Palette.GoldTint.WithAlpha(0.05f)),
+            new Vector2(55, 0), new Vector2(75, 0), new Vector2(130, 280), new Vector2(0, 280));
+        return a;
+    });
+
+    /// <summary>The front row: heads and raised hands in silhouette.</summary>
+    static Sprite CrowdSprite() => Sprites.GetOrRegister("videoAdCrowd", 290, 48, () =>
+    {
+        var a = new ArtRecipe(290, 48);
+        var ink = Palette.Navy;
+        for (int i = 0; i < 9; i++)
+        {
+            float x = 14 + i * 33 + (i % 2) * 4, y = 22 + (i % 3) * 4;
+            a.Circle(x, y, 12, ink);
+            a.Ellipse(x, 48, 18, 16, ink);
+            if (i % 3 == 1) a.Stroke(ink, 5, false, new Vector2(x + 8, y + 6), new Vector2(x + 16, y - 16));
+        }
         return a;
     });
 

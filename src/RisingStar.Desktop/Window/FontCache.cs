@@ -57,6 +57,12 @@ public sealed class FontCache : IDisposable
 
     public int Loaded => entries.Count;
 
+    /// <summary>Counts the fonts made and let go, and the growths of the glyph set.</summary>
+    public int Changes { get; private set; }
+
+    /// <summary>Counts the glyphs drawn from a stand-in font while their own size is being made.</summary>
+    public int Provisional { get; private set; }
+
     /// <summary>Where drawn glyphs are counted (the renderer's frame statistics).</summary>
     public DrawStats? Stats { get; set; }
 
@@ -87,7 +93,11 @@ public sealed class FontCache : IDisposable
     public void Require(int cp)
     {
         if (cp < 256 || indexOf.ContainsKey(cp)) return;
-        if (AddCodepoint(cp)) generation++;
+        if (AddCodepoint(cp))
+        {
+            generation++;
+            Changes++;
+        }
     }
 
     /// <summary>The bucket of a pixel line-box size: exact below 40 px, then about 4 % apart.</summary>
@@ -103,7 +113,7 @@ public sealed class FontCache : IDisposable
 
     /// <summary>A sheet of the glyph set as it is now has been rasterised for this size (or failed to be).</summary>
     bool SheetReady(int key) =>
-        pending.TryGetValue(key, out var job) && job.IsDone && (job.Result == null || job.Result.Generation == generation);
+        pending.TryGetValue(key, out var job) && job.Seen && (job.Result == null || job.Result.Generation == generation);
 
     Entry Get(bool bold, int bucket)
     {
@@ -125,6 +135,7 @@ public sealed class FontCache : IDisposable
             if (stand != null && (!asked.Held(key, SettleFrames) || Prefetch(bold, bucket)))
             {
                 stand.LastUse = useClock;
+                Provisional++;
                 return stand;
             }
         }
@@ -132,7 +143,11 @@ public sealed class FontCache : IDisposable
         {
             // A size animation can ask for many sizes in a row: draw with the nearest font for now.
             var near = Nearest(bold, bucket);
-            if (near != null) return near;
+            if (near != null)
+            {
+                Provisional++;
+                return near;
+            }
         }
         if (e != null)
         {
@@ -145,6 +160,7 @@ public sealed class FontCache : IDisposable
         if (Stats != null) Stats.FontLoads++;
         e.LastUse = useClock;
         entries[key] = e;
+        Changes++;
         return e;
     }
 
@@ -205,6 +221,8 @@ public sealed class FontCache : IDisposable
     sealed class RasterJob : IThreadPoolWorkItem
     {
         readonly ManualResetEventSlim done = new(false);
+        /// <summary>Done, as a frame's start found it.</summary>
+        public bool Seen;
         byte[] data = Array.Empty<byte>();
         int[] cps = Array.Empty<int>();
         int px, gen;
@@ -220,6 +238,7 @@ public sealed class FontCache : IDisposable
             this.cps = cps;
             this.gen = gen;
             Result = null;
+            Seen = false;
             done.Reset();
             ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         }
@@ -401,6 +420,10 @@ public sealed class FontCache : IDisposable
         loadsThisFrame = 0;
         exact = unbounded;
         asked.NextFrame();
+        // A sheet finished on a worker is taken from the next frame on: every drawing of one frame
+        // sees the same fonts (a canvas drawn twice in a frame, to compare, comes out the same).
+        foreach (var job in pending.Values)
+            if (!job.Seen && job.IsDone) job.Seen = true;
     }
 
     // A screenshot's frame: every size is drawn with its own font, made at once.
@@ -421,6 +444,7 @@ public sealed class FontCache : IDisposable
 
     void Unload(Entry e)
     {
+        Changes++;
         // Glyphs of this frame, held back or in raylib's batch, may still read this font's own texture.
         if (e.OwnTexture || !e.Builtin && !e.Shared)
         {

@@ -35,6 +35,13 @@ public sealed class GameWindow : IDisposable
     double lastFrameStart;
     double nextDue;
     const double FrameSeconds = 1.0 / 60;
+    /// <summary>
+    /// Frames a second while the window is not focused: a game left open behind other windows still
+    /// moves, at a fraction of the cost. While minimised or hidden it draws nothing. The game itself
+    /// goes on either way (its fixed ticks are caught up each frame), so its income does not change.
+    /// </summary>
+    public const double UnfocusedFps = 15;
+    Showing shown = Showing.Focused;
     // For start-up benchmarks: a line on stdout once the first frame is on screen.
     bool markFirstFrame = Environment.GetEnvironmentVariable("RISINGSTAR_MARK_FIRST_FRAME") == "1";
 
@@ -114,6 +121,8 @@ public sealed class GameWindow : IDisposable
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         if (mw <= 0 || mh <= 0) return;
         var saved = placementPath != null ? WindowPlacement.Load(placementPath) : null;
+        // The place an older version kept beside the save, until this one writes its own.
+        if (saved == null && PlacementFallback != null) saved = WindowPlacement.Load(PlacementFallback);
         var box = saved is WindowBox b ? WindowPlacement.Fit(b, mw, mh) : WindowPlacement.Choose(mw, mh);
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowSize(box.Width, box.Height);
@@ -121,6 +130,9 @@ public sealed class GameWindow : IDisposable
         windowed = box;
         log.Debug($"window {box.Width} x {box.Height} at {box.X}, {box.Y} on a {mw} x {mh} monitor");
     }
+
+    /// <summary>Where an earlier version kept the window's place (read when the place file is missing, never written).</summary>
+    public static string? PlacementFallback { get; set; }
 
     /// <summary>The display settings the game asks for (from any thread), applied here at the start of a frame.</summary>
     public DisplayRequests? Display { get; set; }
@@ -235,15 +247,47 @@ public sealed class GameWindow : IDisposable
     /// <summary>Marks the start of a frame's work (for the frame-time statistics).</summary>
     public void BeginWork() => workWatch.Restart();
 
-    /// <summary>Draws the scene and presents it (raylib waits here for the frame cap).</summary>
+    /// <summary>How much of the window the player can see, which sets how often it draws.</summary>
+    public enum Showing { Focused, Unfocused, Unseen }
+
+    /// <summary>The window's state as the last frame found it (always focused while the frame rate is not capped).</summary>
+    public Showing Shown => shown;
+
+    Showing ReadShown()
+    {
+        if (!capFps) return Showing.Focused;
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()) return Showing.Unseen;
+        return Raylib.IsWindowFocused() ? Showing.Focused : Showing.Unfocused;
+    }
+
+    /// <summary>
+    /// Draws the scene and presents it (raylib waits here for the frame cap); while the window cannot
+    /// be seen, only reads the input and waits.
+    /// </summary>
     public void Present(Engine engine)
     {
+        var was = shown;
+        shown = ReadShown();
+        if (shown != was) log.Debug($"window {shown.ToString().ToLowerInvariant()}: {(shown == Showing.Focused ? 60 : shown == Showing.Unfocused ? UnfocusedFps : 0)} frames a second drawn");
+        if (shown == Showing.Unseen)
+        {
+            Raylib.PollInputEvents();
+            pointer.Sample();
+            WaitForNextFrame();
+            Stats();
+            return;
+        }
         renderer.Update();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColor);
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         var t0 = workWatch.Elapsed;
-        renderer.Draw(engine.Root, Viewport);
+        if (KeptCanvas) DrawKept(engine);
+        else
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(BarColor);
+            renderer.Draw(engine.Root, Viewport);
+            LastDrawn = FullTarget;
+        }
         LastDrawSeconds = (workWatch.Elapsed - t0).TotalSeconds;
         drawSeconds += LastDrawSeconds;
         drawAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
@@ -253,6 +297,12 @@ public sealed class GameWindow : IDisposable
         {
             markFirstFrame = false;
             Console.Out.WriteLine("first-frame");
+            Console.Out.Flush();
+        }
+        if (markCompleteFrame && renderer.Unfinished == 0 && LastDrawn.Width > 0)
+        {
+            markCompleteFrame = false;
+            Console.Out.WriteLine("complete-frame");
             Console.Out.Flush();
         }
         pointer.Sample();
@@ -270,19 +320,180 @@ public sealed class GameWindow : IDisposable
         Stats();
     }
 
-    /// <summary>Sleeps out the rest of the 1/60 s, polling input about every millisecond meanwhile.</summary>
+    // ----- the kept canvas -----
+
+    /// <summary>
+    /// The canvas is kept in a texture of the window's size, and a frame draws only what changed
+    /// into it (<see cref="Platform.Damage"/>), then copies it to the window: a frame in which nothing
+    /// changed draws nothing. Off, every frame draws the whole tree (as the frames benchmark compares).
+    /// </summary>
+    public bool KeptCanvas { get; set; } = Environment.GetEnvironmentVariable("RISINGSTAR_FULL_REDRAW") != "1";
+
+    /// <summary>The pixels the last frame drew (the whole target when it drew everything; empty when nothing).</summary>
+    public Rectangle LastDrawn { get; private set; }
+
+    static Rectangle FullTarget => new(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    RenderTexture2D canvas;
+    bool hasCanvas;
+    Node? canvasRoot;
+    // The stale-pixel check: every frame drawn whole a second time and compared with the kept canvas.
+    readonly bool checkCanvas = Environment.GetEnvironmentVariable("RISINGSTAR_CHECK_CANVAS") == "1";
+    readonly string? checkDir = Environment.GetEnvironmentVariable("RISINGSTAR_CHECK_CANVAS_DIR");
+    RenderTexture2D whole;
+    long checkedFrames, differingFrames, differingPixels, unsettledFrames;
+    bool markCompleteFrame = Environment.GetEnvironmentVariable("RISINGSTAR_MARK_FIRST_FRAME") == "1";
+
+    const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
+
+    void DrawKept(Engine engine)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        var damage = engine.Damage;
+        if (!hasCanvas || canvas.Texture.Width != w || canvas.Texture.Height != h)
+        {
+            if (hasCanvas) Raylib.UnloadRenderTexture(canvas);
+            canvas = Raylib.LoadRenderTexture(Math.Max(1, w), Math.Max(1, h));
+            hasCanvas = true;
+            damage.AddAll();
+            if (checkCanvas)
+            {
+                if (whole.Id != 0) Raylib.UnloadRenderTexture(whole);
+                whole = Raylib.LoadRenderTexture(Math.Max(1, w), Math.Max(1, h));
+            }
+        }
+        if (canvasRoot != engine.Root)
+        {
+            canvasRoot = engine.Root;
+            damage.AddAll();
+        }
+        damage.Collect(engine.Root, renderer);
+        var vp = Viewport;
+        Rectangle area = default;
+        if (damage.IsAll) area = new Rectangle(0, 0, w, h);
+        else if (!damage.IsEmpty) area = Renderer.PixelsOf(damage.Region, vp);
+        if (renderer.TakeCarried() is Rectangle carried) area = area.Width > 0 ? Union(area, carried) : carried;
+        area = Snap(area, Renderer.InkSlack, w, h);
+        damage.Clear();
+        LastDrawn = area;
+        int cacheChanges = renderer.CacheChanges;
+        if (area.Width > 0 && area.Height > 0)
+        {
+            int generation = renderer.CacheGeneration;
+            Raylib.BeginTextureMode(canvas);
+            Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+            Raylib.ClearBackground(BarColor);
+            Raylib.EndScissorMode();
+            renderer.Draw(engine.Root, vp, within: area);
+            if (renderer.CacheGeneration != generation)
+            {
+                // What lies outside the damage was drawn from caches that have started again.
+                Raylib.ClearBackground(BarColor);
+                renderer.Draw(engine.Root, vp, again: true);
+                LastDrawn = area = new Rectangle(0, 0, w, h);
+            }
+            Raylib.EndTextureMode();
+        }
+        // A frame whose fonts changed while it was drawn is not compared: what it drew before the
+        // change and what a second drawing draws after it may differ, though neither is stale.
+        if (checkCanvas)
+        {
+            if (renderer.CacheChanges == cacheChanges) Check(engine, vp, w, h);
+            else unsettledFrames++;
+        }
+        Raylib.BeginDrawing();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, canvas.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+        Rlgl.DisableFramebuffer();
+    }
+
+    // The binding's own rlBlitFramebuffer takes no arguments.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer",
+        CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth,
+        int dstHeight, int bufferMask);
+
+    static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+
+    /// <summary>Grown by <paramref name="by"/> pixels, out to whole pixels, within the target.</summary>
+    static Rectangle Snap(Rectangle r, float by, int w, int h)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return default;
+        float x0 = MathF.Max(0, MathF.Floor(r.X - by)), y0 = MathF.Max(0, MathF.Floor(r.Y - by));
+        float x1 = MathF.Min(w, MathF.Ceiling(r.X + r.Width + by)), y1 = MathF.Min(h, MathF.Ceiling(r.Y + r.Height + by));
+        return x1 > x0 && y1 > y0 ? new Rectangle(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    /// <summary>Draws the frame whole into a second texture and counts the pixels where the kept canvas differs.</summary>
+    unsafe void Check(Engine engine, Viewport vp, int w, int h)
+    {
+        Raylib.BeginTextureMode(whole);
+        Raylib.ClearBackground(BarColor);
+        renderer.Draw(engine.Root, vp, again: true, compare: true);
+        Raylib.EndTextureMode();
+        var a = Raylib.LoadImageFromTexture(canvas.Texture);
+        var b = Raylib.LoadImageFromTexture(whole.Texture);
+        try
+        {
+            byte* pa = (byte*)a.Data, pb = (byte*)b.Data;
+            long n = (long)w * h, diff = 0;
+            long x0 = w, y0 = h, x1 = -1, y1 = -1;
+            for (long i = 0; i < n; i++)
+                if (pa[4 * i] != pb[4 * i] || pa[4 * i + 1] != pb[4 * i + 1] || pa[4 * i + 2] != pb[4 * i + 2])
+                {
+                    diff++;
+                    long x = i % w, y = h - 1 - i / w;
+                    x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y);
+                }
+            checkedFrames++;
+            if (diff > 0)
+            {
+                differingFrames++;
+                differingPixels += diff;
+                if (checkDir != null && differingFrames <= 3)
+                {
+                    Directory.CreateDirectory(checkDir);
+                    Raylib.ImageFlipVertical(ref a);
+                    Raylib.ImageFlipVertical(ref b);
+                    Raylib.ExportImage(a, Path.Combine(checkDir, $"kept-{engine.FrameCount}.png"));
+                    Raylib.ExportImage(b, Path.Combine(checkDir, $"whole-{engine.FrameCount}.png"));
+                }
+                if (differingFrames <= 20)
+                    log.Error($"canvas check: frame {engine.FrameCount}: {diff} pixels differ in {x0},{y0} to {x1},{y1} (drawn {LastDrawn.X},{LastDrawn.Y} {LastDrawn.Width}x{LastDrawn.Height})");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
+    }
+
+    /// <summary>
+    /// Sleeps out the rest of the frame (1/60 s, or 1/15 s while the window is out of focus or out of
+    /// sight), polling input about every millisecond meanwhile.
+    /// </summary>
     void WaitForNextFrame()
     {
         // A steady cadence: the next frame is due one period after the last one was due, unless
         // this frame ran so late that catching up makes no sense.
+        double period = shown == Showing.Focused ? FrameSeconds : 1 / UnfocusedFps;
         double nowT = frameWatch.Elapsed.TotalSeconds;
-        nextDue = nextDue + FrameSeconds < nowT - FrameSeconds || nextDue == 0 ? lastFrameStart + FrameSeconds : nextDue + FrameSeconds;
+        nextDue = nextDue + period < nowT - period || nextDue == 0 ? lastFrameStart + period : nextDue + period;
         double due = nextDue;
         while (true)
         {
             double left = due - frameWatch.Elapsed.TotalSeconds;
             if (left <= 0) break;
-            if (left > 0.0015) Thread.Sleep(1);
+            // Out of focus nobody waits on a click: the input is read less often.
+            if (left > 0.006 && shown != Showing.Focused) Thread.Sleep(4);
+            else if (left > 0.0015) Thread.Sleep(1);
             else Thread.SpinWait(200);
             Raylib.PollInputEvents();
             pointer.Sample();
@@ -409,8 +620,16 @@ public sealed class GameWindow : IDisposable
         if (!open) return;
         open = false;
         Stats(final: true);
+        if (checkCanvas)
+        {
+            Console.Out.WriteLine($"canvas-check frames {checkedFrames} differing-frames {differingFrames} differing-pixels {differingPixels} unsettled-frames {unsettledFrames}");
+            Console.Out.Flush();
+        }
+        if (hasCanvas) Raylib.UnloadRenderTexture(canvas);
+        if (whole.Id != 0) Raylib.UnloadRenderTexture(whole);
         SavePlacement();
         renderer.Dispose();
+        pointer.Dispose();
         Raylib.CloseWindow();
     }
 }

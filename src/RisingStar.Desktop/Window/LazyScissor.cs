@@ -28,8 +28,9 @@ public sealed class LazyScissor
     {
         cx0 = (int)MathF.Floor(r.X);
         cy0 = (int)MathF.Floor(r.Y);
-        cx1 = Math.Max(cx0, (int)MathF.Ceiling(r.X + r.Width));
-        cy1 = Math.Max(cy0, (int)MathF.Ceiling(r.Y + r.Height));
+        // An empty clip cuts everything (rounded out, it would leave a line of pixels).
+        cx1 = r.Width > 0 && r.Height > 0 ? Math.Max(cx0, (int)MathF.Ceiling(r.X + r.Width)) : cx0;
+        cy1 = r.Width > 0 && r.Height > 0 ? Math.Max(cy0, (int)MathF.Ceiling(r.Y + r.Height)) : cy0;
         hasClip = true;
     }
 

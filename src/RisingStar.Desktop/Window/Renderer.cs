@@ -30,7 +30,7 @@ public readonly record struct Viewport(float OffsetX, float OffsetY, float Scale
 /// for what crosses its clip (see <see cref="LazyScissor"/>). Nothing is allocated per frame once
 /// text layouts are cached. A new kind of drawing is a case of the switch in DrawNode.
 /// </summary>
-public sealed class Renderer : IDisposable
+public sealed class Renderer : IDisposable, IInkBounds
 {
     const float ShadowBlur = 22f, ShadowDrop = 7f, ShadowAlpha = 0.16f;
     static readonly Color4 ShadowColor = new(0.11f, 0.13f, 0.21f, 1);
@@ -80,6 +80,8 @@ public sealed class Renderer : IDisposable
         public float FontSize, MinFontSize, LineSpacing, BoxW, BoxH;
         public bool Bold, Wrap, Rich;
         public TextAlign Align;
+        // Where the glyphs' quads may reach, label units from the box's top-left (y-down).
+        public float InkX0, InkY0, InkX1, InkY1;
         // Room for a line of text from the start, so a number that gains a digit does not grow the list.
         public readonly List<PlacedGlyph> Glyphs = new(GlyphRoom);
     }
@@ -112,8 +114,13 @@ public sealed class Renderer : IDisposable
     /// <summary>
     /// Draws the tree into the current target (window or texture) through the viewport. With
     /// <paramref name="exact"/> every font size is made at once (screenshots), not a few a frame.
+    /// With <paramref name="within"/> (pixels), only what meets it is drawn, and nothing outside it
+    /// changes: the rest of a kept canvas stays as it was. <paramref name="again"/> draws the frame a
+    /// second time: the caches do not count it as a frame of its own. A drawing to <paramref name="compare"/>
+    /// with leaves no mark on what the next frame draws.
     /// </summary>
-    public void Draw(Node root, Viewport viewport, bool exact = false)
+    public void Draw(Node root, Viewport viewport, bool exact = false, Rectangle? within = null, bool again = false,
+        bool compare = false)
     {
         vp = viewport;
         DrawnNodes = 0;
@@ -122,8 +129,13 @@ public sealed class Renderer : IDisposable
         fonts.Stats = Stats;
         shapes.Stats = Stats;
         quads.Stats = Stats;
-        shapes.BeginFrame();
-        fonts.BeginFrame(unbounded: exact);
+        carrying = !compare;
+        if (!again)
+        {
+            shapes.BeginFrame();
+            fonts.BeginFrame(unbounded: exact);
+            Unfinished = 0;
+        }
         Rlgl.DisableBackfaceCulling();
         // Flat rectangles come from the shapes' atlas too, so they share its batch.
         var savedShapes = Raylib.GetShapesTexture();
@@ -132,7 +144,12 @@ public sealed class Renderer : IDisposable
         scissor.Changes = 0;
         clipDepth = 0;
         var canvas = new Rectangle(vp.OffsetX, vp.OffsetY, Engine.CanvasWidth * vp.Scale, Engine.CanvasHeight * vp.Scale);
-        PushClip(canvas);
+        if (within is Rectangle w)
+        {
+            PushClip(w);
+            PushClip(canvas);
+        }
+        else PushClip(canvas);
         pressK = 1;
         alphaK = 1;
         pressT = Vector2.Zero;
@@ -145,6 +162,7 @@ public sealed class Renderer : IDisposable
         DrawNode(root, Vector2.Zero, Vector2.One);
         DrawLayers();
         PopClip();
+        if (within != null) PopClip();
         quads.Flush();
         scissor.Off();
         Rlgl.DrawRenderBatchActive();
@@ -260,24 +278,33 @@ public sealed class Renderer : IDisposable
         var px = ToPixels(world);
         float uniform = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * pressK * vp.Scale;
         var clip = clipStack[clipDepth - 1];
-        bool visible = Overlaps(px, clip);
+        var drawnWorld = new Rect(pressK * world.X + pressT.X, pressK * world.Y + pressT.Y, pressK * world.Width, pressK * world.Height);
+        float unit = MathF.Max(1e-4f, MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y))) * pressK;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Graphic g || !g.Enabled || g.IsDestroyed || skipping) continue;
-            // A label's text may overflow its box (or its box may be empty): cull it more loosely.
-            if (!visible && (g is not Label || px.Width * px.Height > 0 && !Overlaps(Inflate(px), clip)))
+            // Culled by all its drawing may touch (a shadow, text overflowing its box), so that a
+            // drawing reaching into the clip from outside is drawn there.
+            var ink = Grown(ToPixelsPlain(Ink(g, drawnWorld, unit)), InkSlack);
+            if (!Overlaps(ink, clip))
             {
                 if (g is RImage { Prefetch: true, Sprite: { } wanted } && px.Width > 0 && px.Height > 0)
                     sprites.TryGet(wanted, Ratio(wanted, px), out _);
                 continue;
             }
             DrawnNodes++;
+            int before = Provisional, beforePictures = sprites.Provisional + fonts.Provisional;
             switch (g)
             {
                 case RImage img: DrawImage(img, px, uniform, pressed, hovered); break;
                 case Label label: DrawLabel(label, px, world, uniform, scale); break;
                 case CellGrid grid: DrawGrid(grid, px, uniform); break;
                 case Polyline line: DrawPolyline(line, px, uniform); break;
+            }
+            if (Provisional != before && carrying)
+            {
+                if (sprites.Provisional + fonts.Provisional != beforePictures) Unfinished++;
+                Carry(ink);
             }
         }
 
@@ -286,7 +313,7 @@ public sealed class Renderer : IDisposable
         {
             bool clips = node.ClipChildren;
             if (clips) PushClip(px);
-            if (!clips || clipStack[clipDepth - 1].Width > 0)
+            if (!clips || clipStack[clipDepth - 1].Width > 0 && clipStack[clipDepth - 1].Height > 0)
             {
                 for (int i = 0; i < kids.Count; i++)
                 {
@@ -314,7 +341,102 @@ public sealed class Renderer : IDisposable
         return Color4.Lerp(grey, new Color4(1, 1, 1, c.A), 0.2f);
     }
 
-    static Rectangle Inflate(Rectangle r) => new(r.X - r.Width, r.Y - r.Height, r.Width * 3, r.Height * 3);
+    // ----- damage -----
+
+    /// <summary>Pixels that anything drawn may touch beyond what <see cref="Ink"/> says (feathered edges, rounding).</summary>
+    public const float InkSlack = 3;
+
+    /// <summary>
+    /// Graphics drawn so far this frame with something that is to be replaced (a picture or a font
+    /// size still being made, a shape whose whole patch comes after a few frames); a kept canvas
+    /// draws <see cref="TakeCarried"/> again next frame.
+    /// </summary>
+    int Provisional => sprites.Provisional + fonts.Provisional + shapes.Provisional;
+
+    /// <summary>
+    /// Changes when the caches start again in a way that changes how what was drawn before would be
+    /// drawn now (the shapes' atlas, when full, forgets its whole patches): a kept canvas is then
+    /// drawn whole again.
+    /// </summary>
+    public int CacheGeneration => shapes.Resets;
+
+    /// <summary>
+    /// Changes with every change of the caches that may draw the same tree differently (a font made
+    /// or let go, a whole patch made): two drawings of one frame between which it holds come out the same.
+    /// </summary>
+    public int CacheChanges => fonts.Changes;
+
+    /// <summary>Pictures and text drawn this frame with a stand-in or not at all (the frame is not complete).</summary>
+    public int Unfinished { get; private set; }
+
+    Rectangle carried;
+    bool hasCarried, carrying;
+
+    void Carry(Rectangle r)
+    {
+        carried = hasCarried ? UnionPx(carried, r) : r;
+        hasCarried = true;
+    }
+
+    /// <summary>The pixels drawn provisionally since the last call (see <see cref="Provisional"/>), or null.</summary>
+    public Rectangle? TakeCarried()
+    {
+        if (!hasCarried) return null;
+        hasCarried = false;
+        return carried;
+    }
+
+    static Rectangle UnionPx(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+
+    static Rectangle Grown(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    /// <summary>A world rect (y-up, already through any press) to target pixels (y-down).</summary>
+    Rectangle ToPixelsPlain(Rect w) => PixelsOf(w, vp);
+
+    /// <summary>A world rect (y-up) to the pixels (y-down) of a target seen through <paramref name="v"/>.</summary>
+    public static Rectangle PixelsOf(Rect w, Viewport v)
+    {
+        float s = v.Scale;
+        return new Rectangle(v.OffsetX + s * w.X, v.OffsetY + s * (Engine.CanvasHeight - w.YMax), s * w.Width, s * w.Height);
+    }
+
+    /// <inheritdoc/>
+    public Rect Ink(Graphic graphic, Rect drawn, float unitScale)
+    {
+        switch (graphic)
+        {
+            case RImage { Shadow: true }:
+                return Damage.Grow(drawn, ShadowBlur / 2 + ShadowDrop + 2);
+            case Label label:
+            {
+                if (label.TextSpan.IsEmpty) return default;
+                Layout(label, drawn, unitScale);
+                var c = CacheOf(label);
+                if (c.Glyphs.Count == 0) return default;
+                return new Rect(drawn.X + c.InkX0 * unitScale, drawn.YMax - c.InkY1 * unitScale,
+                    (c.InkX1 - c.InkX0) * unitScale, (c.InkY1 - c.InkY0) * unitScale);
+            }
+            case Polyline line:
+            {
+                var pts = line.Points;
+                if (pts.Count == 0) return default;
+                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+                for (int i = 0; i < pts.Count; i++)
+                {
+                    float x = drawn.X + pts[i].X * drawn.Width, y = drawn.Y + pts[i].Y * drawn.Height;
+                    x0 = MathF.Min(x0, x); x1 = MathF.Max(x1, x); y0 = MathF.Min(y0, y); y1 = MathF.Max(y1, y);
+                }
+                float r = line.Width * unitScale / 2 + 1;
+                return new Rect(x0 - r, y0 - r, x1 - x0 + 2 * r, y1 - y0 + 2 * r);
+            }
+            default:
+                return drawn;
+        }
+    }
 
     static bool SmallEnoughToShrink(Rect r) => r.Width * r.Height < 0.25f * Engine.CanvasWidth * Engine.CanvasHeight;
 
@@ -346,7 +468,8 @@ public sealed class Renderer : IDisposable
             var t = clipStack[clipDepth - 1];
             float x0 = MathF.Max(r.X, t.X), y0 = MathF.Max(r.Y, t.Y);
             float x1 = MathF.Min(r.X + r.Width, t.X + t.Width), y1 = MathF.Min(r.Y + r.Height, t.Y + t.Height);
-            r = new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+            // Clips that do not meet leave nothing (not a line of pixels where their edges touch).
+            r = x1 > x0 && y1 > y0 ? new Rectangle(x0, y0, x1 - x0, y1 - y0) : new Rectangle(x0, y0, 0, 0);
         }
         if (clipDepth >= clipStack.Length) { clipDepth++; return; }
         clipStack[clipDepth++] = r;
@@ -718,6 +841,20 @@ public sealed class Renderer : IDisposable
             }
             layout.Layout(text, label.FontSize, label.Bold, label.Align, label.Wrap, label.RichText, label.MinFontSize,
                 label.LineSpacing, boxW, boxH, c.Glyphs);
+            // A glyph's quad stays within about its line box, give or take a quarter of it.
+            float lineBox = TextMetrics.LineBoxPerEm(faces.Regular);
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            var glyphs = c.Glyphs;
+            for (int i = 0; i < glyphs.Count; i++)
+            {
+                var g = glyphs[i];
+                float line = g.Size * lineBox;
+                x0 = MathF.Min(x0, g.X - 0.25f * line);
+                x1 = MathF.Max(x1, g.X + 1.5f * line);
+                y0 = MathF.Min(y0, g.Y - 0.25f * line);
+                y1 = MathF.Max(y1, g.Y + 1.25f * line);
+            }
+            c.InkX0 = x0; c.InkY0 = y0; c.InkX1 = x1; c.InkY1 = y1;
         }
         return c.Glyphs;
     }

@@ -25,6 +25,7 @@ public static class Script
         "  frames N         run N frames\n" +
         "  tap X Y          press and release at canvas point X, Y (0..750, 0..1334, y down)\n" +
         "  click PATH       press the control at a node path (e.g. tabBar/liveButton)\n" +
+        "  wheel X Y STEPS  turn the mouse wheel with the pointer at X, Y (positive steps scroll up)\n" +
         "  key NAME         press and release a key (" + RisingStar.Platform.KeyNames.Known + ")\n" +
         "  shot FILE.png    save the canvas as a PNG (750 x 1334)\n" +
         "  dump FILE.json   save every node: path, active, rect [x, y, w, h] (canvas, y down), text\n" +
@@ -33,7 +34,7 @@ public static class Script
     /// <summary>The script's text: the file's content when the argument names a file, else the argument.</summary>
     public static string Source(string arg) => File.Exists(arg) ? File.ReadAllText(arg) : arg;
 
-    static readonly string[] Commands = { "wait", "frames", "tap", "click", "shot", "dump", "quit" };
+    static readonly string[] Commands = { "wait", "frames", "tap", "click", "wheel", "key", "shot", "dump", "quit" };
 
     /// <summary>
     /// True for an argument that names no file and reads as a file name rather than as commands: one line
@@ -73,6 +74,9 @@ public static class Script
                 case "tap":
                     NeedNumbers(cmd, 2, nonNegative: false);
                     break;
+                case "wheel":
+                    NeedNumbers(cmd, 3, nonNegative: false);
+                    break;
                 case "click":
                 case "shot":
                 case "dump":
@@ -86,7 +90,7 @@ public static class Script
                     if (args.Length != 0) throw new ParseException($"'{line}': quit takes no argument");
                     break;
                 default:
-                    throw new ParseException($"unknown script command '{parts[0]}' in '{line}' (commands: wait, frames, tap, click, key, shot, dump, quit)");
+                    throw new ParseException($"unknown script command '{parts[0]}' in '{line}' (commands: wait, frames, tap, click, wheel, key, shot, dump, quit)");
             }
             list.Add(cmd);
         }

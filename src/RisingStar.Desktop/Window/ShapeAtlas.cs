@@ -53,6 +53,9 @@ public sealed class ShapeAtlas : IDisposable
     /// <summary>Patches made so far (each is made once, the first time its shape is drawn).</summary>
     public int Made { get; private set; }
 
+    /// <summary>Counts the shapes drawn in slices that get a whole patch if drawn at their size again.</summary>
+    public int Provisional { get; private set; }
+
     /// <summary>The atlas texture (made on first use, on the thread that owns the window).</summary>
     public Texture2D Texture
     {
@@ -89,8 +92,12 @@ public sealed class ShapeAtlas : IDisposable
         Reset();
     }
 
+    /// <summary>Counts the times the atlas started again (every shape is drawn in slices again after it).</summary>
+    public int Resets { get; private set; }
+
     unsafe void Reset()
     {
+        Resets++;
         patches.Clear();
         // A 4 x 4 white block at the origin (White samples its middle).
         var white = new byte[4 * 4 * TexelBytes];
@@ -213,7 +220,13 @@ public sealed class ShapeAtlas : IDisposable
     bool Whole(WholeKey key, int tw, int th, out Rectangle src)
     {
         if (wholes.TryGetValue(key, out src)) return true;
-        if (!sightings.Held(key, WholeAfter) || wholes.Count >= MaxWholes) return false;
+        if (wholes.Count >= MaxWholes) return false;
+        if (!sightings.Held(key, WholeAfter))
+        {
+            // Drawn in slices until its size has held for a few frames: then it is drawn whole.
+            Provisional++;
+            return false;
+        }
         src = MakeWhole(key, tw, th);
         return true;
     }

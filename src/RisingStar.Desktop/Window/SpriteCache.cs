@@ -54,6 +54,9 @@ public sealed class SpriteCache : IDisposable
     /// <summary>Sprites asked for and not yet uploaded.</summary>
     public int Pending => pending;
 
+    /// <summary>Counts the sprites asked for that were not there yet at their size (drawn with another, or not drawn).</summary>
+    public int Provisional { get; private set; }
+
     /// <summary>
     /// The size level for a sprite drawn at <paramref name="ratio"/> of its design size: 0 = twice the
     /// design size (for art shown larger than designed), 1 = the design size, then a half, a quarter, an eighth.
@@ -85,9 +88,11 @@ public sealed class SpriteCache : IDisposable
         if (entries.TryGetValue(key, out var e))
         {
             if (e.State == State.Ready) { texture = e.Texture; return true; }
+            if (e.State == State.Pending) Provisional++;
         }
         else
         {
+            Provisional++;
             entries[key] = new Entry { State = State.Pending };
             pending++;
             work.Add(key);

@@ -9,4 +9,9 @@ public static partial class Texts
     public const string AdCountdownFormat = "Reward in {0}";
     public const string AdHint = "Watch to the end to earn your reward";
     public const string AdSlogan = "Shine a little brighter";
+    /// <summary>The clip's caption, a line every few seconds, in turn.</summary>
+    public static readonly string[] AdClipLines =
+    {
+        "Live tonight!", "Shine a little brighter", "Sing along!", "One more song!", "Thank you, everyone!",
+    };
 }

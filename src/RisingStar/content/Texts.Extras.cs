@@ -28,6 +28,7 @@ public static partial class Texts
     public const string StatChapters = "Chapters read";
     public const string StatEndings = "Endings reached";
     public const string StatVideos = "Videos watched";
+    public const string StatSeasons = "Seasons";
     public const string OfFormat = "{0} / {1}";
     public const string ChartMoneyTitle = "Money over play time";
     public const string ChartLevelTitle = "Day (level) over play time";

@@ -120,6 +120,9 @@ public static partial class Texts
     public const string TemplateMoneyFx = "moneyFX";
     public const string DayFormat = "Day {0}";
     public const string DaysLeftFormat = "{0} days to the big night";
+    public const string DayLeftText = "1 day to the big night";
+    public const string BigNightTodayText = "Tonight is the big night!";
+    public const string BigNightPassedText = "The big night has passed";
     public const string ExpFormat = "{0}/{1}";
     public const string MoneyFormat = "{0}";
     /// <summary>Money of 10000 and more: {0} = its ten-thousands and the rest below them, in whole coins with grouped digits.</summary>
@@ -206,12 +209,24 @@ public static partial class Texts
     public const string ButtonCancel = "Keep playing";
     public const string ButtonConfirmReset = "Start over";
     public const string ResetTapToContinue = "Tap to continue";
+    public const string ButtonKeepPlaying = "Keep playing";
+    public const string ButtonNewSeason = "Start a new season";
+    /// <summary>{0} endings reached of {1}.</summary>
+    public const string EndingsFoundFormat = "{0} of {1} endings found";
+    public const string SeasonConfirmTitle = "A new season?";
+    public const string SeasonConfirmText = "Day one begins again: money, levels, shop and chapters start afresh. "
+        + "Your endings, their stats and your printed pictures stay, and each ending found adds 10% to every coin and EXP you earn.";
+    public const string ButtonConfirmSeason = "Start it";
+    /// <summary>The HUD from the second season on: {0} the season, {1} the bonus in percent.</summary>
+    public const string SeasonHudFormat = "Season {0} · +{1}% coins and EXP";
 
     // Loading screen
     public const string LoadingFinish = "Tap to begin";
     public const string LoadingTagline = "A hundred days to the big night";
 
     public const string ResetText = "<b>A fresh start.</b> Day one begins again. Shine!";
+    /// <summary>Typed as a next season begins: {0} its number.</summary>
+    public const string NewSeasonText = "<b>Season {0}.</b> A hundred new days. Your endings stay with you.";
     public const string SwitchOn = "ON";
     public const string SwitchOff = "OFF";
     public const string SettingsTitle = "Settings";
@@ -225,8 +240,8 @@ public static partial class Texts
     public const string VolumeUp = "+";
     /// <summary>The version line at the foot of the settings ({0}: the version).</summary>
     public const string SettingsVersion = "Rising Star {0}";
-    /// <summary>The toast after F12 ({0}: where the picture went).</summary>
-    public const string ScreenshotSaved = "Screenshot saved: {0}";
+    /// <summary>The toast after F12 ({0}: the picture's file name, {1}: the folder it went to).</summary>
+    public const string ScreenshotSaved = "Screenshot saved: {0}\nin {1}";
     public const string ScreenshotFailed = "The screenshot could not be saved";
 
     // ---- desktop: rewarded video card ----

@@ -41,6 +41,8 @@ public static class GameData
     public static int sceneId;
     public static int clothingId;
     public static int videoMoneyClaims;
+    /// <summary>The season being played: 1 until the player starts a new one (kept through every reset).</summary>
+    public static int season = 1;
 
     // ----- run-time counters -----
     public static int liveClicks;
@@ -152,6 +154,7 @@ public static class GameData
         using var action = Act();
         var s = Store;
         foreach (var r in gameRows) r.Read(s);
+        RefreshSeasonBonus();
 
         liveClicks = 0;
         onlineSeconds = 0;
@@ -192,28 +195,62 @@ public static class GameData
         foreach (var r in gameRows)
             if (!r.KeptOnReset) r.WriteFirst(s);
 
+        foreach (var r in Catalog.Records())
+            if (!r.KeptOnReset) ZeroIfPresent(BuyKey(r.Kind, r.Id));
         for (int n = 1; n <= chapterTitles.Count; n++)
         {
-            ZeroIfPresent(BuyKey(BuyType.Chapter, n));
             ZeroIfPresent(Saved.ChapterSection.Key(n));
+            ZeroChapterChoices(n);
         }
-        ZeroRange(BuyType.Clothing, 0, 11);
-        ZeroRange(BuyType.Scene, 0, 11);
-        ZeroRange(BuyType.LiveAssistant, 0, 2);
-        ZeroRange(BuyType.LiveDeviceChair, 1, 5);
-        ZeroRange(BuyType.LiveDevicePhone, 1, 5);
-        ZeroRange(BuyType.LiveDeviceOther, 1, 5);
-        ZeroRange(BuyType.LiveProduct, 1, 9);
-        ZeroRange(BuyType.Printer, 0, 5);
 
         Load();
         onMoneyChanged.Raise();
         onLevelUp.Raise();
     }
 
-    static void ZeroRange(BuyType type, int first, int last)
+    // ----- seasons -----
+
+    /// <summary>The bonus each ending found gives every coin and experience gain from the second season on.</summary>
+    public const double SeasonBonusPerEnding = 0.10;
+    public const int EndingCount = 5;
+
+    /// <summary>1 plus the season bonus: what every coin and experience gain is multiplied by (1 in the first season).</summary>
+    public static double SeasonFactor { get; private set; } = 1;
+
+    /// <summary>The endings reached so far, in any season.</summary>
+    public static int EndingsFound()
     {
-        for (int id = first; id <= last; id++) ZeroIfPresent(BuyKey(type, id));
+        int n = 0;
+        for (int i = 0; i < EndingCount; i++)
+            if (IsBought(i, BuyType.StoryEnd)) n++;
+        return n;
+    }
+
+    /// <summary>The season bonus as a whole percentage (10 for +10%).</summary>
+    public static int SeasonBonusPercent => (int)Math.Round((SeasonFactor - 1) * 100);
+
+    static void RefreshSeasonBonus() =>
+        SeasonFactor = season >= 2 ? 1 + SeasonBonusPerEnding * EndingsFound() : 1;
+
+    /// <summary>A gain of coins or experience with the season bonus on it.</summary>
+    public static double WithSeasonBonus(double gain) => gain * SeasonFactor;
+
+    /// <summary>A whole-coin reward with the season bonus on it, rounded, held in the int range.</summary>
+    public static int WithSeasonBonus(int coins) =>
+        coins <= 0 || SeasonFactor == 1 ? coins : (int)Math.Clamp(Math.Round(coins * SeasonFactor), 0, int.MaxValue);
+
+    /// <summary>
+    /// A next season: possible once an ending has been reached. The season count goes up, then the game
+    /// starts over as the reset does (the endings, their stats and the printed pictures stay).
+    /// </summary>
+    public static bool StartNewSeason()
+    {
+        if (EndingsFound() == 0) return false;
+        using var action = Act();
+        season = AddClamped(Math.Max(season, 1), 1);
+        Saved.Season.Write(Store);
+        ResetAll();
+        return true;
     }
 
     static void ZeroIfPresent(string key)
@@ -395,8 +432,8 @@ public static class GameData
     public static float LevelNeed(int level) => levelExpBase + levelExpStep * (level - 1);
 
     public static float GetClickCost() => clickCostBase + clickCostStep * normalLevel;
-    public static float GetClickExp() => clickExpBase + clickExpStep * normalLevel;
-    public static float GetClickExpAtLevel(int more) => clickExpBase + clickExpStep * ((long)more + normalLevel);
+    public static float GetClickExp() => (float)WithSeasonBonus(clickExpBase + clickExpStep * normalLevel);
+    public static float GetClickExpAtLevel(int more) => (float)WithSeasonBonus(clickExpBase + clickExpStep * ((long)more + normalLevel));
 
     public static void DoClick()
     {
@@ -413,7 +450,7 @@ public static class GameData
     public static float GetLiveClickIncome()
     {
         float m = tripleMoneyLeft >= 1 ? 3 : 1;
-        return m * (productBonus + (liveIncomeBase + liveIncomeStep * liveLevel)) * ((assistantBonus + 1) + deviceBonus);
+        return (float)WithSeasonBonus(m * (productBonus + (liveIncomeBase + liveIncomeStep * liveLevel)) * ((assistantBonus + 1) + deviceBonus));
     }
 
     public static float GetLiveIncomeAtLevel(int more) => liveIncomeBase + liveIncomeStep * ((long)more + liveLevel);
@@ -577,6 +614,7 @@ public static class GameData
                 Store.SetInt(StoryEndStatKey(id, Saved.Hg.Key), hg);
                 Store.SetInt(StoryEndStatKey(id, Saved.Ml.Key), ml);
                 Store.SetInt(StoryEndStatKey(id, Saved.Qs.Key), qs);
+                RefreshSeasonBonus();
                 break;
         }
         Services.Effects.PlayEffect(Texts.SoundPurchase);
@@ -646,7 +684,38 @@ public static class GameData
 
     public static int GetChapterSection(int chapter) => Store.GetInt(ChapterSectionKey(chapter), 0);
     public static void AdvanceChapterSection(int chapter) => Store.SetInt(ChapterSectionKey(chapter), GetChapterSection(chapter) + 1);
-    public static void ResetChapterSection(int chapter) => Store.SetInt(ChapterSectionKey(chapter), 0);
+
+    /// <summary>Reading starts again from the first section, and the chapter's record of choices with it.</summary>
+    public static void ResetChapterSection(int chapter)
+    {
+        using var action = Act();
+        Store.SetInt(ChapterSectionKey(chapter), 0);
+        ZeroChapterChoices(chapter);
+    }
+
+    /// <summary>What the choices made in a chapter changed, summed since it was first opened (kept with its reading position).</summary>
+    public static Reward GetChapterChoices(int chapter) => new()
+    {
+        hg = Saved.ChapterChoicesHg.Get(chapter),
+        ml = Saved.ChapterChoicesMl.Get(chapter),
+        qs = Saved.ChapterChoicesQs.Get(chapter),
+    };
+
+    /// <summary>Adds a choice's stat changes to the chapter's record.</summary>
+    public static void AddChapterChoice(int chapter, Reward r)
+    {
+        using var action = Act();
+        if (r.hg != 0) Saved.ChapterChoicesHg.Set(chapter, AddClamped(Saved.ChapterChoicesHg.Get(chapter), r.hg));
+        if (r.ml != 0) Saved.ChapterChoicesMl.Set(chapter, AddClamped(Saved.ChapterChoicesMl.Get(chapter), r.ml));
+        if (r.qs != 0) Saved.ChapterChoicesQs.Set(chapter, AddClamped(Saved.ChapterChoicesQs.Get(chapter), r.qs));
+    }
+
+    static void ZeroChapterChoices(int chapter)
+    {
+        ZeroIfPresent(Saved.ChapterChoicesHg.Key(chapter));
+        ZeroIfPresent(Saved.ChapterChoicesMl.Key(chapter));
+        ZeroIfPresent(Saved.ChapterChoicesQs.Key(chapter));
+    }
 
     // ----- printers -----
 

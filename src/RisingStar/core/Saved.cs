@@ -310,6 +310,9 @@ public static class Saved
     public static readonly SavedInt CurrentPrinter = Int("currentPrinter", 0, () => GameData.currentPrinter,
         v => GameData.currentPrinter = v, changed: () => GameData.onPrinterChanged.Raise());
     public static readonly SavedInt PigMoney = Int("pigMoney", 0, () => GameData.pigMoney, v => GameData.pigMoney = v);
+    /// <summary>The season being played (a save without it is in the first); a new season counts up, "Start over" keeps it.</summary>
+    public static readonly SavedInt Season = new("season", 1, SavedPart.Game, () => GameData.season, v => GameData.season = v,
+        keptOnReset: true, changed: () => GameData.onMoneyChanged.Raise());
 
     // ----- kept in the store alone -----
 
@@ -353,13 +356,26 @@ public static class Saved
     public static readonly SavedFamily PrinterProgress = new("printerProgress", keptOnReset: true);
     /// <summary>The reading position inside each chapter, by chapter number (cleared by "Start over").</summary>
     public static readonly SavedFamily ChapterSection = new("chapterSection", keptOnReset: false);
+    /// <summary>
+    /// What the choices made in each chapter changed, one stat a family, by chapter number: summed since the
+    /// chapter was first opened, for its end summary (cleared with the reading position).
+    /// </summary>
+    public static readonly SavedFamily ChapterChoicesHg = new("chapterChoicesHg", keptOnReset: false);
+    public static readonly SavedFamily ChapterChoicesMl = new("chapterChoicesMl", keptOnReset: false);
+    public static readonly SavedFamily ChapterChoicesQs = new("chapterChoicesQs", keptOnReset: false);
+
+    /// <summary>Every family of keys formed at run time.</summary>
+    public static readonly IReadOnlyList<SavedFamily> Families = new[]
+    {
+        PrinterPictures, PrinterProgress, ChapterSection, ChapterChoicesHg, ChapterChoicesMl, ChapterChoicesQs,
+    };
 
     /// <summary>Every row, in the order it is read.</summary>
     public static readonly IReadOnlyList<SavedValue> All = new SavedValue[]
     {
         Hg, Ml, Qs, SceneId, ClothingId, Money, Exp, NormalLevel, VideoMoneyClaims, LiveLevel, AutoClickLevel, AutoLiveLevel,
         AutoClickOn, MusicOn, AudioOn, MusicVolume, AudioVolume, Fullscreen, Vsync, DoubleClickLevel, LiveDoubleClickLevel, ProductBonus, AssistantBonus, DeviceBonus, CurrentPrinter,
-        PigMoney,
+        PigMoney, Season,
         LastStartDate, FirstLoadingFinished, TutorialFinished, LastRunning, AwayOwed, AwayOwedSeconds,
         StatMainTaps, StatLiveTaps, StatPrintSteps, StatVideos, StatSessions, StatPlaySeconds, StatMoneyEarned, StatMoneySpent,
         StatExp, StatSeries,
@@ -376,7 +392,7 @@ public static class Saved
     public static bool Declares(string key)
     {
         foreach (var r in All) if (r.Key == key) return true;
-        foreach (var f in new[] { PrinterPictures, PrinterProgress, ChapterSection })
+        foreach (var f in new[] { PrinterPictures, PrinterProgress, ChapterSection, ChapterChoicesHg, ChapterChoicesMl, ChapterChoicesQs })
             if (NumberAfter(key, f.Prefix, out _)) return true;
         foreach (var name in Enum.GetNames<BuyType>())
         {

@@ -65,12 +65,12 @@ public static class ExtrasLayout
         for (int i = 0; i < StatsPage.Rows.Length; i++)
         {
             int col = i % 2, row = i / 2;
-            var tile = Image(card, "stat" + i, col == 0 ? -161 : 161, top - 33 - row * 76, 312, 66, Palette.Cream, radius: 18).Node;
+            var tile = Image(card, "stat" + i, col == 0 ? -161 : 161, top - 33 - row * 70, 312, 62, Palette.Cream, radius: 18).Node;
             Text(tile, "name", -58, 0, 180, 50, StatsPage.Rows[i], TypeScale.Small, Palette.NavySoft, align: TextAlign.Left);
             page.values.Add(Text(tile, "value", 71, 0, 150, 50, "", TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Right));
         }
-        page.moneyChart = Chart(card, "moneyChart", -110, Texts.ChartMoneyTitle, Palette.GoldDeep);
-        page.levelChart = Chart(card, "levelChart", -430, Texts.ChartLevelTitle, Palette.Coral);
+        page.moneyChart = Chart(card, "moneyChart", -150, Texts.ChartMoneyTitle, Palette.GoldDeep);
+        page.levelChart = Chart(card, "levelChart", -455, Texts.ChartLevelTitle, Palette.Coral);
         return popup;
     }
 

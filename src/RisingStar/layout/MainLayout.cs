@@ -42,6 +42,12 @@ public static class MainLayout
         Text(tip, "text", 0, 0, 220, 30, Texts.NewChapterTip, TypeScale.Tiny, Palette.White, bold: true);
         p.newChapterTip = tip;
 
+        // From the second season on, the season and its bonus, under the stats.
+        var season = Image(main, "seasonTip", 0, h / 2 - 334, 440, 40, Palette.Paper.WithAlpha(0.92f), radius: 20).Node;
+        p.seasonText = Text(season, "seasonText", 0, 0, 420, 32, "", TypeScale.Small, Palette.CoralDeep, bold: true);
+        p.seasonTip = season;
+        season.SetActive(false);
+
         // The three stats.
         var stats = Node(main, "stats", 0, h / 2 - 262, 710, 88);
         (p.hgText, p.hgSlider) = StatChip(stats, "hg", -242, 0, "hg", Texts.StatHgName, Palette.StatHg);

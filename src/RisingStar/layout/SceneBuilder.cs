@@ -51,6 +51,7 @@ public static class SceneBuilder
         var storyEnd = screenPopups.StoryEnd;
         (ui.storyEndTip, ui.storyEndTitle, ui.storyEndMsg) = (storyEnd.Tip, storyEnd.Title, storyEnd.Msg);
         (ui.storyEndhg, ui.storyEndml, ui.storyEndqs) = (storyEnd.Hg, storyEnd.Ml, storyEnd.Qs);
+        ui.bigNight = storyEnd.Night;
         ShopLayout.Build(root, audio, popups);
 
         var mainScreen = MainLayout.Build(main, audio, popups);
@@ -62,6 +63,7 @@ public static class SceneBuilder
         var keeper = ExtrasLayout.Build(root, ui, audio, popups);
         // A reset starts the record of play afresh (after the reset's own actions).
         settings.ResetConfirm.OnClickLayout(keeper.StartAfresh);
+        settings.SeasonConfirm.OnClickLayout(keeper.StartAfresh);
         var reset = ShellLayout.BuildResetPanel(root);
         (ui.ResetGamePanel, ui.ResetGameText, ui.ResetGameText1) = (reset.Panel, reset.Text, reset.Text1);
         ui.storyReadPanel = Story.StoryLayout.Build(engine, audio, popups, mainScreen.Panel.newChapterTip).Reader;

@@ -7,38 +7,21 @@ using RisingStar.Shell;
 using static RisingStar.Layout.UiKit;
 using static RisingStar.Layout.ScreenKit;
 
+using RisingStar.Shop;
+
 namespace RisingStar.Layout;
 
 /// <summary>The popups of the main and live screens: upgrades, pickers, triple income, the story end.</summary>
 public static class ScreenPopups
 {
     /// <summary>The story end's parts that the UI manager fills when the story ends.</summary>
-    public sealed record StoryEndParts(Node Tip, Label Title, Label Msg, Label Hg, Label Ml, Label Qs);
+    public sealed record StoryEndParts(Node Tip, Label Title, Label Msg, Label Hg, Label Ml, Label Qs, Story.BigNight Night);
 
     /// <summary>An upgrade panel's window and the two buttons the tutorial leads to: buy with money, close.</summary>
     public sealed record UpgradeParts(Node Panel, Button Buy, Button Close);
 
     /// <summary>What the scene builder connects: the two upgrade panels and the story end.</summary>
     public sealed record Parts(UpgradeParts Upgrade, UpgradeParts LiveUpgrade, StoryEndParts StoryEnd);
-
-    /// <summary>
-    /// The wardrobe: (id, price, for a video). Prices rise with the id; item 3 is the first outfit. A
-    /// look is a treat, bought when it costs about a minute of streaming, so the prices follow the
-    /// income (300 coins at the start, 46,000 near the end, where the income flattens and the prices
-    /// close up), outfits and scenes in turn, filling the stretches between the shop's items (`bench pacing`).
-    /// </summary>
-    public static readonly (int id, int cost, bool video)[] ClothingItems =
-    {
-        (1, 300, false), (2, 800, false), (3, 0, false), (4, 2000, false), (5, 4200, false), (6, 8000, true),
-        (7, 13000, false), (8, 25000, false), (9, 30000, true), (10, 34000, false), (11, 41000, false),
-    };
-
-    /// <summary>The scenes, in the same scheme, between the outfits' prices.</summary>
-    public static readonly (int id, int cost, bool video)[] SceneItems =
-    {
-        (1, 500, false), (2, 1200, false), (3, 0, false), (4, 3000, false), (5, 6000, true), (6, 7200, false),
-        (7, 20000, false), (8, 25000, true), (9, 31000, false), (10, 37000, false), (11, 46000, false),
-    };
 
     /// <summary>Builds the popups (hidden) and registers them; the screens open them by name.</summary>
     public static Parts Build(Node root, Game game, AudioManager audio, PopupRegistry popups)
@@ -48,8 +31,8 @@ public static class ScreenPopups
         popups.Add(BuildAuto(root, game, audio));
         popups.Add(BuildDouble(root, game, audio));
         popups.Add(BuildVideoMoney(root, audio));
-        popups.Add(BuildPicker(root, "clothingPanel", Texts.WardrobeTitle, BuyType.Clothing, ClothingItems, audio));
-        popups.Add(BuildPicker(root, "scenePanel", Texts.ScenesTitle, BuyType.Scene, SceneItems, audio));
+        popups.Add(BuildPicker(root, "clothingPanel", Texts.WardrobeTitle, BuyType.Clothing, WardrobeTable.Clothing, audio));
+        popups.Add(BuildPicker(root, "scenePanel", Texts.ScenesTitle, BuyType.Scene, WardrobeTable.Scenes, audio));
         popups.Add(BuildTriple(root, game, audio));
         return new Parts(upgrade, liveUpgrade, BuildStoryEnd(root, audio, popups));
     }
@@ -256,25 +239,61 @@ public static class ScreenPopups
 
     // ----- the story's end -----
 
+    /// <summary>
+    /// The big night: the whole screen is a stage (the arena under a dark sky), the character in the
+    /// outfit worn stands in a spotlight, and below on a card the ending's title and text are typed out
+    /// with the three stats, the endings found so far, and the ways on: keep playing, a new season, the
+    /// endings list. Only its buttons (or Escape) leave it.
+    /// </summary>
     static StoryEndParts BuildStoryEnd(Node root, AudioManager audio, PopupRegistry popups)
     {
-        var popup = popups.Add(Popup.Create(root, "storyEndTip", 660, 940, Texts.StoryEndHeading, audio, Palette.Violet));
+        const float W = Engine.CanvasWidth, H = Engine.CanvasHeight;
+        var popup = popups.Add(Popup.Create(root, "storyEndTip", W, H, Texts.StoryEndHeading, audio, Palette.Violet,
+            dismissible: false));
         var card = popup.Card;
-        Image(card, "trophy", 0, 290, 130, 130, Color4.White, sprite: GameArt.Icon("trophy")).PreserveAspect = true;
-        var title = Text(card, "storyEndTitle", 0, 190, 600, 60, "", TypeScale.Title, Palette.VioletDeep, bold: true);
-        var msg = Text(card, "storyEndMsg", 0, 20, 580, 270, "", TypeScale.Body, Palette.Navy);
+        var night = popup.Node.Add<Story.BigNight>();
+
+        // The stage, under the title band: the arena, darkened for the show.
+        const float stageTop = H / 2 - 96, stageH = 1000;
+        // The night around the stage, down to the screen's foot.
+        Image(card, "night", 0, -48, W, H - 96, Palette.Navy);
+        var stage = Image(card, "stage", 0, stageTop - stageH / 2, W, stageH, Color4.White, sprite: GameArt.Scene(GameArt.SceneCount));
+        Image(card, "dark", 0, stageTop - stageH / 2, W, stageH, Palette.Navy.WithAlpha(0.55f));
+        // A tap on the stage shows the texts whole.
+        var tapArea = Image(card, "tapArea", 0, stageTop - stageH / 2, W, stageH, Palette.Clear, touches: true);
+        tapArea.Node.Add<Button>().OnClickLayout(night.SkipTyping);
+        night.spotlight = Image(card, "spotlight", 0, stageTop - GameArt.SpotlightHeight / 2 * 0.9f, GameArt.SpotlightWidth * 0.9f,
+            GameArt.SpotlightHeight * 0.9f, Color4.White, sprite: GameArt.Spotlight());
+        night.character = Image(card, "character", 0, 190, 380, 570, Color4.White, sprite: GameArt.Clothing(3));
+        night.character.PreserveAspect = true;
+        // The band and its title stay above the stage.
+        foreach (var name in new[] { "band", "bandFoot", "title" }) card.Find(name)?.SetAsLastSibling();
+
+        // The card of the ending.
+        const float infoY = -H / 2 + 280, infoH = 540;
+        Panel(card, "info", 0, infoY, W - 40, infoH, Palette.Paper, radius: 36);
+        var title = Text(card, "storyEndTitle", 0, infoY + infoH / 2 - 48, W - 100, 60, "", TypeScale.Title, Palette.VioletDeep, bold: true);
+        title.MinFontSize = TypeScale.Heading;
+        var msg = Text(card, "storyEndMsg", 0, infoY + infoH / 2 - 160, W - 110, 150, "", TypeScale.Body, Palette.Navy);
         msg.Wrap = true;
         msg.Align = TextAlign.Top;
-        var stats = Node(card, "stats", 0, -200, 600, 90);
+        msg.MinFontSize = TypeScale.Small;
+        var stats = Node(card, "stats", 0, infoY - 20, 600, 90);
         var hg = EndStat(stats, "hg", -200, Texts.StatHgName, Palette.StatHg);
         var ml = EndStat(stats, "ml", 0, Texts.StatMlName, Palette.StatMl);
         var qs = EndStat(stats, "qs", 200, Texts.StatQsName, Palette.StatQs);
-        Button(card, "okButton", 150, -360, 260, 84, Texts.ButtonClose, Palette.Violet, Palette.White, popup.Close,
-            TypeScale.Heading, radius: 42).OnClickLayout(audio.Click);
-        // A way to the story's endings list, beside the close button.
-        PillButton(card, "endingsButton", -150, -360, 260, 84, "trophy", Texts.ButtonEndings, Palette.Violet, audio,
-            popups.Opener("storyEndPanel"), TypeScale.Heading);
-        return new StoryEndParts(popup.Node, title, msg, hg, ml, qs);
+        night.found = Text(card, "found", -120, infoY - 112, 400, 44, "", TypeScale.Body, Palette.NavySoft, bold: true,
+            align: TextAlign.Left);
+        // A way to the story's endings list, beside the count.
+        PillButton(card, "endingsButton", 200, infoY - 112, 240, 64, "trophy", Texts.ButtonEndings, Palette.Violet, audio,
+            popups.Opener("storyEndPanel"), TypeScale.Body);
+        Button(card, "okButton", -170, infoY - infoH / 2 + 66, 300, 88, Texts.ButtonKeepPlaying, Palette.CreamDeep, Palette.Navy,
+            popup.Close, TypeScale.Heading, radius: 44).OnClickLayout(audio.Click);
+        Button(card, "seasonButton", 170, infoY - infoH / 2 + 66, 300, 88, Texts.ButtonNewSeason, Palette.Coral, Palette.White,
+            popups.Opener("seasonConfirm"), TypeScale.Body, radius: 44).OnClickLayout(audio.Click);
+        night.title = title;
+        night.message = msg;
+        return new StoryEndParts(popup.Node, title, msg, hg, ml, qs, night);
     }
 
     static Label EndStat(Node parent, string key, float x, string title, Color4 accent)

@@ -17,7 +17,7 @@ public static class SettingsLayout
     const float FirstRowY = 400, RowStep = 106, RowH = 96;
 
     /// <summary>What the scene builder connects: the window, and the reset confirmation's confirming button.</summary>
-    public sealed record Parts(Popup Window, Button ResetConfirm);
+    public sealed record Parts(Popup Window, Button ResetConfirm, Button SeasonConfirm);
 
     /// <summary>
     /// Builds the settings window (registered as "settings") and the reset confirmation; its buttons open
@@ -48,6 +48,12 @@ public static class SettingsLayout
         popups.Add(reset.Popup);
         Button(card, "resetButton", 0, y -= RowStep + 14, 360, 84, Texts.ButtonResetGame, Palette.Cream, Palette.CoralDeep,
             popups.Opener("resetConfirm"), TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+        // Once an ending has been reached, a next season can begin (shown each time the window opens).
+        var season = ShellLayout.BuildSeasonConfirm(root, ui, audio, popup);
+        popups.Add(season.Popup);
+        var seasonButton = Button(card, "seasonButton", 0, y - 97, 360, 72, Texts.ButtonNewSeason, Palette.CoralTint, Palette.CoralDeep,
+            popups.Opener("seasonConfirm"), TypeScale.Body, radius: 36).OnClickLayout(audio.Click).Node;
+        popup.Node.Add<ShownOnceAnEndingIsReached>().target = seasonButton;
 
         float foot = -WindowH / 2 + 66;
         Button(card, "statsButton", -135, foot, 250, 84, Texts.ButtonStatistics, Palette.SkyTint, Palette.Navy,
@@ -56,7 +62,7 @@ public static class SettingsLayout
             popups.Opener("backupsPage"), TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
         Text(card, "version", 0, foot + 72, 400, 40, string.Format(System.Globalization.CultureInfo.InvariantCulture,
             Texts.SettingsVersion, GameVersion.Text), TypeScale.Small, Palette.Navy.WithAlpha(0.55f));
-        return new Parts(popup, reset.Confirm);
+        return new Parts(popup, reset.Confirm, season.Confirm);
     }
 
     /// <summary>Width of a volume's bar.</summary>

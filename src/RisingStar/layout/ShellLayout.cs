@@ -28,6 +28,24 @@ public static class ShellLayout
         return new ResetConfirmParts(popup, confirm);
     }
 
+    /// <summary>
+    /// The confirmation asked before a new season (from the big night or the settings); confirming closes
+    /// whatever window asked and runs the UI manager's StartNewSeason.
+    /// </summary>
+    public static ResetConfirmParts BuildSeasonConfirm(Node root, UIManager ui, AudioManager audio, Popup settings)
+    {
+        var popup = Popup.Create(root, "seasonConfirm", 580, 560, Texts.SeasonConfirmTitle, audio, Palette.Coral);
+        var card = popup.Card;
+        var text = Text(card, "text", 0, 40, 500, 230, Texts.SeasonConfirmText, TypeScale.Body, Palette.Navy);
+        text.Wrap = true;
+        text.MinFontSize = TypeScale.Small;
+        Button(card, "cancelButton", -130, -180, 240, 84, Texts.ButtonCancel, Palette.CreamDeep, Palette.Navy,
+            popup.Close, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+        var confirm = Button(card, "confirmButton", 130, -180, 240, 84, Texts.ButtonConfirmSeason, Palette.Coral, Palette.White,
+            () => { popup.Close(); settings.Close(); ui.StartNewSeason(); }, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+        return new ResetConfirmParts(popup, confirm);
+    }
+
     /// <summary>The reset panel's parts that the UI manager drives.</summary>
     public sealed record ResetParts(Node Panel, Label Text, Label Text1);
 

@@ -14,7 +14,8 @@ public sealed class CellGrid : Graphic
     public int Rows { get; private set; }
 
     /// <summary>Gap between cells in canvas units (each cell keeps its share of the rectangle).</summary>
-    public float Gap { get; set; }
+    public float Gap { get => gap; set => Set(ref gap, value); }
+    float gap;
 
     /// <summary>Bumped on every change, so a renderer can cache what it built.</summary>
     public int Version { get; private set; }
@@ -26,6 +27,7 @@ public sealed class CellGrid : Graphic
         if (alpha.Length != Columns * Rows) alpha = new float[Columns * Rows];
         Array.Fill(alpha, initialAlpha);
         Version++;
+        Changed();
     }
 
     public float GetAlpha(int column, int row) =>
@@ -36,6 +38,7 @@ public sealed class CellGrid : Graphic
         if ((uint)column >= (uint)Columns || (uint)row >= (uint)Rows) return;
         alpha[row * Columns + column] = Math.Clamp(a, 0f, 1f);
         Version++;
+        Changed();
     }
 
     /// <summary>The alphas, row by row (read-only use: write through <see cref="SetAlpha"/>).</summary>

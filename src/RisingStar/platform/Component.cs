@@ -30,6 +30,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            if (this is Graphic or Button) Node?.LookChanged();
             if (Node == null || !Node.IsLive) return;
             if (value) Activate(); else Deactivate();
         }
@@ -91,6 +92,7 @@ public abstract class Component
         if (live) { live = false; Node.Engine?.Routines.StopOwner(this); OnDisable(); }
         var engine = Node.Engine;
         IsDestroyed = true;
+        if (this is Graphic or Button) Node.LookChanged();
         if (awake)
         {
             OnDestroy();

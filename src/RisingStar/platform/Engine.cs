@@ -46,6 +46,9 @@ public sealed class Engine : IDisposable
     public MainThreadQueue MainThread { get; } = new();
     public InputState Input { get; } = new();
 
+    /// <summary>What changed on the canvas since it was last drawn (for a renderer that keeps its canvas).</summary>
+    public Damage Damage { get; } = new();
+
     /// <summary>Seconds of game time since start.</summary>
     public double Time { get; private set; }
     public float DeltaTime { get; private set; }

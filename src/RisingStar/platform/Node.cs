@@ -26,6 +26,11 @@ public sealed class Node
     Vector2 localScale = Vector2.One;
     Vector2 size;
     Vector2 pivot = new(0.5f, 0.5f);
+    bool clipChildren, lingers;
+    int layer;
+    float alpha = 1f;
+    // What this node looked like where when it was last drawn (see Damage).
+    internal PaintRecord paint;
 
     public Node(string name, float width = 0, float height = 0)
     {
@@ -47,7 +52,11 @@ public sealed class Node
     public int LayoutVersion { get; private set; }
 
     /// <summary>Optional clipping: children are drawn and hit only inside this node's rect.</summary>
-    public bool ClipChildren { get; set; }
+    public bool ClipChildren
+    {
+        get => clipChildren;
+        set { if (clipChildren != value) { clipChildren = value; Engine?.Damage.Bump(); } }
+    }
 
     /// <summary>
     /// Draw and touch layer of this subtree; 0 (the default) keeps the parent's. A subtree of a higher
@@ -56,17 +65,45 @@ public sealed class Node
     /// transform but is not clipped by its ancestors. For what must stay above the screens it lies in,
     /// such as a full-screen dimming or a pointer on a control beneath it.
     /// </summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set { if (layer != value) { Engine?.Damage.Forget(this); layer = value; } }
+    }
 
     /// <summary>Opacity of this node and everything under it (multiplies the colours drawn), 0..1.</summary>
-    public float Alpha { get; set; } = 1f;
+    public float Alpha
+    {
+        get => alpha;
+        set { if (alpha != value) { alpha = value; Engine?.Damage.Bump(); } }
+    }
 
     /// <summary>
     /// While set, this node is still drawn after it was made inactive (a window fading out once it
     /// closed): it stays inactive in every other respect, so it takes no touches, its components do not
     /// run and <see cref="ActiveInHierarchy"/> is false. Whoever sets it clears it when the look is done.
     /// </summary>
-    public bool Lingers { get; set; }
+    public bool Lingers
+    {
+        get => lingers;
+        set { if (lingers != value) { lingers = value; Engine?.Damage.Bump(); } }
+    }
+
+    /// <summary>
+    /// Counts the changes of how this node's graphics look (their setters bump it), so that the
+    /// damage of a frame can tell what to draw again (see <see cref="Damage"/>).
+    /// </summary>
+    public int LookVersion { get; private set; }
+
+    /// <summary>
+    /// Says that something this node draws looks different: graphics call it from their setters, and
+    /// a graphic with state of its own calls it when that changes.
+    /// </summary>
+    public void LookChanged()
+    {
+        LookVersion++;
+        Engine?.Damage.Bump();
+    }
 
     public Vector2 LocalPosition
     {
@@ -103,6 +140,7 @@ public sealed class Node
     {
         LayoutVersion++;
         if (Parent != null) Parent.LayoutVersion++;
+        Engine?.Damage.Bump();
     }
 
     public bool ActiveSelf => activeSelf;
@@ -151,6 +189,7 @@ public sealed class Node
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("a node cannot be its own ancestor");
         bool wasLive = IsLive;
+        Engine?.Damage.Forget(this);
         if (Parent != null)
         {
             Parent.children.Remove(this);
@@ -164,6 +203,7 @@ public sealed class Node
             parent.LayoutVersion++;
         }
         SetEngineRecursive(parent?.Engine);
+        Engine?.Damage.Bump();
         bool nowLive = IsLive;
         if (!wasLive && nowLive) Activate();
         else if (wasLive && !nowLive) Deactivate();
@@ -186,6 +226,8 @@ public sealed class Node
     public void SetAsLastSibling()
     {
         if (Parent == null) return;
+        if (Parent.children[^1] == this) return;
+        Engine?.Damage.Forget(this);
         Parent.children.Remove(this);
         Parent.children.Add(this);
         Parent.LayoutVersion++;
@@ -273,6 +315,7 @@ public sealed class Node
         if (component.Node != null) throw new InvalidOperationException("component already attached");
         component.Node = this;
         components.Add(component);
+        LookChanged();
         if (IsLive) component.Activate();
         return component;
     }
@@ -326,6 +369,7 @@ public sealed class Node
     public void Destroy()
     {
         if (IsDestroyed) return;
+        Engine?.Damage.Forget(this);
         if (IsLive) Deactivate();
         DestroyRecursive();
         if (Parent != null)

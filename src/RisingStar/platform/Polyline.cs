@@ -14,7 +14,8 @@ public sealed class Polyline : Graphic
 
     public Polyline() => CatchesTouches = false;
 
-    public float Width { get; set; } = 4;
+    public float Width { get => width; set => Set(ref width, value); }
+    float width = 4;
     public IReadOnlyList<Vector2> Points => points;
 
     /// <summary>Bumped on every change of the points.</summary>
@@ -24,11 +25,13 @@ public sealed class Polyline : Graphic
     {
         points.Clear();
         Version++;
+        Changed();
     }
 
     public void Add(Vector2 fraction)
     {
         points.Add(fraction);
         Version++;
+        Changed();
     }
 }

@@ -60,6 +60,14 @@ public sealed class SceneDriver
         input.ClearTouches();
     }
 
+    /// <summary>Turns the wheel by <paramref name="steps"/> notches (positive: up) with the pointer at a canvas point (y-down).</summary>
+    public void Wheel(float x, float y, float steps)
+    {
+        Engine.Input.PointerPosition = new Vector2(x, y);
+        Engine.Input.Wheel = steps;
+        Frame();
+    }
+
     /// <summary>Presses and releases a key: it is pressed in one frame (as a key that went down then).</summary>
     public void Key(Key key)
     {

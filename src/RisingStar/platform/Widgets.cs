@@ -5,7 +5,20 @@ namespace RisingStar.Platform;
 /// <summary>Something drawn in a node's rectangle that can catch touches.</summary>
 public abstract class Graphic : Component
 {
-    public Color4 Color { get; set; } = Color4.White;
+    Color4 color = Color4.White;
+
+    public Color4 Color { get => color; set => Set(ref color, value); }
+
+    /// <summary>Tells the tree that this graphic looks different (see <see cref="Node.LookChanged"/>).</summary>
+    protected void Changed() => Node?.LookChanged();
+
+    /// <summary>Sets a field that the drawing reads, telling the tree when its value changes.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Node?.LookChanged();
+    }
 
     /// <summary>Whether a touch on this graphic is caught (and so never reaches the play area).</summary>
     public bool CatchesTouches { get; set; } = true;
@@ -35,32 +48,49 @@ public class Material
     /// <summary>Bumped on every change, so a renderer uploads only when something changed.</summary>
     public int Version { get; private set; }
 
-    public virtual void SetInt(string name, int v) { Ints[name] = v; Version++; }
-    public virtual void SetFloat(string name, float v) { Floats[name] = v; Version++; }
+    public virtual void SetInt(string name, int v) { Ints[name] = v; Bump(); }
+    public virtual void SetFloat(string name, float v) { Floats[name] = v; Bump(); }
     /// <summary>Keeps the array itself (no copy): set it again after changing its entries.</summary>
-    public virtual void SetVectorArray(string name, Vector4[] v) { Vectors[name] = v; Version++; }
+    public virtual void SetVectorArray(string name, Vector4[] v) { Vectors[name] = v; Bump(); }
+
+    /// <summary>Counts the changes of every material (a canvas with none changed has none to draw again).</summary>
+    public static int Changes => changes;
+    static int changes;
+
+    void Bump()
+    {
+        Version++;
+        Interlocked.Increment(ref changes);
+    }
 }
 
 /// <summary>An image: a sprite or a flat colour, optionally rounded, filled to a fraction.</summary>
 public class Image : Graphic
 {
-    public Sprite? Sprite { get; set; }
-    public float FillAmount { get; set; } = 1f;
-    public FillMethod Fill { get; set; } = FillMethod.None;
+    Sprite? sprite;
+    float fillAmount = 1f, cornerRadius, outlineWidth;
+    FillMethod fill = FillMethod.None;
+    bool shadow, preserveAspect;
+    Color4 outlineColor = Color4.Clear;
+    Material? material;
+
+    public Sprite? Sprite { get => sprite; set => Set(ref sprite, value); }
+    public float FillAmount { get => fillAmount; set => Set(ref fillAmount, value); }
+    public FillMethod Fill { get => fill; set => Set(ref fill, value); }
     /// <summary>Corner radius in canvas units (0 = square).</summary>
-    public float CornerRadius { get; set; }
+    public float CornerRadius { get => cornerRadius; set => Set(ref cornerRadius, value); }
     /// <summary>Draws a soft shadow under the image (floating panels).</summary>
-    public bool Shadow { get; set; }
-    public float OutlineWidth { get; set; }
-    public Color4 OutlineColor { get; set; } = Color4.Clear;
+    public bool Shadow { get => shadow; set => Set(ref shadow, value); }
+    public float OutlineWidth { get => outlineWidth; set => Set(ref outlineWidth, value); }
+    public Color4 OutlineColor { get => outlineColor; set => Set(ref outlineColor, value); }
     /// <summary>Keep the sprite's aspect ratio inside the rectangle.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect { get => preserveAspect; set => Set(ref preserveAspect, value); }
     /// <summary>
     /// Its picture is asked for while the image is out of view too (it is not drawn there): a picture
     /// that slides in is ready by the time it arrives.
     /// </summary>
     public bool Prefetch { get; set; }
-    public virtual Material? Material { get; set; }
+    public virtual Material? Material { get => material; set => Set(ref material, value); }
 }
 
 public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
@@ -98,6 +128,7 @@ public sealed class Label : Graphic
             text = value!;
             inChars = false;
             TextVersion++;
+            Changed();
         }
     }
 
@@ -116,16 +147,21 @@ public sealed class Label : Graphic
         charCount = value.Length;
         inChars = true;
         TextVersion++;
+        Changed();
     }
 
-    public float FontSize { get; set; } = 26;
-    public bool Bold { get; set; }
-    public TextAlign Align { get; set; } = TextAlign.Center;
-    public bool Wrap { get; set; }
-    public bool RichText { get; set; } = true;
+    float fontSize = 26, minFontSize, lineSpacing = 1.2f;
+    bool bold, wrap, richText = true;
+    TextAlign align = TextAlign.Center;
+
+    public float FontSize { get => fontSize; set => Set(ref fontSize, value); }
+    public bool Bold { get => bold; set => Set(ref bold, value); }
+    public TextAlign Align { get => align; set => Set(ref align, value); }
+    public bool Wrap { get => wrap; set => Set(ref wrap, value); }
+    public bool RichText { get => richText; set => Set(ref richText, value); }
     /// <summary>Shrinks the text down to this size when it would not fit its box (0 = never).</summary>
-    public float MinFontSize { get; set; }
-    public float LineSpacing { get; set; } = 1.2f;
+    public float MinFontSize { get => minFontSize; set => Set(ref minFontSize, value); }
+    public float LineSpacing { get => lineSpacing; set => Set(ref lineSpacing, value); }
 
     (string text, float width, bool wrap, float size, bool bold, bool rich, float spacing, ITextMeasurer? by) measured;
     float measuredHeight;
@@ -159,11 +195,15 @@ public sealed class Button : Component
     readonly List<Action> layoutListeners = new();
     readonly List<Action> runtimeListeners = new();
 
-    public bool Interactable { get; set; } = true;
+    bool interactable = true, pressed, hovered;
+
+    // A button's state shows in how its node is drawn (shrunk while pressed, lighter under the
+    // pointer, grey while it cannot be pressed).
+    public bool Interactable { get => interactable; set { if (interactable != value) { interactable = value; Node?.LookChanged(); } } }
     /// <summary>True while a pointer that pressed it is held over it.</summary>
-    public bool IsPressed { get; internal set; }
+    public bool IsPressed { get => pressed; internal set { if (pressed != value) { pressed = value; Node?.LookChanged(); } } }
     /// <summary>True while the pointer rests over it and no press is held elsewhere (for a hover look).</summary>
-    public bool IsHovered { get; internal set; }
+    public bool IsHovered { get => hovered; internal set { if (hovered != value) { hovered = value; Node?.LookChanged(); } } }
 
     /// <summary>A listener set by the layout (runs first).</summary>
     public Button OnClickLayout(Action a) { layoutListeners.Add(a); return this; }

@@ -24,6 +24,9 @@ public sealed class MainPanel : Component
     public Node clothingPanel = null!;
     public Node scenePanel = null!;
     public Node newChapterTip = null!;
+    /// <summary>Optional: the season and its bonus, shown from the second season on.</summary>
+    public Node? seasonTip;
+    public Label? seasonText;
     string expFxTemplate = "";
     readonly EffectPool<AddExpFX> expFxPool = new();
     UIManager? uiManager;
@@ -116,7 +119,7 @@ public sealed class MainPanel : Component
 
     // What the texts show: a refresh formats only the values that changed, and only while the
     // screen is shown (it catches up when it is shown again).
-    int shownLevel = -1, shownHg = -1, shownMl = -1, shownQs = -1;
+    int shownLevel = -1, shownHg = -1, shownMl = -1, shownQs = -1, shownSeason = -1, shownBonus = -1;
     double shownExp = double.NaN, shownMoney = double.NaN;
 
     public void Refresh()
@@ -151,7 +154,7 @@ public sealed class MainPanel : Component
         if (level != shownLevel)
         {
             Numbers.Set(dayText, Formats.Day, level);
-            Numbers.Set(endText, Formats.DaysLeft, 100 - level);
+            SetDaysLeft(endText, level);
         }
         if (level != shownLevel || !shownExp.Equals(GameData.levelExp))
             Numbers.Set(expSliderText, Formats.Exp, Numbers.AmountArg(GameData.levelExp), Numbers.AmountArg(need));
@@ -161,14 +164,47 @@ public sealed class MainPanel : Component
         if (shownHg != GameData.hg) Numbers.SetWhole(hgText, shownHg = GameData.hg);
         if (shownMl != GameData.ml) Numbers.SetWhole(mlText, shownMl = GameData.ml);
         if (shownQs != GameData.qs) Numbers.SetWhole(qsText, shownQs = GameData.qs);
+        int bonus = GameData.SeasonBonusPercent;
+        if (seasonTip != null && (shownSeason != GameData.season || shownBonus != bonus))
+        {
+            shownSeason = GameData.season;
+            shownBonus = bonus;
+            seasonTip.SetActive(GameData.season >= 2);
+            if (seasonText != null) seasonText.Text = Numbers.Format(Texts.SeasonHudFormat, GameData.season, bonus);
+        }
     }
 
+    /// <summary>The days to the big night on day <paramref name="level"/>; on it and after it, words instead of a count.</summary>
+    public static void SetDaysLeft(Label label, int level)
+    {
+        int left = 100 - level;
+        if (left > 1) Numbers.Set(label, Formats.DaysLeft, left);
+        else label.Text = left == 1 ? Texts.DayLeftText : left == 0 ? Texts.BigNightTodayText : Texts.BigNightPassedText;
+    }
+
+    /// <summary>The level the badge last looked at in this run (0: not yet, so the first level-up tells of every chapter waiting).</summary>
+    int badgeLevel;
+
+    /// <summary>
+    /// Lights the badge when a chapter not yet read has opened since the last level-up (the first one of a
+    /// run tells of every chapter open and not read): days past the last chapter's opening bring no badge.
+    /// </summary>
     public void CheckNewChapter()
     {
         int level = GameData.GetLevel();
+        // A game started over: every chapter opens again from day 1.
+        if (level < badgeLevel) badgeLevel = 0;
+        bool waiting = false;
         for (int n = 1; n <= GameData.chapterTitles.Count; n++)
-            if (!GameData.IsBought(n, BuyType.Chapter) && level >= GameData.GetChapterUnlockLevel(n))
-                newChapterTip.SetActive(true);
+        {
+            int unlock = GameData.GetChapterUnlockLevel(n);
+            if (GameData.IsBought(n, BuyType.Chapter) || level < unlock) continue;
+            waiting = true;
+            if (unlock > badgeLevel) newChapterTip.SetActive(true);
+        }
+        // No chapter open and unread (a game started over, every one read): nothing to tell.
+        if (!waiting) newChapterTip.SetActive(false);
+        badgeLevel = level;
         // The level-up reward has already raised the stats (the UI manager hears the level-up first):
         // the days left, the stats and their bars are drawn anew with it.
         Refresh();

@@ -17,7 +17,7 @@ public sealed class StatsPage : Component
     {
         Texts.StatMainTaps, Texts.StatLiveTaps, Texts.StatPrintSteps, Texts.StatMoneyEarned, Texts.StatMoneySpent,
         Texts.StatExp, Texts.StatPlayTime, Texts.StatSessions, Texts.StatPictures, Texts.StatChapters,
-        Texts.StatEndings, Texts.StatVideos,
+        Texts.StatEndings, Texts.StatVideos, Texts.StatSeasons,
     };
 
     /// <summary>The characters a total's place has room for; larger totals take the short form.</summary>
@@ -38,6 +38,7 @@ public sealed class StatsPage : Component
             Numbers.Format(Texts.OfFormat, PlayStats.ChaptersRead(), GameData.chapterTitles.Count),
             Numbers.Format(Texts.OfFormat, PlayStats.EndingsReached(), GameData.storyEndTitles.Count),
             Numbers.Whole(PlayStats.videos),
+            Numbers.Whole(Math.Max(1, GameData.season)),
         };
         for (int i = 0; i < values.Count && i < texts.Length; i++) values[i].Text = texts[i];
 

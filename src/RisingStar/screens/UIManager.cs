@@ -91,6 +91,9 @@ public sealed class UIManager : Component
     public void ShowReward(Reward reward)
     {
         Services.Effects.PlayEffect(Texts.SoundReward);
+        // Coins earned carry the season bonus (shown as they are paid).
+        if (reward.money > 0 && GameData.SeasonFactor != 1)
+            reward = new Reward { hg = reward.hg, ml = reward.ml, qs = reward.qs, money = GameData.WithSeasonBonus(reward.money) };
         if (rewardParent == null || rewardFxTemplate == null || !Engine.Resources.HasTemplate(rewardFxTemplate))
         {
             GameData.ApplyReward(reward);
@@ -110,10 +113,17 @@ public sealed class UIManager : Component
         if (GameData.GetLevel() >= 100) ShowStoryEnd();
     }
 
+    /// <summary>Optional: the story-end popup's stage, which plays the big night over the texts set here.</summary>
+    public Story.BigNight? bigNight;
+
+    /// <summary>The ending the story-end popup shows last; -1 before the first.</summary>
+    public int ShownEnding { get; private set; } = -1;
+
     public void ShowStoryEnd()
     {
         if (storyEndTip.ActiveSelf) return;
         int ending = ChooseEnding(GameData.hg, GameData.ml, GameData.qs);
+        ShownEnding = ending;
         GameData.Buy(ending, BuyType.StoryEnd, 0);
         storyEndTitle.Text = GameData.storyEndTitles[ending];
         storyEndMsg.Text = GameData.storyEndTexts[ending];
@@ -122,6 +132,7 @@ public sealed class UIManager : Component
         storyEndqs.Text = Numbers.Whole(GameData.qs);
         // A window like every other: on top of the open ones (and under a video that plays).
         Popup.Show(storyEndTip);
+        bigNight?.Play(ending);
     }
 
     /// <summary>The ending reached with these stats: the first rule that matches wins.</summary>
@@ -134,7 +145,20 @@ public sealed class UIManager : Component
         return 0;
     }
 
-    public void ResetGame()
+    public void ResetGame() => StartOver(Texts.ResetText, GameData.ResetAll);
+
+    /// <summary>
+    /// A next season (once an ending has been reached): the game starts over as <see cref="ResetGame"/> does,
+    /// with the season count one up; the endings, their stats and the printed pictures stay.
+    /// </summary>
+    public void StartNewSeason()
+    {
+        if (GameData.EndingsFound() == 0) return;
+        if (storyEndTip.ActiveSelf) storyEndTip.SetActive(false);
+        StartOver(Numbers.Format(Texts.NewSeasonText, GameData.season + 1), () => GameData.StartNewSeason());
+    }
+
+    void StartOver(string text, Action reset)
     {
         var panelButton = ResetGamePanel.Get<Button>();
         ResetGamePanel.SetActive(true);
@@ -152,7 +176,7 @@ public sealed class UIManager : Component
                 text1.Color = resetText1Colour.Value;
                 text1.Node.SetActive(false);
             }
-            Engine.Tweens.Type(ResetGameText, Texts.ResetText, 2f).SetEase(Ease.Linear).OnComplete(() =>
+            Engine.Tweens.Type(ResetGameText, text, 2f).SetEase(Ease.Linear).OnComplete(() =>
             {
                 if (text1 != null)
                 {
@@ -162,7 +186,7 @@ public sealed class UIManager : Component
                 if (panelButton != null) panelButton.Interactable = true;
             });
         }
-        GameData.ResetAll();
+        reset();
         // Taps queued in the old game are not carried out in the new one (the automatic ones start
         // again from the new game's levels).
         FindInScene<Game>()?.DropPendingTaps();

@@ -163,3 +163,11 @@ public sealed class AudioManager : Component
 {
     public void Click() => Services.Effects.PlayEffect(Texts.SoundClick);
 }
+
+/// <summary>Shows its target, each time its node is shown, only once an ending has been reached (the new season's button).</summary>
+public sealed class ShownOnceAnEndingIsReached : Component
+{
+    public Node target = null!;
+
+    protected override void OnEnable() => target.SetActive(GameData.EndingsFound() > 0);
+}

@@ -58,7 +58,7 @@ public sealed class OnlineRewardItem : ShopItem
         if (coins > 0)
         {
             Services.Effects.PlayEffect(Texts.SoundCollect);
-            GameData.AddMoney(coins);
+            GameData.AddMoney(GameData.WithSeasonBonus(coins));
         }
         // Free levels: a raise of one level would be charged as the upgrade's own, so a gift gives two or more.
         if (streamLevels > 1) GameData.RaiseLiveLevel(streamLevels);

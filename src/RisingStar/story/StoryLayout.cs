@@ -231,9 +231,15 @@ public static class StoryLayout
     {
         var popup = Popup.Create(root, "storyEndPanel", ListW, ListH, Texts.StoryEndListTitle, audio, Palette.Violet);
         var card = popup.Card;
-        float top = ListH / 2 - 96, bottom = -ListH / 2 + 20;
+        float top = ListH / 2 - 96, bottom = -ListH / 2 + 112;
         var content = ScrollList(card, (top + bottom) / 2, top - bottom - 20, 16);
         for (int i = 0; i < 5; i++) BuildEndingRow(content, i);
+        // Where the player stands: the stats of day 100 if nothing more is read.
+        var pill = Image(card, "projection", 0, -ListH / 2 + 62, RowW, 80, Palette.VioletTint, radius: 30).Node;
+        var line = Text(pill, "projectionText", 0, 0, RowW - 40, 72, "", TypeScale.Small, Palette.VioletDeep, bold: true);
+        line.Wrap = true;
+        line.MinFontSize = TypeScale.Tiny;
+        pill.Add<StoryEndProjection>().text = line;
         return popup;
     }
 
@@ -262,7 +268,11 @@ public static class StoryLayout
 
         var lockTxt = Text(row.Node, "lockTxt", 0, -6, RowW - 60, 50, "", TypeScale.Heading, Palette.NavySoft, bold: true);
         Image(lockTxt.Node, "lock", 0, 80, 72, 72, Color4.White, sprite: GameArt.Icon("lock")).PreserveAspect = true;
-        Text(lockTxt.Node, "hint", 0, -50, RowW - 60, 36, Texts.StoryEndLockHint, TypeScale.Small, Palette.NavyFaint);
+        // What the ending asks, in words, and whether today's course leads there.
+        Text(lockTxt.Node, "hint", 0, -46, RowW - 60, 36, Texts.StoryEndHints[index], TypeScale.Body, Palette.Navy, bold: true);
+        var course = Image(lockTxt.Node, "course", 0, -90, 300, 40, Palette.TealTint, radius: 20).Node;
+        Text(course, "courseText", 0, 0, 290, 32, Texts.StoryEndCourse, TypeScale.Small, Palette.Teal, bold: true);
+        item.course = course;
         item.lockTxt = lockTxt;
     }
 

@@ -135,8 +135,9 @@ public sealed class StoryReadPanel : Component
             ShowSection();
             return;
         }
-        int hg = 0, ml = 0, qs = 0;
-        foreach (var r in choiceRewards) { hg += r.hg; ml += r.ml; qs += r.qs; }
+        // Every choice since the chapter was first opened, across closings and restarts.
+        var sum = GameData.GetChapterChoices(currentChapter);
+        int hg = sum.hg, ml = sum.ml, qs = sum.qs;
         string summary = SummaryLine(Texts.SummaryLineHg, hg) + SummaryLine(Texts.SummaryLineMl, ml)
             + SummaryLine(Texts.SummaryLineQs, qs);
         if (summary.Length == 0) summary = Texts.SummaryNoChange;
@@ -225,6 +226,7 @@ public sealed class StoryReadPanel : Component
             var r = NoLowerThanZero(reward);
             GrantReward(r);
             choiceRewards.Add(r);
+            GameData.AddChapterChoice(currentChapter, r);
         }
         NextSection();
     }

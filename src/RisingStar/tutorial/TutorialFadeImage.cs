@@ -62,6 +62,7 @@ public sealed class TutorialFadeImage : Image
             material = value;
             materialMade = true;
             isDirty = true;
+            Changed();
         }
     }
 

@@ -10,7 +10,7 @@ public sealed class AudioTests
 
     public static TheoryData<string> Effects => new(SoundSynth.EffectNames);
 
-    static float Peak(ReadOnlySpan<float> s)
+    internal static float Peak(ReadOnlySpan<float> s)
     {
         float m = 0;
         foreach (float v in s) m = Math.Max(m, Math.Abs(v));

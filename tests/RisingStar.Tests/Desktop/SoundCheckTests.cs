@@ -218,12 +218,7 @@ public sealed class SoundCheckTests(ITestOutputHelper output)
         Assert.Equal(Mixer.VoicesPerEffect, m2.Sounding);
     }
 
-    static float Peak(ReadOnlySpan<float> s)
-    {
-        float m = 0;
-        foreach (float v in s) m = Math.Max(m, Math.Abs(v));
-        return m;
-    }
+    static float Peak(ReadOnlySpan<float> s) => AudioTests.Peak(s);
 
     static float MaxStep(ReadOnlySpan<float> s)
     {

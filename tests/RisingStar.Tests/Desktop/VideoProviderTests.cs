@@ -97,6 +97,34 @@ public sealed class VideoProviderTests
         NoKeyIn(g.Log.Lines);
     }
 
+    /// <summary>
+    /// The shipped video lasts half a minute with its countdown, shows the star in the outfit worn, and
+    /// pays only when it has run to its end.
+    /// </summary>
+    [Fact]
+    public void The_shipped_video_takes_half_a_minute_of_the_players_time_before_it_pays()
+    {
+        var shipped = AdsConfig.Load(Path.Combine(AppContext.BaseDirectory, "ads.json"), new RecordingLog());
+        Assert.Equal(30, shipped.VideoSeconds);
+        Assert.Equal(30, AdsConfig.Parse("""{ "appId": "a", "appKey": "k", "placementId": "p" }""").VideoSeconds);
+        using var g = new ProviderGame(shipped);
+        GameData.clothingId = 5;
+        g.Game.upgradeVideo();
+        Assert.Equal("Reward in 30", g.Driver.TextOf("videoAd/card/countdown"));
+        Assert.Same(Content.Art.GameArt.Clothing(5), g.Driver.Node("videoAd/card/screen/star").Require<Image>().Sprite);
+        var slogan = g.Driver.TextOf("videoAd/card/screen/slogan");
+        g.Driver.Step(15f);
+        Assert.Equal("Reward in 15", g.Driver.TextOf("videoAd/card/countdown"));
+        Assert.NotEqual(slogan, g.Driver.TextOf("videoAd/card/screen/slogan"));
+        g.Driver.Step(14.8f);
+        Assert.True(g.Driver.IsVisible("videoAd/card"));
+        Assert.Null(g.Provider.LastReport);
+        g.Driver.Step(0.3f);
+        Assert.False(g.Driver.IsVisible("videoAd"));
+        g.DeliverReward();
+        Assert.Equal(10, GameData.normalLevel);
+    }
+
     [Fact]
     public void Closing_early_reports_nothing_and_the_next_video_plays_in_full()
     {

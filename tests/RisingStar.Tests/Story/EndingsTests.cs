@@ -7,7 +7,7 @@ namespace RisingStar.Tests.Story;
 /// <summary>The endings list: lock lines until an ending is reached, then its title, text and first stats.</summary>
 public sealed class EndingsTests : IDisposable
 {
-    readonly StoryHost story = new(level: 5);
+    StoryHost story = new(level: 5);
     public void Dispose() => story.Dispose();
 
     void OpenEndings()
@@ -28,6 +28,31 @@ public sealed class EndingsTests : IDisposable
             Assert.True(story.Game.Visible($"{StoryHost.Endings}ending{i}/lockTxt"));
             Assert.False(story.Game.Visible($"{StoryHost.Endings}ending{i}/unlock"));
             Assert.Equal(Numbers.Format(Texts.StoryEndLockFormat, i + 1), story.Game.Text($"{StoryHost.Endings}ending{i}/lockTxt"));
+        }
+    }
+
+    [Theory]
+    [InlineData(60, 70, 87, 80, 1)]   // Music 87 + 40 days to come = 127
+    [InlineData(60, 60, 60, 90, 2)]   // Charm 130 on day 100
+    [InlineData(60, 81, 60, 60, 3)]   // Heart 121
+    [InlineData(60, 90, 70, 65, 4)]   // Charm 105
+    [InlineData(60, 60, 60, 60, 0)]   // 100 each: none of the others
+    [InlineData(105, 121, 90, 90, 3)] // after the big night: today's stats
+    public void EachLockedEndingSaysWhatItAsksAndTheOneTodaysCourseLeadsToIsMarked(int level, int hg, int ml, int qs, int course)
+    {
+        story.Dispose();
+        story = new StoryHost(level: level, seed: s => { s.SetInt(Saved.Hg.Key, hg); s.SetInt(Saved.Ml.Key, ml); s.SetInt(Saved.Qs.Key, qs); });
+        OpenEndings();
+        int left = Math.Max(0, 100 - level);
+        string format = level >= 100 ? Texts.StoryEndTodayFormat : Texts.StoryEndProjectionFormat;
+        Assert.Equal(Numbers.Format(format, hg + left, ml + left, qs + left),
+            story.Game.Text("storyEndPanel/card/projection/projectionText"));
+        for (int i = 0; i < 5; i++)
+        {
+            string row = $"{StoryHost.Endings}ending{i}/lockTxt";
+            Assert.Equal(Numbers.Format(Texts.StoryEndLockFormat, i + 1), story.Game.Text(row));
+            Assert.Equal(Texts.StoryEndHints[i], story.Game.Text(row + "/hint"));
+            Assert.Equal(i == course, story.Game.Visible(row + "/course"));
         }
     }
 

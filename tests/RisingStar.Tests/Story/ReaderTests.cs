@@ -157,6 +157,35 @@ public sealed class ReaderTests : IDisposable
     }
 
     [Fact]
+    public void TheSummaryListsEveryChoiceSinceTheChapterWasFirstOpenedAcrossARestart()
+    {
+        const string text = "A\n==\nPractise | +3 Music\n==\nB\n==\nSmile | +1 Charm, -1 Music\n==\nC";
+        Open(1, text);
+        int ml = GameData.ml, qs = GameData.qs;
+        story.SkipTyping(); story.Choose(0);
+        story.Game.Click(StoryHost.Reader + "/top/closeButton");
+        story.Restart();
+        story.Chapter(1, text);
+        story.Read(1);
+        Assert.Equal(1, story.ReaderPanel.ShownSection);
+        story.SkipTyping(); story.Choose(0);
+        story.SkipTyping(); story.Game.Click(StoryHost.Reader + "/end");
+        Assert.Equal("Music +2\nCharm +1", story.Game.Text(StoryHost.Offer + "/card/stats/chapterRewardText"));
+        Assert.Equal((ml + 2, qs + 1), (GameData.ml, GameData.qs));
+
+        // The offer left unclaimed and the chapter opened once more: still everything since it was first opened.
+        story.Game.Click(StoryHost.Reader + "/top/closeButton");
+        story.Read(1);
+        story.SkipTyping(); story.Game.Click(StoryHost.Reader + "/end");
+        Assert.Equal("Music +2\nCharm +1", story.Game.Text(StoryHost.Offer + "/card/stats/chapterRewardText"));
+
+        // A new game starts every chapter's record afresh.
+        story.Game.Engine.FindComponent<UIManager>()!.ResetGame();
+        var left = GameData.GetChapterChoices(1);
+        Assert.Equal((0, 0, 0), (left.hg, left.ml, left.qs));
+    }
+
+    [Fact]
     public void AFinishedChapterReadAgainChangesNoStatAndPaysAgain()
     {
         Open(1, EndsWithOptions);

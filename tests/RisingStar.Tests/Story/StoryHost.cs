@@ -17,7 +17,7 @@ sealed class StoryHost : IDisposable
     public const string Offer = "storyReadPanel/chapterRewardPanel";
     public const string Endings = "storyEndPanel/card/scroll/content/";
 
-    public GameHost Game { get; }
+    public GameHost Game { get; private set; }
 
     public StoryHost(int level = 2, int stats = -1, Action<MemoryPreferenceStore>? seed = null)
     {
@@ -80,6 +80,13 @@ sealed class StoryHost : IDisposable
     {
         GameData.exp = ExpForLevel(level);
         GameData.onLevelUp.Raise();
+        Game.Frames(1);
+    }
+
+    /// <summary>Quits and starts the game again on the same store.</summary>
+    public void Restart()
+    {
+        Game = Game.Restart();
         Game.Frames(1);
     }
 

@@ -31,7 +31,7 @@ public sealed class FaultWindowTests : IDisposable
         // automatic steps finish the picture and open its reward.
         var run = DesktopProcess.Run(Limit, "--data-dir", Path.Combine(dir, "data"), "--seed", "1",
             "--script", $"wait 6.5; click Loading; wait 0.5; click tabBar/AIBtn; {taps}" +
-            "click aiPanel/autoBtn; click autoPrintPanel/card/autoWatchBtn; wait 5.2; " +
+            "click aiPanel/autoBtn; click autoPrintPanel/card/autoWatchBtn; wait 30.2; " +
             $"click aiPanel/printerBtn; click printerPanel/card/printerItem1/getButton; wait 1.5; shot {shot}; dump {dump}; quit");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
 

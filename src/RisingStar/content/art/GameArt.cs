@@ -56,6 +56,24 @@ public static class GameArt
             return a;
         });
 
+    public const int SpotlightWidth = 480, SpotlightHeight = 860;
+
+    /// <summary>The big night's spotlight: a cone of warm light from the top and its pool on the stage floor.</summary>
+    public static Sprite Spotlight() =>
+        Sprites.GetOrRegister("spotlight", SpotlightWidth, SpotlightHeight, () =>
+        {
+            const float w = SpotlightWidth, h = SpotlightHeight, floor = h - 90;
+            var a = new ArtRecipe(SpotlightWidth, SpotlightHeight);
+            var top = Color4.Hex("#fff4d6").WithAlpha(0.55f);
+            var low = Color4.Hex("#fff4d6").WithAlpha(0.12f);
+            a.Polygon(new LinearPaint(new(0, 0), top, new(0, floor), low),
+                new(w / 2 - 40, 0), new(w / 2 + 40, 0), new(w - 20, floor), new(20, floor));
+            // The pool of light where the character stands, brightest in the middle.
+            a.Ellipse(w / 2, floor, w / 2 - 10, 70, new RadialPaint(new(w / 2, floor), w / 2, Color4.Hex("#fff8e4").WithAlpha(0.7f),
+                Color4.Hex("#fff8e4").WithAlpha(0)));
+            return a;
+        });
+
     /// <summary>Registers every picture (without drawing any), for tools that list them all.</summary>
     public static void RegisterAll()
     {
@@ -63,6 +81,7 @@ public static class GameArt
         for (int i = 1; i <= SceneCount; i++) Scene(i);
         for (int i = 0; i < LoadingCount; i++) Loading(i);
         foreach (var n in Icons.Names) Icon(n);
+        Spotlight();
         for (int p = 0; p < Pictures.Counts.Length; p++)
         {
             Pictures.Printer(p);
