@@ -26,6 +26,8 @@ refresh() {
 
 if [ "${1:-}" = "--uninstall" ]; then
   rm -f "$exe" "$entry"
+  # The native libraries a one-file build unpacked for itself on its first start.
+  rm -rf "$HOME/.net/risingstar" "$HOME/.net/RisingStar"
   for s in $sizes; do rm -f "$icons/${s}x${s}/apps/risingstar.png"; done
   refresh
   echo "uninstalled: $exe, $entry and the icons"

@@ -91,6 +91,8 @@ public static class DesktopGame
         // machine without one says so at length), then the window's.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         var display = new DisplayRequests();
+        // Versions before the XDG folders kept the window's place beside the save.
+        if (options.DataDir == null) GameWindow.PlacementFallback = Path.Combine(folders.Data, WindowPlacement.FileName);
         var ready = Startup.Begin(folders, log, options, display, scripted: script != null);
         GameWindow window;
         try
@@ -117,7 +119,20 @@ public static class DesktopGame
         bool owner = store.Status != StoreStatus.InUse;
         window.RememberPlace = owner;
         window.Display = display;
-        using var engine = tasks.Engine.GetAwaiter().GetResult();
+        Engine made;
+        try
+        {
+            made = tasks.Engine.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            // The game could not be made (its scene, its save's values): the window says so and where the log is.
+            var what = Failures.Record(e, "the start");
+            if (Failures.Windowed) window.ShowFailure(Texts.GameTitle + " could not start because of an error.", what, Failures.Where(log));
+            ready.Jit.Finish(keep: false);
+            return 1;
+        }
+        using var engine = made;
         // The first frame's fonts are rasterised on workers.
         window.PrefetchFonts(engine);
         window.AfterFirstFrame = Startup.AllowCollections;
@@ -373,7 +388,8 @@ public static class DesktopGame
         {
             window.Screenshot(engine, path);
             log.Debug($"screenshot saved: {path}");
-            Tell(engine, string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.ScreenshotSaved, Shortened(path)));
+            Tell(engine, string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.ScreenshotSaved,
+                Path.GetFileName(path), Shortened(Path.GetDirectoryName(path) ?? dir)));
         }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {

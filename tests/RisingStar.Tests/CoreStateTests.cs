@@ -192,7 +192,7 @@ public class CoreStateTests
     public void KeysAreDistinctAndTheStatKeysTwoCharactersLong()
     {
         var keys = Saved.All.Select(r => r.Key)
-            .Concat(new[] { Saved.PrinterPictures.Prefix, Saved.PrinterProgress.Prefix, Saved.ChapterSection.Prefix }).ToList();
+            .Concat(Saved.Families.Select(f => f.Prefix)).ToList();
         Assert.Equal(keys.Count, keys.Distinct().Count());
         Assert.All(new[] { Saved.Hg.Key, Saved.Ml.Key, Saved.Qs.Key }, k => Assert.Equal(2, k.Length));
         Assert.Equal("LiveProduct7", GameData.BuyKey(BuyType.LiveProduct, 7));

@@ -92,7 +92,7 @@ public class HintTests : IDisposable
     public void ALockedProductNamesTheOneThatOpensIt()
     {
         host.Frames(1);
-        Assert.Equal(Numbers.Format(Texts.UnlockAfterFormat, Texts.ProductNames[0]),
+        Assert.Equal(Numbers.Format(Texts.UnlockAfterFormat, RisingStar.Shop.LiveShopTable.Get(BuyType.LiveProduct, 1).Name),
             host.Text("liveShop/card/productPage/scroll/content/product2/LockButton/label"));
     }
 

@@ -239,9 +239,9 @@ public class PanelTests : IDisposable
     [Fact]
     public void EveryPickerItemIdIsOneTheResetClears()
     {
-        Assert.All(ScreenPopups.ClothingItems.Concat(ScreenPopups.SceneItems), i => Assert.InRange(i.id, 1, 11));
-        Assert.Equal(11, ScreenPopups.ClothingItems.Select(i => i.id).Distinct().Count());
-        Assert.Contains(ScreenPopups.ClothingItems, i => i.video);
+        Assert.All(RisingStar.Shop.WardrobeTable.Clothing.Concat(RisingStar.Shop.WardrobeTable.Scenes), i => Assert.InRange(i.id, 1, 11));
+        Assert.Equal(11, RisingStar.Shop.WardrobeTable.Clothing.Select(i => i.id).Distinct().Count());
+        Assert.Contains(RisingStar.Shop.WardrobeTable.Clothing, i => i.video);
     }
     /// <summary>Every button that opens a window says what the window's title says.</summary>
     [Theory]

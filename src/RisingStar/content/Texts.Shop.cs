@@ -24,20 +24,7 @@ public static partial class Texts
     public const string AssistantHire = "Hire for a video";
     public const string AssistantHired = "On your team";
 
-    /// <summary>Products 1 to 9: merchandise sold on stream.</summary>
-    public static readonly string[] ProductNames =
-    {
-        "Sticker Pack", "Star Keyring", "Tote Bag", "Fan T-Shirt", "Mug",
-        "Signed Poster", "Hoodie", "Perfume", "Headphones",
-    };
-
-    public static readonly string[] ChairNames = { "Stool", "Desk Chair", "Gaming Chair", "Armchair", "Star Throne" };
-    public static readonly string[] PhoneNames = { "Old Phone", "Smartphone", "Camera Phone", "Pro Phone", "Foldable" };
-    public static readonly string[] OtherDeviceNames = { "Desk Lamp", "Ring Light", "Studio Mic", "Pro Camera", "Stage Lights" };
-
-    /// <summary>Assistants 0 to 2: name and job.</summary>
-    public static readonly string[] AssistantNames = { "Lily", "Max", "Zoe" };
-    public static readonly string[] AssistantRoles = { "Chat moderator", "Video editor", "Manager" };
+    // The names of the live shop's items and of the assistants stand in their rows (shop/LiveShopTable.cs).
 
     // ---- online rewards ----
     public const string OnlineRewardTitle = "Online gifts";

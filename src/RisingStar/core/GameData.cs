@@ -195,20 +195,13 @@ public static class GameData
         foreach (var r in gameRows)
             if (!r.KeptOnReset) r.WriteFirst(s);
 
+        foreach (var r in Catalog.Records())
+            if (!r.KeptOnReset) ZeroIfPresent(BuyKey(r.Kind, r.Id));
         for (int n = 1; n <= chapterTitles.Count; n++)
         {
-            ZeroIfPresent(BuyKey(BuyType.Chapter, n));
             ZeroIfPresent(Saved.ChapterSection.Key(n));
             ZeroChapterChoices(n);
         }
-        ZeroRange(BuyType.Clothing, 0, 11);
-        ZeroRange(BuyType.Scene, 0, 11);
-        ZeroRange(BuyType.LiveAssistant, 0, 2);
-        ZeroRange(BuyType.LiveDeviceChair, 1, 5);
-        ZeroRange(BuyType.LiveDevicePhone, 1, 5);
-        ZeroRange(BuyType.LiveDeviceOther, 1, 5);
-        ZeroRange(BuyType.LiveProduct, 1, 9);
-        ZeroRange(BuyType.Printer, 0, 5);
 
         Load();
         onMoneyChanged.Raise();
@@ -258,11 +251,6 @@ public static class GameData
         Saved.Season.Write(Store);
         ResetAll();
         return true;
-    }
-
-    static void ZeroRange(BuyType type, int first, int last)
-    {
-        for (int id = first; id <= last; id++) ZeroIfPresent(BuyKey(type, id));
     }
 
     static void ZeroIfPresent(string key)

@@ -16,6 +16,12 @@ public static class PrinterData
     public static bool IsValid(int printer) => printer >= 0 && printer < Count;
 
     /// <summary>
+    /// Whether "Start over" keeps the printer's record: the last printer, once reached, stays owned
+    /// (like every printer's pictures); the others are cleared.
+    /// </summary>
+    public static bool KeptOnReset(int printer) => printer == Count - 1;
+
+    /// <summary>
     /// The wait between automatic print steps. With no printer in use (-1, or a stored index outside
     /// the table) nothing prints, but the timer still counts down at the first printer's pace.
     /// </summary>

@@ -364,6 +364,12 @@ public static class Saved
     public static readonly SavedFamily ChapterChoicesMl = new("chapterChoicesMl", keptOnReset: false);
     public static readonly SavedFamily ChapterChoicesQs = new("chapterChoicesQs", keptOnReset: false);
 
+    /// <summary>Every family of keys formed at run time.</summary>
+    public static readonly IReadOnlyList<SavedFamily> Families = new[]
+    {
+        PrinterPictures, PrinterProgress, ChapterSection, ChapterChoicesHg, ChapterChoicesMl, ChapterChoicesQs,
+    };
+
     /// <summary>Every row, in the order it is read.</summary>
     public static readonly IReadOnlyList<SavedValue> All = new SavedValue[]
     {

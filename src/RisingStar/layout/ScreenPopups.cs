@@ -7,6 +7,8 @@ using RisingStar.Shell;
 using static RisingStar.Layout.UiKit;
 using static RisingStar.Layout.ScreenKit;
 
+using RisingStar.Shop;
+
 namespace RisingStar.Layout;
 
 /// <summary>The popups of the main and live screens: upgrades, pickers, triple income, the story end.</summary>
@@ -21,25 +23,6 @@ public static class ScreenPopups
     /// <summary>What the scene builder connects: the two upgrade panels and the story end.</summary>
     public sealed record Parts(UpgradeParts Upgrade, UpgradeParts LiveUpgrade, StoryEndParts StoryEnd);
 
-    /// <summary>
-    /// The wardrobe: (id, price, for a video). Prices rise with the id; item 3 is the first outfit. A
-    /// look is a treat, bought when it costs about a minute of streaming, so the prices follow the
-    /// income (300 coins at the start, 46,000 near the end, where the income flattens and the prices
-    /// close up), outfits and scenes in turn, filling the stretches between the shop's items (`bench pacing`).
-    /// </summary>
-    public static readonly (int id, int cost, bool video)[] ClothingItems =
-    {
-        (1, 300, false), (2, 800, false), (3, 0, false), (4, 2000, false), (5, 4200, false), (6, 8000, true),
-        (7, 13000, false), (8, 25000, false), (9, 30000, true), (10, 34000, false), (11, 41000, false),
-    };
-
-    /// <summary>The scenes, in the same scheme, between the outfits' prices.</summary>
-    public static readonly (int id, int cost, bool video)[] SceneItems =
-    {
-        (1, 500, false), (2, 1200, false), (3, 0, false), (4, 3000, false), (5, 6000, true), (6, 7200, false),
-        (7, 20000, false), (8, 25000, true), (9, 31000, false), (10, 37000, false), (11, 46000, false),
-    };
-
     /// <summary>Builds the popups (hidden) and registers them; the screens open them by name.</summary>
     public static Parts Build(Node root, Game game, AudioManager audio, PopupRegistry popups)
     {
@@ -48,8 +31,8 @@ public static class ScreenPopups
         popups.Add(BuildAuto(root, game, audio));
         popups.Add(BuildDouble(root, game, audio));
         popups.Add(BuildVideoMoney(root, audio));
-        popups.Add(BuildPicker(root, "clothingPanel", Texts.WardrobeTitle, BuyType.Clothing, ClothingItems, audio));
-        popups.Add(BuildPicker(root, "scenePanel", Texts.ScenesTitle, BuyType.Scene, SceneItems, audio));
+        popups.Add(BuildPicker(root, "clothingPanel", Texts.WardrobeTitle, BuyType.Clothing, WardrobeTable.Clothing, audio));
+        popups.Add(BuildPicker(root, "scenePanel", Texts.ScenesTitle, BuyType.Scene, WardrobeTable.Scenes, audio));
         popups.Add(BuildTriple(root, game, audio));
         return new Parts(upgrade, liveUpgrade, BuildStoryEnd(root, audio, popups));
     }
@@ -272,6 +255,8 @@ public static class ScreenPopups
 
         // The stage, under the title band: the arena, darkened for the show.
         const float stageTop = H / 2 - 96, stageH = 1000;
+        // The night around the stage, down to the screen's foot.
+        Image(card, "night", 0, -48, W, H - 96, Palette.Navy);
         var stage = Image(card, "stage", 0, stageTop - stageH / 2, W, stageH, Color4.White, sprite: GameArt.Scene(GameArt.SceneCount));
         Image(card, "dark", 0, stageTop - stageH / 2, W, stageH, Palette.Navy.WithAlpha(0.55f));
         // A tap on the stage shows the texts whole.

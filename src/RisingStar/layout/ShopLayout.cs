@@ -86,7 +86,7 @@ public static class ShopLayout
     {
         var page = Node(card, "productPage", 0, y, 660, h);
         var content = Grid(page, 0, 660, h, 3, CellW, CellH);
-        Items<ProductItem>(content, BuyType.LiveProduct, "product", Texts.ProductNames, ShopArt.Product, tall: true);
+        Items<ProductItem>(content, BuyType.LiveProduct, "product", tall: true);
         return page;
     }
 
@@ -97,7 +97,6 @@ public static class ShopLayout
         var tabRow = Node(page, "tabs", 0, h / 2 - 34, 660, 64);
         string[] kinds = { "chair", "phone", "other" };
         string[] labels = { Texts.DeviceTabChairs, Texts.DeviceTabPhones, Texts.DeviceTabOther };
-        string[][] names = { Texts.ChairNames, Texts.PhoneNames, Texts.OtherDeviceNames };
         float gridTop = h / 2 - 84, gridH = gridTop + h / 2;
         var pages = Node(page, "pages", 0, 0, 660, h);
         for (int p = 0; p < 3; p++)
@@ -110,20 +109,20 @@ public static class ShopLayout
             var kind = LiveShopTable.DeviceKinds[p];
             var devicePage = Node(pages, kinds[p] + "Page", 0, 0, 660, h);
             var content = Grid(devicePage, gridTop - gridH / 2, 660, gridH, 1, RowW, RowH);
-            Items<LiveDevice>(content, kind, kinds[p], names[p], id => ShopArt.Device(kind, id), tall: false);
+            Items<LiveDevice>(content, kind, kinds[p], tall: false);
             panel.pages.Add(devicePage);
         }
         return page;
     }
 
     /// <summary>The cards of one chain of the table, each with its item component wired to its row.</summary>
-    static void Items<T>(Node content, BuyType kind, string prefix, string[] names, Func<int, Sprite> picture, bool tall)
+    static void Items<T>(Node content, BuyType kind, string prefix, bool tall)
         where T : ChainItem, new()
     {
         foreach (var e in LiveShopTable.Of(kind))
         {
-            var cell = ItemCard(content, prefix + e.Id, picture(e.Id), names[e.Id - 1], e, tall, out var parts,
-                e.Id > 1 ? names[e.Id - 2] : null);
+            var cell = ItemCard(content, prefix + e.Id, ShopArt.Item(e.Kind, e.Id), e.Name, e, tall, out var parts,
+                LiveShopTable.Before(e)?.Name);
             cell.Add<T>().Wire(e, parts);
         }
     }
@@ -200,22 +199,23 @@ public static class ShopLayout
         Image(page, "stage", 0, stageY, 600, 640, Palette.TealTint, radius: 32);
         Image(page, "spot", 0, stageY + 40, 420, 420, Palette.White.WithAlpha(0.55f), radius: 210);
         var holder = Node(page, "assistants", 0, stageY + 40, 360, 360);
-        for (int i = 0; i < LiveShopTable.AssistantCount; i++)
+        foreach (var entry in LiveShopTable.Assistants)
         {
+            int i = entry.Id;
             var a = Image(holder, "assistant" + i, 0, 0, 360, 360, Palette.White, sprite: ShopArt.Assistant(i));
             a.PreserveAspect = true;
             var badge = Image(a.Node, "geted", 140, 140, 72, 72, Palette.Teal, radius: 36).Node;
             var gi = Image(badge, "icon", 0, 0, 46, 46, Palette.White, sprite: GameArt.Icon("check"));
             gi.PreserveAspect = true;
-            Text(a.Node, "name", 0, -220, 520, 56, Texts.AssistantNames[i], TypeScale.Title, Palette.Navy, bold: true);
-            Text(a.Node, "role", 0, -264, 520, 36, Texts.AssistantRoles[i], TypeScale.Body, Palette.NavySoft);
+            Text(a.Node, "name", 0, -220, 520, 56, entry.Name, TypeScale.Title, Palette.Navy, bold: true);
+            Text(a.Node, "role", 0, -264, 520, 36, entry.Role, TypeScale.Body, Palette.NavySoft);
             Text(a.Node, "bonus", 0, -304, 520, 36,
                 Numbers.Format(Texts.AssistantBonusFormat, LiveShopTable.AssistantAdd * 100),
                 TypeScale.Body, Palette.TealDeep, bold: true);
             // Which of the team this is: a row of dots under the portrait, this one's filled.
             var dots = Node(a.Node, "dots", 0, -400, 120, 24);
             for (int d = 0; d < LiveShopTable.AssistantCount; d++)
-                Image(dots, "dot" + d, (d - 1) * 36, 0, d == i ? 22 : 16, d == i ? 22 : 16, d == i ? Palette.Teal : Palette.Line, radius: 11);
+                Image(dots, "dot" + d, (d - (LiveShopTable.AssistantCount - 1) / 2f) * 36, 0, d == i ? 22 : 16, d == i ? 22 : 16, d == i ? Palette.Teal : Palette.Line, radius: 11);
             panel.assistants.Add(a.Node);
         }
         var left = IconButton(page, "left", -250, stageY + 40, 84, 120, ShopArt.Arrow(false), Palette.White, radius: 42);

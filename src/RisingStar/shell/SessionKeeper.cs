@@ -18,7 +18,13 @@ namespace RisingStar.Shell;
 /// </summary>
 public sealed class SessionKeeper : Component
 {
-    /// <summary>Time away paid for at most: the income of two hours, however long the player was gone.</summary>
+    /// <summary>
+    /// Time away paid for at most: the income of two hours, however long the player was gone. The
+    /// automatic income comes every 2 s at its fastest (ten videos), so two hours pay 3600 Live taps:
+    /// about twelve minutes of tapping at 5 a second, a twentieth of a whole game (3.4 hours in
+    /// `bench pacing`) — a welcome back, not a way to play by staying away (a night of eight hours
+    /// would be worth 48 minutes of play).
+    /// </summary>
     public const double AwayCapSeconds = 2 * 3600;
     /// <summary>A shorter absence (a restart) pays nothing.</summary>
     public const double AwayMinSeconds = 60;

@@ -32,7 +32,7 @@ public abstract class ChainItem : ShopItem
     public virtual void Wire(ShopEntry entry, ShopItemParts parts)
     {
         int id;
-        (buytype, id, add, cost, isVideo) = entry;
+        (buytype, id, add, cost, isVideo, _) = entry;
         ItemId = id;
         (buyButton, videoButton, LockButton, addText) = (parts.Buy.Node, parts.Video.Node, parts.Lock, parts.AddText);
         parts.Buy.OnClickLayout(Buy);

@@ -4,8 +4,14 @@ using RisingStar.Screens;
 
 namespace RisingStar.Shop;
 
-/// <summary>One thing sold in the live shop: its chain (kind), place in the chain, bonus, price and how it is paid.</summary>
-public sealed record ShopEntry(BuyType Kind, int Id, float Add, int Cost, bool IsVideo);
+/// <summary>
+/// One thing sold in the live shop: its chain (kind), place in the chain (its id: its record and its
+/// picture, <see cref="Content.Art.ShopArt.Item"/>), bonus, price, how it is paid, and its name.
+/// </summary>
+public sealed record ShopEntry(BuyType Kind, int Id, float Add, int Cost, bool IsVideo, string Name);
+
+/// <summary>One assistant (videos only): its id (record and portrait), name and job.</summary>
+public sealed record AssistantEntry(int Id, string Name, string Role);
 
 /// <summary>
 /// One online gift: its id (its record and picture), the seconds of running time before it can be
@@ -44,38 +50,47 @@ public static class LiveShopTable
     // chain) add 0.2 each.
     public static readonly ShopEntry[] Items =
     {
-        new(BuyType.LiveProduct, 1, 1, 700, false),
-        new(BuyType.LiveProduct, 2, 2, 1500, false),
-        new(BuyType.LiveProduct, 3, 4, 4000, false),
-        new(BuyType.LiveProduct, 4, 7, 10000, false),
-        new(BuyType.LiveProduct, 5, 9, 25000, false),
-        new(BuyType.LiveProduct, 6, 8, 40000, false),
-        new(BuyType.LiveProduct, 7, 6, 70000, false),
-        new(BuyType.LiveProduct, 8, 6, 95000, false),
-        new(BuyType.LiveProduct, 9, 8, 120000, false),
+        new(BuyType.LiveProduct, 1, 1, 700, false, "Sticker Pack"),
+        new(BuyType.LiveProduct, 2, 2, 1500, false, "Star Keyring"),
+        new(BuyType.LiveProduct, 3, 4, 4000, false, "Tote Bag"),
+        new(BuyType.LiveProduct, 4, 7, 10000, false, "Fan T-Shirt"),
+        new(BuyType.LiveProduct, 5, 9, 25000, false, "Mug"),
+        new(BuyType.LiveProduct, 6, 8, 40000, false, "Signed Poster"),
+        new(BuyType.LiveProduct, 7, 6, 70000, false, "Hoodie"),
+        new(BuyType.LiveProduct, 8, 6, 95000, false, "Perfume"),
+        new(BuyType.LiveProduct, 9, 8, 120000, false, "Headphones"),
 
-        new(BuyType.LiveDeviceChair, 1, 0.05f, 1500, false),
-        new(BuyType.LiveDeviceChair, 2, 0.10f, 6000, false),
-        new(BuyType.LiveDeviceChair, 3, 0.15f, 20000, false),
-        new(BuyType.LiveDeviceChair, 4, 0.08f, 45000, false),
-        new(BuyType.LiveDeviceChair, 5, 0.08f, 75000, false),
+        new(BuyType.LiveDeviceChair, 1, 0.05f, 1500, false, "Stool"),
+        new(BuyType.LiveDeviceChair, 2, 0.10f, 6000, false, "Desk Chair"),
+        new(BuyType.LiveDeviceChair, 3, 0.15f, 20000, false, "Gaming Chair"),
+        new(BuyType.LiveDeviceChair, 4, 0.08f, 45000, false, "Armchair"),
+        new(BuyType.LiveDeviceChair, 5, 0.08f, 75000, false, "Star Throne"),
 
-        new(BuyType.LiveDevicePhone, 1, 0.05f, 2000, false),
-        new(BuyType.LiveDevicePhone, 2, 0.10f, 8000, false),
-        new(BuyType.LiveDevicePhone, 3, 0.15f, 25000, false),
-        new(BuyType.LiveDevicePhone, 4, 0.08f, 55000, false),
-        new(BuyType.LiveDevicePhone, 5, 0.10f, 70000, false),
+        new(BuyType.LiveDevicePhone, 1, 0.05f, 2000, false, "Old Phone"),
+        new(BuyType.LiveDevicePhone, 2, 0.10f, 8000, false, "Smartphone"),
+        new(BuyType.LiveDevicePhone, 3, 0.15f, 25000, false, "Camera Phone"),
+        new(BuyType.LiveDevicePhone, 4, 0.08f, 55000, false, "Pro Phone"),
+        new(BuyType.LiveDevicePhone, 5, 0.10f, 70000, false, "Foldable"),
 
-        new(BuyType.LiveDeviceOther, 1, 0.05f, 3000, false),
-        new(BuyType.LiveDeviceOther, 2, 0.10f, 10000, false),
-        new(BuyType.LiveDeviceOther, 3, 0.15f, 40000, false),
-        new(BuyType.LiveDeviceOther, 4, 0.08f, 65000, false),
-        new(BuyType.LiveDeviceOther, 5, 0.20f, 150000, false),
+        new(BuyType.LiveDeviceOther, 1, 0.05f, 3000, false, "Desk Lamp"),
+        new(BuyType.LiveDeviceOther, 2, 0.10f, 10000, false, "Ring Light"),
+        new(BuyType.LiveDeviceOther, 3, 0.15f, 40000, false, "Studio Mic"),
+        new(BuyType.LiveDeviceOther, 4, 0.08f, 65000, false, "Pro Camera"),
+        new(BuyType.LiveDeviceOther, 5, 0.20f, 150000, false, "Stage Lights"),
     };
 
     /// <summary>What each assistant adds to the multiplier.</summary>
     public const float AssistantAdd = 0.2f;
-    public const int AssistantCount = 3;
+
+    /// <summary>The team, in the order the picker shows it.</summary>
+    public static readonly AssistantEntry[] Assistants =
+    {
+        new(0, "Lily", "Chat moderator"),
+        new(1, "Max", "Video editor"),
+        new(2, "Zoe", "Manager"),
+    };
+
+    public static int AssistantCount => Assistants.Length;
 
     /// <summary>
     /// Three gifts met in the first sitting, while the shop is still cheap: 2000 coins after two minutes
@@ -106,4 +121,7 @@ public static class LiveShopTable
     public static IEnumerable<ShopEntry> Of(BuyType kind) => Items.Where(e => e.Kind == kind).OrderBy(e => e.Id);
 
     public static ShopEntry Get(BuyType kind, int id) => Items.First(e => e.Kind == kind && e.Id == id);
+
+    /// <summary>The entry before <paramref name="e"/> in its chain (the one that opens it), or null for the first.</summary>
+    public static ShopEntry? Before(ShopEntry e) => Items.FirstOrDefault(x => x.Kind == e.Kind && x.Id == e.Id - 1);
 }

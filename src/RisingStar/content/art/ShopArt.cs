@@ -9,22 +9,23 @@ public static class ShopArt
 {
     public const int Size = 160;
 
-    public static Sprite Product(int id) => Get($"shop-product{Math.Clamp(id, 1, 9)}", a => DrawProduct(a, Math.Clamp(id, 1, 9)));
+    // One picture per id; a new row draws its own (an id past the drawings gets the last one's, which
+    // the tests of the tables catch).
+    public static Sprite Product(int id) => Get($"shop-product{id}", a => DrawProduct(a, id));
 
-    public static Sprite Device(BuyType kind, int id)
+    public static Sprite Device(BuyType kind, int id) => kind switch
     {
-        int k = Math.Clamp(id, 1, 5);
-        return kind switch
-        {
-            BuyType.LiveDevicePhone => Get($"shop-phone{k}", a => DrawPhone(a, k)),
-            BuyType.LiveDeviceOther => Get($"shop-studio{k}", a => DrawStudio(a, k)),
-            _ => Get($"shop-chair{k}", a => DrawChair(a, k)),
-        };
-    }
+        BuyType.LiveDevicePhone => Get($"shop-phone{id}", a => DrawPhone(a, id)),
+        BuyType.LiveDeviceOther => Get($"shop-studio{id}", a => DrawStudio(a, id)),
+        _ => Get($"shop-chair{id}", a => DrawChair(a, id)),
+    };
 
-    public static Sprite Assistant(int id) => Get($"shop-assistant{Math.Clamp(id, 0, 2)}", a => DrawAssistant(a, Math.Clamp(id, 0, 2)));
+    /// <summary>The picture of a live-shop row of kind <paramref name="kind"/>.</summary>
+    public static Sprite Item(BuyType kind, int id) => kind == BuyType.LiveProduct ? Product(id) : Device(kind, id);
 
-    public static Sprite OnlineReward(int id) => Get($"shop-online{Math.Clamp(id, 0, 2)}", a => DrawOnline(a, Math.Clamp(id, 0, 2)));
+    public static Sprite Assistant(int id) => Get($"shop-assistant{id}", a => DrawAssistant(a, id));
+
+    public static Sprite OnlineReward(int id) => Get($"shop-online{id}", a => DrawOnline(a, id));
 
     /// <summary>The assistant picker's arrow, a bold rounded chevron (64 x 96).</summary>
     public static Sprite Arrow(bool right) =>
@@ -40,10 +41,9 @@ public static class ShopArt
     /// <summary>Registers every picture of the shop (without drawing any).</summary>
     public static void RegisterAll()
     {
-        for (int i = 1; i <= 9; i++) Product(i);
-        foreach (var k in new[] { BuyType.LiveDeviceChair, BuyType.LiveDevicePhone, BuyType.LiveDeviceOther })
-            for (int i = 1; i <= 5; i++) Device(k, i);
-        for (int i = 0; i < 3; i++) { Assistant(i); OnlineReward(i); }
+        foreach (var e in Shop.LiveShopTable.Items) Item(e.Kind, e.Id);
+        foreach (var e in Shop.LiveShopTable.Assistants) Assistant(e.Id);
+        foreach (var e in Shop.LiveShopTable.OnlineRewards) OnlineReward(e.Id);
         Arrow(false);
         Arrow(true);
     }
