@@ -15,7 +15,7 @@ namespace RisingStar.Bench;
 /// </summary>
 static class IdleBench
 {
-    sealed record Screen(string Name, string Script, bool GameLast = true);
+    sealed record Screen(string Name, string Script, bool GameLast = true, bool FullRedraw = false);
 
     static readonly Screen[] Screens =
     {
@@ -23,6 +23,8 @@ static class IdleBench
         new("live shop", "click tabBar/liveButton; wait 0.5; click livePanel/live_bottom/left/shopButton; wait 1"),
         new("story reader", "click mainPanel/storyButton; wait 0.5; click storyPanel/card/scroll/content/chapter1/readBtn; wait 1"),
         new("main, unfocused", "wait 1", GameLast: false),
+        // As the game drew before it kept its canvas: every frame whole.
+        new("main, drawn whole", "wait 1", FullRedraw: true),
     };
 
     /// <summary>Seconds after both windows are open before the CPU time is counted (the script has run, the start is over).</summary>
@@ -98,8 +100,9 @@ static class IdleBench
             {
                 var psi = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
                 foreach (var a in new[] { "--data-dir", data, "--seed", "1", "--script", s.Script }) psi.ArgumentList.Add(a);
+                if (s.FullRedraw) psi.Environment["RISINGSTAR_FULL_REDRAW"] = "1";
                 var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
-                p.OutputDataReceived += (_, _) => { };
+                p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (err) err.AppendLine(e.Data); };
                 p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (err) err.AppendLine(e.Data); };
                 p.BeginOutputReadLine();
                 p.BeginErrorReadLine();
