@@ -63,7 +63,7 @@ public static class ExtrasLayout
 
         // The tiles, two to a row under the title, placed by the card's layout.
         var tiles = card.Add<CardLayout>();
-        tiles.Top = h / 2 - 96 - 20;
+        tiles.Top = h / 2 - 96 - 22;
         tiles.Columns = 2;
         tiles.Spacing = new Vector2(10, 8);
         for (int i = 0; i < StatsPage.Tiles.Length; i++)

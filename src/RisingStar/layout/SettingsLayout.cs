@@ -95,6 +95,8 @@ public static class SettingsLayout
     /// A row with a name and a switch; returns the knob. The switch button (the track) toggles the
     /// setting; the state label (the knob's child) sits in the track beside the knob, placed by the
     /// settings panel (or the panel the switch is on, through <see cref="SettingPanel.Paint"/>).
+    /// On a card with a <see cref="CardLayout"/> given as <paramref name="rows"/>, the row joins it and
+    /// the layout places it (<paramref name="y"/> is then not used).
     /// </summary>
     public static Node Switch(Node card, string name, float y, string title, out Label stateText, out Image track, Action toggle,
         AudioManager audio, float rowHeight = 112, CardLayout? rows = null)
