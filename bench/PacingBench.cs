@@ -598,7 +598,13 @@ sealed class PacingRun
             sb.AppendLine(string.Format(CultureInfo.InvariantCulture, "  {0,10}  {1,-14} {2,10:N0}", PacingBench.Clock(p.time), p.what, p.price));
         int streams = Purchases.Count(p => p.what.StartsWith("stream", StringComparison.Ordinal));
         int trainings = Purchases.Count(p => p.what.StartsWith("training", StringComparison.Ordinal));
-        sb.AppendLine($"  and {streams} stream levels, {trainings} training levels{(Profile.Videos ? " (as videos of ten)" : "")}");
+        sb.AppendLine($"  and {streams} stream levels, {trainings} training levels{(Profile.Videos ? " (as videos of ten)" : "")}, at (minutes):");
+        foreach (string kind in new[] { "stream", "training" })
+        {
+            var times = Purchases.Where(p => p.what.StartsWith(kind, StringComparison.Ordinal))
+                .Select(p => (p.time / 60).ToString("0.#", CultureInfo.InvariantCulture));
+            sb.AppendLine($"  {kind}: {string.Join(" ", times)}");
+        }
         Console.WriteLine(sb.ToString());
     }
 }

@@ -91,6 +91,8 @@ public static class DesktopGame
         // machine without one says so at length), then the window's.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         var display = new DisplayRequests();
+        // Versions before the XDG folders kept the window's place beside the save.
+        if (options.DataDir == null) GameWindow.PlacementFallback = Path.Combine(folders.Data, WindowPlacement.FileName);
         var ready = Startup.Begin(folders, log, options, display, scripted: script != null);
         GameWindow window;
         try
@@ -386,7 +388,8 @@ public static class DesktopGame
         {
             window.Screenshot(engine, path);
             log.Debug($"screenshot saved: {path}");
-            Tell(engine, string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.ScreenshotSaved, Shortened(path)));
+            Tell(engine, string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.ScreenshotSaved,
+                Path.GetFileName(path), Shortened(Path.GetDirectoryName(path) ?? dir)));
         }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,7 @@
 using RisingStar.Content;
 using RisingStar.Core;
+using RisingStar.Desktop.Store;
+using RisingStar.Tests.Desktop;
 using RisingStar.Layout;
 using RisingStar.Platform;
 using RisingStar.Screens;
@@ -160,6 +162,37 @@ public class AutomationTests : IDisposable
 /// <summary>A game saved before the shop's prices changed loads, keeps what it owns and plays on.</summary>
 public class RetunedPricesSaveTests
 {
+    [Fact]
+    public void TheEarlierGamesSaveFileBuysOnAtTheNewPricesWithAutomationRunning()
+    {
+        using var dir = new TempDataDir();
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "save-2026-12", "prefs.db"), dir.Db);
+        try
+        {
+            using var store = SqlitePreferenceStore.Open(dir.Path, new RecordingLog());
+            using var host = new GameHost(store, clock: new FixedClock { Today = "3/14/2027" });
+            Assert.True(GameData.autoClickOn); // written before the switch existed: automation runs
+            Assert.True(GameData.IsBought(2, BuyType.LiveDeviceChair));
+            double bonus = GameData.deviceBonus, money = GameData.money;
+            var chair3 = LiveShopTable.Get(BuyType.LiveDeviceChair, 3);
+            host.Node("liveShop").Require<Popup>().Open();
+            host.Frames(1);
+            host.Click("liveShop/card/tabs/deviceTab");
+            host.Click("liveShop/card/LiveDevicePanel/pages/chairPage/scroll/content/chair3/buyButton");
+            Assert.True(GameData.IsBought(3, BuyType.LiveDeviceChair));
+            Assert.Equal(money - chair3.Cost, GameData.money, 2);
+            Assert.Equal(bonus + chair3.Add, GameData.deviceBonus, 4);
+            host.Click("liveShop/card/closeButton");
+            double exp = GameData.exp;
+            host.Step(3);
+            Assert.True(GameData.exp > exp); // the automatic Train taps of the save go on
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        }
+    }
+
     /// <summary>
     /// The keys a game of the former price list writes: three products (the third then a video's),
     /// the first phone (a video's then), the old training gift collected (its twenty training levels

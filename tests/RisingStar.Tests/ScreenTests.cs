@@ -253,7 +253,7 @@ public class ScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheNewChapterHintLightsForAnOpenChapterNotYetReadAndStaysThroughAReset()
+    public void TheNewChapterHintLightsForAnOpenChapterNotYetReadAndGoesOutWithAReset()
     {
         GameData.money = 100000;
         GameData.Buy(1, BuyType.Chapter, 0); // chapter 1 opens at day 2: already bought, no hint
@@ -268,8 +268,16 @@ public class ScreenTests : IDisposable
         host.Frames(2);
         Assert.True(host.Visible(Hud + "newChapterTip"));
 
+        // A game started over has no chapter open on day 1: the badge goes out, and lights again when one opens.
         host.Engine.FindComponent<UIManager>()!.ResetGame();
         Assert.Equal(1, GameData.GetLevel());
+        Assert.False(host.Visible(Hud + "newChapterTip"));
+        host.Step(3);
+        host.Click("ResetGamePanel");
+        GameData.exp = ExpForLevel(2) - 1;
+        host.TapPlayArea();
+        host.Frames(2);
+        Assert.Equal(2, GameData.GetLevel());
         Assert.True(host.Visible(Hud + "newChapterTip"));
     }
 

@@ -121,6 +121,8 @@ public sealed class GameWindow : IDisposable
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         if (mw <= 0 || mh <= 0) return;
         var saved = placementPath != null ? WindowPlacement.Load(placementPath) : null;
+        // The place an older version kept beside the save, until this one writes its own.
+        if (saved == null && PlacementFallback != null) saved = WindowPlacement.Load(PlacementFallback);
         var box = saved is WindowBox b ? WindowPlacement.Fit(b, mw, mh) : WindowPlacement.Choose(mw, mh);
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowSize(box.Width, box.Height);
@@ -128,6 +130,9 @@ public sealed class GameWindow : IDisposable
         windowed = box;
         log.Debug($"window {box.Width} x {box.Height} at {box.X}, {box.Y} on a {mw} x {mh} monitor");
     }
+
+    /// <summary>Where an earlier version kept the window's place (read when the place file is missing, never written).</summary>
+    public static string? PlacementFallback { get; set; }
 
     /// <summary>The display settings the game asks for (from any thread), applied here at the start of a frame.</summary>
     public DisplayRequests? Display { get; set; }
@@ -624,6 +629,7 @@ public sealed class GameWindow : IDisposable
         if (whole.Id != 0) Raylib.UnloadRenderTexture(whole);
         SavePlacement();
         renderer.Dispose();
+        pointer.Dispose();
         Raylib.CloseWindow();
     }
 }

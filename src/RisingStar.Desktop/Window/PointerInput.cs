@@ -11,9 +11,12 @@ namespace RisingStar.Desktop.Window;
 /// raylib keeps only the button state of its last poll, so a click shorter than a frame would be
 /// lost; the window therefore polls between frames too (<see cref="Sample"/>) and the presses and
 /// releases seen there are queued and played to the game one per frame, so a quick click is still
-/// a press in one frame and a release in the next.
+/// a press in one frame and a release in the next. A press and its release that arrive within one
+/// poll leave no trace in raylib's state at all: under X the edges are read one by one from the
+/// server's raw events instead (<see cref="X11RawButtons"/>), and the polled state only where those
+/// are not to be had.
 /// </summary>
-public sealed class PointerInput
+public sealed class PointerInput : IDisposable
 {
     const int MaxExtraTouches = 8;
     const int QueueSize = 16;
@@ -40,6 +43,38 @@ public sealed class PointerInput
     readonly int[] nowIds = new int[MaxExtraTouches];
     readonly Vector2[] nowPos = new Vector2[MaxExtraTouches];
 
+    readonly X11RawButtons? raw = X11RawButtons.TryOpen();
+    readonly Action<bool> rawEdge;
+    long lastRaw = long.MinValue / 2;
+    /// <summary>
+    /// An edge of the polled state counts only when no raw event came this long before it: a device whose
+    /// presses the server sends no raw events for (a touch screen's, say) still clicks, and a click seen
+    /// both ways is played once.
+    /// </summary>
+    static readonly long RawQuietTicks = System.Diagnostics.Stopwatch.Frequency / 4;
+
+    public PointerInput() => rawEdge = RawEdge;
+
+    /// <summary>Whether the button's edges come from the X server's raw events (else from raylib's polled state).</summary>
+    public bool ReadsRawEvents => raw != null;
+
+    void Enqueue(bool down)
+    {
+        if (queueCount >= QueueSize) return;
+        queue[(queueHead + queueCount) % QueueSize] = new Edge(down, MousePixel());
+        queueCount++;
+    }
+
+    // Raw events come from every window of the screen: a press counts when the pointer is over ours.
+    void RawEdge(bool down)
+    {
+        lastRaw = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (down && !Raylib.IsCursorOnScreen()) return;
+        Enqueue(down);
+    }
+
+    public void Dispose() => raw?.Dispose();
+
     /// <summary>Render pixels per screen coordinate (HiDPI).</summary>
     static Vector2 PixelsPerPoint() => new(
         Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()),
@@ -52,15 +87,10 @@ public sealed class PointerInput
     public void Sample()
     {
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down != sampledDown)
-        {
-            sampledDown = down;
-            if (queueCount < QueueSize)
-            {
-                queue[(queueHead + queueCount) % QueueSize] = new Edge(down, MousePixel());
-                queueCount++;
-            }
-        }
+        raw?.Drain(rawEdge);
+        if (down != sampledDown && (raw == null || System.Diagnostics.Stopwatch.GetTimestamp() - lastRaw > RawQuietTicks))
+            Enqueue(down);
+        sampledDown = down;
         wheel += Raylib.GetMouseWheelMove();
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) keys[(int)Key.Escape] = true;
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) keys[(int)Key.Enter] = true;
@@ -76,6 +106,7 @@ public sealed class PointerInput
     /// <summary>Forgets the edges seen so far (input that came while a script ran is not the player's).</summary>
     public void Reset()
     {
+        raw?.Drain(static _ => { });
         queueCount = 0;
         wheel = 0;
         Array.Clear(keys);

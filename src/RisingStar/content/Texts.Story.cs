@@ -64,7 +64,7 @@ public static partial class Texts
     /// <summary>What each ending asks of the stats on the big night, in words (the windows of the ending's choice).</summary>
     public static readonly string[] StoryEndHints =
     {
-        "A little of everything: no passion in its window",
+        "A little of everything, no single passion",
         "Music in the high 120s",
         "Charm in the late 120s or the low 130s",
         "Heart close to 120",
@@ -72,7 +72,7 @@ public static partial class Texts
     };
     public const string StoryEndCourse = "You are heading here";
     /// <summary>The stats on day 100 if nothing more is read: {0} Heart, {1} Music, {2} Charm.</summary>
-    public const string StoryEndProjectionFormat = "Day 100 if you read no more: Heart {0} · Music {1} · Charm {2}";
-    /// <summary>After the big night the stats of today stand in for it.</summary>
-    public const string StoryEndTodayFormat = "Your stats today: Heart {0} · Music {1} · Charm {2}";
+    public const string StoryEndProjectionFormat = "If you read no more, on day 100:\nHeart {0} · Music {1} · Charm {2}";
+    /// <summary>From the big night on, the stats of today stand in for it.</summary>
+    public const string StoryEndTodayFormat = "Your stats today:\nHeart {0} · Music {1} · Charm {2}";
 }

@@ -240,8 +240,8 @@ public static partial class Texts
     public const string VolumeUp = "+";
     /// <summary>The version line at the foot of the settings ({0}: the version).</summary>
     public const string SettingsVersion = "Rising Star {0}";
-    /// <summary>The toast after F12 ({0}: where the picture went).</summary>
-    public const string ScreenshotSaved = "Screenshot saved: {0}";
+    /// <summary>The toast after F12 ({0}: the picture's file name, {1}: the folder it went to).</summary>
+    public const string ScreenshotSaved = "Screenshot saved: {0}\nin {1}";
     public const string ScreenshotFailed = "The screenshot could not be saved";
 
     // ---- desktop: rewarded video card ----

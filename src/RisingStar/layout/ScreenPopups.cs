@@ -255,6 +255,8 @@ public static class ScreenPopups
 
         // The stage, under the title band: the arena, darkened for the show.
         const float stageTop = H / 2 - 96, stageH = 1000;
+        // The night around the stage, down to the screen's foot.
+        Image(card, "night", 0, -48, W, H - 96, Palette.Navy);
         var stage = Image(card, "stage", 0, stageTop - stageH / 2, W, stageH, Color4.White, sprite: GameArt.Scene(GameArt.SceneCount));
         Image(card, "dark", 0, stageTop - stageH / 2, W, stageH, Palette.Navy.WithAlpha(0.55f));
         // A tap on the stage shows the texts whole.

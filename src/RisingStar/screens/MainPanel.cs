@@ -194,12 +194,16 @@ public sealed class MainPanel : Component
         int level = GameData.GetLevel();
         // A game started over: every chapter opens again from day 1.
         if (level < badgeLevel) badgeLevel = 0;
+        bool waiting = false;
         for (int n = 1; n <= GameData.chapterTitles.Count; n++)
         {
             int unlock = GameData.GetChapterUnlockLevel(n);
-            if (!GameData.IsBought(n, BuyType.Chapter) && level >= unlock && unlock > badgeLevel)
-                newChapterTip.SetActive(true);
+            if (GameData.IsBought(n, BuyType.Chapter) || level < unlock) continue;
+            waiting = true;
+            if (unlock > badgeLevel) newChapterTip.SetActive(true);
         }
+        // No chapter open and unread (a game started over, every one read): nothing to tell.
+        if (!waiting) newChapterTip.SetActive(false);
         badgeLevel = level;
         // The level-up reward has already raised the stats (the UI manager hears the level-up first):
         // the days left, the stats and their bars are drawn anew with it.

@@ -67,7 +67,7 @@ public sealed class StoryEndProjection : Component
     public void Refresh()
     {
         var (hg, ml, qs) = StoryEndItem.Projected();
-        text.Text = Numbers.Format(GameData.GetLevel() > 100 ? Texts.StoryEndTodayFormat : Texts.StoryEndProjectionFormat,
+        text.Text = Numbers.Format(GameData.GetLevel() >= 100 ? Texts.StoryEndTodayFormat : Texts.StoryEndProjectionFormat,
             Numbers.Whole(hg), Numbers.Whole(ml), Numbers.Whole(qs));
     }
 }

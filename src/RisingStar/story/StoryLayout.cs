@@ -235,8 +235,8 @@ public static class StoryLayout
         var content = ScrollList(card, (top + bottom) / 2, top - bottom - 20, 16);
         for (int i = 0; i < 5; i++) BuildEndingRow(content, i);
         // Where the player stands: the stats of day 100 if nothing more is read.
-        var pill = Image(card, "projection", 0, -ListH / 2 + 62, RowW, 76, Palette.VioletTint, radius: 38).Node;
-        var line = Text(pill, "projectionText", 0, 0, RowW - 40, 64, "", TypeScale.Small, Palette.VioletDeep, bold: true);
+        var pill = Image(card, "projection", 0, -ListH / 2 + 62, RowW, 80, Palette.VioletTint, radius: 30).Node;
+        var line = Text(pill, "projectionText", 0, 0, RowW - 40, 72, "", TypeScale.Small, Palette.VioletDeep, bold: true);
         line.Wrap = true;
         line.MinFontSize = TypeScale.Tiny;
         pill.Add<StoryEndProjection>().text = line;

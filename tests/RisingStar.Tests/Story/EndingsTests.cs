@@ -44,7 +44,7 @@ public sealed class EndingsTests : IDisposable
         story = new StoryHost(level: level, seed: s => { s.SetInt(Saved.Hg.Key, hg); s.SetInt(Saved.Ml.Key, ml); s.SetInt(Saved.Qs.Key, qs); });
         OpenEndings();
         int left = Math.Max(0, 100 - level);
-        string format = level > 100 ? Texts.StoryEndTodayFormat : Texts.StoryEndProjectionFormat;
+        string format = level >= 100 ? Texts.StoryEndTodayFormat : Texts.StoryEndProjectionFormat;
         Assert.Equal(Numbers.Format(format, hg + left, ml + left, qs + left),
             story.Game.Text("storyEndPanel/card/projection/projectionText"));
         for (int i = 0; i < 5; i++)

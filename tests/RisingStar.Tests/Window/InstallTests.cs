@@ -161,6 +161,13 @@ public sealed class InstallTests : IDisposable
         // Nothing of the desktop's beside the save.
         Assert.DoesNotContain(Directory.EnumerateFiles(data), f => Path.GetFileName(f) is "window.txt" or "fonts.txt" or "startup.jit" or "log.txt");
 
+        // A place an earlier version kept beside the save is used until the new one is written.
+        File.Delete(Path.Combine(state, "window.txt"));
+        File.WriteAllText(Path.Combine(data, "window.txt"), "40 30 360 640\n");
+        run = DesktopProcess.RunWith(FreshHome(home), Limit, "--script", "frames 3; quit");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.Equal("40 30 360 640", File.ReadAllText(Path.Combine(state, "window.txt")).Trim());
+
         var xdg = new Dictionary<string, string?>
         {
             ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(dir, "d"), ["XDG_STATE_HOME"] = Path.Combine(dir, "s"),
@@ -256,6 +263,7 @@ public sealed class InstallTests : IDisposable
         var shot = Assert.Single(Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png"));
         var toast = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump)).RootElement.EnumerateArray()
             .Single(n => n.GetProperty("path").GetString() == "msgObj/text");
-        Assert.Equal($"Screenshot saved: {shot}", toast.GetProperty("text").GetString());
+        Assert.Equal($"Screenshot saved: {Path.GetFileName(shot)}\nin {Path.GetDirectoryName(shot)}", toast.GetProperty("text").GetString());
+        Assert.True(toast.GetProperty("active").GetBoolean());
     }
 }
