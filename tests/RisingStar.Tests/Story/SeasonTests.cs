@@ -72,6 +72,18 @@ public sealed class SeasonTests : IDisposable
         Assert.False(host.Visible("storyEndTip"));
         Assert.Equal(Texts.MusicTrack, host.Music.CurrentTrack);
         Assert.Equal(1, GameData.season);
+
+        // A big night over an open chapter (reading on day 100, a level-up from an automatic tap) gives the story its music back.
+        host.Click("mainPanel/storyButton");
+        host.Node("storyPanel/card/scroll/content/chapter1").Require<RisingStar.Story.ChapterItem>().Read();
+        host.Frames(1);
+        Assert.Equal(Texts.MusicStory, host.Music.CurrentTrack);
+        GameData.exp = StoryHost.ExpForLevel(101) - 0.5;
+        GameData.DoClick();
+        host.Frames(1);
+        Assert.Equal(Texts.MusicFinale, host.Music.CurrentTrack);
+        host.Click(Night + "okButton");
+        Assert.Equal(Texts.MusicStory, host.Music.CurrentTrack);
     }
 
     [Fact]
