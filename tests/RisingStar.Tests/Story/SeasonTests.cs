@@ -134,6 +134,9 @@ public sealed class SeasonTests : IDisposable
         host.TapPlayArea();
         host.Frames(1);
         Assert.True(host.Visible("picReward"));
+        // The offer says what it pays.
+        Assert.Equal(Numbers.Format(Texts.PictureRewardFormat, Numbers.Amount((int)Math.Round(PrinterData.pictureRewards[0] * 1.2))),
+            host.Text("picReward/card/rewardText"));
         money = GameData.money;
         host.Click("picReward/card/normalBtn");
         Assert.Equal(money + PrinterData.pictureRewards[0] * 1.2, GameData.money, 5);
