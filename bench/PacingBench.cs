@@ -23,12 +23,16 @@ public static class PacingBench
     /// <summary>Seconds a rewarded video keeps the player from tapping: the in-window video's length.</summary>
     public const float VideoSeconds = 30;
 
-    public sealed record Profile(string Name, float TapsPerSecond, bool Videos, bool Automation, double Hours);
+    /// <param name="UpgradeVideos">With <paramref name="Videos"/>: a ten-level video wherever a level would be bought with coins.</param>
+    public sealed record Profile(string Name, float TapsPerSecond, bool Videos, bool Automation, double Hours, bool UpgradeVideos = true);
 
     public static readonly Profile[] Profiles =
     {
         new("active", 5, false, false, 8),
         new("videos", 5, true, false, 8),
+        // Every video but the ten-level upgrades: levels bought with coins, as a player who takes the
+        // offers (triple income, gifts, automation, taps per touch, assistants) and not the shortcuts.
+        new("offers", 5, true, false, 8, UpgradeVideos: false),
         new("idle", 1, false, true, 30),
         new("frantic", 15, false, false, 8),
     };
@@ -323,7 +327,7 @@ sealed class PacingRun
     void Upgrade(GameStatus m)
     {
         ToMode(m);
-        if (Profile.Videos)
+        if (Profile.Videos && Profile.UpgradeVideos)
         {
             Watch(game.upgradeVideo);
             return;

@@ -26,4 +26,19 @@ public static partial class Texts
     public const string TutorialLogFinishedLateFormat = "tutorial: finished at level {0}, every control shown";
     /// <summary>Logged once when the overlay's shader is missing.</summary>
     public const string TutorialLogNoShader = "tutorial: no overlay shader; the dimming shows no holes";
+
+    // ---- what the tutorial says beside each control it points at ----
+    public const string TutorialSayUpgrade = "Upgrade your training: each tap gives more EXP";
+    public const string TutorialSayUpgradeBuy = "Buy it with your coins: every tap gives more EXP";
+    public const string TutorialSayUpgradeClose = "Done! Close this and train on";
+    public const string TutorialSayUpgradeCloseShort = "Not enough coins yet: close this and earn some";
+    public const string TutorialSayLiveForCoins = "Go Live: streaming earns the coins training costs";
+    public const string TutorialSayLive = "Go Live: each tap there earns coins";
+    public const string TutorialSayLiveUpgrade = "Better stream: each tap earns more coins";
+    public const string TutorialSayLiveUpgradeBuy = "Buy it with your coins: every tap earns more";
+    public const string TutorialSayLiveUpgradeClose = "Done! Close this and stream on";
+    public const string TutorialSayLiveUpgradeCloseShort = "Not enough coins yet: close this and stream a little";
+    public const string TutorialSayAi = "AI Print: each tap prints a cell of a picture that pays";
+    /// <summary>Beside the three stats at the first level-up.</summary>
+    public const string TutorialSayStats = "Heart, Music and Charm grow every day and with your story choices: on day 100 they decide your ending";
 }

@@ -447,10 +447,12 @@ public static class GameData
         if (GetLevel() != before) onLevelUp.Raise();
     }
 
-    public static float GetLiveClickIncome()
+    /// <param name="withSeasonBonus">False for an amount paid later as a reward, which takes the season bonus then.</param>
+    public static float GetLiveClickIncome(bool withSeasonBonus = true)
     {
         float m = tripleMoneyLeft >= 1 ? 3 : 1;
-        return (float)WithSeasonBonus(m * (productBonus + (liveIncomeBase + liveIncomeStep * liveLevel)) * ((assistantBonus + 1) + deviceBonus));
+        float income = m * (productBonus + (liveIncomeBase + liveIncomeStep * liveLevel)) * ((assistantBonus + 1) + deviceBonus);
+        return withSeasonBonus ? (float)WithSeasonBonus(income) : income;
     }
 
     public static float GetLiveIncomeAtLevel(int more) => liveIncomeBase + liveIncomeStep * ((long)more + liveLevel);

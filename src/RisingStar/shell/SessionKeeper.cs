@@ -132,7 +132,8 @@ public sealed class SessionKeeper : Component
         float interval = GameData.GetAutoLiveInterval();
         if (!(interval > 0)) return 0;
         double incomes = Math.Floor(Math.Min(awaySeconds, AwayCapSeconds) / interval);
-        double amount = Math.Floor(incomes * GameData.GetLiveClickIncome());
+        // Paid as a reward, which adds the season bonus itself.
+        double amount = Math.Floor(incomes * GameData.GetLiveClickIncome(withSeasonBonus: false));
         return double.IsFinite(amount) ? (int)Math.Clamp(amount, 0, int.MaxValue) : 0;
     }
 

@@ -142,7 +142,8 @@ public sealed class StoryReadPanel : Component
             + SummaryLine(Texts.SummaryLineQs, qs);
         if (summary.Length == 0) summary = Texts.SummaryNoChange;
         chapterRewardText.Text = summary.TrimEnd('\n');
-        chapterMoneyText.Text = Numbers.Amount(GameData.chapterRewardBase + GameData.chapterRewardStep * (currentChapter - 1))
+        // What the claim pays, the season bonus included.
+        chapterMoneyText.Text = Numbers.Amount(GameData.WithSeasonBonus(GameData.chapterRewardBase + GameData.chapterRewardStep * (currentChapter - 1)))
             + Texts.ChapterMoneySuffix;
         offer = new MoneyOffer(currentChapter);
         option.SetActive(false);

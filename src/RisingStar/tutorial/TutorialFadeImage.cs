@@ -100,13 +100,13 @@ public sealed class TutorialFadeImage : Image
 
     /// <summary>
     /// The touch test: the overlay's plane is the canvas, so every point on it converts; the touch
-    /// is taken unless it lies inside the rectangle of a registered hole (all of them, also beyond
-    /// the five the shader is sent).
+    /// is taken unless it lies inside the rectangle of a registered hole that passes touches (all of
+    /// them, also beyond the five the shader is sent).
     /// </summary>
     public override bool HitTest(Vector2 worldPoint)
     {
         for (int i = 0; i < holes.Count; i++)
-            if (holes[i].GetRect().Contains(worldPoint)) return false;
+            if (holes[i].passesTouches && holes[i].GetRect().Contains(worldPoint)) return false;
         return true;
     }
 

@@ -14,6 +14,12 @@ public abstract class TutorialHole
     /// <summary>When true the overlay recomputes the rectangle after every frame.</summary>
     public bool isAutoUpdate;
 
+    /// <summary>
+    /// When false the hole only keeps the dimming clear (a window's text to read around the control
+    /// pointed at) and the overlay still takes the touches in it.
+    /// </summary>
+    public bool passesTouches = true;
+
     /// <summary>Raised when the rectangle has changed.</summary>
     public event Action? onChanged;
 

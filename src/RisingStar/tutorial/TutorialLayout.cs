@@ -29,6 +29,8 @@ public sealed class TutorialControls
     public required Button AIBtn { get; init; }
     /// <summary>The short message, shown over the dimming so that a refusal can be read.</summary>
     public Node? Message { get; init; }
+    /// <summary>The row of the three stats, explained at the first level-up.</summary>
+    public Node? Stats { get; init; }
     /// <summary>The welcome-back offer, settled before the tutorial points anywhere.</summary>
     public Node? Offer { get; init; }
 
@@ -55,6 +57,8 @@ public sealed class TutorialControls
         AIBtn = tabs.Buttons[2],
         Message = message,
         Offer = offer,
+        // The stat's text sits in its card, in the row of the three.
+        Stats = main.Panel.hgText.Node.Parent?.Parent,
     };
 }
 
@@ -66,6 +70,8 @@ public static class TutorialLayout
 {
     /// <summary>The pointer's picture, in canvas units, and the ring at its fingertip.</summary>
     const float HandSize = 132, RingSize = 84, RingLine = 6;
+    /// <summary>The width of a caption's bubble.</summary>
+    const float CaptionWidth = 560;
 
     public static TutorialManager Build(Node root, TutorialControls c)
     {
@@ -86,6 +92,9 @@ public static class TutorialLayout
         finger.SetActive(false);
 
         if (c.Message != null) c.Message.Layer = Layers.OverOverlay;
+
+        var caption = Caption(node, "caption");
+        var statsCaption = Caption(node, "statsCaption");
 
         return node.AddComponent(new TutorialManager
         {
@@ -109,6 +118,26 @@ public static class TutorialLayout
             live_upgradeClose = c.LiveUpgradeClose,
             AIBtn = c.AIBtn,
             offer = c.Offer,
+            caption = caption,
+            statsCaption = statsCaption,
+            stats = c.Stats,
         });
+    }
+
+    /// <summary>A bubble with one sentence, over the dimming, hidden until a step speaks.</summary>
+    static TutorialCaption Caption(Node parent, string name)
+    {
+        var n = Node(parent, name, 0, 0, CaptionWidth, 100);
+        n.Layer = Layers.OverOverlay;
+        var bubble = n.AddComponent(new Image
+        {
+            Color = Palette.Paper, CornerRadius = 26, Shadow = true, OutlineWidth = 4, OutlineColor = Palette.Gold,
+            CatchesTouches = false,
+        });
+        var text = Text(n, "text", 0, 0, CaptionWidth - 44, 56, "", TypeScale.Body, Palette.Navy, bold: true);
+        text.Wrap = true;
+        var c = n.AddComponent(new TutorialCaption { bubble = bubble, text = text });
+        n.SetActive(false);
+        return c;
     }
 }

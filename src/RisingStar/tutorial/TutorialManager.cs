@@ -18,6 +18,10 @@ public sealed class TutorialManager : Component
     const int LiveTapsBeforeUpgrade = 3;
     /// <summary>The holes' edges start this soft and tighten to <see cref="FadeSmoothnessEnd"/> over <see cref="FadeSeconds"/>.</summary>
     const float FadeSmoothnessStart = 0.6f, FadeSmoothnessEnd = 0.02f, FadeSeconds = 0.6f;
+    /// <summary>How far inside the end of the control the fingertip rests (at most a fifth of its width).</summary>
+    const float TipInset = 8;
+    /// <summary>The top band of a window, where its title and close button are.</summary>
+    const float BandHeight = 110;
 
     public TutorialFadeImage tutorialBG = null!;
     public Node tutorialFinger = null!;
@@ -41,6 +45,12 @@ public sealed class TutorialManager : Component
     /// <summary>The welcome-back offer: while it is open the step points at nothing, so it is settled first.</summary>
     public Node? offer;
     public TutorialHighlight? currentHighlight;
+    /// <summary>The sentence beside the control pointed at.</summary>
+    public TutorialCaption caption = null!;
+    /// <summary>The sentence beside the three stats, at the first level-up.</summary>
+    public TutorialCaption statsCaption = null!;
+    /// <summary>The row of the three stats (kept readable while the first level-up explains them).</summary>
+    public Node? stats;
 
     readonly Action refreshStep, checkLiveClicks, onTargetClicked, reloaded;
     readonly Action<float> setFadeSmoothness;
@@ -50,6 +60,13 @@ public sealed class TutorialManager : Component
     // the step was read: a step never asks for a purchase out of reach, and comes back once it is not.
     double stepPrice = double.NaN;
     bool stepAffordable;
+    // What the step says beside its control, and whether it explains the stats too.
+    string? pointedCaption;
+    bool explainStats;
+    // Holes that keep a window's text (or the stats) clear of the dimming while a step points; they
+    // take no touches. One per node, made once.
+    readonly Dictionary<Node, TutorialHole> clearHoles = new();
+    readonly List<TutorialHole> clearing = new();
 
     public TutorialManager()
     {
@@ -89,6 +106,7 @@ public sealed class TutorialManager : Component
         // keeps its hole or its click handler.
         EndPointing();
         stepPrice = double.NaN;
+        explainStats = false;
         main_left.SetActive(false);
         main_right.SetActive(false);
         main_bottom.SetActive(false);
@@ -106,20 +124,24 @@ public sealed class TutorialManager : Component
                 bool upgradeOpen = upgradePanel.ActiveSelf;
                 if (GameData.normalLevel < 1)
                 {
-                    if (InReach(GameData.GetNormalUpgradeCost())) PointAt(upgradeOpen ? upgrade_normal : main_bottom_upgrade);
+                    // The first level-up: the stats it raised are explained beside the first step.
+                    explainStats = !upgradeOpen;
+                    if (InReach(GameData.GetNormalUpgradeCost()))
+                        PointAt(upgradeOpen ? upgrade_normal : main_bottom_upgrade,
+                            upgradeOpen ? Texts.TutorialSayUpgradeBuy : Texts.TutorialSayUpgrade);
                     // Too little money: out of the panel, and to the live screen, where taps earn it.
-                    else if (upgradeOpen) PointAt(upgrade_close);
-                    else if (!livePanel.ActiveSelf) PointAt(liveButton);
+                    else if (upgradeOpen) PointAt(upgrade_close, Texts.TutorialSayUpgradeCloseShort);
+                    else if (!livePanel.ActiveSelf) PointAt(liveButton, Texts.TutorialSayLiveForCoins);
                     else liveClickTip.SetActive(true);
                 }
-                else if (upgradeOpen) PointAt(upgrade_close);
+                else if (upgradeOpen) PointAt(upgrade_close, Texts.TutorialSayUpgradeClose);
                 else clickTip.SetActive(true);
                 break;
             case 3:
                 main_bottom.SetActive(true);
                 main_left.SetActive(true);
                 live_bottom.SetActive(false);
-                if (!livePanel.ActiveSelf) PointAt(liveButton);
+                if (!livePanel.ActiveSelf) PointAt(liveButton, Texts.TutorialSayLive);
                 else if (GameData.liveClicks < LiveTapsBeforeUpgrade) liveClickTip.SetActive(true);
                 else
                 {
@@ -127,18 +149,20 @@ public sealed class TutorialManager : Component
                     bool liveOpen = live_upgradePanel.ActiveSelf;
                     if (GameData.liveLevel < 1)
                     {
-                        if (InReach(GameData.GetLiveUpgradeCost())) PointAt(liveOpen ? live_upgradeNormal : live_upgrade);
+                        if (InReach(GameData.GetLiveUpgradeCost()))
+                            PointAt(liveOpen ? live_upgradeNormal : live_upgrade,
+                                liveOpen ? Texts.TutorialSayLiveUpgradeBuy : Texts.TutorialSayLiveUpgrade);
                         // Too little money: out of the panel, and the tap hint until the taps have earned it.
-                        else if (liveOpen) PointAt(live_upgradeClose);
+                        else if (liveOpen) PointAt(live_upgradeClose, Texts.TutorialSayLiveUpgradeCloseShort);
                         else liveClickTip.SetActive(true);
                     }
-                    else if (liveOpen) PointAt(live_upgradeClose);
+                    else if (liveOpen) PointAt(live_upgradeClose, Texts.TutorialSayLiveUpgradeClose);
                     else liveClickTip.SetActive(true);
                 }
                 break;
             case 4:
                 ShowAllGroups();
-                PointAt(AIBtn);
+                PointAt(AIBtn, Texts.TutorialSayAi);
                 Saved.TutorialFinished.Set(true);
                 break;
             default:
@@ -205,7 +229,7 @@ public sealed class TutorialManager : Component
         if (pointed == null) return;
         bool pressable = CanPoint(pointed.Node);
         if (pressable == tutorialBG.Node.ActiveSelf) return;
-        if (pressable) PointAt(pointed);
+        if (pressable) PointAt(pointed, pointedCaption);
         else Undim();
     }
 
@@ -213,14 +237,18 @@ public sealed class TutorialManager : Component
 
     bool CanPoint(Node node) => !OfferOpen && IsOnScreen(node);
 
-    /// <summary>Dims the screen around the target, puts the pointer on it and waits for its press.</summary>
-    public void PointAt(Button target)
+    /// <summary>
+    /// Dims the screen around the target, puts the pointer beside its label, says <paramref name="say"/>
+    /// beside it and waits for its press.
+    /// </summary>
+    public void PointAt(Button target, string? say = null)
     {
         Services.Log.Debug(Texts.TutorialLogPointAt);
         EndPointing();
         var node = target.Node;
         // Its press still moves the flow on, whenever the player makes it.
         Follow(target);
+        pointedCaption = say;
         if (!CanPoint(node))
         {
             // Dimming around a control that cannot be seen would leave nothing to press; over the
@@ -247,8 +275,45 @@ public sealed class TutorialManager : Component
         var parentScale = node.WorldScale;
         tutorialFinger.LocalScale = new Vector2(parentScale.X != 0 ? worldScale.X / parentScale.X : 1,
             parentScale.Y != 0 ? worldScale.Y / parentScale.Y : 1);
-        tutorialFinger.LocalPosition = Vector2.Zero;
+        var rect = node.WorldRect;
+        // The fingertip rests at the end of the control away from the canvas's near edge, and the hand
+        // reaches in from outside it: the label and the price in the middle stay in sight.
+        bool fromLeft = rect.X + rect.Width + TutorialPointer.Reach > Engine.CanvasWidth;
+        float inset = MathF.Min(TipInset, rect.Width * 0.2f);
+        var tip = new Vector2(fromLeft ? rect.X + inset : rect.X + rect.Width - inset, rect.Y + rect.Height / 2);
+        var window = node.GetInParents<Layout.Popup>();
+        // In a window's top band (its close button) the hand comes from above, off the window's text.
+        bool fromAbove = tip.Y < TutorialPointer.EdgeMargin
+            || (window != null && tip.Y > window.Card.WorldRect.Y + window.Card.WorldRect.Height - BandHeight);
+        var at = node.WorldPosition;
+        tutorialFinger.LocalPosition = new Vector2(parentScale.X != 0 ? (tip.X - at.X) / parentScale.X : 0,
+            parentScale.Y != 0 ? (tip.Y - at.Y) / parentScale.Y : 0);
+        if (tutorialFinger.Get<TutorialPointer>() is { } hand)
+        {
+            hand.fromLeft = fromLeft;
+            hand.fromAbove = fromAbove;
+        }
         tutorialFinger.SetActive(true);
+
+        // Inside a window the window's text stays clear to read (taking no touches but the control's),
+        // and the sentence goes beside the window; elsewhere beside the control, clear of the hand.
+        if (window != null) Clear(window.Card);
+        if (say != null)
+        {
+            // Beside a window: under it when the hand comes in over it.
+            if (window != null) caption.Show(say, window.Card, below: fromAbove);
+            else
+            {
+                float reach = MathF.Max(0, TutorialPointer.Reach - rect.Height / 2);
+                caption.Show(say, node, fromAbove ? reach : 0, fromAbove ? 0 : reach);
+            }
+        }
+        if (explainStats && stats != null && stats.ActiveInHierarchy)
+        {
+            Clear(stats);
+            // Under the row, off the day, the money and the experience above it.
+            statsCaption.Show(Texts.TutorialSayStats, stats, below: true);
+        }
 
         SetFadeSmoothness(FadeSmoothnessStart);
         fade = Engine.Tweens.Float(this, () => FadeSmoothnessStart, setFadeSmoothness, FadeSmoothnessEnd, FadeSeconds)
@@ -278,6 +343,20 @@ public sealed class TutorialManager : Component
         tutorialBG.Node.SetActive(false);
         tutorialFinger.SetActive(false);
         if (currentHighlight != null && !currentHighlight.IsDestroyed) currentHighlight.Enabled = false;
+        caption.Hide();
+        statsCaption.Hide();
+        foreach (var h in clearing) tutorialBG.RemoveHole(h);
+        clearing.Clear();
+    }
+
+    /// <summary>Keeps <paramref name="node"/> clear of the dimming while the step points (its touches are still taken).</summary>
+    void Clear(Node node)
+    {
+        if (!clearHoles.TryGetValue(node, out var hole))
+            clearHoles[node] = hole = new RectTransformTutorialHole(node, isAutoUpdate: true) { passesTouches = false };
+        hole.UpdateRect();
+        tutorialBG.AddHole(hole);
+        clearing.Add(hole);
     }
 
     /// <summary>Moves the one press this manager follows to <paramref name="target"/> (none for null).</summary>

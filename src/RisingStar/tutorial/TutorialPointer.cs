@@ -18,10 +18,17 @@ public sealed class TutorialPointer : Component
     const float RingFrom = 0.5f, RingTo = 1.1f, RingAlpha = 0.9f;
 
     /// <summary>Nearer than this to the bottom or right edge of the canvas, the hand comes from above or from the left.</summary>
-    const float EdgeMargin = 150;
+    public const float EdgeMargin = 150;
+    /// <summary>How far the hand reaches from the fingertip (its picture's size in canvas units, with its lift).</summary>
+    public const float Reach = 140;
 
     public Image hand = null!;
     public Image ring = null!;
+
+    /// <summary>The hand reaches in from the left (set before the pointer shows; near the right edge).</summary>
+    public bool fromLeft;
+    /// <summary>The hand reaches in from above (set before the pointer shows; near the bottom edge it always does).</summary>
+    public bool fromAbove;
 
     /// <summary>The hand's place with the fingertip on the origin.</summary>
     Vector2 handRest;
@@ -36,7 +43,7 @@ public sealed class TutorialPointer : Component
     {
         // The hand reaches in from the side with room for it.
         var at = Node.WorldPosition;
-        bool mirrorX = at.X > Engine.CanvasWidth - EdgeMargin, mirrorY = at.Y < EdgeMargin;
+        bool mirrorX = fromLeft || at.X > Engine.CanvasWidth - EdgeMargin, mirrorY = fromAbove || at.Y < EdgeMargin;
         hand.Sprite = TutorialArt.PointerMirrored(mirrorX, mirrorY);
         var tip = TutorialArt.FingertipOf(mirrorX, mirrorY) / TutorialArt.PointerSize;
         var size = hand.Node.Size;

@@ -134,6 +134,26 @@ public sealed class SeasonTests : IDisposable
     }
 
     [Fact]
+    public void TheAwayEarningsOfANextSeasonTakeTheBonusOnce()
+    {
+        var s = new MemoryPreferenceStore();
+        s.SetInt(Saved.Season.Key, 2);
+        s.SetInt(GameData.BuyKey(BuyType.StoryEnd, 1), 1);
+        host = new GameHost(s);
+        host.Frames(1);
+        GameData.RaiseAutoLiveLevel();
+        host.Step(6);
+        host.Clock.Utc += TimeSpan.FromHours(1);
+        host = host.Restart();
+        host.Frames(1);
+        // An income of 1 every 3 s for an hour is offered; paying it adds the season's 10%.
+        Assert.Equal("1,200", host.Text("awayPopup/card/amountPill/amountText"));
+        double before = GameData.money;
+        host.Click("awayPopup/card/collectButton");
+        Assert.Equal(before + 1320, GameData.money, 5);
+    }
+
+    [Fact]
     public void ASaveWithoutSeasonKeysPlaysAsTodayWithNoBonus()
     {
         // Today's saves know nothing of seasons, also when they have found endings.

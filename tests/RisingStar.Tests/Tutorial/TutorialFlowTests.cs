@@ -55,8 +55,46 @@ public sealed class TutorialFlowTests : IDisposable
         // The pointer sits on the control, and only the control can be pressed.
         Assert.Equal(path + "/tutorialFinger", host.Node(path + "/tutorialFinger").Path);
         Assert.True(host.Visible(path + "/tutorialFinger"));
-        var hole = Assert.Single(host.Node(Overlay).Require<TutorialFadeImage>().Holes);
+        var holes = host.Node(Overlay).Require<TutorialFadeImage>().Holes;
+        var hole = Assert.Single(holes, h => h.passesTouches);
         Assert.Equal(host.Node(path).WorldRect, hole.GetRect());
+        AssertSpoken(path);
+    }
+
+    static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    /// <summary>
+    /// The step says one sentence beside the control, on the canvas, covering neither the control nor
+    /// (inside a window) the window; the hand leaves the control's label readable; a window pointed into
+    /// is kept clear of the dimming.
+    /// </summary>
+    void AssertSpoken(string path)
+    {
+        var target = host.Node(path);
+        var caption = host.Node("tutorial/caption");
+        Assert.True(caption.ActiveInHierarchy, $"a sentence beside {path}");
+        Assert.False(string.IsNullOrWhiteSpace(host.Text("tutorial/caption/text")));
+        var c = caption.WorldRect;
+        Assert.True(c.X >= 0 && c.Y >= 0 && c.XMax <= Engine.CanvasWidth && c.YMax <= Engine.CanvasHeight, $"{c} on the canvas");
+        Assert.False(Overlap(c, target.WorldRect), $"the sentence covers {path}");
+        var window = target.GetInParents<RisingStar.Layout.Popup>();
+        if (window != null)
+        {
+            Assert.False(Overlap(c, window.Card.WorldRect), "the sentence covers the window");
+            Assert.Contains(host.Node(Overlay).Require<TutorialFadeImage>().Holes,
+                h => !h.passesTouches && h.GetRect() == window.Card.WorldRect);
+        }
+        var label = target.DescendantsAndSelf().Select(n => n.Get<Label>()).FirstOrDefault(l => l != null && l.Text.Length > 0);
+        if (label != null)
+        {
+            var layout = new TextLayout(new ApproxTextMeasurer());
+            layout.Layout(label.Text, label.FontSize, label.Bold, label.Align, label.Wrap, label.RichText, label.MinFontSize,
+                label.LineSpacing, label.Node.Width, label.Node.Height, new List<PlacedGlyph>());
+            var box = label.Node.WorldRect;
+            var ink = new Rect(box.Center.X - layout.Width / 2, box.Center.Y - layout.Height / 2, layout.Width, layout.Height);
+            var hand = host.Node(path + "/tutorialFinger/hand").WorldRect;
+            Assert.False(Overlap(hand, ink), $"the hand {hand} covers the label '{label.Text}' {ink}");
+        }
     }
 
     [Fact]

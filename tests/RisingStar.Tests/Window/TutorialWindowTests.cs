@@ -47,8 +47,21 @@ public sealed class TutorialWindowTests : IDisposable
         var dim = Palette.TutorialDim;
         var dimmedPaper = Color4.Lerp(Palette.Paper, dim with { A = 1 }, dim.A);
         AssertColour(dimmedPaper, At(560, 20), "outside the hole");
-        var middle = At(375, 500);
+        var middle = At(375, 800);
         Assert.True(middle.r + middle.g + middle.b < 3 * 120, $"the play area is dimmed: {middle}");
+
+        // The step speaks beside the hole, and at this first level-up the stats are explained too,
+        // each sentence clear of what it is about; the hand rests off the label.
+        Assert.Equal(Texts.TutorialSayUpgrade, Text(first, "tutorial/caption/text"));
+        Assert.Equal(Texts.TutorialSayStats, Text(first, "tutorial/statsCaption/text"));
+        var caption = Rect(first, "tutorial/caption");
+        Assert.True(caption[1] + caption[3] <= b[1], "the sentence is above the button");
+        var stats = Rect(first, "mainPanel/stats");
+        Assert.True(Rect(first, "tutorial/statsCaption")[1] >= stats[1] + stats[3], "the stats' sentence is under them");
+        var hand = Rect(first, Upgrade + "/tutorialFinger/hand");
+        Assert.True(hand[0] >= b[0] + b[2] * 0.75f, "the hand rests at the button's end");
+        // The stats are kept clear of the dimming to be read.
+        AssertColour(Palette.Paper, At(stats[0] + stats[2] / 2 + 60, stats[1] + 20), "the stats' card");
 
         // A tap outside the hole changes nothing.
         var second = Nodes(outside);
