@@ -84,7 +84,10 @@ public sealed class SqliteSaveBackups : ISaveBackups
             {
                 // Not open for writing (a full disk or a read-only folder at start): copy the file as it is.
                 if (!File.Exists(store.Path)) throw new IOException("the save lives in memory this run");
-                reader = SqlitePreferenceStore.OpenRaw(store.Path, SqliteOpenMode.ReadOnly);
+                // Without a log beside it the file is the whole save, and needs no -shm (none may be made).
+                reader = SqlitePreferenceStore.HasLog(store.Path)
+                    ? SqlitePreferenceStore.OpenRaw(store.Path, SqliteOpenMode.ReadOnly)
+                    : SqlitePreferenceStore.OpenRaw(new Uri(store.Path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
                 source = reader;
             }
             Directory.CreateDirectory(Folder);

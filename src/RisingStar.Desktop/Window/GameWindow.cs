@@ -134,7 +134,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Where an earlier version kept the window's place (read when the place file is missing, never written).</summary>
     public static string? PlacementFallback { get; set; }
 
-    /// <summary>The display settings the game asks for (from any thread), applied here at the start of a frame.</summary>
+    /// <summary>The display settings the game asks for (from any thread), applied here before a frame is drawn.</summary>
     public DisplayRequests? Display { get; set; }
 
     bool vsyncOn;
@@ -142,13 +142,18 @@ public sealed class GameWindow : IDisposable
     void ApplyDisplay()
     {
         if (Display == null) return;
-        if (Display.TakeFullscreen() is bool full && full != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullscreen();
+        if (Display.TakeFullscreen() is bool full && full != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            ToggleFullscreen();
+            log.Debug(full ? $"window: fullscreen, {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}" : "window: back to its window");
+        }
         if (Display.TakeVsync() is bool vsync && vsync != vsyncOn)
         {
             vsyncOn = vsync;
             // The buffer swap waits for the monitor's refresh, or not.
             if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            log.Debug(vsync ? "window: vertical sync on" : "window: vertical sync off");
         }
     }
 
@@ -230,7 +235,6 @@ public sealed class GameWindow : IDisposable
     /// <summary>Seconds since the previous frame began (the game's frame delta); starts the new frame.</summary>
     public float NextFrame()
     {
-        ApplyDisplay();
         double now = frameWatch.Elapsed.TotalSeconds;
         double dt = lastFrameStart == 0 ? FrameSeconds : now - lastFrameStart;
         lastFrameStart = now;
@@ -266,6 +270,7 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public void Present(Engine engine)
     {
+        ApplyDisplay();
         var was = shown;
         shown = ReadShown();
         if (shown != was) log.Debug($"window {shown.ToString().ToLowerInvariant()}: {(shown == Showing.Focused ? 60 : shown == Showing.Unfocused ? UnfocusedFps : 0)} frames a second drawn");

@@ -109,6 +109,8 @@ public sealed class AIPanel : Component
     protected override void OnEnable()
     {
         RestartTip();
+        // A first visit shows how to print at once; later ones after a quiet while.
+        if (PlayStats.printSteps == 0) tipDueAt = Engine.Time;
         RefreshPicture();
         if (rewardWaiting && built && printedCells >= CellCount) ShowPictureReward();
     }

@@ -29,7 +29,7 @@ public static partial class Texts
     /// <summary>{0} = the money the video choice pays.</summary>
     public const string PigVideoFormat = "Take {0}";
     public const string AutoLabel = AutoPanelTitleAi;
-    public const string AutoPanelTitleAi = "Auto printing";
+    public const string AutoPanelTitleAi = "Auto print";
     public const string AutoPanelText = "Watch a short video and the printer\nprints on its own for a while,\neven while you train or stream.";
     public const string GalleryLabel = "Gallery";
     public const string GalleryTitle = "Gallery";

@@ -84,7 +84,12 @@ public static class MainLayout
         var clickTip = Hint(main, "clickTip", 0, -h / 2 + 150, Texts.MainClickTip);
 
         // The story's way in: its button, and the new-chapter badge, which opens the list too.
-        SideButton(main, "storyButton", 312, -310, "story", Texts.ButtonStory, Palette.Violet, audio, popups.Opener("storyPanel"));
+        var story = SideButton(main, "storyButton", 312, -310, "story", Texts.ButtonStory, Palette.Violet, audio, popups.Opener("storyPanel"));
+        // A chapter waits to be read: a badge on the button's shoulder, for as long as it waits.
+        var unread = Image(story.Node, "unreadBadge", 40, 40, 40, 40, Palette.Coral, radius: 20).Node;
+        Text(unread, "text", 0, 1, 36, 34, Texts.RewardBadge, TypeScale.Body, Palette.White, bold: true);
+        unread.SetActive(false);
+        story.Node.Add<RisingStar.Story.StoryBadge>().badge = unread;
         tip.Require<Image>().CatchesTouches = true;
         tip.Add<Button>().OnClickLayout(audio.Click).OnClickLayout(popups.Opener("storyPanel"));
 

@@ -335,16 +335,30 @@ public class AiPanelTests
     }
 
     [Fact]
-    public void TheTapHintShowsAfterFiveQuietSecondsAndHidesOnTheNextStep()
+    public void TheTapHintShowsAtOnceOnAFirstVisitThenAfterFiveQuietSecondsAndHidesOnTheNextStep()
     {
         using var ai = new AiHost();
         var h = ai.Host;
-        Assert.False(h.Visible("aiPanel/CilckTip"));
-        h.Step(5.05f);
+        // Nothing printed yet: the hint says how at once.
+        h.Frames(1);
         Assert.True(h.Visible("aiPanel/CilckTip"));
         ai.Taps(1);
         Assert.False(h.Visible("aiPanel/CilckTip"));
-        Assert.Equal(1, h.Effects.Count(Texts.SoundPrint));
+        h.Step(4.8f);
+        Assert.False(h.Visible("aiPanel/CilckTip"));
+        h.Step(0.3f);
+        Assert.True(h.Visible("aiPanel/CilckTip"));
+        ai.Taps(1);
+        Assert.False(h.Visible("aiPanel/CilckTip"));
+        Assert.Equal(2, h.Effects.Count(Texts.SoundPrint));
+
+        // Back on the screen after printing: the hint waits for a quiet while again.
+        h.Mode(GameStatus.Main);
+        h.Mode(GameStatus.AI);
+        h.Frames(1);
+        Assert.False(h.Visible("aiPanel/CilckTip"));
+        h.Step(5.05f);
+        Assert.True(h.Visible("aiPanel/CilckTip"));
     }
 
     [Fact]

@@ -57,6 +57,33 @@ public sealed class ChapterListTests : IDisposable
         Assert.Equal((true, false, false, false), State(5));
     }
 
+    /// <summary>The Story button carries a badge for as long as an opened chapter waits to be read to its end.</summary>
+    [Fact]
+    public void TheStoryButtonShowsABadgeWhileAnOpenChapterIsUnread()
+    {
+        const string Badge = "mainPanel/storyButton/unreadBadge";
+        story.Dispose();
+        story = new StoryHost(level: 1);
+        Assert.False(story.Game.Visible(Badge));
+        story.LevelUpTo(2);
+        Assert.True(story.Game.Visible(Badge));
+        // Looking at the list and closing it again is not reading: the badge stays.
+        story.OpenList();
+        story.Game.Click("storyPanel/card/closeButton");
+        Assert.True(story.Game.Visible(Badge));
+        // Chapter 1 read to its end (its money claimed): nothing waits until chapter 2 opens on day 6.
+        GameData.Buy(1, BuyType.Chapter, 0);
+        Assert.False(story.Game.Visible(Badge));
+        story.LevelUpTo(5);
+        Assert.False(story.Game.Visible(Badge));
+        story.LevelUpTo(6);
+        Assert.True(story.Game.Visible(Badge));
+        // A start on a save with a chapter waiting shows it at once.
+        story.Dispose();
+        story = new StoryHost(level: 6, seed: s => s.SetInt(GameData.BuyKey(BuyType.Chapter, 1), 1));
+        Assert.True(story.Game.Visible(Badge));
+    }
+
     [Fact]
     public void OpeningTheListAgainBuildsNoFurtherRows()
     {

@@ -266,4 +266,27 @@ public sealed class InstallTests : IDisposable
         Assert.Equal($"Screenshot saved: {Path.GetFileName(shot)}\nin {Path.GetDirectoryName(shot)}", toast.GetProperty("text").GetString());
         Assert.True(toast.GetProperty("active").GetBoolean());
     }
+
+    [WindowFact]
+    public void FullscreenIsRememberedAndTheWindowsOwnPlaceIsKeptMeanwhile()
+    {
+        var data = Path.Combine(dir, "data");
+        const string Switch = "settingPanel/window/card/fullscreenRow/fullscreenSwitch";
+        var run = DesktopProcess.Run(Limit, "--data-dir", data, "--script",
+            $"wait 6.5; click Loading; wait 0.5; click header/settingsButton; click {Switch}; frames 5; quit");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.Contains("window: fullscreen", run.Stdout);
+        var windowed = File.ReadAllText(Path.Combine(data, "window.txt"));
+
+        run = DesktopProcess.Run(Limit, "--data-dir", data, "--script", "frames 5; quit");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.Contains("window: fullscreen", run.Stdout);
+        // The place kept is the window's, not the whole screen's.
+        Assert.Equal(windowed, File.ReadAllText(Path.Combine(data, "window.txt")));
+
+        run = DesktopProcess.Run(Limit, "--data-dir", data, "--script", $"click header/settingsButton; click {Switch}; frames 5; quit");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.Contains("window: back to its window", run.Stdout);
+        Assert.Equal(windowed, File.ReadAllText(Path.Combine(data, "window.txt")));
+    }
 }
