@@ -10,11 +10,13 @@ namespace RisingStar.Bench;
 public static class Program
 {
     const string Usage =
-        "usage: RisingStar.Bench [all|frames|alloc|start|shots DIR|compare DIR_A DIR_B] [options]\n" +
+        "usage: RisingStar.Bench [all|frames|alloc|start|idle|shots DIR|compare DIR_A DIR_B] [options]\n" +
         "  all                 frames, alloc, store and start (the default)\n" +
         "  frames              frame time per screen against a bare raylib loop drawing the same primitives\n" +
         "  alloc               managed bytes per frame at the fastest tapping, headless and in the window\n" +
         "  start               start to first frame against a bare raylib window (fresh and returning folder)\n" +
+        "  idle                CPU of the game idle (Main, live shop, story reader; unfocused) against a window\n" +
+        "                      that only clears at 60 fps, both at once; memory after the start; tapping, kept/full\n" +
         "  store               the SQLite store's write latency: median, p99 and worst of 20,000 writes\n" +
         "  pacing              simulated players through a whole game: time to each level, income by source,\n" +
         "                      every purchase, the longest stretch with nothing new to buy (headless, no display)\n" +
@@ -22,6 +24,7 @@ public static class Program
         "  compare A B         pixel differences between the PNG files of two folders\n" +
         "options:\n" +
         "  --rounds N          repetitions of each measurement (default 5)\n" +
+        "  --seconds N         idle: seconds each screen is measured (default 20)\n" +
         "  --frames N          frames per timed block (default 240)\n" +
         "  --game PATH         the game's executable (default: the build next to this one)\n" +
         "  --only TEXT         frames: only the screens whose name contains TEXT; pacing: only the players\n" +
@@ -43,6 +46,7 @@ public static class Program
                 case "--frames": opt.Frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--game": opt.Game = args[++i]; break;
                 case "--only": opt.Only = args[++i]; break;
+                case "--seconds": opt.Seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--seed": opt.Seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--hours": opt.Hours = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--verbose": opt.Verbose = true; break;
@@ -65,6 +69,8 @@ public static class Program
             case "store": StoreBench.Run(opt); return 0;
             case "pacing": return PacingBench.Run(opt);
             case "bare-window": return StartBench.BareWindow();
+            case "idle": IdleBench.Run(opt); return 0;
+            case "clear-window": return IdleBench.ClearWindow();
             case "shots" when rest.Count == 2: return Shots.Take(opt, rest[1]);
             case "compare" when rest.Count == 3: return Shots.Compare(rest[1], rest[2]);
             default:
@@ -78,6 +84,8 @@ public sealed class BenchOptions
 {
     public int Rounds = 5;
     public int Frames = 240;
+    /// <summary>Idle: seconds each screen is measured.</summary>
+    public double Seconds = 20;
     public string? Game;
     /// <summary>Frames: only the screens whose name contains this.</summary>
     public string? Only;

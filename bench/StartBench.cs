@@ -11,7 +11,7 @@ namespace RisingStar.Bench;
 /// </summary>
 static class StartBench
 {
-    const string Mark = "first-frame";
+    const string Mark = "first-frame", CompleteMark = "complete-frame";
 
     public static void Run(BenchOptions opt)
     {
@@ -31,21 +31,31 @@ static class StartBench
             var freshMs = new List<double>();
             var backMs = new List<double>();
             var bareMs = new List<double>();
+            var freshDone = new List<double>();
+            var backDone = new List<double>();
+            var freshDoneMs = new List<double>();
+            var backDoneMs = new List<double>();
             for (int r = 0; r < opt.Rounds; r++)
             {
                 double b1 = Time(bench, "bare-window");
-                double f = Time(game, "--data-dir", Path.Combine(root.FullName, $"fresh{r}"), "--script", "frames 1; quit");
+                var f = Times(game, "--data-dir", Path.Combine(root.FullName, $"fresh{r}"), "--script", Until);
                 double b2 = Time(bench, "bare-window");
-                double g = Time(game, "--data-dir", returning, "--script", "frames 1; quit");
-                fresh.Add(f / b1);
-                back.Add(g / b2);
-                freshMs.Add(f);
-                backMs.Add(g);
+                var g = Times(game, "--data-dir", returning, "--script", Until);
+                fresh.Add(f.First / b1);
+                back.Add(g.First / b2);
+                freshDone.Add(f.Complete / b1);
+                backDone.Add(g.Complete / b2);
+                freshMs.Add(f.First);
+                backMs.Add(g.First);
+                freshDoneMs.Add(f.Complete);
+                backDoneMs.Add(g.Complete);
                 bareMs.Add(b1);
                 bareMs.Add(b2);
             }
             Console.WriteLine($"{"fresh folder",-30} ratio {Stat.MinMedian(fresh, "0.00")}x   (game {Stat.Median(freshMs):0} ms, bare {Stat.Median(bareMs):0} ms)");
             Console.WriteLine($"{"returning",-30} ratio {Stat.MinMedian(back, "0.00")}x   (game {Stat.Median(backMs):0} ms, bare {Stat.Median(bareMs):0} ms)");
+            Console.WriteLine($"{"fresh, first complete frame",-30} ratio {Stat.MinMedian(freshDone, "0.00")}x   (game {Stat.Median(freshDoneMs):0} ms: no picture or font size still being made)");
+            Console.WriteLine($"{"returning, first complete",-30} ratio {Stat.MinMedian(backDone, "0.00")}x   (game {Stat.Median(backDoneMs):0} ms)");
         }
         finally
         {
@@ -53,8 +63,14 @@ static class StartBench
         }
     }
 
+    /// <summary>Frames until the first complete one (every picture drawn), then out.</summary>
+    const string Until = "wait 5; quit";
+
     /// <summary>Milliseconds from the start of the process to its first-frame line.</summary>
-    static double Time(string exe, params string[] args)
+    static double Time(string exe, params string[] args) => Times(exe, args).First;
+
+    /// <summary>Milliseconds from the start of the process to its first frame, and to its first complete frame.</summary>
+    static (double First, double Complete) Times(string exe, params string[] args)
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -63,13 +79,16 @@ static class StartBench
         using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {exe}");
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
-        double at = double.NaN;
+        double at = double.NaN, complete = double.NaN;
         string? line;
         while ((line = p.StandardOutput.ReadLine()) != null)
+        {
             if (line == Mark && double.IsNaN(at)) at = sw.Elapsed.TotalMilliseconds;
+            if (line == CompleteMark && double.IsNaN(complete)) complete = sw.Elapsed.TotalMilliseconds;
+        }
         p.WaitForExit();
         if (double.IsNaN(at)) throw new InvalidOperationException($"{Path.GetFileName(exe)} {string.Join(' ', args)} never drew a frame (exit {p.ExitCode})");
-        return at;
+        return (at, complete);
     }
 
     /// <summary>The floor: a raylib window of the game's size that draws one frame and closes.</summary>

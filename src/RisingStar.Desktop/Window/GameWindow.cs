@@ -26,6 +26,7 @@ public sealed class GameWindow : IDisposable
     int statsFrames;
     long drawAlloc;
     double drawSeconds;
+    double drawnPixels;
     long statsAllocStart = GC.GetAllocatedBytesForCurrentThread();
     bool open;
     // The tree whose labels have their layout caches (see Renderer.PrepareLabels).
@@ -288,12 +289,14 @@ public sealed class GameWindow : IDisposable
         if (KeptCanvas) DrawKept(engine);
         else
         {
+            keptLast = false;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
             renderer.Draw(engine.Root, Viewport);
             LastDrawn = FullTarget;
         }
         LastDrawSeconds = (workWatch.Elapsed - t0).TotalSeconds;
+        drawnPixels += (double)LastDrawn.Width * LastDrawn.Height;
         drawSeconds += LastDrawSeconds;
         drawAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
         workSeconds += workWatch.Elapsed.TotalSeconds;
@@ -342,6 +345,7 @@ public sealed class GameWindow : IDisposable
     RenderTexture2D canvas;
     bool hasCanvas;
     Node? canvasRoot;
+    bool keptLast;
     // The stale-pixel check: every frame drawn whole a second time and compared with the kept canvas.
     readonly bool checkCanvas = Environment.GetEnvironmentVariable("RISINGSTAR_CHECK_CANVAS") == "1";
     readonly string? checkDir = Environment.GetEnvironmentVariable("RISINGSTAR_CHECK_CANVAS_DIR");
@@ -367,13 +371,15 @@ public sealed class GameWindow : IDisposable
                 whole = Raylib.LoadRenderTexture(Math.Max(1, w), Math.Max(1, h));
             }
         }
-        if (canvasRoot != engine.Root)
+        if (canvasRoot != engine.Root || !keptLast)
         {
+            // Another tree, or frames drawn without the kept canvas since: it is all drawn again.
             canvasRoot = engine.Root;
             damage.AddAll();
         }
-        damage.Collect(engine.Root, renderer);
+        keptLast = true;
         var vp = Viewport;
+        damage.Collect(engine.Root, renderer, 1 / MathF.Max(1e-3f, vp.Scale));
         Rectangle area = default;
         if (damage.IsAll) area = new Rectangle(0, 0, w, h);
         else if (!damage.IsEmpty) area = Renderer.PixelsOf(damage.Region, vp);
@@ -513,7 +519,9 @@ public sealed class GameWindow : IDisposable
         long alloc = GC.GetAllocatedBytesForCurrentThread();
         log.Debug($"fps {statsFrames / secs:0.0}, frame work {1000 * workSeconds / statsFrames:0.00} ms " +
             $"(drawing {1000 * drawSeconds / statsFrames:0.00} ms), " +
-            $"allocated {(alloc - statsAllocStart) / statsFrames} B/frame ({drawAlloc / statsFrames} B drawing), graphics drawn {renderer.DrawnNodes}");
+            $"allocated {(alloc - statsAllocStart) / statsFrames} B/frame ({drawAlloc / statsFrames} B drawing), graphics drawn {renderer.DrawnNodes}, " +
+            $"pixels drawn {drawnPixels / statsFrames / 1000:0}k/frame");
+        drawnPixels = 0;
         statsAllocStart = alloc;
         drawAlloc = 0;
         drawSeconds = 0;

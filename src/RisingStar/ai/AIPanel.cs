@@ -267,7 +267,7 @@ public sealed class AIPanel : Component
     void ShowPictureReward()
     {
         if (rewardText != null)
-            rewardText.Text = Numbers.Format(Texts.PictureRewardFormat, Numbers.Amount(PrinterData.pictureRewards[shownPrinter]));
+            rewardText.Text = Numbers.Format(Texts.PictureRewardFormat, Numbers.Amount(GameData.WithSeasonBonus(PrinterData.pictureRewards[shownPrinter])));
         // Printing goes on while the mode is away; the reward waits for the player's return.
         if (!IsActiveAndEnabled)
         {

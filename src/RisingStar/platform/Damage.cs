@@ -118,7 +118,8 @@ public sealed class Damage
     /// Compares the tree with what was last drawn of it and adds what changed to the damage; true
     /// when anything is damaged. Call once a frame, before drawing.
     /// </summary>
-    public bool Collect(Node root, IInkBounds ink)
+    /// <param name="unitsPerPixel">World units a pixel of the target spans (how close to an opaque cover's edge damage may lie under it).</param>
+    public bool Collect(Node root, IInkBounds ink, float unitsPerPixel = 2)
     {
         int materials = Material.Changes;
         if (changes == seenChanges && materials == seenMaterials) return !IsEmpty;
@@ -128,14 +129,64 @@ public sealed class Damage
         walkInk = ink;
         prev = last;
         now = last + 1;
+        seq = 0;
+        found.Clear();
+        covers.Clear();
         Visit(root, Vector2.Zero, Vector2.One, 1, Vector2.Zero, 1, false, CanvasRect, 0);
         last = now;
         walkInk = null;
+        // Damage under an opaque flat panel drawn after it shows nothing: it is cut away.
+        float margin = 4 * unitsPerPixel;
+        for (int i = 0; i < found.Count; i++)
+        {
+            var d = found[i];
+            var r = d.Rect;
+            for (int pass = 0; pass < 2 && r.Width > 0; pass++)
+                for (int c = 0; c < covers.Count && r.Width > 0; c++)
+                {
+                    var cover = covers[c];
+                    if (cover.Layer < d.Layer || cover.Layer == d.Layer && cover.Order <= d.Order) continue;
+                    r = Trim(Damage.Grow(r, margin), Damage.Grow(cover.Rect, -margin), r);
+                }
+            if (r.Width > 0) Add(r);
+        }
         return !IsEmpty;
     }
 
+    /// <summary>What of <paramref name="r"/> shows past an opaque <paramref name="cover"/> (as one rectangle; <paramref name="grown"/> is r with a margin).</summary>
+    static Rect Trim(Rect grown, Rect cover, Rect r)
+    {
+        if (cover.Width <= 0 || cover.Height <= 0) return r;
+        bool spansX = cover.X <= grown.X && cover.XMax >= grown.XMax, spansY = cover.Y <= grown.Y && cover.YMax >= grown.YMax;
+        if (spansX && spansY) return default;
+        if (spansX)
+        {
+            if (cover.Y <= grown.Y && cover.YMax > r.Y) return Clamp(r, r.X, MathF.Max(r.Y, cover.YMax), r.XMax, r.YMax);
+            if (cover.YMax >= grown.YMax && cover.Y < r.YMax) return Clamp(r, r.X, r.Y, r.XMax, MathF.Min(r.YMax, cover.Y));
+        }
+        if (spansY)
+        {
+            if (cover.X <= grown.X && cover.XMax > r.X) return Clamp(r, MathF.Max(r.X, cover.XMax), r.Y, r.XMax, r.YMax);
+            if (cover.XMax >= grown.XMax && cover.X < r.XMax) return Clamp(r, r.X, r.Y, MathF.Min(r.XMax, cover.X), r.YMax);
+        }
+        return r;
+    }
+
+    static Rect Clamp(Rect r, float x0, float y0, float x1, float y1) =>
+        x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : default;
+
     IInkBounds? walkInk;
-    int prev, now;
+    int prev, now, seq;
+
+    // Damage met in the walk, with its place in the drawing order, and the opaque panels met.
+    readonly record struct Placed(Rect Rect, int Layer, int Order);
+    readonly List<Placed> found = new(64);
+    readonly List<Placed> covers = new(256);
+
+    void Found(Rect r, int layer)
+    {
+        if (r.Width > 0 && r.Height > 0) found.Add(new Placed(r, layer, seq));
+    }
 
     // Flags of a record: what a button adds to the look of its node.
     const byte Grey = 1, Pressed = 2, Hovered = 4;
@@ -146,7 +197,8 @@ public sealed class Damage
     {
         ref var rec = ref node.paint;
         bool wasDrawn = rec.Walk == prev;
-        if (!node.ActiveSelf && !node.Lingers || node.IsDestroyed) return Gone(ref rec, wasDrawn);
+        seq++;
+        if (!node.ActiveSelf && !node.Lingers || node.IsDestroyed) return Gone(ref rec, wasDrawn, layer);
         var pos = parentPos + parentScale * node.LocalPosition;
         var scale = parentScale * node.LocalScale;
         var lr = node.LocalRect;
@@ -154,7 +206,7 @@ public sealed class Damage
         if (ww < 0) { wx += ww; ww = -ww; }
         if (wh < 0) { wy += wh; wh = -wh; }
         float alpha = alphaK * node.Alpha;
-        if (alpha <= 0.002f) return Gone(ref rec, wasDrawn);
+        if (alpha <= 0.002f) return Gone(ref rec, wasDrawn, layer);
 
         Button? button = null;
         var comps = node.Components;
@@ -179,6 +231,7 @@ public sealed class Damage
         }
         if (grey) flags |= Grey;
         var drawn = new Rect(pressK * wx + pressT.X, pressK * wy + pressT.Y, pressK * ww, pressK * wh);
+        float unit = MathF.Max(1e-4f, MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y))) * pressK;
         int look = node.LookVersion;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Image { Material: { } m }) look = look * 31 + m.Version + 7 * m.GetHashCode();
@@ -187,7 +240,6 @@ public sealed class Damage
         {
             Rect inked = default;
             bool inkedAny = false;
-            float unit = MathF.Max(1e-4f, MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y))) * pressK;
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not Graphic g || !g.Enabled || g.IsDestroyed) continue;
@@ -196,8 +248,8 @@ public sealed class Damage
                 inkedAny = true;
             }
             inked = inkedAny ? inked.Intersect(clip) : default;
-            if (wasDrawn) Add(rec.Ink);
-            Add(inked);
+            if (wasDrawn) Found(rec.Ink, layer);
+            Found(inked, layer);
             rec.World = drawn;
             rec.Clip = clip;
             rec.Alpha = alpha;
@@ -207,6 +259,7 @@ public sealed class Damage
         }
         rec.Walk = now;
         var tree = rec.Ink;
+        if (alpha >= 0.999f) Cover(comps, drawn, clip, layer, unit);
 
         var kids = node.Children;
         if (kids.Count > 0)
@@ -217,12 +270,12 @@ public sealed class Damage
             {
                 var kid = kids[i];
                 Rect t;
-                if (!drawsKids) t = Gone(ref kid.paint, kid.paint.Walk == prev);
+                if (!drawsKids) t = Gone(ref kid.paint, kid.paint.Walk == prev, layer);
                 // A subtree of another layer is drawn later, over everything, clipped by the canvas
                 // only, and neither faded nor greyed by what it lies in.
                 else if (kid.Layer != 0 && kid.Layer != layer)
                     t = kid.ActiveSelf ? Visit(kid, pos, scale, pressK, pressT, 1, false, CanvasRect, kid.Layer)
-                        : Gone(ref kid.paint, kid.paint.Walk == prev);
+                        : Gone(ref kid.paint, kid.paint.Walk == prev, layer);
                 else t = Visit(kid, pos, scale, pressK, pressT, alpha, grey, inner, layer);
                 if (t.Width > 0 && t.Height > 0) tree = tree.Width > 0 && tree.Height > 0 ? Union(tree, t) : t;
             }
@@ -232,11 +285,28 @@ public sealed class Damage
     }
 
     /// <summary>A node not drawn now: what it covered when it was drawn is damaged.</summary>
-    Rect Gone(ref PaintRecord rec, bool wasDrawn)
+    Rect Gone(ref PaintRecord rec, bool wasDrawn, int layer)
     {
-        if (wasDrawn) Add(rec.Tree);
+        if (wasDrawn) Found(rec.Tree, layer);
         rec.Walk = 0;
         return default;
+    }
+
+    /// <summary>A flat, opaque image (no picture, no shader, filled whole) hides all drawn before it: the parts of it that are solid.</summary>
+    void Cover(IReadOnlyList<Component> comps, Rect drawn, Rect clip, int layer, float unit)
+    {
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Image img || !img.Enabled || img.IsDestroyed || img.Sprite != null || img.Material != null
+                || img.Color.A < 0.999f || img.Fill != FillMethod.None && img.FillAmount < 1) continue;
+            // A rounded panel is solid in a cross: its rectangle less the corners' radius on one side or the other.
+            float r = MathF.Min(img.CornerRadius * unit, MathF.Min(drawn.Width, drawn.Height) / 2);
+            var a = new Rect(drawn.X + r, drawn.Y, drawn.Width - 2 * r, drawn.Height).Intersect(clip);
+            var b = new Rect(drawn.X, drawn.Y + r, drawn.Width, drawn.Height - 2 * r).Intersect(clip);
+            if (a.Width > 0 && a.Height > 0) covers.Add(new Placed(a, layer, seq));
+            if (r > 0 && b.Width > 0 && b.Height > 0) covers.Add(new Placed(b, layer, seq));
+            return;
+        }
     }
 
     public static Rect Union(Rect a, Rect b)

@@ -239,7 +239,7 @@ public sealed class VideoMoneyPanel : UpgradeView
 
     protected override void Refresh()
     {
-        moneyText.Text = F(Texts.GiftLine, Numbers.Amount(GameData.GetVideoMoneyReward()));
+        moneyText.Text = F(Texts.GiftLine, Numbers.Amount(GameData.WithSeasonBonus(GameData.GetVideoMoneyReward())));
         videoCountText.Text = F(Texts.GiftCountLine, GameData.videoMoneyClaims, GameData.videoMoneyDailyLimit);
     }
 

@@ -71,7 +71,8 @@ public sealed class BigNight : Component
         if (Node.Engine == null) return;
         SkipTyping();
         Engine.Tweens.KillTarget(spotlight);
-        // Back to the game's own music.
-        Services.Music.PlayMusic(Texts.MusicTrack);
+        // Back to the music of what the big night covered: the story's when a chapter is open, else the game's.
+        bool reading = ui?.storyReadPanel is { } reader && reader.Node.ActiveInHierarchy;
+        Services.Music.PlayMusic(reading ? Texts.MusicStory : Texts.MusicTrack);
     }
 }

@@ -72,6 +72,18 @@ public sealed class SeasonTests : IDisposable
         Assert.False(host.Visible("storyEndTip"));
         Assert.Equal(Texts.MusicTrack, host.Music.CurrentTrack);
         Assert.Equal(1, GameData.season);
+
+        // A big night over an open chapter (reading on day 100, a level-up from an automatic tap) gives the story its music back.
+        host.Click("mainPanel/storyButton");
+        host.Node("storyPanel/card/scroll/content/chapter1").Require<RisingStar.Story.ChapterItem>().Read();
+        host.Frames(1);
+        Assert.Equal(Texts.MusicStory, host.Music.CurrentTrack);
+        GameData.exp = StoryHost.ExpForLevel(101) - 0.5;
+        GameData.DoClick();
+        host.Frames(1);
+        Assert.Equal(Texts.MusicFinale, host.Music.CurrentTrack);
+        host.Click(Night + "okButton");
+        Assert.Equal(Texts.MusicStory, host.Music.CurrentTrack);
     }
 
     [Fact]
@@ -122,6 +134,9 @@ public sealed class SeasonTests : IDisposable
         host.TapPlayArea();
         host.Frames(1);
         Assert.True(host.Visible("picReward"));
+        // The offer says what it pays.
+        Assert.Equal(Numbers.Format(Texts.PictureRewardFormat, Numbers.Amount((int)Math.Round(PrinterData.pictureRewards[0] * 1.2))),
+            host.Text("picReward/card/rewardText"));
         money = GameData.money;
         host.Click("picReward/card/normalBtn");
         Assert.Equal(money + PrinterData.pictureRewards[0] * 1.2, GameData.money, 5);
