@@ -17,7 +17,7 @@ public sealed class StatsPage : Component
     public sealed record Tile(string Name, Func<string> Value);
 
     /// <summary>The characters a total's place has room for; larger totals take the short form.</summary>
-    const int ValueRoom = 15;
+    const int ValueRoom = 9;
 
     /// <summary>
     /// The tiles, two to a row from the top of the page; the layout makes a card for each. A new
@@ -25,16 +25,16 @@ public sealed class StatsPage : Component
     /// </summary>
     public static readonly Tile[] Tiles =
     {
-        new(Texts.StatMainTaps, () => Numbers.Amount(PlayStats.mainTaps)),
-        new(Texts.StatLiveTaps, () => Numbers.Amount(PlayStats.liveTaps)),
-        new(Texts.StatPrintSteps, () => Numbers.Amount(PlayStats.printSteps)),
+        new(Texts.StatMainTaps, () => Numbers.Amount(PlayStats.mainTaps, ValueRoom)),
+        new(Texts.StatLiveTaps, () => Numbers.Amount(PlayStats.liveTaps, ValueRoom)),
+        new(Texts.StatPrintSteps, () => Numbers.Amount(PlayStats.printSteps, ValueRoom)),
         new(Texts.StatMoneyEarned, () => Numbers.Amount(PlayStats.moneyEarned, ValueRoom)),
         new(Texts.StatMoneySpent, () => Numbers.Amount(PlayStats.moneySpent, ValueRoom)),
         new(Texts.StatExp, () => Numbers.Amount(PlayStats.expEarned, ValueRoom)),
         // The minutes played since the last write of the record count too.
         new(Texts.StatPlayTime, () => Shell.SessionKeeper.Duration(PlayStats.playSeconds)),
-        new(Texts.StatSessions, () => Numbers.Amount(PlayStats.sessions)),
-        new(Texts.StatPictures, () => Numbers.Amount(PlayStats.PicturesPrinted())),
+        new(Texts.StatSessions, () => Numbers.Amount(PlayStats.sessions, ValueRoom)),
+        new(Texts.StatPictures, () => Numbers.Amount(PlayStats.PicturesPrinted(), ValueRoom)),
         new(Texts.StatChapters, () => Numbers.Format(Texts.OfFormat, PlayStats.ChaptersRead(), GameData.chapterTitles.Count)),
         new(Texts.StatEndings, () => Numbers.Format(Texts.OfFormat, PlayStats.EndingsReached(), GameData.storyEndTitles.Count)),
         new(Texts.StatVideos, () => Numbers.Whole(PlayStats.videos)),
