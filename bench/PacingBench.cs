@@ -50,7 +50,7 @@ public static class PacingBench
         {
             var profile = opt.Hours is double h ? p with { Hours = h } : p;
             var started = DateTime.UtcNow;
-            var run = new PacingRun(profile, opt.Seed, opt.Verbose);
+            using var run = new PacingRun(profile, opt.Seed, opt.Verbose);
             run.Play();
             run.WallSeconds = (DateTime.UtcNow - started).TotalSeconds;
             results.Add(run);
@@ -117,7 +117,7 @@ sealed class WatchedVideos : IRewardedVideoSdk
 }
 
 /// <summary>One simulated player's whole game, with what it measured.</summary>
-sealed class PacingRun
+public sealed class PacingRun : IDisposable
 {
     public readonly PacingBench.Profile Profile;
     readonly bool verbose;
@@ -563,6 +563,8 @@ sealed class PacingRun
     static string LookName(ImageItem l) => (l.buyType == BuyType.Clothing ? "outfit " : "scene ") + l.imageID;
 
     // ----- the report -----
+
+    public void Dispose() => engine.Dispose();
 
     public (double start, double length) LongestNothingNew()
     {

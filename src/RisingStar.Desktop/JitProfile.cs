@@ -31,11 +31,13 @@ public sealed class JitProfile
         var p = new JitProfile(cachePath);
         try
         {
-            p.workDir = Directory.CreateTempSubdirectory("RisingStar-jit-").FullName;
+            p.workDir = Directory.CreateTempSubdirectory($"{WorkPrefix}{Environment.ProcessId}-").FullName;
             var cached = CacheFile.Read(cachePath, MaxBytes);
             if (cached != null) File.WriteAllBytes(Path.Combine(p.workDir, FileName), cached);
             ProfileOptimization.SetProfileRoot(p.workDir);
             ProfileOptimization.StartProfile(FileName);
+            // The folders of runs that ended without finishing (killed) go, off the start's way.
+            Task.Run(RemoveStaleWorkDirs);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -62,6 +64,47 @@ public sealed class JitProfile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
         RemoveWorkDir();
+    }
+
+    const string WorkPrefix = "RisingStar-jit-";
+
+    /// <summary>Removes the private folders of earlier runs whose process is gone (a run that was killed leaves its folder).</summary>
+    public static int RemoveStaleWorkDirs()
+    {
+        int removed = 0;
+        try
+        {
+            foreach (var dir in Directory.EnumerateDirectories(Path.GetTempPath(), WorkPrefix + "*"))
+            {
+                var rest = Path.GetFileName(dir).AsSpan(WorkPrefix.Length);
+                int dash = rest.IndexOf('-');
+                bool gone = dash > 0 && int.TryParse(rest[..dash], out int pid) ? pid != Environment.ProcessId && !Running(pid)
+                    // Without a process id in its name (an older version's): gone once it is an hour old.
+                    : Directory.GetLastWriteTimeUtc(dir) < DateTime.UtcNow.AddHours(-1);
+                if (!gone) continue;
+                try
+                {
+                    Directory.Delete(dir, recursive: true);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
+        return removed;
+    }
+
+    static bool Running(int pid)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     void RemoveWorkDir()

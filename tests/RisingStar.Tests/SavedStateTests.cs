@@ -200,8 +200,10 @@ public sealed class OlderSaveTests : IDisposable
         using var store = SqlitePreferenceStore.Open(dir.Path, new RecordingLog());
         var clock = new FixedClock { Today = "3/14/2027", Utc = new DateTime(2027, 3, 14, 18, 30, 0, DateTimeKind.Utc) };
         using var host = new GameHost(store, clock: clock, start: false);
-        GameData.Load();
+        // The totals first: the end of the load (an action) writes the totals in memory, which here are
+        // those of an earlier game of this process.
         PlayStats.Load(store);
+        GameData.Load();
 
         var inv = CultureInfo.InvariantCulture;
         foreach (var v in values)

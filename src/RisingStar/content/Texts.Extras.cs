@@ -51,10 +51,10 @@ public static partial class Texts
     public const string ButtonConfirmRestore = "Restore";
     public const string RestoreDone = "Backup restored";
     public const string RestoreFailed = "The backup could not be restored";
-    public const string RestoreMissing = "This backup is no longer there; your game is unchanged";
-    public const string RestoreNotASave = "This backup is damaged or not a save of this game; your game is unchanged";
-    public const string RestoreSaveReadOnly = "Your save cannot be written just now (a read-only folder or a full disk); nothing was restored";
+    public const string RestoreMissing = "This backup is gone; nothing was restored";
+    public const string RestoreNotASave = "This backup is damaged or not a save of this game; nothing was restored";
+    public const string RestoreSaveReadOnly = "Your save cannot be written now (read-only or a full disk); nothing was restored";
     public const string RestoreSaveInUse = "Another copy of the game has your save open; nothing was restored";
-    public const string RestoreNoUndoCopy = "No copy of your current game could be made first (a full disk or a read-only folder); nothing was restored";
+    public const string RestoreNoUndoCopy = "Your game could not be copied first (a full disk or a read-only folder); nothing was restored";
     public const string BackupFailed = "Today's save backup could not be made";
 }

@@ -93,14 +93,40 @@ public sealed class SavedInt : SavedValue
     }
 
     public int FirstValue { get; }
-    public int Value => get != null ? get() : Store.GetInt(Key, FirstValue);
+
+    // A total declared without a member of its own keeps its value here.
+    int held;
+    bool Holds => get == null && Part != SavedPart.Store;
+
+    public int Value => get != null ? get() : Holds ? held : Store.GetInt(Key, FirstValue);
 
     /// <summary>For a row of the store alone: writes the value.</summary>
     public void Set(int value) => Store.SetInt(Key, value);
 
-    public override void Read(IPreferenceStore s) => set?.Invoke(s.GetInt(Key, FirstValue));
+    /// <summary>
+    /// For a total that keeps its own value: adds <paramref name="by"/> (held at the int range) in
+    /// memory; it is written with the action that counted it.
+    /// </summary>
+    public void Count(int by = 1)
+    {
+        held = GameData.AddClamped(held, by);
+        Unsaved = true;
+    }
+
+    public override void Read(IPreferenceStore s)
+    {
+        int v = s.GetInt(Key, FirstValue);
+        if (Holds) held = Part == SavedPart.Stats ? Math.Max(0, v) : v;
+        else set?.Invoke(v);
+    }
+
     public override void Write(IPreferenceStore s) => s.SetInt(Key, Value);
-    public override void Fresh() => set?.Invoke(FirstValue);
+
+    public override void Fresh()
+    {
+        if (Holds) held = FirstValue;
+        else set?.Invoke(FirstValue);
+    }
     protected override void WriteFirstValue(IPreferenceStore s) => s.SetInt(Key, FirstValue);
     public override object First => FirstValue;
     public override object Current => Value;
@@ -364,22 +390,9 @@ public static class Saved
     public static readonly SavedFamily ChapterChoicesMl = new("chapterChoicesMl", keptOnReset: false);
     public static readonly SavedFamily ChapterChoicesQs = new("chapterChoicesQs", keptOnReset: false);
 
-    /// <summary>Every family of keys formed at run time.</summary>
-    public static readonly IReadOnlyList<SavedFamily> Families = new[]
-    {
-        PrinterPictures, PrinterProgress, ChapterSection, ChapterChoicesHg, ChapterChoicesMl, ChapterChoicesQs,
-    };
-
-    /// <summary>Every row, in the order it is read.</summary>
-    public static readonly IReadOnlyList<SavedValue> All = new SavedValue[]
-    {
-        Hg, Ml, Qs, SceneId, ClothingId, Money, Exp, NormalLevel, VideoMoneyClaims, LiveLevel, AutoClickLevel, AutoLiveLevel,
-        AutoClickOn, MusicOn, AudioOn, MusicVolume, AudioVolume, Fullscreen, Vsync, DoubleClickLevel, LiveDoubleClickLevel, ProductBonus, AssistantBonus, DeviceBonus, CurrentPrinter,
-        PigMoney, Season,
-        LastStartDate, FirstLoadingFinished, TutorialFinished, LastRunning, AwayOwed, AwayOwedSeconds,
-        StatMainTaps, StatLiveTaps, StatPrintSteps, StatVideos, StatSessions, StatPlaySeconds, StatMoneyEarned, StatMoneySpent,
-        StatExp, StatSeries,
-    };
+    // Every row and every family is one field of this class: the lists below are read from the fields
+    // themselves, in the order they are declared, so a new row is one line and cannot be left out.
+    // (They come last, after every field they read.)
 
     /// <summary>The rows of one part, in the order they are read.</summary>
     public static SavedValue[] Of(SavedPart part) => All.Where(r => r.Part == part).ToArray();
@@ -411,6 +424,17 @@ public static class Saved
             && key.AsSpan(prefix.Length).IndexOfAnyExceptInRange('0', '9') < 0
             && int.TryParse(key.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out n);
     }
+
+    /// <summary>Every row, in the order it is declared (and read).</summary>
+    public static readonly IReadOnlyList<SavedValue> All = Declared<SavedValue>();
+
+    /// <summary>Every family of keys formed at run time.</summary>
+    public static readonly IReadOnlyList<SavedFamily> Families = Declared<SavedFamily>();
+
+    static T[] Declared<T>() where T : class =>
+        typeof(Saved).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => typeof(T).IsAssignableFrom(f.FieldType) && f.Name != nameof(All) && f.Name != nameof(Families))
+            .Select(f => (T)f.GetValue(null)!).ToArray();
 
     static Saved()
     {
@@ -446,6 +470,9 @@ public static class Saved
 
     static SavedInt Total(string key, Func<int> get, Action<int> set) =>
         new(key, 0, SavedPart.Stats, get, set, keptOnReset: true, changed: null);
+
+    /// <summary>A count of play that keeps its own value (<see cref="SavedInt.Count"/>), 0 at first, kept by "Start over".</summary>
+    static SavedInt Total(string key) => new(key, 0, SavedPart.Stats, null, null, keptOnReset: true, changed: null);
 
     /// <summary>A total that is negative or not a number counts from 0 again (quietly).</summary>
     static SavedNumber Total(string key, Func<double> get, Action<double> set) =>

@@ -61,12 +61,15 @@ public static class ExtrasLayout
         var card = popup.Card;
         var page = popup.Node.Add<StatsPage>();
 
-        float top = h / 2 - 96 - 20;
-        for (int i = 0; i < StatsPage.Rows.Length; i++)
+        // The tiles, two to a row under the title, placed by the card's layout.
+        var tiles = card.Add<CardLayout>();
+        tiles.Top = h / 2 - 96 - 22;
+        tiles.Columns = 2;
+        tiles.Spacing = new Vector2(10, 8);
+        for (int i = 0; i < StatsPage.Tiles.Length; i++)
         {
-            int col = i % 2, row = i / 2;
-            var tile = Image(card, "stat" + i, col == 0 ? -161 : 161, top - 33 - row * 70, 312, 62, Palette.Cream, radius: 18).Node;
-            Text(tile, "name", -58, 0, 180, 50, StatsPage.Rows[i], TypeScale.Small, Palette.NavySoft, align: TextAlign.Left);
+            var tile = tiles.Add(Image(card, "stat" + i, 0, 0, 312, 62, Palette.Cream, radius: 18).Node);
+            Text(tile, "name", -58, 0, 180, 50, StatsPage.Tiles[i].Name, TypeScale.Small, Palette.NavySoft, align: TextAlign.Left);
             page.values.Add(Text(tile, "value", 71, 0, 150, 50, "", TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Right));
         }
         page.moneyChart = Chart(card, "moneyChart", -150, Texts.ChartMoneyTitle, Palette.GoldDeep);

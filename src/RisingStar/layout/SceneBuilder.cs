@@ -129,7 +129,8 @@ public static class SceneBuilder
     {
         var toast = Panel(root, "msgObj", 0, 300, 560, 96, Palette.Toast, radius: 48).Node;
         toast.Require<Image>().CatchesTouches = false;
-        Text(toast, "text", 0, 0, 520, 80, "", TypeScale.Body, Palette.White, bold: true);
+        // A message longer than a line (why a restore did not happen) takes two.
+        Text(toast, "text", 0, 0, 520, 80, "", TypeScale.Body, Palette.White, bold: true).Wrap = true;
         toast.SetActive(false);
         return toast;
     }

@@ -32,17 +32,22 @@ public static class SettingsLayout
         var card = popup.Card;
         card.Y -= WindowLow;
 
-        float y = FirstRowY;
-        panel.musicButton = Switch(card, "music", y, Texts.SettingsMusic, out panel.musicText, out panel.musicTrack,
-            game.SetMusicOn, audio, RowH);
-        panel.musicVolume = Volume(card, "musicVolume", y -= RowStep, Texts.SettingsMusicVolume, steps => game.StepVolume(true, steps), audio);
-        panel.AudioButton = Switch(card, "Audio", y -= RowStep, Texts.SettingsSound, out panel.audioText, out panel.audioTrack,
-            game.SetAudioOn, audio, RowH);
-        panel.audioVolume = Volume(card, "audioVolume", y -= RowStep, Texts.SettingsSoundVolume, steps => game.StepVolume(false, steps), audio);
-        panel.fullscreenButton = Switch(card, "fullscreen", y -= RowStep, Texts.SettingsFullscreen, out panel.fullscreenText,
-            out panel.fullscreenTrack, game.ToggleFullscreen, audio, RowH);
-        panel.vsyncButton = Switch(card, "vsync", y -= RowStep, Texts.SettingsVsync, out panel.vsyncText, out panel.vsyncTrack,
-            game.ToggleVsync, audio, RowH);
+        // The rows of settings, one under another from the top of the card: a new row goes under the last.
+        var rows = card.Add<CardLayout>();
+        rows.Top = FirstRowY + RowH / 2;
+        rows.Spacing = new System.Numerics.Vector2(0, RowStep - RowH);
+        panel.musicButton = Switch(card, "music", 0, Texts.SettingsMusic, out panel.musicText, out panel.musicTrack,
+            game.SetMusicOn, audio, RowH, rows);
+        panel.musicVolume = Volume(card, "musicVolume", Texts.SettingsMusicVolume, steps => game.StepVolume(true, steps), audio, rows);
+        panel.AudioButton = Switch(card, "Audio", 0, Texts.SettingsSound, out panel.audioText, out panel.audioTrack,
+            game.SetAudioOn, audio, RowH, rows);
+        panel.audioVolume = Volume(card, "audioVolume", Texts.SettingsSoundVolume, steps => game.StepVolume(false, steps), audio, rows);
+        panel.fullscreenButton = Switch(card, "fullscreen", 0, Texts.SettingsFullscreen, out panel.fullscreenText,
+            out panel.fullscreenTrack, game.ToggleFullscreen, audio, RowH, rows);
+        panel.vsyncButton = Switch(card, "vsync", 0, Texts.SettingsVsync, out panel.vsyncText, out panel.vsyncTrack,
+            game.ToggleVsync, audio, RowH, rows);
+        // The buttons under the rows: the last row's centre, from the rows' count.
+        float y = FirstRowY - (rows.Items.Count - 1) * RowStep;
 
         var reset = ShellLayout.BuildResetConfirm(root, ui, audio, popup);
         popups.Add(reset.Popup);
@@ -72,9 +77,9 @@ public static class SettingsLayout
     /// A row with a name and a volume: a step down, the bar (filled as far as the volume goes, its
     /// percentage on it) and a step up. The settings panel shows the value.
     /// </summary>
-    static SettingPanel.VolumeParts Volume(Node card, string name, float y, string title, Action<int> step, AudioManager audio)
+    static SettingPanel.VolumeParts Volume(Node card, string name, string title, Action<int> step, AudioManager audio, CardLayout rows)
     {
-        var row = Image(card, name + "Row", 0, y, 520, RowH, Palette.Cream, radius: 24).Node;
+        var row = rows.Add(Image(card, name + "Row", 0, 0, 520, RowH, Palette.Cream, radius: 24).Node);
         Text(row, "title", -110, 0, 260, 60, title, TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Left);
         Button(row, "down", 24, 0, 64, 64, Texts.VolumeDown, Palette.SwitchOffTrack, Palette.Navy, () => step(-1), TypeScale.Heading, radius: 32)
             .OnClickLayout(audio.Click);
@@ -90,11 +95,14 @@ public static class SettingsLayout
     /// A row with a name and a switch; returns the knob. The switch button (the track) toggles the
     /// setting; the state label (the knob's child) sits in the track beside the knob, placed by the
     /// settings panel (or the panel the switch is on, through <see cref="SettingPanel.Paint"/>).
+    /// On a card with a <see cref="CardLayout"/> given as <paramref name="rows"/>, the row joins it and
+    /// the layout places it (<paramref name="y"/> is then not used).
     /// </summary>
     public static Node Switch(Node card, string name, float y, string title, out Label stateText, out Image track, Action toggle,
-        AudioManager audio, float rowHeight = 112)
+        AudioManager audio, float rowHeight = 112, CardLayout? rows = null)
     {
         var row = Image(card, name.ToLowerInvariant() + "Row", 0, y, 520, rowHeight, Palette.Cream, radius: 24).Node;
+        rows?.Add(row);
         Text(row, "title", -90, 0, 300, 60, title, TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Left);
         var sw = Button(row, name.ToLowerInvariant() + "Switch", 150, 0, 200, 76, "", Palette.SwitchOnTrack, Palette.Navy, radius: 38);
         sw.OnClickLayout(audio.Click).OnClickLayout(toggle);

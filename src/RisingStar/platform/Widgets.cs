@@ -300,6 +300,62 @@ public interface ILayout
     bool Apply();
 }
 
+/// <summary>
+/// Places chosen children of its node (a card's rows, its tiles) one after another from
+/// <see cref="Top"/> down, <see cref="Columns"/> to a row, centred on the node, <see cref="Spacing"/>
+/// apart: each keeps its name and place in the tree, and a row added to <see cref="Items"/> goes under
+/// the last instead of on a place found by hand. Coordinates are the node's own (y up).
+/// </summary>
+public sealed class CardLayout : Component, ILayout
+{
+    public readonly List<Node> Items = new();
+    /// <summary>Where the first row's top edge lies, from the node's centre.</summary>
+    public float Top { get; set; }
+    public int Columns { get; set; } = 1;
+    public Vector2 Spacing { get; set; }
+
+    /// <summary>Adds <paramref name="item"/> (a child of the node) at the end and returns it.</summary>
+    public Node Add(Node item)
+    {
+        Items.Add(item);
+        return item;
+    }
+
+    /// <summary>The lowest edge the items reach, from the node's centre.</summary>
+    public float Bottom { get; private set; }
+
+    public bool Apply()
+    {
+        int cols = Math.Max(1, Columns);
+        float cellW = 0;
+        foreach (var n in Items) if (n.ActiveSelf) cellW = MathF.Max(cellW, n.Width);
+        float rowW = cols * cellW + (cols - 1) * Spacing.X;
+        float y = Top, rowH = 0;
+        int col = 0;
+        bool moved = false;
+        foreach (var n in Items)
+        {
+            if (!n.ActiveSelf) continue;
+            float x = -rowW / 2 + col * (cellW + Spacing.X) + cellW / 2;
+            var at = new Vector2(x + (n.Pivot.X - 0.5f) * n.Width, y - n.Height * (1 - n.Pivot.Y));
+            if (n.LocalPosition != at)
+            {
+                n.LocalPosition = at;
+                moved = true;
+            }
+            rowH = MathF.Max(rowH, n.Height);
+            if (++col == cols)
+            {
+                col = 0;
+                y -= rowH + Spacing.Y;
+                rowH = 0;
+            }
+        }
+        Bottom = col == 0 ? y + Spacing.Y : y - rowH;
+        return moved;
+    }
+}
+
 /// <summary>Places active children in cells, row by row from the top left of the node's rectangle.</summary>
 public sealed class GridLayout : Component, ILayout
 {

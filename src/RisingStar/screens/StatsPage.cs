@@ -8,39 +8,47 @@ namespace RisingStar.Screens;
 /// <summary>The statistics page: the player's totals and the two plots, redrawn each time it opens.</summary>
 public sealed class StatsPage : Component
 {
-    /// <summary>The value labels of the totals, in the order of <see cref="Rows"/>.</summary>
+    /// <summary>The value labels of the tiles, in the order of <see cref="Tiles"/>.</summary>
     public readonly List<Label> values = new();
     public ChartView moneyChart = null!;
     public ChartView levelChart = null!;
 
-    public static readonly string[] Rows =
-    {
-        Texts.StatMainTaps, Texts.StatLiveTaps, Texts.StatPrintSteps, Texts.StatMoneyEarned, Texts.StatMoneySpent,
-        Texts.StatExp, Texts.StatPlayTime, Texts.StatSessions, Texts.StatPictures, Texts.StatChapters,
-        Texts.StatEndings, Texts.StatVideos, Texts.StatSeasons,
-    };
+    /// <summary>One tile of the page: its name and how its value is written.</summary>
+    public sealed record Tile(string Name, Func<string> Value);
 
     /// <summary>The characters a total's place has room for; larger totals take the short form.</summary>
     const int ValueRoom = 15;
+
+    /// <summary>
+    /// The tiles, two to a row from the top of the page; the layout makes a card for each. A new
+    /// total is a row here (and, if it is kept, a row of <see cref="Saved"/>).
+    /// </summary>
+    public static readonly Tile[] Tiles =
+    {
+        new(Texts.StatMainTaps, () => Numbers.Amount(PlayStats.mainTaps)),
+        new(Texts.StatLiveTaps, () => Numbers.Amount(PlayStats.liveTaps)),
+        new(Texts.StatPrintSteps, () => Numbers.Amount(PlayStats.printSteps)),
+        new(Texts.StatMoneyEarned, () => Numbers.Amount(PlayStats.moneyEarned, ValueRoom)),
+        new(Texts.StatMoneySpent, () => Numbers.Amount(PlayStats.moneySpent, ValueRoom)),
+        new(Texts.StatExp, () => Numbers.Amount(PlayStats.expEarned, ValueRoom)),
+        // The minutes played since the last write of the record count too.
+        new(Texts.StatPlayTime, () => Shell.SessionKeeper.Duration(PlayStats.playSeconds)),
+        new(Texts.StatSessions, () => Numbers.Amount(PlayStats.sessions)),
+        new(Texts.StatPictures, () => Numbers.Amount(PlayStats.PicturesPrinted())),
+        new(Texts.StatChapters, () => Numbers.Format(Texts.OfFormat, PlayStats.ChaptersRead(), GameData.chapterTitles.Count)),
+        new(Texts.StatEndings, () => Numbers.Format(Texts.OfFormat, PlayStats.EndingsReached(), GameData.storyEndTitles.Count)),
+        new(Texts.StatVideos, () => Numbers.Whole(PlayStats.videos)),
+        new(Texts.StatSeasons, () => Numbers.Whole(Math.Max(1, GameData.season))),
+    };
+
+    /// <summary>The tiles' names, in order.</summary>
+    public static readonly string[] Rows = Tiles.Select(t => t.Name).ToArray();
 
     protected override void OnEnable() => Refresh();
 
     public void Refresh()
     {
-        // The minutes played since the last write of the record count too.
-        string[] texts =
-        {
-            Numbers.Amount(PlayStats.mainTaps), Numbers.Amount(PlayStats.liveTaps), Numbers.Amount(PlayStats.printSteps),
-            Numbers.Amount(PlayStats.moneyEarned, ValueRoom), Numbers.Amount(PlayStats.moneySpent, ValueRoom),
-            Numbers.Amount(PlayStats.expEarned, ValueRoom),
-            Shell.SessionKeeper.Duration(PlayStats.playSeconds), Numbers.Amount(PlayStats.sessions),
-            Numbers.Amount(PlayStats.PicturesPrinted()),
-            Numbers.Format(Texts.OfFormat, PlayStats.ChaptersRead(), GameData.chapterTitles.Count),
-            Numbers.Format(Texts.OfFormat, PlayStats.EndingsReached(), GameData.storyEndTitles.Count),
-            Numbers.Whole(PlayStats.videos),
-            Numbers.Whole(Math.Max(1, GameData.season)),
-        };
-        for (int i = 0; i < values.Count && i < texts.Length; i++) values[i].Text = texts[i];
+        for (int i = 0; i < values.Count && i < Tiles.Length; i++) values[i].Text = Tiles[i].Value();
 
         var points = PlayStats.series.Points;
         var money = new List<Vector2>(points.Count);

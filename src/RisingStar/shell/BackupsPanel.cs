@@ -123,8 +123,10 @@ public sealed class BackupsPanel : Component
     /// </summary>
     public static void ReloadState()
     {
-        GameData.Load();
+        // The totals first: a load is an action, whose end writes the totals counted in memory, and
+        // those of the run before the restore must not go over the restored ones.
         PlayStats.Load(Services.Store);
+        GameData.Load();
         GameData.RaiseRestored();
     }
 }

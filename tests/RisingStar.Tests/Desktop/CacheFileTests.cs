@@ -119,4 +119,23 @@ public sealed class CacheFileTests : IDisposable
         Assert.False(CacheFile.WriteText(Path.Combine(blocker, "sub", "window.txt"), "x"));
         Assert.False(WindowPlacement.Save(Path.Combine(blocker, "window.txt"), new WindowBox(0, 0, 360, 640)));
     }
+
+    [Fact]
+    public void TheCompileListsFoldersOfRunsThatWereKilledAreRemovedAndLiveOnesKept()
+    {
+        var tmp = Path.GetTempPath();
+        var gone = Directory.CreateDirectory(Path.Combine(tmp, $"RisingStar-jit-{int.MaxValue - 3}-test{Guid.NewGuid():N}")).FullName;
+        var mine = Directory.CreateDirectory(Path.Combine(tmp, $"RisingStar-jit-{Environment.ProcessId}-test{Guid.NewGuid():N}")).FullName;
+        File.WriteAllText(Path.Combine(gone, JitProfile.FileName), "list");
+        try
+        {
+            JitProfile.RemoveStaleWorkDirs();
+            Assert.False(Directory.Exists(gone));
+            Assert.True(Directory.Exists(mine));
+        }
+        finally
+        {
+            Directory.Delete(mine, recursive: true);
+        }
+    }
 }

@@ -5,6 +5,24 @@ using RisingStar.Tests.Host;
 
 namespace RisingStar.Tests.Window;
 
+/// <summary>A window test that also needs the X client libraries of the test extension and of XInput.</summary>
+public sealed class XTestFactAttribute : FactAttribute
+{
+    public XTestFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = WindowFactAttribute.HowToRun;
+        else if (!Loads("libXtst.so.6") || !Loads("libXi.so.6") || !Loads("libX11.so.6"))
+            Skip = "needs the X libraries libX11, libXi and libXtst (packages libx11-6, libxi6, libxtst6)";
+    }
+
+    static bool Loads(string name)
+    {
+        if (!NativeLibrary.TryLoad(name, out var handle)) return false;
+        NativeLibrary.Free(handle);
+        return true;
+    }
+}
+
 /// <summary>
 /// Clicks sent to the real window through the X server's test extension, as a synthetic click or a
 /// touchpad's tap sends them: the press and the release arrive together.
@@ -94,7 +112,7 @@ public sealed class SyntheticClickTests : IDisposable
     /// "Tap to begin", the Live tab and one tap of the play area, each a press and a release sent
     /// together: the tap is a live tap (it earns 1), which it is only if every click before it arrived.
     /// </summary>
-    [WindowFact]
+    [XTestFact]
     public void APressAndReleaseArrivingTogetherAreOneClickOnTheControlUnderThem()
     {
         string data = Path.Combine(dir, "data"), ready = Path.Combine(dir, "ready.png");
