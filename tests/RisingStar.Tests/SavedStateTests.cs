@@ -16,6 +16,8 @@ public class SavedStateTests
     /// <summary>A value of the row that is not its first one, in the form the game holds it.</summary>
     static object Other(SavedValue row) => row switch
     {
+        // The reading pace is one of three.
+        SavedInt i when i == Saved.ReadingPace => 2,
         SavedInt i => i.FirstValue + 7,
         // A volume lies within 0 to 1, on a tenth.
         SavedNumber n when n == Saved.MusicVolume || n == Saved.AudioVolume => 0.5,

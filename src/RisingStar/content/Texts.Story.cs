@@ -75,4 +75,9 @@ public static partial class Texts
     public const string StoryEndProjectionFormat = "If you read no more, on day 100:\nHeart {0} · Music {1} · Charm {2}";
     /// <summary>From the big night on, the stats of today stand in for it.</summary>
     public const string StoryEndTodayFormat = "Your stats today:\nHeart {0} · Music {1} · Charm {2}";
+    /// <summary>Over the story's text while it types, until the player has tapped it once.</summary>
+    public const string StoryTapHint = "Tap the text to show it all";
+    public const string SettingsReadingPace = "Reading pace";
+    /// <summary>The reading paces, in the order the setting steps through them.</summary>
+    public static readonly string[] ReadingPaceNames = { "Normal", "Fast", "At once" };
 }

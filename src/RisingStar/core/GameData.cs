@@ -30,6 +30,10 @@ public static class GameData
     public static float musicVolume, audioVolume;
     /// <summary>The window's display settings (kept for the next start).</summary>
     public static bool fullscreen, vsync;
+    /// <summary>How the story types: 0 at its own pace, 1 three times as fast, 2 at once (see <see cref="ReadingPaces"/>).</summary>
+    public static int readingPace;
+    /// <summary>The reading paces in the order the setting steps through them.</summary>
+    public const int ReadingPaces = 3;
     public static float productBonus;
     public static float assistantBonus;
     public static float deviceBonus;
@@ -352,6 +356,15 @@ public static class GameData
         using var action = Act();
         fullscreen = !fullscreen;
         Saved.Fullscreen.Write();
+        onSettingsChanged.Raise();
+    }
+
+    /// <summary>The next reading pace (after "at once" the story's own pace again); kept at once.</summary>
+    public static void NextReadingPace()
+    {
+        using var action = Act();
+        readingPace = (Math.Clamp(readingPace, 0, ReadingPaces - 1) + 1) % ReadingPaces;
+        Saved.ReadingPace.Write();
         onSettingsChanged.Raise();
     }
 

@@ -323,6 +323,10 @@ public static class Saved
         v => GameData.fullscreen = v, anyNonZero: false, keptOnReset: true, () => GameData.onSettingsChanged.Raise());
     public static readonly SavedFlag Vsync = new("vsync", false, SavedPart.Game, () => GameData.vsync,
         v => GameData.vsync = v, anyNonZero: false, keptOnReset: true, () => GameData.onSettingsChanged.Raise());
+    /// <summary>The story's reading pace (0 its own, 1 fast, 2 at once; any other stored value reads as its own).</summary>
+    public static readonly SavedInt ReadingPace = new("readingPace", 0, SavedPart.Game, () => GameData.readingPace,
+        v => GameData.readingPace = v is >= 0 and < GameData.ReadingPaces ? v : 0, keptOnReset: true,
+        changed: () => GameData.onSettingsChanged.Raise());
     public static readonly SavedInt DoubleClickLevel = Int("doubleClickLevel", 1, () => GameData.doubleClickLevel,
         v => GameData.doubleClickLevel = v, changed: () => GameData.onDoubleClickLevelChanged.Raise());
     public static readonly SavedInt LiveDoubleClickLevel = Int("liveDoubleClickLevel", 1, () => GameData.liveDoubleClickLevel,
@@ -348,6 +352,8 @@ public static class Saved
     public static readonly SavedFlag FirstLoadingFinished = StoreFlag("firstLoadingFinished");
     /// <summary>The tutorial ran to its end (any value but 0 counts).</summary>
     public static readonly SavedFlag TutorialFinished = StoreFlag("tutorialFinished");
+    /// <summary>The player has tapped the story's text to show it all (the hint that says so is no longer needed).</summary>
+    public static readonly SavedFlag ReadTapKnown = StoreFlag("readTapKnown");
     /// <summary>When the game last ran: whole Unix seconds as text (the away earnings are counted from it).</summary>
     public static readonly SavedText LastRunning = StoreText("lastRunningUtc");
     /// <summary>The welcome-back money offered and not yet collected or doubled: owed across restarts, paid once.</summary>

@@ -11,10 +11,10 @@ namespace RisingStar.Layout;
 public static class SettingsLayout
 {
     /// <summary>The window's height, and how far it sits below the middle: the row of the two pages' buttons at its foot.</summary>
-    const float WindowH = 1120, WindowLow = 40;
+    const float WindowH = 1220, WindowLow = 40;
 
     /// <summary>The rows, top down: each setting's row is <see cref="RowH"/> tall, <see cref="RowStep"/> from the next.</summary>
-    const float FirstRowY = 400, RowStep = 106, RowH = 96;
+    const float FirstRowY = 450, RowStep = 106, RowH = 96;
 
     /// <summary>What the scene builder connects: the window, and the reset confirmation's confirming button.</summary>
     public sealed record Parts(Popup Window, Button ResetConfirm, Button SeasonConfirm);
@@ -46,6 +46,12 @@ public static class SettingsLayout
             out panel.fullscreenTrack, game.ToggleFullscreen, audio, RowH, rows);
         panel.vsyncButton = Switch(card, "vsync", 0, Texts.SettingsVsync, out panel.vsyncText, out panel.vsyncTrack,
             game.ToggleVsync, audio, RowH, rows);
+        // The story's reading pace: a press steps to the next (its own, fast, at once).
+        var paceRow = rows.Add(Image(card, "readingPaceRow", 0, 0, 520, RowH, Palette.Cream, radius: 24).Node);
+        Text(paceRow, "title", -90, 0, 300, 60, Texts.SettingsReadingPace, TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Left);
+        var pace = Button(paceRow, "readingPaceButton", 150, 0, 200, 76, "", Palette.Violet, Palette.White, radius: 38);
+        pace.OnClickLayout(audio.Click).OnClickLayout(GameData.NextReadingPace);
+        panel.readingPaceText = Text(pace.Node, "paceText", 0, 0, 184, 56, "", TypeScale.Body, Palette.White, bold: true);
         // The buttons under the rows: the last row's centre, from the rows' count.
         float y = FirstRowY - (rows.Items.Count - 1) * RowStep;
 

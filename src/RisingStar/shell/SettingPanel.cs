@@ -34,6 +34,8 @@ public sealed class SettingPanel : Component
     public Label fullscreenText = null!;
     public Image? fullscreenTrack;
     public Node vsyncButton = null!;
+    /// <summary>The reading pace's name on its button.</summary>
+    public Label? readingPaceText;
     public Label vsyncText = null!;
     public Image? vsyncTrack;
 
@@ -64,6 +66,8 @@ public sealed class SettingPanel : Component
         ShowVolumesAndDisplay();
     }
 
+    static string PaceName(int pace) => Texts.ReadingPaceNames[Math.Clamp(pace, 0, Texts.ReadingPaceNames.Length - 1)];
+
     static void PlaceSwitch(Node knob, Label text, Image? track, bool on)
     {
         knob.LocalPosition = new Vector2(on ? OnX : OffX, 0);
@@ -77,6 +81,7 @@ public sealed class SettingPanel : Component
         ShowVolume(audioVolume, GameData.audioVolume, Services.Effects);
         Services.Display?.SetFullscreen(GameData.fullscreen);
         Services.Display?.SetVsync(GameData.vsync);
+        if (readingPaceText != null) readingPaceText.Text = PaceName(GameData.readingPace);
     }
 
     static void ShowVolume(VolumeParts parts, float volume, IAudioPlayer player)

@@ -160,6 +160,13 @@ public static class StoryLayout
         // The label as tall as its wrapped text, hanging from the content's top inside the padding; the
         // content as tall as the label and the padding.
         text.Node.Add<ContentSizeFitter>();
+        // While a section types, until the player has tapped once: a tap shows it all.
+        var hint = Panel(card, "tapHint", 0, 444 / 2 + 34, 420, 52, Palette.Toast, radius: 26);
+        hint.CatchesTouches = false;
+        hint.Shadow = false;
+        Text(hint.Node, "text", 0, 0, 400, 44, Texts.StoryTapHint, TypeScale.Small, Palette.White, bold: true);
+        hint.Node.SetActive(false);
+        reader.tapHint = hint.Node;
         var textStack = content.Add<VerticalLayout>();
         textStack.Padding = 8;
         textStack.StretchWidth = false;

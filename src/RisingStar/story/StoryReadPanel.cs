@@ -34,6 +34,8 @@ public sealed class StoryReadPanel : Component
 
     /// <summary>Optional: shows "Chapter n" and the title of the open chapter.</summary>
     public Label? chapterHeading;
+    /// <summary>The hint that a tap on the text shows it all: shown while a section types until the player has tapped once.</summary>
+    public Node? tapHint;
     public Label? chapterTitle;
     /// <summary>The layout's answer to the reader hiding itself after the money is claimed.</summary>
     public Action? afterClaim;
@@ -121,7 +123,16 @@ public sealed class StoryReadPanel : Component
             return;
         }
         var shown = display;
-        Engine.Tweens.Type(chapterText, text, text.Length / TypingSpeed).SetEase(Ease.Linear)
+        float seconds = TypingSeconds(text.Length, GameData.readingPace);
+        if (seconds <= 0)
+        {
+            // The player reads at once: the whole section, then its options.
+            chapterText.Text = text;
+            shown.ShowOptions();
+            return;
+        }
+        tapHint?.SetActive(!Saved.ReadTapKnown.Value);
+        Engine.Tweens.Type(chapterText, text, seconds).SetEase(Ease.Linear)
             .OnUpdate(shown.FollowText).OnComplete(shown.ShowOptions);
     }
 
@@ -157,8 +168,23 @@ public sealed class StoryReadPanel : Component
     /// <summary>Shows the whole section at once (a tap on the text) and brings its options.</summary>
     public void SkipChapter()
     {
-        if (Engine.Tweens.HasTweens(chapterText)) Engine.Tweens.KillTarget(chapterText, complete: true);
+        if (!Engine.Tweens.HasTweens(chapterText)) return;
+        // The player knows now: the hint is not shown again.
+        if (!Saved.ReadTapKnown.Value) Saved.ReadTapKnown.Set(true);
+        tapHint?.SetActive(false);
+        Engine.Tweens.KillTarget(chapterText, complete: true);
     }
+
+    /// <summary>How long a section of <paramref name="length"/> characters types at a reading pace (0: at once).</summary>
+    public static float TypingSeconds(int length, int pace) => pace switch
+    {
+        1 => length / (TypingSpeed * FastFactor),
+        2 => 0,
+        _ => length / TypingSpeed,
+    };
+
+    /// <summary>The fast pace types this many times as quickly as the story's own.</summary>
+    public const float FastFactor = 3;
 
     /// <summary>Claims the chapter's money: the chapter is finished.</summary>
     public void NormalChapterReward()
@@ -204,6 +230,7 @@ public sealed class StoryReadPanel : Component
     {
         if (Node.Engine != null) Engine.Tweens.KillTarget(chapterText);
         chapterText.Text = "";
+        tapHint?.SetActive(false);
     }
 
     public void OnScrollRectChanged() { }
@@ -235,6 +262,7 @@ public sealed class StoryReadPanel : Component
     void ShowOptionsOf(SectionDisplay shown)
     {
         if (shown != display) return;
+        tapHint?.SetActive(false);
         int index = shown.sectionIndex;
         FitText();
         if (index >= optionLines.Count)

@@ -54,6 +54,61 @@ public sealed class ReaderTests : IDisposable
         Assert.Equal(0, GameData.GetChapterSection(1));
     }
 
+    /// <summary>
+    /// The reading pace of the settings, stepped by its button and kept: a 120-character section types
+    /// in 12 s at the story's own pace, in 4 s fast, and shows whole with its options at once.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "Normal", 11.8f, 12.2f)]
+    [InlineData(1, "Fast", 3.8f, 4.2f)]
+    [InlineData(2, "At once", 0f, 0f)]
+    public void TheReadingPaceSettingTypesTheStoryAtItsPace(int presses, string name, float notYet, float done)
+    {
+        const string PaceButton = "settingPanel/window/card/readingPaceRow/readingPaceButton";
+        string text = new string('a', 120);
+        story.Game.Click("header/settingsButton");
+        for (int i = 0; i < presses + 3; i++) story.Game.Click(PaceButton); // once round all three first
+        Assert.Equal(name, story.Game.Text(PaceButton + "/paceText"));
+        Assert.Equal(presses, story.Game.Store.GetInt(Saved.ReadingPace.Key, -1));
+        story.Game.Click("settingPanel/window/card/closeButton");
+
+        Open(1, text + "\n==\nGo on | +1 Heart");
+        if (done == 0)
+        {
+            Assert.Equal(text, story.Game.Text(StoryHost.Text));
+            Assert.True(story.OptionShown(0));
+            Assert.False(story.Game.Visible(StoryHost.Reader + "/textCard/tapHint"));
+            return;
+        }
+        story.Game.Step(notYet);
+        Assert.False(story.Game.Visible(StoryHost.Reader + "/option"));
+        story.Game.Step(done - notYet);
+        Assert.Equal(text, story.Game.Text(StoryHost.Text));
+        Assert.True(story.OptionShown(0));
+    }
+
+    /// <summary>The hint that a tap shows the text whole: over every section that types until the player has tapped once.</summary>
+    [Fact]
+    public void UntilThePlayerHasTappedOnceAHintSaysATapShowsTheTextWhole()
+    {
+        const string Hint = StoryHost.Reader + "/textCard/tapHint";
+        Open(1, ThreeParts);
+        Assert.True(story.Game.Visible(Hint));
+        story.Game.Step(2f); // typed to its end without a tap: still not learnt
+        Assert.False(story.Game.Visible(Hint));
+        story.Choose(0);
+        Assert.True(story.Game.Visible(Hint));
+        story.SkipTyping();
+        Assert.False(story.Game.Visible(Hint));
+        Assert.True(Saved.ReadTapKnown.Value);
+
+        // Learnt for good: no hint on the next chapter.
+        story.Game.Click(StoryHost.Reader + "/top/closeButton");
+        Open(2, ThreeParts);
+        Assert.True(story.ReaderPanel.IsTyping);
+        Assert.False(story.Game.Visible(Hint));
+    }
+
     [Fact]
     public void ASectionTypesAtTenCharactersASecondAndATapShowsItWhole()
     {
