@@ -164,6 +164,15 @@ public class SavedStateTests
         Assert.Empty(undeclared);
     }
 
+    [Fact]
+    public void EveryKeptTotalHasATileOnTheStatisticsPage()
+    {
+        var shown = RisingStar.Screens.StatsPage.Tiles.Select(t => t.Total).OfType<SavedValue>().ToHashSet();
+        // The series is drawn by the two plots.
+        foreach (var row in Saved.Of(SavedPart.Stats).Where(r => r != Saved.StatSeries))
+            Assert.True(shown.Contains(row), $"{row.Key} is counted but shown nowhere");
+    }
+
     [Theory]
     [InlineData("money", true)]
     [InlineData("Printer12", true)]

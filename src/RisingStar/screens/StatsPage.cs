@@ -13,8 +13,8 @@ public sealed class StatsPage : Component
     public ChartView moneyChart = null!;
     public ChartView levelChart = null!;
 
-    /// <summary>One tile of the page: its name and how its value is written.</summary>
-    public sealed record Tile(string Name, Func<string> Value);
+    /// <summary>One tile of the page: its name, how its value is written, and the kept total it shows (if one).</summary>
+    public sealed record Tile(string Name, Func<string> Value, SavedValue? Total = null);
 
     /// <summary>The characters a total's place has room for; larger totals take the short form.</summary>
     const int ValueRoom = 15;
@@ -25,19 +25,19 @@ public sealed class StatsPage : Component
     /// </summary>
     public static readonly Tile[] Tiles =
     {
-        new(Texts.StatMainTaps, () => Numbers.Amount(PlayStats.mainTaps)),
-        new(Texts.StatLiveTaps, () => Numbers.Amount(PlayStats.liveTaps)),
-        new(Texts.StatPrintSteps, () => Numbers.Amount(PlayStats.printSteps)),
-        new(Texts.StatMoneyEarned, () => Numbers.Amount(PlayStats.moneyEarned, ValueRoom)),
-        new(Texts.StatMoneySpent, () => Numbers.Amount(PlayStats.moneySpent, ValueRoom)),
-        new(Texts.StatExp, () => Numbers.Amount(PlayStats.expEarned, ValueRoom)),
+        new(Texts.StatMainTaps, () => Numbers.Amount(PlayStats.mainTaps), Saved.StatMainTaps),
+        new(Texts.StatLiveTaps, () => Numbers.Amount(PlayStats.liveTaps), Saved.StatLiveTaps),
+        new(Texts.StatPrintSteps, () => Numbers.Amount(PlayStats.printSteps), Saved.StatPrintSteps),
+        new(Texts.StatMoneyEarned, () => Numbers.Amount(PlayStats.moneyEarned, ValueRoom), Saved.StatMoneyEarned),
+        new(Texts.StatMoneySpent, () => Numbers.Amount(PlayStats.moneySpent, ValueRoom), Saved.StatMoneySpent),
+        new(Texts.StatExp, () => Numbers.Amount(PlayStats.expEarned, ValueRoom), Saved.StatExp),
         // The minutes played since the last write of the record count too.
-        new(Texts.StatPlayTime, () => Shell.SessionKeeper.Duration(PlayStats.playSeconds)),
-        new(Texts.StatSessions, () => Numbers.Amount(PlayStats.sessions)),
+        new(Texts.StatPlayTime, () => Shell.SessionKeeper.Duration(PlayStats.playSeconds), Saved.StatPlaySeconds),
+        new(Texts.StatSessions, () => Numbers.Amount(PlayStats.sessions), Saved.StatSessions),
         new(Texts.StatPictures, () => Numbers.Amount(PlayStats.PicturesPrinted())),
         new(Texts.StatChapters, () => Numbers.Format(Texts.OfFormat, PlayStats.ChaptersRead(), GameData.chapterTitles.Count)),
         new(Texts.StatEndings, () => Numbers.Format(Texts.OfFormat, PlayStats.EndingsReached(), GameData.storyEndTitles.Count)),
-        new(Texts.StatVideos, () => Numbers.Whole(PlayStats.videos)),
+        new(Texts.StatVideos, () => Numbers.Whole(PlayStats.videos), Saved.StatVideos),
         new(Texts.StatSeasons, () => Numbers.Whole(Math.Max(1, GameData.season))),
     };
 

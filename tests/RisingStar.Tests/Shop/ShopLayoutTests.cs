@@ -21,7 +21,8 @@ public class ShopLayoutTests
     {
         var shown = Dump(host).Where(b => b.Active && b.Path.StartsWith(popup + "/")).ToList();
         Assert.NotEmpty(shown);
-        foreach (var b in shown)
+        // A scrolling list may hold content past its edge: its view must fit, not what it scrolls.
+        foreach (var b in shown.Where(b => !InsideAList(host, b.Path)))
         {
             Assert.True(b.X >= -0.5f && b.Y >= -0.5f && b.X + b.W <= Engine.CanvasWidth + 0.5f && b.Y + b.H <= Engine.CanvasHeight + 0.5f,
                 $"{b.Path} leaves the canvas: {b}");
@@ -47,6 +48,13 @@ public class ShopLayoutTests
             for (var n = hit; n != null; n = n.Parent) reaches |= n == node;
             Assert.True(reaches, $"{b.Path} is covered by {hit?.Path}");
         }
+    }
+
+    static bool InsideAList(GameHost host, string path)
+    {
+        for (var n = host.Node(path).Parent; n != null; n = n.Parent)
+            if (n.Get<ScrollView>() != null) return true;
+        return false;
     }
 
     static bool IsCard(string path)
