@@ -48,11 +48,16 @@ public sealed class RewardTimingTests
     [Fact]
     public void A_reward_reported_just_before_quit_is_applied_before_the_game_closes()
     {
-        using var g = new ProviderGame(Config());
+        // The worker's report is held until the window is closing (a handler heard first waits for it), so
+        // the reward cannot slip into a frame before the close, however the threads are scheduled.
+        using var closing = new ManualResetEventSlim();
+        using var g = new ProviderGame(Config(), (_, _) => closing.Wait(TimeSpan.FromSeconds(10)));
         g.Game.upgradeVideo();
         // The video ends on this frame; its worker reports while the window closes, with no frame after.
         g.Driver.Step(2.05f);
+        Assert.NotNull(g.Provider.LastReport);
         Assert.Equal(0, GameData.normalLevel);
+        closing.Set();
         DesktopGame.ApplyArrivedRewards(g.Engine, g.Provider, g.Log);
         Assert.Equal(10, GameData.normalLevel);
     }

@@ -11,9 +11,11 @@ namespace RisingStar.Tests.Desktop;
 /// <summary>The whole game, headless, with the window's rewarded-video provider in place of the test SDK.</summary>
 public sealed class ProviderGame : IDisposable
 {
-    public ProviderGame(AdsConfig config)
+    /// <param name="first">A reward handler heard before the game's (added before the game starts).</param>
+    public ProviderGame(AdsConfig config, Action<string, IReadOnlyDictionary<string, string>>? first = null)
     {
         Provider = new InWindowVideoProvider(config, Log);
+        if (first != null) Provider.AddRewardHandler(first);
         Engine = GameApp.Create(new EngineServices
         {
             Store = new MemoryPreferenceStore(),
