@@ -243,11 +243,7 @@ public sealed class Renderer : IDisposable, IInkBounds
         if (!node.ActiveSelf && !node.Lingers || node.IsDestroyed) return;
         var pos = parentPos + parentScale * node.LocalPosition;
         var scale = parentScale * node.LocalScale;
-        var lr = node.LocalRect;
-        float wx = pos.X + scale.X * lr.X, wy = pos.Y + scale.Y * lr.Y, ww = scale.X * lr.Width, wh = scale.Y * lr.Height;
-        if (ww < 0) { wx += ww; ww = -ww; }
-        if (wh < 0) { wy += wh; wh = -wh; }
-        var world = new Rect(wx, wy, ww, wh);
+        var world = Node.Place(pos, scale, node.LocalRect);
 
         float savedK = pressK;
         var savedT = pressT;

@@ -201,10 +201,7 @@ public sealed class Damage
         if (!node.ActiveSelf && !node.Lingers || node.IsDestroyed) return Gone(ref rec, wasDrawn, layer);
         var pos = parentPos + parentScale * node.LocalPosition;
         var scale = parentScale * node.LocalScale;
-        var lr = node.LocalRect;
-        float wx = pos.X + scale.X * lr.X, wy = pos.Y + scale.Y * lr.Y, ww = scale.X * lr.Width, wh = scale.Y * lr.Height;
-        if (ww < 0) { wx += ww; ww = -ww; }
-        if (wh < 0) { wy += wh; wh = -wh; }
+        var (wx, wy, ww, wh) = Node.Place(pos, scale, node.LocalRect);
         float alpha = alphaK * node.Alpha;
         if (alpha <= 0.002f) return Gone(ref rec, wasDrawn, layer);
 

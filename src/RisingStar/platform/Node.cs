@@ -292,18 +292,18 @@ public sealed class Node
     public Rect LocalRect => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
 
     /// <summary>World position plus the local rectangle scaled by the world scale (no rotation).</summary>
-    public Rect WorldRect
+    public Rect WorldRect => Place(WorldPosition, WorldScale, LocalRect);
+
+    /// <summary>
+    /// A local rectangle placed at a world position and scale (a negative scale mirrors it; the rectangle
+    /// keeps a positive size): how every walk of the tree finds where a node is.
+    /// </summary>
+    public static Rect Place(Vector2 position, Vector2 scale, Rect local)
     {
-        get
-        {
-            var p = WorldPosition;
-            var s = WorldScale;
-            var l = LocalRect;
-            float x = p.X + s.X * l.X, y = p.Y + s.Y * l.Y, w = s.X * l.Width, h = s.Y * l.Height;
-            if (w < 0) { x += w; w = -w; }
-            if (h < 0) { y += h; h = -h; }
-            return new Rect(x, y, w, h);
-        }
+        float x = position.X + scale.X * local.X, y = position.Y + scale.Y * local.Y, w = scale.X * local.Width, h = scale.Y * local.Height;
+        if (w < 0) { x += w; w = -w; }
+        if (h < 0) { y += h; h = -h; }
+        return new Rect(x, y, w, h);
     }
 
     // ----- components -----

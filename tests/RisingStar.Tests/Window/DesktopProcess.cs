@@ -11,6 +11,23 @@ public sealed class DesktopProcess
 
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "RisingStar.Desktop.dll");
 
+    /// <summary>
+    /// Starts the game on <paramref name="data"/> with a script (seed 3) and kills it (SIGKILL) after
+    /// <paramref name="after"/> unless it ended first.
+    /// </summary>
+    public static void RunAndKill(string data, string script, TimeSpan after)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Dll);
+        foreach (var a in new[] { "--data-dir", data, "--seed", "3", "--script", script }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        p.WaitForExit(after);
+        try { p.Kill(); } catch (InvalidOperationException) { }
+        p.WaitForExit();
+    }
+
     public static DesktopProcess Run(TimeSpan timeout, params string[] args)
     {
         var all = new string[args.Length + 1];

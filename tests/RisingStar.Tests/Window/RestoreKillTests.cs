@@ -46,20 +46,6 @@ public sealed class RestoreKillTests : IDisposable
         return data;
     }
 
-    /// <summary>Runs the game on <paramref name="data"/> with a script; kills it after <paramref name="after"/> unless it ended first.</summary>
-    static void RunAndKill(string data, string script, TimeSpan after)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(DesktopProcess.Dll);
-        foreach (var a in new[] { "--data-dir", data, "--seed", "3", "--script", script }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        _ = p.StandardOutput.ReadToEndAsync();
-        _ = p.StandardError.ReadToEndAsync();
-        p.WaitForExit(after);
-        try { p.Kill(); } catch (InvalidOperationException) { }
-        p.WaitForExit();
-    }
-
     const string Script =
         "wait 1; click awayPopup/card/collectButton; wait 1; click header/settingsButton; wait 0.3; " +
         "click settingPanel/window/card/backupsButton; wait 0.3; click backupsPage/card/row1/restoreButton; wait 0.3; " +
@@ -74,7 +60,7 @@ public sealed class RestoreKillTests : IDisposable
         {
             string data = Prepare("data" + run);
             int ms = run == 8 ? 60_000 : random.Next(600, 7000); // the last run is not killed
-            RunAndKill(data, Script, TimeSpan.FromMilliseconds(ms));
+            DesktopProcess.RunAndKill(data, Script, TimeSpan.FromMilliseconds(ms));
 
             var log = new RecordingLog();
             double money;

@@ -16,20 +16,6 @@ public sealed class SaveKillTests : IDisposable
     public SaveKillTests(ITestOutputHelper output) => this.output = output;
     public void Dispose() => dir.Dispose();
 
-    /// <summary>Starts the game on <paramref name="data"/> with a script and kills it (SIGKILL) after <paramref name="after"/>.</summary>
-    static void RunAndKill(string data, string script, TimeSpan after)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(DesktopProcess.Dll);
-        foreach (var a in new[] { "--data-dir", data, "--seed", "3", "--script", script }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        _ = p.StandardOutput.ReadToEndAsync();
-        _ = p.StandardError.ReadToEndAsync();
-        p.WaitForExit(after);
-        try { p.Kill(); } catch (InvalidOperationException) { }
-        p.WaitForExit();
-    }
-
     /// <summary>
     /// Killed at random instants, from the save's creation to the middle of fast tapping: after each kill the
     /// save opens as it is, and money and experience agree as whole taps made them (each Train tap at tap
@@ -56,7 +42,7 @@ public sealed class SaveKillTests : IDisposable
             int ms = fresh ? random.Next(150, 900) : random.Next(900, 3500);
             for (int kill = 0; kill < (fresh ? 1 : 2); kill++)
             {
-                RunAndKill(data, script, TimeSpan.FromMilliseconds(ms));
+                DesktopProcess.RunAndKill(data, script, TimeSpan.FromMilliseconds(ms));
                 var log = new RecordingLog();
                 using var s = SqlitePreferenceStore.Open(data, log);
                 Assert.Empty(log.Errors);
