@@ -272,6 +272,8 @@ public sealed class GameWindow : IDisposable
     public void Present(Engine engine)
     {
         ApplyDisplay();
+        // The next frames' motion steps by pixels of this window.
+        engine.PixelsPerUnit = Viewport.Scale;
         var was = shown;
         shown = ReadShown();
         if (shown != was) log.Debug($"window {shown.ToString().ToLowerInvariant()}: {(shown == Showing.Focused ? 60 : shown == Showing.Unfocused ? UnfocusedFps : 0)} frames a second drawn");
