@@ -23,6 +23,8 @@ static class IdleBench
         new("live shop", "click tabBar/liveButton; wait 0.5; click livePanel/live_bottom/left/shopButton; wait 1"),
         new("story reader", "click mainPanel/storyButton; wait 0.5; click storyPanel/card/scroll/content/chapter1/readBtn; wait 1"),
         new("main, unfocused", "wait 1", GameLast: false),
+        // Out of focus with nothing moving: what the frames themselves cost at 15 a second.
+        new("live shop, unfocused", "click tabBar/liveButton; wait 0.5; click livePanel/live_bottom/left/shopButton; wait 1", GameLast: false),
         // As the game drew before it kept its canvas: every frame whole.
         new("main, drawn whole", "wait 1", FullRedraw: true),
     };
