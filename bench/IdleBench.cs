@@ -233,7 +233,7 @@ static class IdleBench
                 window.BeginWork();
                 game.Frame();
                 window.Present(game.Engine);
-                area += window.LastDrawn.Width * window.LastDrawn.Height;
+                area += window.LastDrawnPixels;
             }
             area /= n;
             return sw.Elapsed.TotalMilliseconds;

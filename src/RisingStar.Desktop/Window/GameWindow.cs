@@ -307,9 +307,10 @@ public sealed class GameWindow : IDisposable
             Raylib.ClearBackground(BarColor);
             renderer.Draw(engine.Root, Viewport);
             LastDrawn = FullTarget;
+            LastDrawnPixels = LastDrawn.Width * LastDrawn.Height;
         }
         LastDrawSeconds = (workWatch.Elapsed - t0).TotalSeconds;
-        drawnPixels += (double)LastDrawn.Width * LastDrawn.Height;
+        drawnPixels += LastDrawnPixels;
         drawSeconds += LastDrawSeconds;
         drawAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
         workSeconds += workWatch.Elapsed.TotalSeconds;
@@ -361,8 +362,11 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public bool KeptCanvas { get; set; } = Environment.GetEnvironmentVariable("RISINGSTAR_FULL_REDRAW") != "1";
 
-    /// <summary>The pixels the last frame drew (the whole target when it drew everything; empty when nothing).</summary>
+    /// <summary>Around the pixels the last frame drew (the whole target when it drew everything; empty when nothing).</summary>
     public Rectangle LastDrawn { get; private set; }
+
+    /// <summary>How many pixels the last frame drew (its rectangles' areas: less than <see cref="LastDrawn"/>'s when apart).</summary>
+    public double LastDrawnPixels { get; private set; }
 
     static Rectangle FullTarget => new(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -419,28 +423,40 @@ public sealed class GameWindow : IDisposable
         keptLast = true;
         var vp = Viewport;
         damage.Collect(engine.Root, renderer, 1 / MathF.Max(1e-3f, vp.Scale));
-        Rectangle area = default;
-        if (damage.IsAll) area = new Rectangle(0, 0, w, h);
-        else if (!damage.IsEmpty) area = Renderer.PixelsOf(damage.Region, vp);
-        if (renderer.TakeCarried() is Rectangle carried) area = area.Width > 0 ? Union(area, carried) : carried;
-        area = Snap(area, Renderer.InkSlack, w, h);
+        areaCount = 0;
+        foreach (var r in damage.Rects) AddArea(Snap(Renderer.PixelsOf(r, vp), Renderer.InkSlack, w, h));
+        if (renderer.TakeCarried() is Rectangle carried) AddArea(Snap(carried, Renderer.InkSlack, w, h));
         damage.Clear();
-        LastDrawn = area;
+        Rectangle around = default;
+        double pixels = 0;
+        for (int i = 0; i < areaCount; i++)
+        {
+            around = i == 0 ? areas[0] : Union(around, areas[i]);
+            pixels += areas[i].Width * areas[i].Height;
+        }
+        LastDrawn = around;
+        LastDrawnPixels = pixels;
         int cacheChanges = renderer.CacheChanges;
-        if (area.Width > 0 && area.Height > 0)
+        if (areaCount > 0)
         {
             int generation = renderer.CacheGeneration;
             Raylib.BeginTextureMode(canvas);
-            Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
-            Raylib.ClearBackground(BarColor);
-            Raylib.EndScissorMode();
-            renderer.Draw(engine.Root, vp, within: area);
+            // Each rectangle apart, cleared and drawn whole within it (where two overlap, the second draws the same again).
+            for (int i = 0; i < areaCount && renderer.CacheGeneration == generation; i++)
+            {
+                var area = areas[i];
+                Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+                Raylib.ClearBackground(BarColor);
+                Raylib.EndScissorMode();
+                renderer.Draw(engine.Root, vp, within: area, again: i > 0);
+            }
             if (renderer.CacheGeneration != generation)
             {
                 // What lies outside the damage was drawn from caches that have started again.
                 Raylib.ClearBackground(BarColor);
                 renderer.Draw(engine.Root, vp, again: true);
-                LastDrawn = area = new Rectangle(0, 0, w, h);
+                LastDrawn = new Rectangle(0, 0, w, h);
+                LastDrawnPixels = (double)w * h;
             }
             Raylib.EndTextureMode();
         }
@@ -475,6 +491,36 @@ public sealed class GameWindow : IDisposable
         CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
     static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth,
         int dstHeight, int bufferMask);
+
+    // The rectangles a frame draws (pixels): the damage's, and what was drawn provisionally the frame before.
+    readonly Rectangle[] areas = new Rectangle[Damage.MaxRects + 1];
+    int areaCount;
+
+    /// <summary>
+    /// Pixels one more rectangle must save to be drawn apart rather than joined with another: each
+    /// is a walk of the tree and a flush of the batch of its own.
+    /// </summary>
+    const float JoinPixels = 4096;
+
+    void AddArea(Rectangle r)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        while (true)
+        {
+            int hit = -1;
+            float best = float.MaxValue;
+            for (int i = 0; i < areaCount; i++)
+            {
+                var u = Union(areas[i], r);
+                float waste = u.Width * u.Height - areas[i].Width * areas[i].Height - r.Width * r.Height;
+                if (waste < best) { best = waste; hit = i; }
+            }
+            if (hit < 0 || best > JoinPixels && areaCount < areas.Length) break;
+            r = Union(r, areas[hit]);
+            areas[hit] = areas[--areaCount];
+        }
+        areas[areaCount++] = r;
+    }
 
     static Rectangle Union(Rectangle a, Rectangle b)
     {
