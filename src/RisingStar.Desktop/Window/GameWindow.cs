@@ -273,10 +273,11 @@ public sealed class GameWindow : IDisposable
     public void Present(Engine engine)
     {
         ApplyDisplay();
-        // The next frames' motion steps by pixels of this window.
-        engine.PixelsPerUnit = Viewport.Scale;
         var was = shown;
         shown = ReadShown();
+        // The next frames' motion steps by pixels of this window, by two while it is out of focus.
+        engine.PixelsPerUnit = Viewport.Scale;
+        engine.MotionStep = shown == Showing.Focused ? 1 : 2;
         if (shown != was) log.Debug($"window {shown.ToString().ToLowerInvariant()}: {(shown == Showing.Focused ? 60 : shown == Showing.Unfocused ? UnfocusedFps : 0)} frames a second drawn");
         if (shown == Showing.Unseen)
         {
@@ -586,6 +587,9 @@ public sealed class GameWindow : IDisposable
     /// Sleeps out the rest of the frame (1/60 s, or 1/15 s while the window is out of focus or out of
     /// sight), polling input about every millisecond meanwhile.
     /// </summary>
+    /// <summary>How often the input is read while a frame waits (milliseconds), in focus and out of it.</summary>
+    const int FocusedPollMs = 2, UnfocusedPollMs = 8;
+
     void WaitForNextFrame()
     {
         // A steady cadence: the next frame is due one period after the last one was due, unless
@@ -594,14 +598,14 @@ public sealed class GameWindow : IDisposable
         double nowT = frameWatch.Elapsed.TotalSeconds;
         nextDue = nextDue + period < nowT - period || nextDue == 0 ? lastFrameStart + period : nextDue + period;
         double due = nextDue;
+        // Out of focus nobody waits on a click: the input is read less often. No frame is worth
+        // spinning for: a frame starts within a millisecond of when it is due, and the cadence holds.
+        int pollMs = shown == Showing.Focused ? FocusedPollMs : UnfocusedPollMs;
         while (true)
         {
             double left = due - frameWatch.Elapsed.TotalSeconds;
             if (left <= 0) break;
-            // Out of focus nobody waits on a click: the input is read less often.
-            if (left > 0.006 && shown != Showing.Focused) Thread.Sleep(4);
-            else if (left > 0.0015) Thread.Sleep(1);
-            else Thread.SpinWait(200);
+            Thread.Sleep(Math.Clamp((int)Math.Ceiling(left * 1000), 1, pollMs));
             Raylib.PollInputEvents();
             pointer.Sample();
         }
