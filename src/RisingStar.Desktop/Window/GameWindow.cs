@@ -38,8 +38,9 @@ public sealed class GameWindow : IDisposable
     const double FrameSeconds = 1.0 / 60;
     /// <summary>
     /// Frames a second while the window is not focused: a game left open behind other windows still
-    /// moves, at a fraction of the cost. While minimised or hidden it draws nothing. The game itself
-    /// goes on either way (its fixed ticks are caught up each frame), so its income does not change.
+    /// moves, at a fraction of the cost. While minimised, hidden or covered whole by other windows it
+    /// draws nothing. The game itself goes on either way (its fixed ticks are caught up each frame),
+    /// so its income does not change.
     /// </summary>
     public const double UnfocusedFps = 15;
     Showing shown = Showing.Focused;
@@ -262,7 +263,7 @@ public sealed class GameWindow : IDisposable
     Showing ReadShown()
     {
         if (!capFps) return Showing.Focused;
-        if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()) return Showing.Unseen;
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || exposures is { Obscured: true }) return Showing.Unseen;
         return Raylib.IsWindowFocused() ? Showing.Focused : Showing.Unfocused;
     }
 
@@ -281,7 +282,6 @@ public sealed class GameWindow : IDisposable
         if (shown != was) log.Debug($"window {shown.ToString().ToLowerInvariant()}: {(shown == Showing.Focused ? 60 : shown == Showing.Unfocused ? UnfocusedFps : 0)} frames a second drawn");
         if (shown == Showing.Unseen)
         {
-            exposures?.TakeLost();
             Raylib.PollInputEvents();
             pointer.Sample();
             WaitForNextFrame();

@@ -11,8 +11,8 @@ namespace RisingStar.Tests.Window;
 /// <summary>
 /// A window whose picture does not change presents nothing (its frames still paced at 60 a second),
 /// and the picture stays right on screen:
-/// when another window covered it and went away (the X server then asks for the uncovered part again),
-/// the game shows its whole picture again at once.
+/// when another window covered it (the game draws nothing then) and went away (the X server then asks
+/// for the uncovered part again), the game shows its whole picture again at once.
 /// </summary>
 public sealed class PresentWindowTests : IDisposable
 {
@@ -80,6 +80,8 @@ public sealed class PresentWindowTests : IDisposable
                 } while (diff != 0 && uncovered.Elapsed < TimeSpan.FromSeconds(1.5));
                 Assert.True(diff == 0, $"round {round}: {diff} pixels still wrong {uncovered.Elapsed.TotalSeconds:0.00} s after the cover went");
             }
+            // While covered whole it drew nothing.
+            Assert.Contains("window unseen", Output());
 
             // The frame statistics (every 5 s): most frames of the still shop presented nothing, and
             // the frames still come 60 a second.
