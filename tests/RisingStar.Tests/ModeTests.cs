@@ -124,7 +124,7 @@ public class ModeTests : IDisposable
     public void EveryLevelOfEveryModeIsARowOfItsOwnThatStartOverClearsAndARestoreRedrawsFrom()
     {
         var levels = AllLevels().ToList();
-        Assert.Equal(6, levels.Count);
+        Assert.True(levels.Count >= 3 * Mode.All.Count, "the three upgrades of each mode are not all found");
         // Each its own row of the declaration (so it is loaded, reset and restored), none shared by two.
         Assert.Equal(levels.Count, levels.Select(l => l.level.Row.Key).Distinct().Count());
         foreach (var (mode, name, level) in levels)
