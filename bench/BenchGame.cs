@@ -82,6 +82,10 @@ sealed class BenchGame : IDisposable
     /// <summary>Taps the centre of the node at <paramref name="path"/> in the next <see cref="Frame"/>.</summary>
     public void QueueClick(string path) => pendingClick = path;
 
+    /// <summary>Wheel steps turned in the next <see cref="Frame"/>, with the pointer at <see cref="WheelPoint"/>.</summary>
+    public float Wheel { get; set; }
+    public Vector2 WheelPoint { get; set; } = new(375, 700);
+
     /// <summary>Taps per second of <see cref="Frame"/>'s tapper (0: no tapping).</summary>
     public float TapRate { get; set; }
     public Vector2 TapPoint { get; set; } = new(375, 760);
@@ -114,6 +118,12 @@ sealed class BenchGame : IDisposable
                 downAt = TapPoint;
                 input.AddTouch(downFinger, TouchPhase.Began, downAt);
             }
+        }
+        if (Wheel != 0)
+        {
+            input.PointerPosition = WheelPoint;
+            input.Wheel = Wheel;
+            Wheel = 0;
         }
         frame++;
         Engine.Frame(Dt);

@@ -203,6 +203,102 @@ static class FrameBench
     }
 }
 
+/// <summary>
+/// The kept canvas against a full redraw of every frame, in this process's window, blocks
+/// alternating: the frames that change something (Main tapped 50 times a second, a popup opening
+/// and closing, a list scrolled, Main idle with its breathing character), with what each side drew a
+/// frame (pixels, quads, draw calls) and its CPU, on the main thread and on the rasteriser's.
+/// </summary>
+static class CanvasBench
+{
+    public static readonly Scenario[] Scenarios =
+    {
+        new("main, tapping 50/s", g => g.Step(1), 50),
+        new("main, idle", g => g.Step(1), 0),
+        new("wardrobe opening and closing", g => g.Step(1), 0, (g, f) =>
+        {
+            // Open for a second, closed for a second: the popup's tween, its cards, the screen under it.
+            if (f % 120 == 0) g.QueueClick("mainPanel/main_left/wardrobeButton");
+            else if (f % 120 == 60) g.QueueClick("clothingPanel/card/closeButton");
+        }),
+        new("wardrobe, scrolled", g => { g.Click("mainPanel/main_left/wardrobeButton"); g.Step(1); }, 0, (g, f) =>
+        {
+            // A wheel step every fourth frame, down for a second, up for a second.
+            if (f % 4 == 0) g.Wheel = f % 120 < 60 ? -1 : 1;
+        }),
+    };
+
+    public static void Run(BenchOptions opt)
+    {
+        Console.WriteLine($"== canvas: the kept canvas against a full redraw of every frame ({opt.Rounds} rounds of {opt.Frames} frames each side, alternating)");
+        var log = new QuietLog();
+        var fonts = SystemFonts.Find(log);
+        using var window = new GameWindow(fonts, log, showFps: false, capFps: false);
+        var measurer = new FontTextMeasurer(fonts);
+        foreach (var sc in Scenarios)
+        {
+            if (opt.Only != null && !sc.Name.Contains(opt.Only, StringComparison.OrdinalIgnoreCase)) continue;
+            using var game = new BenchGame(text: measurer);
+            game.AfterFrame = () => window.Present(game.Engine);
+            window.PrefetchFonts(game.Engine);
+            sc.Setup(game);
+            game.TapRate = sc.TapRate;
+            int n = opt.Frames, frame = 0;
+            var ratios = new List<double>();
+            var side = new[] { new Side(), new Side() };
+            // Round 0 warms both sides up and is not counted.
+            for (int round = 0; round <= opt.Rounds; round++)
+            {
+                double kept = Block(side[0], true, round > 0), full = Block(side[1], false, round > 0);
+                if (round > 0) ratios.Add(kept / full);
+            }
+            double per = n * opt.Rounds;
+            Console.WriteLine($"{sc.Name,-30} kept/full {Stat.MinMedian(ratios, "0.00")}x   (kept {Stat.Median(side[0].Ms):0.000} ms, full {Stat.Median(side[1].Ms):0.000} ms a frame)");
+            foreach (var (s, name) in new[] { (side[0], "kept"), (side[1], "full") })
+                Console.WriteLine($"    {name}: {s.Pixels / per / 1000:0}k px, {s.Quads / per:0} quads, {s.Calls / per:0.0} draw calls, " +
+                    $"{s.Clips / per:0.0} clip changes a frame; CPU {s.MainCpu / per:0.000} ms main + {s.OtherCpu / per:0.000} ms others");
+
+            double Block(Side s, bool kept, bool counted)
+            {
+                window.KeptCanvas = kept;
+                var c0 = Cpu.Now();
+                long t0 = Stopwatch.GetTimestamp();
+                double px = 0, q = 0, calls = 0, clips = 0;
+                for (int i = 0; i < n; i++)
+                {
+                    sc.Drive?.Invoke(game, frame++);
+                    window.BeginWork();
+                    game.Frame();
+                    window.Present(game.Engine);
+                    var st = window.Renderer.Stats;
+                    px += window.LastDrawnPixels;
+                    if (window.LastDrawn.Width > 0)
+                    {
+                        q += st.Quads;
+                        calls += st.TextureSwitches + st.ShaderFlushes;
+                        clips += st.ClipChanges;
+                    }
+                }
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                var c1 = Cpu.Now();
+                if (counted)
+                {
+                    s.Ms.Add(ms / n);
+                    s.Pixels += px; s.Quads += q; s.Calls += calls; s.Clips += clips;
+                    s.MainCpu += c1.Main - c0.Main; s.OtherCpu += c1.Other - c0.Other;
+                }
+                return ms;
+            }
+        }
+    }
+
+    sealed class Side
+    {
+        public readonly List<double> Ms = new();
+        public double Pixels, Quads, Calls, Clips, MainCpu, OtherCpu;
+    }
+}
+
 /// <summary>CPU time used so far: by the calling thread, and by every other thread of the process (ms).</summary>
 static class Cpu
 {

@@ -10,9 +10,11 @@ namespace RisingStar.Bench;
 public static class Program
 {
     const string Usage =
-        "usage: RisingStar.Bench [all|frames|alloc|start|idle|shots DIR|compare DIR_A DIR_B] [options]\n" +
+        "usage: RisingStar.Bench [all|frames|canvas|alloc|start|idle|shots DIR|compare DIR_A DIR_B] [options]\n" +
         "  all                 frames, alloc, store and start (the default)\n" +
         "  frames              frame time per screen against a bare raylib loop drawing the same primitives\n" +
+        "  canvas              the kept canvas against a full redraw: Main tapping and idle, a popup opening and\n" +
+        "                      closing, a list scrolled (pixels, quads, draw calls and CPU a frame of each)\n" +
         "  alloc               managed bytes per frame at the fastest tapping, headless and in the window\n" +
         "  start               start to first frame against a bare raylib window (fresh and returning folder)\n" +
         "  idle                CPU of the game idle (Main, live shop, story reader; unfocused) against a window\n" +
@@ -66,6 +68,7 @@ public static class Program
                 StartBench.Run(opt);
                 return 0;
             case "frames": FrameBench.Run(opt); return 0;
+            case "canvas": CanvasBench.Run(opt); return 0;
             case "alloc": AllocBench.Run(opt); return 0;
             case "start": StartBench.Run(opt); return 0;
             case "store": StoreBench.Run(opt); return 0;

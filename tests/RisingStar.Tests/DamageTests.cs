@@ -146,4 +146,44 @@ public sealed class DamageTests : IDisposable
         boxImage.Color = new Color4(0, 0, 1);
         Assert.True(Holds(Settle(), Box));
     }
+
+    [Fact]
+    public void ChangesFarApartStayApartAndTheirRectanglesHoldAllTheDamage()
+    {
+        // The box and the far node at opposite corners: two rectangles, not the canvas between them.
+        boxImage.Color = new Color4(1, 0, 0);
+        far.Get<Image>()!.Color = new Color4(0, 1, 0);
+        engine.Damage.Collect(engine.Root, EstimatedInk.Instance);
+        var rects = engine.Damage.Rects.ToArray();
+        Assert.Equal(2, rects.Length);
+        Assert.Contains(rects, r => Holds(r, Box) && !Holds(r, new Rect(625, 1209, 50, 50)));
+        Assert.Contains(rects, r => Holds(r, new Rect(625, 1209, 50, 50)) && !Holds(r, Box));
+        engine.Damage.Clear();
+
+        // Overlapping changes (the box and its child's label) are one rectangle.
+        boxImage.Color = new Color4(0, 0, 1);
+        label.Text = "99";
+        engine.Damage.Collect(engine.Root, EstimatedInk.Instance);
+        Assert.Equal(1, engine.Damage.Rects.Length);
+        Assert.True(Holds(engine.Damage.Rects[0], Box));
+        engine.Damage.Clear();
+
+        // More changes apart than rectangles kept: fewer rectangles, every change inside one, none overlapping.
+        var dots = new List<Rect>();
+        for (int i = 0; i < 3 * Damage.MaxRects; i++)
+        {
+            var r = new Rect(20 + 31 * i % 700, 30 + 53 * i, 10, 10);
+            dots.Add(r);
+            engine.Damage.Add(r);
+        }
+        var kept = engine.Damage.Rects.ToArray();
+        Assert.InRange(kept.Length, 1, Damage.MaxRects);
+        Assert.All(dots, d => Assert.Contains(kept, k => Holds(k, d)));
+        for (int i = 0; i < kept.Length; i++)
+            for (int j = i + 1; j < kept.Length; j++)
+                Assert.True(kept[i].Intersect(kept[j]).Width * kept[i].Intersect(kept[j]).Height <= 0, $"{kept[i]} and {kept[j]} overlap");
+        engine.Damage.AddAll();
+        Assert.Equal(new[] { Damage.Canvas }, engine.Damage.Rects.ToArray());
+        engine.Damage.Clear();
+    }
 }

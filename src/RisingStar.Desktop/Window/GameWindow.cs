@@ -92,6 +92,7 @@ public sealed class GameWindow : IDisposable
         open = true;
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place();
+        if (Environment.GetEnvironmentVariable("RISINGSTAR_PRESENT_ALWAYS") != "1") exposures = X11Exposures.TryOpen();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         // The window paces itself (see Present), polling input while it waits.
         Raylib.SetTargetFPS(0);
@@ -292,11 +293,14 @@ public sealed class GameWindow : IDisposable
     public void Present(Engine engine)
     {
         ApplyDisplay();
+        // The next frames' motion steps by pixels of this window.
+        engine.PixelsPerUnit = Viewport.Scale;
         var was = shown;
         shown = ReadShown();
         if (shown != was) log.Debug($"window {shown.ToString().ToLowerInvariant()}: {(shown == Showing.Focused ? 60 : shown == Showing.Unfocused ? UnfocusedFps : 0)} frames a second drawn");
         if (shown == Showing.Unseen)
         {
+            exposures?.TakeLost();
             Raylib.PollInputEvents();
             pointer.Sample();
             WaitForNextFrame();
@@ -310,7 +314,16 @@ public sealed class GameWindow : IDisposable
         renderer.Update();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         var t0 = workWatch.Elapsed;
-        if (KeptCanvas) DrawKept(engine);
+        bool present = true;
+        if (KeptCanvas)
+        {
+            DrawKept(engine);
+            // What the window shows is still the canvas unless it was drawn on or lost meanwhile.
+            bool lost = exposures == null || exposures.TakeLost();
+            present = lost || shown != was || LastDrawn.Width > 0 || presentedWidth != canvas.Texture.Width
+                || presentedHeight != canvas.Texture.Height || frameWatch.Elapsed.TotalSeconds - presentedAt >= RefreshSeconds;
+            if (present) BlitKept();
+        }
         else
         {
             keptLast = false;
@@ -318,14 +331,26 @@ public sealed class GameWindow : IDisposable
             Raylib.ClearBackground(BarColor);
             renderer.Draw(engine.Root, Viewport, exact: !completeShown);
             LastDrawn = FullTarget;
+            LastDrawnPixels = LastDrawn.Width * LastDrawn.Height;
         }
         LastDrawSeconds = (workWatch.Elapsed - t0).TotalSeconds;
-        drawnPixels += (double)LastDrawn.Width * LastDrawn.Height;
+        drawnPixels += LastDrawnPixels;
         drawSeconds += LastDrawSeconds;
         drawAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
         workSeconds += workWatch.Elapsed.TotalSeconds;
         if (tracing) StartTrace.Mark($"frame {engine.FrameCount}: drawn {LastDrawn.Width}x{LastDrawn.Height}, unfinished {renderer.Unfinished}");
-        Raylib.EndDrawing(); // presents and polls input
+        if (present)
+        {
+            Raylib.EndDrawing(); // presents and polls input
+            Presented++;
+            statsPresented++;
+            presentedAt = frameWatch.Elapsed.TotalSeconds;
+        }
+        else
+        {
+            Raylib.PollInputEvents();
+            Kept++;
+        }
         if (markFirstFrame)
         {
             markFirstFrame = false;
@@ -369,8 +394,11 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public bool KeptCanvas { get; set; } = Environment.GetEnvironmentVariable("RISINGSTAR_FULL_REDRAW") != "1";
 
-    /// <summary>The pixels the last frame drew (the whole target when it drew everything; empty when nothing).</summary>
+    /// <summary>Around the pixels the last frame drew (the whole target when it drew everything; empty when nothing).</summary>
     public Rectangle LastDrawn { get; private set; }
+
+    /// <summary>How many pixels the last frame drew (its rectangles' areas: less than <see cref="LastDrawn"/>'s when apart).</summary>
+    public double LastDrawnPixels { get; private set; }
 
     static Rectangle FullTarget => new(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -389,6 +417,21 @@ public sealed class GameWindow : IDisposable
     bool completeShown;
 
     const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
+
+    // Frames that draw nothing new leave the window showing what it shows, unless the X server says
+    // it lost it (see X11Exposures; without one, every frame is presented); once in a while it is
+    // presented again all the same.
+    X11Exposures? exposures;
+    const double RefreshSeconds = 5;
+    int presentedWidth, presentedHeight;
+    double presentedAt;
+    long statsPresented;
+
+    /// <summary>Frames presented to the window so far.</summary>
+    public long Presented { get; private set; }
+
+    /// <summary>Frames that drew nothing new and left the window's picture as it was (nothing presented).</summary>
+    public long Kept { get; private set; }
 
     void DrawKept(Engine engine)
     {
@@ -415,30 +458,42 @@ public sealed class GameWindow : IDisposable
         keptLast = true;
         var vp = Viewport;
         damage.Collect(engine.Root, renderer, 1 / MathF.Max(1e-3f, vp.Scale));
-        Rectangle area = default;
-        if (damage.IsAll) area = new Rectangle(0, 0, w, h);
-        else if (!damage.IsEmpty) area = Renderer.PixelsOf(damage.Region, vp);
-        if (renderer.TakeCarried() is Rectangle carried) area = area.Width > 0 ? Union(area, carried) : carried;
-        area = Snap(area, Renderer.InkSlack, w, h);
+        areaCount = 0;
+        foreach (var r in damage.Rects) AddArea(Snap(Renderer.PixelsOf(r, vp), Renderer.InkSlack, w, h));
+        if (renderer.TakeCarried() is Rectangle carried) AddArea(Snap(carried, Renderer.InkSlack, w, h));
         damage.Clear();
-        LastDrawn = area;
+        Rectangle around = default;
+        double pixels = 0;
+        for (int i = 0; i < areaCount; i++)
+        {
+            around = i == 0 ? areas[0] : Union(around, areas[i]);
+            pixels += areas[i].Width * areas[i].Height;
+        }
+        LastDrawn = around;
+        LastDrawnPixels = pixels;
         int cacheChanges = renderer.CacheChanges;
-        if (area.Width > 0 && area.Height > 0)
+        if (areaCount > 0)
         {
             int generation = renderer.CacheGeneration;
             Raylib.BeginTextureMode(canvas);
-            Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
-            Raylib.ClearBackground(BarColor);
-            Raylib.EndScissorMode();
             // Until a frame is complete every font size is put in at once (the first screen's were
             // rasterised while the window opened), not a few a frame.
-            renderer.Draw(engine.Root, vp, exact: !completeShown, within: area);
+            // Each rectangle apart, cleared and drawn whole within it (where two overlap, the second draws the same again).
+            for (int i = 0; i < areaCount && renderer.CacheGeneration == generation; i++)
+            {
+                var area = areas[i];
+                Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+                Raylib.ClearBackground(BarColor);
+                Raylib.EndScissorMode();
+                renderer.Draw(engine.Root, vp, exact: !completeShown, within: area, again: i > 0);
+            }
             if (renderer.CacheGeneration != generation)
             {
                 // What lies outside the damage was drawn from caches that have started again.
                 Raylib.ClearBackground(BarColor);
                 renderer.Draw(engine.Root, vp, again: true);
-                LastDrawn = area = new Rectangle(0, 0, w, h);
+                LastDrawn = new Rectangle(0, 0, w, h);
+                LastDrawnPixels = (double)w * h;
             }
             Raylib.EndTextureMode();
         }
@@ -449,12 +504,23 @@ public sealed class GameWindow : IDisposable
             if (renderer.CacheChanges == cacheChanges) Check(engine, vp, w, h);
             else unsettledFrames++;
         }
+    }
+
+    /// <summary>
+    /// Copies the whole canvas to the window's back buffer for the next present. Always whole: what a
+    /// back buffer holds after a swap is undefined, and frames in between may not have presented.
+    /// </summary>
+    void BlitKept()
+    {
+        int w = canvas.Texture.Width, h = canvas.Texture.Height;
         Raylib.BeginDrawing();
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, canvas.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
         BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
         Rlgl.DisableFramebuffer();
+        presentedWidth = w;
+        presentedHeight = h;
     }
 
     // The binding's own rlBlitFramebuffer takes no arguments.
@@ -462,6 +528,36 @@ public sealed class GameWindow : IDisposable
         CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
     static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth,
         int dstHeight, int bufferMask);
+
+    // The rectangles a frame draws (pixels): the damage's, and what was drawn provisionally the frame before.
+    readonly Rectangle[] areas = new Rectangle[Damage.MaxRects + 1];
+    int areaCount;
+
+    /// <summary>
+    /// Pixels one more rectangle must save to be drawn apart rather than joined with another: each
+    /// is a walk of the tree and a flush of the batch of its own.
+    /// </summary>
+    const float JoinPixels = 4096;
+
+    void AddArea(Rectangle r)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        while (true)
+        {
+            int hit = -1;
+            float best = float.MaxValue;
+            for (int i = 0; i < areaCount; i++)
+            {
+                var u = Union(areas[i], r);
+                float waste = u.Width * u.Height - areas[i].Width * areas[i].Height - r.Width * r.Height;
+                if (waste < best) { best = waste; hit = i; }
+            }
+            if (hit < 0 || best > JoinPixels && areaCount < areas.Length) break;
+            r = Union(r, areas[hit]);
+            areas[hit] = areas[--areaCount];
+        }
+        areas[areaCount++] = r;
+    }
 
     static Rectangle Union(Rectangle a, Rectangle b)
     {
@@ -557,8 +653,9 @@ public sealed class GameWindow : IDisposable
         log.Debug($"fps {statsFrames / secs:0.0}, frame work {1000 * workSeconds / statsFrames:0.00} ms " +
             $"(drawing {1000 * drawSeconds / statsFrames:0.00} ms), " +
             $"allocated {(alloc - statsAllocStart) / statsFrames} B/frame ({drawAlloc / statsFrames} B drawing), graphics drawn {renderer.DrawnNodes}, " +
-            $"pixels drawn {drawnPixels / statsFrames / 1000:0}k/frame");
+            $"pixels drawn {drawnPixels / statsFrames / 1000:0}k/frame, presented {statsPresented} of {statsFrames}");
         drawnPixels = 0;
+        statsPresented = 0;
         statsAllocStart = alloc;
         drawAlloc = 0;
         drawSeconds = 0;
@@ -676,6 +773,7 @@ public sealed class GameWindow : IDisposable
             Console.Out.WriteLine($"canvas-check frames {checkedFrames} differing-frames {differingFrames} differing-pixels {differingPixels} unsettled-frames {unsettledFrames}");
             Console.Out.Flush();
         }
+        exposures?.Dispose();
         if (hasCanvas) Raylib.UnloadRenderTexture(canvas);
         if (whole.Id != 0) Raylib.UnloadRenderTexture(whole);
         SavePlacement();

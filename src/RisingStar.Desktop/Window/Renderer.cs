@@ -407,6 +407,8 @@ public sealed class Renderer : IDisposable, IInkBounds
         {
             case RImage { Shadow: true }:
                 return Damage.Grow(drawn, ShadowBlur / 2 + ShadowDrop + 2);
+            case RImage { Sprite: { } sprite, Material: null } img when img.OutlineWidth <= 0 || img.OutlineColor.A <= 0:
+                return PictureInk(img, sprite, drawn);
             case Label label:
             {
                 if (label.TextSpan.IsEmpty) return default;
@@ -432,6 +434,38 @@ public sealed class Renderer : IDisposable, IInkBounds
             default:
                 return drawn;
         }
+    }
+
+    /// <summary>
+    /// Design pixels and world units a picture's ink is taken to reach past its pixels with any
+    /// alpha: filtering blends a texel or two of the size drawn (a stand-in an eighth of the design
+    /// size is 8 design pixels a texel) and its smaller mipmaps into the pixels around.
+    /// </summary>
+    const float PictureBleed = 12, PictureBleedUnits = 12;
+
+    /// <summary>
+    /// A picture's ink: the box around its pixels with any alpha, within the area it is drawn in
+    /// (fitted to its aspect when it keeps it). A character with room around it then damages and is
+    /// drawn over only where it shows. Its whole rectangle until any size of it has been drawn.
+    /// </summary>
+    Rect PictureInk(RImage img, Sprite sprite, Rect drawn)
+    {
+        if (drawn.Width <= 0 || drawn.Height <= 0 || !sprites.TryInk(sprite, out var f)) return drawn;
+        if (f.IsEmpty) return default;
+        var area = drawn;
+        if (img.PreserveAspect && drawn.Height > 0)
+        {
+            float aspect = sprite.Width / (float)Math.Max(1, sprite.Height);
+            float w = drawn.Width, h = drawn.Height;
+            if (w / h > aspect) w = h * aspect; else h = w / aspect;
+            area = new Rect(drawn.X + (drawn.Width - w) / 2, drawn.Y + (drawn.Height - h) / 2, w, h);
+        }
+        float mx = PictureBleed * area.Width / Math.Max(1, sprite.Width) + PictureBleedUnits;
+        float my = PictureBleed * area.Height / Math.Max(1, sprite.Height) + PictureBleedUnits;
+        // Picture rows run from the top; world y runs up.
+        var ink = new Rect(area.X + f.X0 * area.Width - mx, area.YMax - f.Y1 * area.Height - my,
+            (f.X1 - f.X0) * area.Width + 2 * mx, (f.Y1 - f.Y0) * area.Height + 2 * my);
+        return ink.Intersect(drawn);
     }
 
     static bool SmallEnoughToShrink(Rect r) => r.Width * r.Height < 0.25f * Engine.CanvasWidth * Engine.CanvasHeight;

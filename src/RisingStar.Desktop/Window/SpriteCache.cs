@@ -28,7 +28,19 @@ public sealed class SpriteCache : IDisposable
     }
 
     /// <summary>A finished sprite: its mipmap chain in native memory (0 when it failed), freed once uploaded.</summary>
-    readonly record struct Done((Sprite Sprite, int Level) Key, nint Chain, int Width, int Height, string? Error);
+    readonly record struct Done((Sprite Sprite, int Level) Key, nint Chain, int Width, int Height, string? Error, Inked Ink = default);
+
+    /// <summary>
+    /// Where a picture has any ink (alpha above zero), as fractions of its width and height from its
+    /// top-left; empty when it has none.
+    /// </summary>
+    public readonly record struct Inked(float X0, float Y0, float X1, float Y1)
+    {
+        public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+    }
+
+    // Per picture, from the first of its sizes that was drawn (the others agree but for a texel).
+    readonly Dictionary<Sprite, Inked> inked = new();
 
     public const int Levels = 5;
     readonly Dictionary<(Sprite, int), Entry> entries = new();
@@ -151,10 +163,11 @@ public sealed class SpriteCache : IDisposable
                 var all = new Span<byte>((void*)chain, bytes);
                 var top = all[..(w * h * 4)];
                 SpriteRasterizer.Rasterize(sprite.Recipe, w, h, top);
+                var ink = InkOf(top, w, h);
                 BleedEdges(top, w, h);
                 MakeMipmaps(all, w, h);
                 if (StartTrace.On) StartTrace.Mark($"picture {sprite.Name} {w}x{h}: {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms");
-                done.Enqueue(new Done(key, chain, w, h, null));
+                done.Enqueue(new Done(key, chain, w, h, null, ink));
                 chain = 0;
             }
             catch (Exception ex)
@@ -200,8 +213,34 @@ public sealed class SpriteCache : IDisposable
             }
             e.Texture = Load(d.Chain, d.Width, d.Height);
             Free(d);
+            inked.TryAdd(d.Key.Sprite, d.Ink);
             e.State = e.Texture.Id != 0 ? State.Ready : State.Failed;
         }
+    }
+
+    /// <summary>Where the picture has ink, once any size of it has been drawn (false before).</summary>
+    public bool TryInk(Sprite sprite, out Inked ink) => inked.TryGetValue(sprite, out ink);
+
+    /// <summary>The box around the pixels of a picture whose alpha is not zero (see <see cref="Inked"/>).</summary>
+    public static Inked InkOf(ReadOnlySpan<byte> px, int w, int h)
+    {
+        int x0 = w, y0 = h, x1 = -1, y1 = -1;
+        for (int y = 0; y < h; y++)
+        {
+            var row = px.Slice(y * w * 4, w * 4);
+            int first = -1, last = -1;
+            for (int x = 0; x < w; x++)
+                if (row[4 * x + 3] != 0) { first = x; break; }
+            if (first < 0) continue;
+            for (int x = w - 1; x >= first; x--)
+                if (row[4 * x + 3] != 0) { last = x; break; }
+            x0 = Math.Min(x0, first);
+            x1 = Math.Max(x1, last);
+            if (y0 == h) y0 = y;
+            y1 = y;
+        }
+        if (x1 < 0) return default;
+        return new Inked(x0 / (float)w, y0 / (float)h, (x1 + 1) / (float)w, (y1 + 1) / (float)h);
     }
 
     /// <summary>Blocks until every sprite asked for is uploaded (for screenshots), up to a time limit.</summary>

@@ -373,7 +373,6 @@ public sealed class AIPanel : Component
     public void AutoButtonClick()
     {
         if (GameData.autoPrinterLeft > 0) return;
-        Services.Effects.PlayEffect(Texts.SoundClick);
         Open(autoPrintPanel);
     }
 
@@ -456,7 +455,6 @@ public sealed class AIPanel : Component
 
     void OpenGalleryPicture(Sprite sprite)
     {
-        Services.Effects.PlayEffect(Texts.SoundClick);
         if (showPicPanelImage != null) showPicPanelImage.Sprite = sprite;
         Open(showPicPanel);
     }

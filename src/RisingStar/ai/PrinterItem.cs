@@ -100,7 +100,6 @@ public sealed class PrinterItem : ShopItem
 
     public void Equip()
     {
-        Services.Effects.PlayEffect(Texts.SoundEquipPrinter);
         GameData.SetPrinter(printerID);
     }
 }

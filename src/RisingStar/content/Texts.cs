@@ -13,7 +13,7 @@ public static partial class Texts
     public const string ModeAI = "AI Print";
 
     // ---- sounds (effects player unless said) ----
-    public const string SoundClick = "click";
+    public const string SoundClick = Platform.Button.ClickSound;
     public const string SoundPurchase = "purchase";
     public const string SoundReward = "reward";
     public const string SoundWear = "wear";

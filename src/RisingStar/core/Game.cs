@@ -19,32 +19,46 @@ public sealed class Game : Component
     public DroppedTapHint? droppedTapHint;
     /// <summary>The character of each mode, which reacts to a tap (set by the layout).</summary>
     public CharacterBounce? mainBounce, liveBounce;
-    int pendingClicks;
-    int pendingLiveClicks;
-    int tapsSinceReaction;
-    Routine? autoClickRoutine;
-    Routine? autoLiveRoutine;
+    // By mode (Mode.Index): the taps waiting to be carried out, one of each mode a tick, and the
+    // touches since the character last answered (only the Train character answers, with a sound).
+    readonly int[] pending = new int[Mode.All.Count];
+    readonly int[] touches = new int[Mode.All.Count];
+    // By mode: how one of its taps is carried out, and what one of its automatic taps does.
+    readonly Action[] carryOut, autoTap;
+    readonly Routine?[] autoRoutines = new Routine?[Mode.All.Count];
 
-    public int PendingClicks => pendingClicks;
-    public int PendingLiveClicks => pendingLiveClicks;
+    public int PendingClicks => pending[Mode.Train.Index];
+    public int PendingLiveClicks => pending[Mode.Live.Index];
 
     protected override void Awake()
     {
-        tapsSinceReaction = 0;
-        pendingClicks = 0;
-        pendingLiveClicks = 0;
+        Array.Clear(pending);
+        Array.Clear(touches);
         uiManager = FindInScene<UIManager>();
         GameData.Load();
         gameStatus = GameStatus.Main;
         StartRoutine(CheckClick());
-        autoClickRoutine = StartRoutine(CheckAutoClick());
-        autoLiveRoutine = StartRoutine(CheckAutoLive());
+        StartAutoRoutines();
         Subscribe(GameData.onReloaded, reloaded);
     }
 
     readonly Action reloaded;
 
-    public Game() => reloaded = Reloaded;
+    public Game()
+    {
+        reloaded = Reloaded;
+        carryOut = new Action[Mode.All.Count];
+        autoTap = new Action[Mode.All.Count];
+        carryOut[Mode.Train.Index] = MainTap;
+        autoTap[Mode.Train.Index] = AutoTrainTap;
+        carryOut[Mode.Live.Index] = LiveTap;
+        autoTap[Mode.Live.Index] = AutoLiveTap;
+    }
+
+    void StartAutoRoutines()
+    {
+        foreach (var mode in Mode.All) autoRoutines[mode.Index] = StartRoutine(CheckAuto(mode));
+    }
 
     /// <summary>A restored game starts where a start puts it: in the main mode, with no taps of the game before.</summary>
     void Reloaded()
@@ -59,12 +73,9 @@ public sealed class Game : Component
     /// </summary>
     public void DropPendingTaps()
     {
-        pendingClicks = 0;
-        pendingLiveClicks = 0;
-        StopRoutine(autoClickRoutine);
-        StopRoutine(autoLiveRoutine);
-        autoClickRoutine = StartRoutine(CheckAutoClick());
-        autoLiveRoutine = StartRoutine(CheckAutoLive());
+        Array.Clear(pending);
+        foreach (var r in autoRoutines) StopRoutine(r);
+        StartAutoRoutines();
     }
 
     public override void Update()
@@ -80,19 +91,16 @@ public sealed class Game : Component
     /// <summary>A touch of the play area (not over a control): the pending taps of the current mode, or a print step.</summary>
     public void PlayAreaTap()
     {
-        switch (gameStatus)
+        var mode = Mode.Of(gameStatus);
+        if (mode == null)
         {
-            case GameStatus.AI:
-                PrintTap();
-                break;
-            case GameStatus.Live:
-                pendingLiveClicks = GameData.AddClamped(pendingLiveClicks, GameData.liveDoubleClickLevel);
-                break;
-            case GameStatus.Main:
-                tapsSinceReaction += 1;
-                pendingClicks = GameData.AddClamped(pendingClicks, GameData.doubleClickLevel);
-                break;
+            PrintTap();
+            return;
         }
+        // A touch queues as many taps as the mode counts per touch.
+        int i = mode.Index;
+        touches[i] += 1;
+        pending[i] = GameData.AddClamped(pending[i], mode.PerTouch.Value);
     }
 
     IEnumerator CheckClick()
@@ -102,15 +110,12 @@ public sealed class Game : Component
         {
             if (!first) GameData.onlineSeconds += 0.02f;
             first = false;
-            if (pendingClicks > 0)
+            // One waiting tap of each mode a tick, Train's first.
+            for (int i = 0; i < pending.Length; i++)
             {
-                pendingClicks -= 1;
-                MainTap();
-            }
-            if (pendingLiveClicks > 0)
-            {
-                pendingLiveClicks -= 1;
-                LiveTap();
+                if (pending[i] <= 0) continue;
+                pending[i] -= 1;
+                carryOut[i]();
             }
             yield return Wait.FixedTick;
         }
@@ -129,9 +134,9 @@ public sealed class Game : Component
         mainBounce?.Kick();
         uiManager?.mainClickTip?.SetActive(false);
         int r = Services.Random.Range(20, 50);
-        if (tapsSinceReaction > r)
+        if (touches[Mode.Train.Index] > r)
         {
-            tapsSinceReaction = 0;
+            touches[Mode.Train.Index] = 0;
             Services.Effects.PlayGroup(Texts.SoundReactionGroup);
         }
     }
@@ -150,34 +155,34 @@ public sealed class Game : Component
         if (gameStatus == GameStatus.AI) uiManager?.aiPanel?.PrintStep();
     }
 
-    IEnumerator CheckAutoClick()
+    /// <summary>The automatic taps of a mode, in every mode: one each interval of its level (read as a wait begins), none at level 0.</summary>
+    IEnumerator CheckAuto(Mode mode)
     {
+        var tap = autoTap[mode.Index];
         while (true)
         {
-            float i = GameData.GetAutoClickInterval();
+            float i = mode.AutoInterval();
             if (i > 0)
             {
                 yield return Wait.Seconds(i);
-                // Paused by the player, or it would spend what the next stream level needs: no tap.
-                if (GameData.AutoClickMayTap()) pendingClicks += 1;
+                tap();
             }
             else yield return null;
         }
     }
 
-    IEnumerator CheckAutoLive()
+    /// <summary>An automatic Train tap joins the queue (one tap, whatever is counted per touch).</summary>
+    void AutoTrainTap()
     {
-        while (true)
-        {
-            float i = GameData.GetAutoLiveInterval();
-            if (i > 0)
-            {
-                yield return Wait.Seconds(i);
-                GameData.DoLiveClick();
-                if (gameStatus == GameStatus.Live) uiManager?.livePanel?.PlayLiveClickEffect();
-            }
-            else yield return null;
-        }
+        // Paused by the player, or it would spend what the next stream level needs: no tap.
+        if (GameData.AutoClickMayTap()) pending[Mode.Train.Index] += 1;
+    }
+
+    /// <summary>Automatic income is earned at once, not queued.</summary>
+    void AutoLiveTap()
+    {
+        GameData.DoLiveClick();
+        if (gameStatus == GameStatus.Live) uiManager?.livePanel?.PlayLiveClickEffect();
     }
 
     IEnumerator TripleTimer()
@@ -211,50 +216,30 @@ public sealed class Game : Component
 
     public void ToStatus(int status) => gameStatus = (GameStatus)status;
 
+    // The upgrade buttons act on the mode being played; a video's reward reads the mode when it
+    // arrives, not when the button was pressed. In the AI mode they grant nothing.
+
+    /// <summary>One level of the value of a tap for its price, or the not-enough-money message.</summary>
     public void upgradeNormal()
     {
-        switch (gameStatus)
-        {
-            case GameStatus.Live:
-                if (GameData.money >= GameData.GetLiveUpgradeCost()) GameData.RaiseLiveLevel(1);
-                else uiManager?.ShowMessage(Texts.NotEnoughMoney);
-                break;
-            case GameStatus.Main:
-                if (GameData.money >= GameData.GetNormalUpgradeCost()) GameData.RaiseNormalLevel(1);
-                else uiManager?.ShowMessage(Texts.NotEnoughMoney);
-                break;
-        }
+        var mode = Mode.Current;
+        if (mode == null) return;
+        if (GameData.money >= mode.UpgradeCost()) mode.RaiseUpgrade(1);
+        else uiManager?.ShowMessage(Texts.NotEnoughMoney);
     }
 
-    public void upgradeVideo() => ShowVideo(() =>
-    {
-        if (gameStatus == GameStatus.Live) GameData.RaiseLiveLevel(10);
-        else if (gameStatus == GameStatus.Main) GameData.RaiseNormalLevel(10);
-    });
+    /// <summary>Ten levels of the value of a tap for a video, free.</summary>
+    public void upgradeVideo() => ShowVideo(() => Mode.Current?.RaiseUpgrade(Mode.VideoLevels));
 
-    public void UpgradeAutoClick() => ShowVideo(() =>
-    {
-        if (gameStatus == GameStatus.Live)
-        {
-            if (GameData.autoLiveLevel < GameData.autoLevelCap) GameData.RaiseAutoLiveLevel();
-        }
-        else if (gameStatus == GameStatus.Main)
-        {
-            if (GameData.autoClickLevel < GameData.autoLevelCap) GameData.RaiseAutoClickLevel();
-        }
-    });
+    public void UpgradeAutoClick() => ShowVideo(() => RaiseBelowCap(Mode.Current?.Auto));
 
-    public void UpgradeDoubleClick() => ShowVideo(() =>
+    public void UpgradeDoubleClick() => ShowVideo(() => RaiseBelowCap(Mode.Current?.PerTouch));
+
+    /// <summary>A video's level of automatic or multiple taps: nothing once the cap is reached meanwhile.</summary>
+    static void RaiseBelowCap(ModeLevel? level)
     {
-        if (gameStatus == GameStatus.Live)
-        {
-            if (GameData.liveDoubleClickLevel < GameData.doubleClickLevelCap) GameData.RaiseLiveDoubleClickLevel();
-        }
-        else if (gameStatus == GameStatus.Main)
-        {
-            if (GameData.doubleClickLevel < GameData.doubleClickLevelCap) GameData.RaiseDoubleClickLevel();
-        }
-    });
+        if (level != null && !level.AtCap) level.Raise();
+    }
 
     /// <summary>The automation panel's switch: pauses or resumes the automatic Train taps.</summary>
     public void ToggleAutoClick() => GameData.SetAutoClickOn(!GameData.autoClickOn);

@@ -115,11 +115,11 @@ public static class GameData
     /// One action of the game: its writes go to the store as one transaction, and the play totals it
     /// counted are written last inside it, so they are kept or lost with the action itself.
     /// </summary>
-    static GameAction Act() => new(Store.BeginAction(), actions.Begin());
+    internal static GameAction Act() => new(Store.BeginAction(), actions.Begin());
 
     static readonly ActionNesting actions = new(() => PlayStats.Save(Store));
 
-    readonly struct GameAction : IDisposable
+    internal readonly struct GameAction : IDisposable
     {
         readonly IDisposable store, game;
         public GameAction(IDisposable store, IDisposable game) => (this.store, this.game) = (store, game);
@@ -387,7 +387,7 @@ public static class GameData
     /// <summary>a + b, held at the ends of the int range instead of wrapping round (huge stored values).</summary>
     public static int AddClamped(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
-    static int CostAt(int baseCost, int step, int level) =>
+    internal static int CostAt(int baseCost, int step, int level) =>
         (int)Math.Clamp(baseCost + (long)step * level, int.MinValue, int.MaxValue);
 
     public static void AddVideoMoneyClaim()
@@ -446,7 +446,7 @@ public static class GameData
 
     public static float GetClickCost() => clickCostBase + clickCostStep * normalLevel;
     public static float GetClickExp() => (float)WithSeasonBonus(clickExpBase + clickExpStep * normalLevel);
-    public static float GetClickExpAtLevel(int more) => (float)WithSeasonBonus(clickExpBase + clickExpStep * ((long)more + normalLevel));
+    public static float GetClickExpAtLevel(int more) => Mode.Train.ValueAt(more);
 
     public static void DoClick()
     {
@@ -468,7 +468,7 @@ public static class GameData
         return withSeasonBonus ? (float)WithSeasonBonus(income) : income;
     }
 
-    public static float GetLiveIncomeAtLevel(int more) => liveIncomeBase + liveIncomeStep * ((long)more + liveLevel);
+    public static float GetLiveIncomeAtLevel(int more) => Mode.Live.ValueAt(more);
 
     public static void DoLiveClick()
     {
@@ -478,83 +478,32 @@ public static class GameData
         AddMoney(GetLiveClickIncome());
     }
 
-    public static int GetNormalUpgradeCost() => CostAt(upgradeCostBase, upgradeCostStep, normalLevel);
-    public static int GetLiveUpgradeCost() => CostAt(upgradeCostBase, upgradeCostStep, liveLevel);
+    // The two modes' upgrades under the names the rules give them; each rule is written once, in Mode.
 
-    /// <summary>The one shape of a change: set the member, write its key at once, raise its event.</summary>
-    static void Change(ref int member, int value, SavedInt row, GameEvent changed)
+    public static int GetNormalUpgradeCost() => Mode.Train.UpgradeCost();
+    public static int GetLiveUpgradeCost() => Mode.Live.UpgradeCost();
+
+    /// <summary>The one shape of a change of a level: set the member, write its key at once, raise its event.</summary>
+    internal static void Change(SavedInt row, int value, GameEvent changed)
     {
         using var action = Act();
-        member = value;
+        row.Put(value);
         row.Write();
         changed.Raise();
     }
 
-    public static void RaiseNormalLevel(int levels)
-    {
-        using var action = Act();
-        if (levels == 1) AddMoney(-GetNormalUpgradeCost());
-        Change(ref normalLevel, AddClamped(normalLevel, levels), Saved.NormalLevel, onNormalLevelChanged);
-    }
+    public static void RaiseNormalLevel(int levels) => Mode.Train.RaiseUpgrade(levels);
+    public static void RaiseLiveLevel(int levels) => Mode.Live.RaiseUpgrade(levels);
 
-    public static void RaiseLiveLevel(int levels)
-    {
-        using var action = Act();
-        if (levels == 1) AddMoney(-GetLiveUpgradeCost());
-        Change(ref liveLevel, AddClamped(liveLevel, levels), Saved.LiveLevel, onLiveLevelChanged);
-    }
+    public static float GetAutoClickInterval() => Mode.Train.AutoInterval();
+    public static float GetAutoLiveInterval() => Mode.Live.AutoInterval();
+    public static float GetNextAutoClickInterval() => Mode.Train.NextAutoInterval();
+    public static float GetNextAutoLiveInterval() => Mode.Live.NextAutoInterval();
 
-    public static float GetAutoClickInterval()
-    {
-        int l = autoClickLevel;
-        if (l <= 0) return 0;
-        if (l >= autoLevelCap) return 1.2f;
-        return autoIntervalBase - autoClickIntervalStep * (l - 1);
-    }
-
-    public static float GetAutoLiveInterval()
-    {
-        int l = autoLiveLevel;
-        if (l <= 0) return 0;
-        if (l >= autoLevelCap) return 2f;
-        return autoIntervalBase - autoLiveIntervalStep * (l - 1);
-    }
-
-    public static float GetNextAutoClickInterval()
-    {
-        int l = autoClickLevel;
-        if (l <= 0) return 3;
-        if (l >= autoLevelCap - 1) return 1.2f;
-        return GetAutoClickInterval() - autoClickIntervalStep;
-    }
-
-    public static float GetNextAutoLiveInterval()
-    {
-        int l = autoLiveLevel;
-        if (l <= 0) return 3;
-        if (l >= autoLevelCap - 1) return 2f;
-        return GetAutoLiveInterval() - autoLiveIntervalStep;
-    }
-
-    public static void RaiseAutoClickLevel()
-    {
-        Change(ref autoClickLevel, AddClamped(autoClickLevel, 1), Saved.AutoClickLevel, onAutoClickLevelChanged);
-    }
-
-    public static void RaiseAutoLiveLevel()
-    {
-        Change(ref autoLiveLevel, AddClamped(autoLiveLevel, 1), Saved.AutoLiveLevel, onAutoLiveLevelChanged);
-    }
-
-    public static void RaiseDoubleClickLevel()
-    {
-        Change(ref doubleClickLevel, AddClamped(doubleClickLevel, 1), Saved.DoubleClickLevel, onDoubleClickLevelChanged);
-    }
-
-    public static void RaiseLiveDoubleClickLevel()
-    {
-        Change(ref liveDoubleClickLevel, AddClamped(liveDoubleClickLevel, 1), Saved.LiveDoubleClickLevel, onLiveDoubleClickLevelChanged);
-    }
+    public static void RaiseAutoClickLevel() => Mode.Train.Auto.Raise();
+    public static void RaiseAutoLiveLevel() => Mode.Live.Auto.Raise();
+    public static void RaiseDoubleClickLevel() => Mode.Train.PerTouch.Raise();
+    public static void RaiseLiveDoubleClickLevel() => Mode.Live.PerTouch.Raise();
 
     public static int GetVideoMoneyReward() => CostAt(videoMoneyBase, videoMoneyStep, videoMoneyClaims);
 

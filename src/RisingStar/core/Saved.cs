@@ -113,6 +113,13 @@ public sealed class SavedInt : SavedValue
         Unsaved = true;
     }
 
+    /// <summary>Puts <paramref name="value"/> in the member (or the total's own value), without writing it.</summary>
+    public void Put(int value)
+    {
+        if (Holds) held = value;
+        else set?.Invoke(value);
+    }
+
     public override void Read(IPreferenceStore s)
     {
         int v = s.GetInt(Key, FirstValue);

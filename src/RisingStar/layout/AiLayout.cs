@@ -20,7 +20,7 @@ public static class AiLayout
     const float SideX = 313;
 
     /// <summary>Fills <paramref name="aiPanel"/> (already placed between header and tab bar) and returns its component.</summary>
-    public static AIPanel Build(Node root, Node aiPanel, Game game, AudioManager audio)
+    public static AIPanel Build(Node root, Node aiPanel, Game game)
     {
         var panel = aiPanel.Add<AIPanel>();
         for (int i = 0; i < PrinterData.Count; i++)
@@ -32,15 +32,15 @@ public static class AiLayout
         }
 
         BuildPrintArea(aiPanel, panel);
-        var (galleryBtn, printerBtn) = BuildSideControls(aiPanel, panel, audio);
+        var (galleryBtn, printerBtn) = BuildSideControls(aiPanel, panel);
 
-        panel.picReward = BuildRewardPanel(root, panel, audio);
-        panel.pigGetMoneyPanel = BuildPigPanel(root, panel, audio);
-        panel.autoPrintPanel = BuildAutoPanel(root, game, audio);
-        panel.newPrinter = BuildNewPrinter(root, panel, audio);
-        var gallery = BuildGallery(root, panel, audio);
-        panel.showPicPanel = BuildViewer(root, panel, audio);
-        var shop = BuildPrinterShop(root, audio);
+        panel.picReward = BuildRewardPanel(root, panel);
+        panel.pigGetMoneyPanel = BuildPigPanel(root, panel);
+        panel.autoPrintPanel = BuildAutoPanel(root, game);
+        panel.newPrinter = BuildNewPrinter(root, panel);
+        var gallery = BuildGallery(root, panel);
+        panel.showPicPanel = BuildViewer(root, panel);
+        var shop = BuildPrinterShop(root);
         panel.printerPanel = shop.Node;
 
         galleryBtn.OnClickLayout(panel.AddPic).OnClickLayout(gallery.Open);
@@ -92,10 +92,12 @@ public static class AiLayout
     }
 
     /// <summary>The side buttons and the tap tip; returns the gallery's and the printer shop's buttons, which open popups built later.</summary>
-    static (Button gallery, Button printers) BuildSideControls(Node ai, AIPanel panel, AudioManager audio)
+    static (Button gallery, Button printers) BuildSideControls(Node ai, AIPanel panel)
     {
         var (pig, pigText) = SideButton(ai, "pig", -SideX, 380, "piggy", "0", Palette.GoldTint, Palette.GoldDeep, panel.PigGetMoneyClick,
             labelName: "pigText");
+        // The piggy bank answers with its panel or a message of its own, without a click.
+        pig.Plays(null);
         panel.pigText = pigText;
         var full = Image(pig.Node, "pigFullIcon", 30, 62, 76, 34, Palette.Coral, radius: 17);
         Text(full.Node, "text", 0, 0, 70, 30, Texts.PigFullBadge, TypeScale.Tiny, Palette.White, bold: true);
@@ -111,9 +113,7 @@ public static class AiLayout
         panel.autoTimer = timer.Node;
 
         var (gallery, _) = SideButton(ai, "galleryBtn", SideX, 380, "scene", Texts.GalleryLabel, Palette.SkyTint, Palette.Navy, null);
-        gallery.OnClickLayout(audio.Click);
         var (shop, _) = SideButton(ai, "printerBtn", SideX, 210, "ai", Texts.PrintersLabel, Palette.TealTint, Palette.TealDeep, null);
-        shop.OnClickLayout(audio.Click);
 
         var tip = Panel(ai, "CilckTip", 0, PrintAreaY + 250, 300, 64, Palette.Toast, radius: 32);
         tip.CatchesTouches = false;
@@ -154,9 +154,9 @@ public static class AiLayout
         return l;
     }
 
-    static Node BuildRewardPanel(Node root, AIPanel panel, AudioManager audio)
+    static Node BuildRewardPanel(Node root, AIPanel panel)
     {
-        var popup = Popup.Create(root, "picReward", 600, 860, Texts.PictureRewardTitle, audio, Palette.Gold,
+        var popup = Popup.Create(root, "picReward", 600, 860, Texts.PictureRewardTitle, Palette.Gold,
             dismissible: false);
         var card = popup.Card;
         var frame = Image(card, "frame", 0, 50, 316, 466, Palette.Line, radius: 20);
@@ -164,54 +164,54 @@ public static class AiLayout
         pic.PreserveAspect = true;
         panel.rewardPic = pic;
         panel.rewardText = Text(card, "rewardText", 0, -222, 520, 56, "", TypeScale.Heading, Palette.GoldDeep, bold: true);
-        ActionButton(card, "normalBtn", -140, -332, 250, Texts.PictureRewardCollect, Palette.Coral, panel.GetNormalReward);
-        ActionButton(card, "videoBtn", 140, -332, 250, Texts.PictureRewardVideo, Palette.Violet, panel.GetVideoReward, video: true);
+        ActionButton(card, "normalBtn", -140, -332, 250, Texts.PictureRewardCollect, Palette.Coral, panel.GetNormalReward).Plays(null);
+        ActionButton(card, "videoBtn", 140, -332, 250, Texts.PictureRewardVideo, Palette.Violet, panel.GetVideoReward, video: true).Plays(null);
         return popup.Node;
     }
 
-    static Node BuildPigPanel(Node root, AIPanel panel, AudioManager audio)
+    static Node BuildPigPanel(Node root, AIPanel panel)
     {
-        var popup = Popup.Create(root, "pigGetMoneyPanel", 600, 640, Texts.PigPanelTitle, audio, Palette.Gold);
+        var popup = Popup.Create(root, "pigGetMoneyPanel", 600, 640, Texts.PigPanelTitle, Palette.Gold);
         var card = popup.Card;
         Image(card, "icon", 0, 100, 170, 170, Palette.White, sprite: GameArt.Icon("piggy")).PreserveAspect = true;
         Body(card, "text", -60, 90, Texts.PigPanelText, TypeScale.Body, Palette.Navy);
         string normal = Numbers.Format(Texts.PigTakeFormat, Numbers.Amount(GameData.pigMoneyCap));
         string video = Numbers.Format(Texts.PigVideoFormat, Numbers.Amount(5 * GameData.pigMoneyCap));
         ActionButton(card, "pigNormalBtn", -140, -222, 250, normal, Palette.Coral, panel.NormalPigMoneyClick)
-            .OnClickLayout(popup.Close);
-        ActionButton(card, "pigVideoBtn", 140, -222, 250, video, Palette.Violet, panel.VideoPigMoneyClick, video: true);
+            .Plays(null).OnClickLayout(popup.Close);
+        ActionButton(card, "pigVideoBtn", 140, -222, 250, video, Palette.Violet, panel.VideoPigMoneyClick, video: true).Plays(null);
         return popup.Node;
     }
 
-    static Node BuildAutoPanel(Node root, Game game, AudioManager audio)
+    static Node BuildAutoPanel(Node root, Game game)
     {
-        var popup = Popup.Create(root, "autoPrintPanel", 600, 640, Texts.AutoPanelTitleAi, audio, Palette.Violet);
+        var popup = Popup.Create(root, "autoPrintPanel", 600, 640, Texts.AutoPanelTitleAi, Palette.Violet);
         var card = popup.Card;
         Image(card, "icon", 0, 100, 160, 160, Palette.White, sprite: GameArt.Icon("auto")).PreserveAspect = true;
         Body(card, "text", -60, 110, Texts.AutoPanelText, TypeScale.Body, Palette.Navy);
         ActionButton(card, "autoWatchBtn", 0, -222, 320, Texts.WatchVideo, Palette.Violet, game.AutoPrinterClick, video: true)
-            .OnClickLayout(popup.Close);
+            .Plays(null).OnClickLayout(popup.Close);
         return popup.Node;
     }
 
-    static Node BuildNewPrinter(Node root, AIPanel panel, AudioManager audio)
+    static Node BuildNewPrinter(Node root, AIPanel panel)
     {
-        var popup = Popup.Create(root, "newPrinter", 600, 720, Texts.NewPrinterTitle, audio, Palette.Teal);
+        var popup = Popup.Create(root, "newPrinter", 600, 720, Texts.NewPrinterTitle, Palette.Teal);
         var card = popup.Card;
         var pic = Image(card, "newPrinterPic", 0, 100, 256, 256, Palette.White);
         pic.PreserveAspect = true;
         panel.newPrinterPic = pic;
         panel.newPrinterText = Text(card, "newPrinterText", 0, -80, 520, 56, "", TypeScale.Heading, Palette.Navy, bold: true);
         Body(card, "text", -136, 44, Texts.NewPrinterText, TypeScale.Small, Palette.NavySoft);
-        ActionButton(card, "newPrinterOk", 0, -250, 300, Texts.ButtonGreat, Palette.Teal, audio.Click).OnClickLayout(popup.Close);
+        ActionButton(card, "newPrinterOk", 0, -250, 300, Texts.ButtonGreat, Palette.Teal, popup.Close);
         return popup.Node;
     }
 
-    static Popup BuildGallery(Node root, AIPanel panel, AudioManager audio)
+    static Popup BuildGallery(Node root, AIPanel panel)
     {
         // Three whole rows of pictures at rest (10 + 3 x 285 + 2 x 25 + 10 = 925), under the title band.
         const float cardH = 1064, viewH = 925, viewTop = cardH / 2 - 120;
-        var popup = Popup.Create(root, "galleryPanel", 700, cardH, Texts.GalleryTitle, audio, Palette.Sky);
+        var popup = Popup.Create(root, "galleryPanel", 700, cardH, Texts.GalleryTitle, Palette.Sky);
         var card = popup.Card;
         var scroll = Image(card, "scroll", 0, viewTop - viewH / 2, 660, viewH, Palette.Clear, touches: true).Node;
         var grid = ScrollList<GridLayout>(scroll, "picParent", 640, 0);
@@ -252,18 +252,18 @@ public static class AiLayout
         return popup;
     }
 
-    static Node BuildViewer(Node root, AIPanel panel, AudioManager audio)
+    static Node BuildViewer(Node root, AIPanel panel)
     {
-        var popup = Popup.Create(root, "showPicPanel", 600, 960, Texts.ViewerTitle, audio, Palette.Sky);
+        var popup = Popup.Create(root, "showPicPanel", 600, 960, Texts.ViewerTitle, Palette.Sky);
         var img = Image(popup.Card, "showPicPanelImage", 0, -48, 520, 780, Palette.White, radius: 16);
         img.PreserveAspect = true;
         panel.showPicPanelImage = img;
         return popup.Node;
     }
 
-    static Popup BuildPrinterShop(Node root, AudioManager audio)
+    static Popup BuildPrinterShop(Node root)
     {
-        var popup = Popup.Create(root, "printerPanel", 700, 1180, Texts.PrinterShopTitle, audio, Palette.Teal);
+        var popup = Popup.Create(root, "printerPanel", 700, 1180, Texts.PrinterShopTitle, Palette.Teal);
         var card = popup.Card;
         for (int i = 0; i < PrinterData.Count; i++)
         {
@@ -275,11 +275,12 @@ public static class AiLayout
             var cur = Text(row.Node, "curText", -24, -40, 300, 34, "", TypeScale.Small, Palette.NavySoft, bold: true, align: TextAlign.Left);
             var (get, getLabel) = LabelledButton(row.Node, "getButton", 230, 0, 150, 80, Texts.ButtonGetPrinter, Palette.Violet, Palette.White,
                 null, TypeScale.Body, radius: 24);
+            get.Plays(null);
             getLabel.Node.X = 18;
             getLabel.Node.Width = 90;
             Image(get.Node, "videoIcon", -42, 0, 40, 40, Palette.White, sprite: GameArt.Icon("video")).PreserveAspect = true;
             var use = Button(row.Node, "equipButton", 230, 0, 150, 80, Texts.ButtonUsePrinter, Palette.Coral, Palette.White, null,
-                TypeScale.Body, radius: 24);
+                TypeScale.Body, radius: 24).Plays(Texts.SoundEquipPrinter);
             item.Wire(i, new PrinterItemParts(row, name, count, cur, get, use));
             get.Node.SetActive(false);
             use.Node.SetActive(false);

@@ -19,22 +19,22 @@ public static class ExtrasLayout
     /// ("statsPage") and the backups list ("backupsPage"), which the settings open; a restore closes
     /// the settings ("settings") too.
     /// </summary>
-    public static SessionKeeper Build(Node root, UIManager ui, AudioManager audio, PopupRegistry popups)
+    public static SessionKeeper Build(Node root, UIManager ui, PopupRegistry popups)
     {
         var keeper = root.Add<SessionKeeper>();
         keeper.ui = ui;
-        BuildAway(root, keeper, audio);
-        popups.Add(BuildStats(root, audio));
-        var backups = popups.Add(BuildBackups(root, ui, keeper, audio));
+        BuildAway(root, keeper);
+        popups.Add(BuildStats(root));
+        var backups = popups.Add(BuildBackups(root, ui, keeper));
         backups.Node.Require<BackupsPanel>().settings = popups["settings"];
         return keeper;
     }
 
     // ----- welcome back -----
 
-    static void BuildAway(Node root, SessionKeeper keeper, AudioManager audio)
+    static void BuildAway(Node root, SessionKeeper keeper)
     {
-        var popup = Popup.Create(root, "awayPopup", 600, 620, Texts.AwayTitle, audio, Palette.Teal);
+        var popup = Popup.Create(root, "awayPopup", 600, 620, Texts.AwayTitle, Palette.Teal);
         var card = popup.Card;
         Image(card, "art", 0, 150, 120, 120, Color4.White, sprite: GameArt.Icon("live")).PreserveAspect = true;
         keeper.awayTimeText = Text(card, "timeText", 0, 58, 540, 50, "", TypeScale.Heading, Palette.Navy, bold: true);
@@ -44,9 +44,9 @@ public static class ExtrasLayout
         keeper.awayAmountText = Text(pill, "amountText", 24, 0, 250, 70, "", TypeScale.Title, Palette.GoldDeep, bold: true);
         keeper.awayCapText = Text(card, "capText", 0, -128, 540, 36, "", TypeScale.Small, Palette.NavyFaint);
         Button(card, "collectButton", -135, -220, 240, 88, Texts.ButtonCollect, Palette.Coral, Palette.White,
-            keeper.Collect, TypeScale.Heading, radius: 44).OnClickLayout(audio.Click);
+            keeper.Collect, TypeScale.Heading, radius: 44);
         var video = ScreenKit.PillButton(card, "doubleButton", 135, -220, 260, 88, "video", Texts.ButtonDoubleVideo,
-            Palette.Violet, audio, keeper.DoubleForVideo, TypeScale.Heading);
+            Palette.Violet, keeper.DoubleForVideo, TypeScale.Heading);
         video.Node.Add<VideoButtonDoScale>();
         keeper.awayPopup = popup;
         keeper.HookClose(popup.CloseButton!, popup.ShadeButton!);
@@ -54,10 +54,10 @@ public static class ExtrasLayout
 
     // ----- statistics -----
 
-    static Popup BuildStats(Node root, AudioManager audio)
+    static Popup BuildStats(Node root)
     {
         const float w = 700, h = 1220;
-        var popup = Popup.Create(root, "statsPage", w, h, Texts.StatsTitle, audio, Palette.Sky);
+        var popup = Popup.Create(root, "statsPage", w, h, Texts.StatsTitle, Palette.Sky);
         var card = popup.Card;
         var page = popup.Node.Add<StatsPage>();
 
@@ -112,10 +112,10 @@ public static class ExtrasLayout
     /// <summary>A row for every copy there can be (a restore can take the list past the seven of the days).</summary>
     public const int BackupRows = BackupNames.MostKept;
 
-    static Popup BuildBackups(Node root, UIManager ui, SessionKeeper keeper, AudioManager audio)
+    static Popup BuildBackups(Node root, UIManager ui, SessionKeeper keeper)
     {
         const float w = 660, h = 1060;
-        var popup = Popup.Create(root, "backupsPage", w, h, Texts.BackupsTitle, audio, Palette.Teal);
+        var popup = Popup.Create(root, "backupsPage", w, h, Texts.BackupsTitle, Palette.Teal);
         var card = popup.Card;
         var panel = popup.Node.Add<BackupsPanel>();
         panel.ui = ui;
@@ -132,17 +132,17 @@ public static class ExtrasLayout
             var date = Text(row, "date", -80, 15, 400, 36, "", TypeScale.Body, Palette.Navy, bold: true, align: TextAlign.Left);
             var detail = Text(row, "detail", -80, -18, 400, 30, "", TypeScale.Small, Palette.NavySoft, align: TextAlign.Left);
             Button(row, "restoreButton", 200, 0, 150, 58, Texts.ButtonRestore, Palette.Teal, Palette.White,
-                () => panel.AskRestore(index), TypeScale.Small, radius: 32).OnClickLayout(audio.Click);
+                () => panel.AskRestore(index), TypeScale.Small, radius: 32);
             panel.rows.Add(new BackupsPanel.Row { node = row, date = date, detail = detail });
         }
 
-        var confirm = Popup.Create(root, "restoreConfirm", 580, 500, Texts.RestoreConfirmTitle, audio, Palette.TealDeep);
+        var confirm = Popup.Create(root, "restoreConfirm", 580, 500, Texts.RestoreConfirmTitle, Palette.TealDeep);
         var text = Text(confirm.Card, "text", 0, 40, 500, 170, "", TypeScale.Body, Palette.Navy);
         text.Wrap = true;
         Button(confirm.Card, "cancelButton", -130, -150, 240, 84, Texts.ButtonCancel, Palette.CreamDeep, Palette.Navy,
-            confirm.Close, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+            confirm.Close, TypeScale.Body, radius: 42);
         Button(confirm.Card, "confirmButton", 130, -150, 240, 84, Texts.ButtonConfirmRestore, Palette.Teal, Palette.White,
-            panel.ConfirmRestore, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+            panel.ConfirmRestore, TypeScale.Body, radius: 42);
         panel.confirm = confirm;
         panel.confirmText = text;
         return popup;

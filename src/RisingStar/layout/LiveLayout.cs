@@ -18,7 +18,7 @@ public static class LiveLayout
     /// </summary>
     public sealed record Parts(LivePanel Panel, Node ClickTip, Node Bottom, Button Upgrade);
 
-    public static Parts Build(Node live, AudioManager audio, PopupRegistry popups)
+    public static Parts Build(Node live, PopupRegistry popups)
     {
         var p = live.Add<LivePanel>();
         float h = live.Height;
@@ -46,13 +46,13 @@ public static class LiveLayout
 
         var bottom = Node(live, "live_bottom", 0, 0, live.Width, h);
         var left = Node(bottom, "left", -312, 0, 120, 500);
-        SideButton(left, "shopButton", 0, 110 + 140, "shop", Texts.ButtonShop, Palette.Teal, audio, popups.Opener("liveShop"));
-        SideButton(left, "tripleButton", 0, 110, "live", Texts.ButtonTriple, Palette.Coral, audio, p.ShowTriplePanel);
-        SideButton(left, "giftButton", 0, -30, "video", Texts.ButtonGift, Palette.Gold, audio, popups.Opener("videoMoneyPanel"));
+        SideButton(left, "shopButton", 0, 110 + 140, "shop", Texts.ButtonShop, Palette.Teal, popups.Opener("liveShop"));
+        SideButton(left, "tripleButton", 0, 110, "live", Texts.ButtonTriple, Palette.Coral, p.ShowTriplePanel);
+        SideButton(left, "giftButton", 0, -30, "video", Texts.ButtonGift, Palette.Gold, popups.Opener("videoMoneyPanel"));
         var right = Node(bottom, "right", 312, 0, 120, 500);
-        SideButton(right, "autoButton", 0, 110, "auto", Texts.ButtonAuto, Palette.Violet, audio, popups.Opener("autoClickPanel"));
-        SideButton(right, "doubleButton", 0, -30, "double", Texts.ButtonDouble, Palette.Violet, audio, popups.Opener("doubleClickPanel"));
-        var upgrade = PillButton(bottom, "live_upgrade", 0, -h / 2 + 62, 380, 92, "upgrade", Texts.ButtonLiveUpgrade, Palette.Teal, audio,
+        SideButton(right, "autoButton", 0, 110, "auto", Texts.ButtonAuto, Palette.Violet, popups.Opener("autoClickPanel"));
+        SideButton(right, "doubleButton", 0, -30, "double", Texts.ButtonDouble, Palette.Violet, popups.Opener("doubleClickPanel"));
+        var upgrade = PillButton(bottom, "live_upgrade", 0, -h / 2 + 62, 380, 92, "upgrade", Texts.ButtonLiveUpgrade, Palette.Teal,
             popups.Opener("live_upgradePanel"), TypeScale.Heading);
 
         p.ClickParent = Node(live, "ClickParent", 0, -40, 10, 10);

@@ -21,7 +21,7 @@ public static class MainLayout
     /// </summary>
     public sealed record Parts(MainPanel Panel, Node ClickTip, Node Left, Node Right, Node Bottom, Button Upgrade);
 
-    public static Parts Build(Node main, AudioManager audio, PopupRegistry popups)
+    public static Parts Build(Node main, PopupRegistry popups)
     {
         var p = main.Add<MainPanel>();
         float h = main.Height;
@@ -56,9 +56,9 @@ public static class MainLayout
 
         // Side and bottom controls, in the groups the tutorial reveals.
         var left = Node(main, "main_left", -312, 0, 120, 500);
-        SideButton(left, "wardrobeButton", 0, 110, "wardrobe", Texts.ButtonWardrobe, Palette.Coral, audio, popups.Opener("clothingPanel"));
-        SideButton(left, "sceneButton", 0, -30, "scene", Texts.ButtonScenes, Palette.Teal, audio, popups.Opener("scenePanel"));
-        var online = SideButton(left, "onlineButton", 0, -170, "gift", Texts.ButtonOnline, Palette.Gold, audio, popups.Opener("onlineRewardPanel"));
+        SideButton(left, "wardrobeButton", 0, 110, "wardrobe", Texts.ButtonWardrobe, Palette.Coral, popups.Opener("clothingPanel"));
+        SideButton(left, "sceneButton", 0, -30, "scene", Texts.ButtonScenes, Palette.Teal, popups.Opener("scenePanel"));
+        var online = SideButton(left, "onlineButton", 0, -170, "gift", Texts.ButtonOnline, Palette.Gold, popups.Opener("onlineRewardPanel"));
         // A reward is ready: a badge on the button's shoulder.
         var badge = Image(online.Node, "readyBadge", 40, 40, 40, 40, Palette.Coral, radius: 20).Node;
         Text(badge, "text", 0, 1, 36, 34, Texts.RewardBadge, TypeScale.Body, Palette.White, bold: true);
@@ -66,12 +66,12 @@ public static class MainLayout
         online.Node.Add<RisingStar.Shop.RewardBadge>().badge = badge;
 
         var right = Node(main, "main_right", 312, 0, 120, 500);
-        SideButton(right, "autoButton", 0, 110, "auto", Texts.ButtonAuto, Palette.Violet, audio, popups.Opener("autoClickPanel"));
-        SideButton(right, "doubleButton", 0, -30, "double", Texts.ButtonDouble, Palette.Violet, audio, popups.Opener("doubleClickPanel"));
-        SideButton(right, "giftButton", 0, -170, "video", Texts.ButtonGift, Palette.Gold, audio, popups.Opener("videoMoneyPanel"));
+        SideButton(right, "autoButton", 0, 110, "auto", Texts.ButtonAuto, Palette.Violet, popups.Opener("autoClickPanel"));
+        SideButton(right, "doubleButton", 0, -30, "double", Texts.ButtonDouble, Palette.Violet, popups.Opener("doubleClickPanel"));
+        SideButton(right, "giftButton", 0, -170, "video", Texts.ButtonGift, Palette.Gold, popups.Opener("videoMoneyPanel"));
 
         var bottom = Node(main, "main_bottom", 0, -h / 2 + 62, 420, 100);
-        var upgrade = PillButton(bottom, "main_bottom_upgrade", 0, 0, 380, 92, "upgrade", Texts.ButtonUpgrade, Palette.Coral, audio,
+        var upgrade = PillButton(bottom, "main_bottom_upgrade", 0, 0, 380, 92, "upgrade", Texts.ButtonUpgrade, Palette.Coral,
             popups.Opener("upgradePanel"), TypeScale.Heading);
 
         p.ClickParent = Node(main, "ClickParent", 0, -40, 10, 10);
@@ -84,14 +84,14 @@ public static class MainLayout
         var clickTip = Hint(main, "clickTip", 0, -h / 2 + 150, Texts.MainClickTip);
 
         // The story's way in: its button, and the new-chapter badge, which opens the list too.
-        var story = SideButton(main, "storyButton", 312, -310, "story", Texts.ButtonStory, Palette.Violet, audio, popups.Opener("storyPanel"));
+        var story = SideButton(main, "storyButton", 312, -310, "story", Texts.ButtonStory, Palette.Violet, popups.Opener("storyPanel"));
         // A chapter waits to be read: a badge on the button's shoulder, for as long as it waits.
         var unread = Image(story.Node, "unreadBadge", 40, 40, 40, 40, Palette.Coral, radius: 20).Node;
         Text(unread, "text", 0, 1, 36, 34, Texts.RewardBadge, TypeScale.Body, Palette.White, bold: true);
         unread.SetActive(false);
         story.Node.Add<RisingStar.Story.StoryBadge>().badge = unread;
         tip.Require<Image>().CatchesTouches = true;
-        tip.Add<Button>().OnClickLayout(audio.Click).OnClickLayout(popups.Opener("storyPanel"));
+        tip.Add<Button>().OnClickLayout(popups.Opener("storyPanel"));
 
         p.clothingPanel = popups["clothingPanel"].Node;
         p.scenePanel = popups["scenePanel"].Node;

@@ -19,7 +19,7 @@ public sealed class Popup : Component
     public Button? ShadeButton { get; private set; }
     Node? Shade { get; set; }
 
-    public static Popup Create(Node parent, string name, float width, float height, string title, AudioManager? audio,
+    public static Popup Create(Node parent, string name, float width, float height, string title,
         Color4? accent = null, string closeName = "closeButton", bool dismissible = true)
     {
         var window = Node(parent, name, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
@@ -27,7 +27,7 @@ public sealed class Popup : Component
         var shade = Image(window, "shade", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Shade, touches: true);
         // A window that is left only by one of its own choices has no close button, and its shade only
         // takes the touches.
-        if (dismissible) popup.ShadeButton = shade.Node.Add<Button>().OnClickLayout(popup.Close);
+        if (dismissible) popup.ShadeButton = shade.Node.Add<Button>().Plays(null).OnClickLayout(popup.Close);
         var card = Panel(window, "card", 0, 0, width, height, Palette.Paper, radius: 32).Node;
         Image(card, "band", 0, height / 2 - 48, width, 96, accent ?? Palette.Coral, radius: 32);
         Image(card, "bandFoot", 0, height / 2 - 84, width, 24, accent ?? Palette.Coral);
@@ -38,7 +38,6 @@ public sealed class Popup : Component
         {
             var close = IconButton(card, closeName, width / 2 - 56, height / 2 - 48, 68, 68,
                 Content.Art.GameArt.Icon("close"), Palette.White.WithAlpha(0.25f), radius: 34);
-            if (audio != null) close.OnClickLayout(audio.Click);
             close.OnClickLayout(popup.Close);
             popup.CloseButton = close;
         }

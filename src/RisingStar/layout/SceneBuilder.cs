@@ -28,7 +28,6 @@ public static class SceneBuilder
         var ui = root.Add<UIManager>();
         var game = root.Add<Game>();
         root.Add<AdManager>();
-        var audio = root.Add<AudioManager>();
         var popups = new PopupRegistry();
 
         Image(root, "background", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Cream);
@@ -44,29 +43,29 @@ public static class SceneBuilder
 
         ui.rewardParent = Node(root, "rewardParent", 0, 110, 300, 240);
 
-        var settingsButton = BuildHeader(root, audio, popups);
+        var settingsButton = BuildHeader(root, popups);
         var tabs = BuildTabBar(root, game, new[] { main, live, ai });
 
-        var screenPopups = ScreenPopups.Build(root, game, audio, popups);
+        var screenPopups = ScreenPopups.Build(root, game, popups);
         var storyEnd = screenPopups.StoryEnd;
         (ui.storyEndTip, ui.storyEndTitle, ui.storyEndMsg) = (storyEnd.Tip, storyEnd.Title, storyEnd.Msg);
         (ui.storyEndhg, ui.storyEndml, ui.storyEndqs) = (storyEnd.Hg, storyEnd.Ml, storyEnd.Qs);
         ui.bigNight = storyEnd.Night;
-        ShopLayout.Build(root, audio, popups);
+        ShopLayout.Build(root, popups);
 
-        var mainScreen = MainLayout.Build(main, audio, popups);
+        var mainScreen = MainLayout.Build(main, popups);
         (ui.mainPanel, ui.mainClickTip) = (mainScreen.Panel, mainScreen.ClickTip);
-        var liveScreen = LiveLayout.Build(live, audio, popups);
+        var liveScreen = LiveLayout.Build(live, popups);
         (ui.livePanel, ui.liveClickTip) = (liveScreen.Panel, liveScreen.ClickTip);
-        ui.aiPanel = AiLayout.Build(root, ai, game, audio);
-        var settings = SettingsLayout.Build(root, game, audio, ui, popups);
-        var keeper = ExtrasLayout.Build(root, ui, audio, popups);
+        ui.aiPanel = AiLayout.Build(root, ai, game);
+        var settings = SettingsLayout.Build(root, game, ui, popups);
+        var keeper = ExtrasLayout.Build(root, ui, popups);
         // A reset starts the record of play afresh (after the reset's own actions).
         settings.ResetConfirm.OnClickLayout(keeper.StartAfresh);
         settings.SeasonConfirm.OnClickLayout(keeper.StartAfresh);
         var reset = ShellLayout.BuildResetPanel(root);
         (ui.ResetGamePanel, ui.ResetGameText, ui.ResetGameText1) = (reset.Panel, reset.Text, reset.Text1);
-        ui.storyReadPanel = Story.StoryLayout.Build(engine, audio, popups, mainScreen.Panel.newChapterTip).Reader;
+        ui.storyReadPanel = Story.StoryLayout.Build(engine, popups, mainScreen.Panel.newChapterTip).Reader;
         ui.Loading = ShellLayout.BuildLoading(root);
 
         ui.msgObj = BuildToast(root);
@@ -96,13 +95,13 @@ public static class SceneBuilder
     }
 
     /// <summary>The header; returns its settings button.</summary>
-    static Button BuildHeader(Node root, AudioManager audio, PopupRegistry popups)
+    static Button BuildHeader(Node root, PopupRegistry popups)
     {
         var header = Panel(root, "header", 0, Engine.CanvasHeight / 2 - HeaderHeight / 2, Engine.CanvasWidth, HeaderHeight,
             Palette.Paper, radius: 0, shadow: true).Node;
         Text(header, "title", -90, 0, 480, 70, Texts.GameTitle, TypeScale.Title, Palette.Navy, bold: true, align: TextAlign.Left);
         return IconButton(header, "settingsButton", 310, 0, 84, 84, Content.Art.GameArt.Icon("gear"), Palette.CoralTint, radius: 42)
-            .OnClickLayout(audio.Click).OnClickLayout(popups.Opener("settings"));
+            .OnClickLayout(popups.Opener("settings"));
     }
 
     static ModeTabs BuildTabBar(Node root, Game game, Node[] panels)
@@ -117,8 +116,9 @@ public static class SceneBuilder
             int mode = i;
             var b = Button(bar, names[i], -240 + 240 * i, 0, 216, 104, labels[i], Palette.CreamDeep, Palette.Navy,
                 radius: 28);
-            // The mode first, then the panel: a panel redraws from the mode when it is shown.
-            b.OnClickLayout(() => game.ToStatus(mode)).OnClickLayout(() => tabs.Select(mode));
+            // The mode first, then the panel: a panel redraws from the mode when it is shown. A tab
+            // changes the whole screen, which says enough: it clicks silently.
+            b.Plays(null).OnClickLayout(() => game.ToStatus(mode)).OnClickLayout(() => tabs.Select(mode));
             tabs.Buttons.Add(b);
         }
         tabs.Panels.AddRange(panels);

@@ -12,14 +12,13 @@ public static class ScreenKit
 {
     /// <summary>A round button with an icon and a caption tag under it.</summary>
     public static Button SideButton(Node parent, string name, float x, float y, string icon, string caption,
-        Color4 accent, AudioManager audio, Action? onClick = null)
+        Color4 accent, Action? onClick = null)
     {
         var bg = Image(parent, name, x, y, 108, 108, Palette.Paper, radius: 54, touches: true);
         bg.Shadow = true;
         bg.OutlineWidth = 4;
         bg.OutlineColor = accent;
         var b = bg.Node.Add<Button>();
-        b.OnClickLayout(audio.Click);
         if (onClick != null) b.OnClickLayout(onClick);
         var ic = Image(bg.Node, "icon", 0, 8, 68, 68, Color4.White, sprite: GameArt.Icon(icon));
         ic.PreserveAspect = true;
@@ -30,19 +29,18 @@ public static class ScreenKit
 
     /// <summary>A wide pill button with an icon at its left and a label.</summary>
     public static Button PillButton(Node parent, string name, float x, float y, float w, float h, string icon,
-        string text, Color4 background, AudioManager? audio, Action? onClick = null, float size = TypeScale.Body,
+        string text, Color4 background, Action? onClick = null, float size = TypeScale.Body,
         string labelName = "label") =>
-        LabelledPill(parent, name, x, y, w, h, icon, text, background, audio, onClick, size, labelName).button;
+        LabelledPill(parent, name, x, y, w, h, icon, text, background, onClick, size, labelName).button;
 
     /// <summary>A <see cref="PillButton"/> that hands back its label too, for a text that changes.</summary>
     public static (Button button, Label label) LabelledPill(Node parent, string name, float x, float y, float w, float h,
-        string icon, string text, Color4 background, AudioManager? audio, Action? onClick = null, float size = TypeScale.Body,
+        string icon, string text, Color4 background, Action? onClick = null, float size = TypeScale.Body,
         string labelName = "label")
     {
         var img = Image(parent, name, x, y, w, h, background, radius: h / 2, touches: true);
         img.Shadow = true;
         var b = img.Node.Add<Button>();
-        if (audio != null) b.OnClickLayout(audio.Click);
         if (onClick != null) b.OnClickLayout(onClick);
         float iconSize = h * 0.7f;
         var ic = Image(img.Node, "icon", -w / 2 + h / 2 + 6, 0, iconSize, iconSize, Color4.White, sprite: GameArt.Icon(icon));

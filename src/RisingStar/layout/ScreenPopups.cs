@@ -24,60 +24,69 @@ public static class ScreenPopups
     public sealed record Parts(UpgradeParts Upgrade, UpgradeParts LiveUpgrade, StoryEndParts StoryEnd);
 
     /// <summary>Builds the popups (hidden) and registers them; the screens open them by name.</summary>
-    public static Parts Build(Node root, Game game, AudioManager audio, PopupRegistry popups)
+    public static Parts Build(Node root, Game game, PopupRegistry popups)
     {
-        var upgrade = BuildUpgrade(root, game, audio, popups, live: false);
-        var liveUpgrade = BuildUpgrade(root, game, audio, popups, live: true);
-        popups.Add(BuildAuto(root, game, audio));
-        popups.Add(BuildDouble(root, game, audio));
-        popups.Add(BuildVideoMoney(root, audio));
-        popups.Add(BuildPicker(root, "clothingPanel", Texts.WardrobeTitle, BuyType.Clothing, WardrobeTable.Clothing, audio));
-        popups.Add(BuildPicker(root, "scenePanel", Texts.ScenesTitle, BuyType.Scene, WardrobeTable.Scenes, audio));
-        popups.Add(BuildTriple(root, game, audio));
-        return new Parts(upgrade, liveUpgrade, BuildStoryEnd(root, audio, popups));
+        var upgrade = BuildUpgrade(root, game, popups, TrainWindow);
+        var liveUpgrade = BuildUpgrade(root, game, popups, LiveWindow);
+        popups.Add(BuildAuto(root, game));
+        popups.Add(BuildDouble(root, game));
+        popups.Add(BuildVideoMoney(root));
+        popups.Add(BuildPicker(root, "clothingPanel", Texts.WardrobeTitle, BuyType.Clothing, WardrobeTable.Clothing));
+        popups.Add(BuildPicker(root, "scenePanel", Texts.ScenesTitle, BuyType.Scene, WardrobeTable.Scenes));
+        popups.Add(BuildTriple(root, game));
+        return new Parts(upgrade, liveUpgrade, BuildStoryEnd(root, popups));
     }
 
     // ----- upgrades -----
 
-    static UpgradeParts BuildUpgrade(Node root, Game game, AudioManager audio, PopupRegistry popups, bool live)
+    /// <summary>
+    /// A mode's upgrade window: its mode and panel, the names of its parts (the tutorial, the tests and
+    /// the scripts reach them by these), its title and colours, and whether it shows what a tap costs.
+    /// </summary>
+    sealed record UpgradeWindow(Mode Mode, Func<Node, LevelUpgradePanel> AddPanel, string Name, string Title, string CloseName,
+        string BuyName, string VideoName, string NormalNextName, string VideoNextName, Color4 Accent, Color4 AccentDeep,
+        float ButtonY, bool ShowsTapCost);
+
+    // A Train tap costs money: its window shows what a tap costs now and after, beside the experience
+    // it gives, and what an experience point costs (its buttons sit lower for that line).
+    static readonly UpgradeWindow TrainWindow = new(Mode.Train, n => n.Add<UpgradePanel>(), "upgradePanel", Texts.UpgradeTitle,
+        "upgrade_close", "upgrade_normal", "upgrade_video", "normaMsg2lText", "videoMsg2lText", Palette.Coral, Palette.CoralDeep,
+        ButtonY: -105, ShowsTapCost: true);
+    static readonly UpgradeWindow LiveWindow = new(Mode.Live, n => n.Add<LiveUpgradePanel>(), "live_upgradePanel", Texts.LiveUpgradeTitle,
+        "live_upgradeClose", "live_upgradeNormal", "live_upgrade_video", "normaMsg1lText", "videoMsg1lText", Palette.Teal, Palette.TealDeep,
+        ButtonY: -84, ShowsTapCost: false);
+
+    static UpgradeParts BuildUpgrade(Node root, Game game, PopupRegistry popups, UpgradeWindow w)
     {
-        string prefix = live ? "live_" : "";
-        var popup = popups.Add(Popup.Create(root, live ? "live_upgradePanel" : "upgradePanel", 640, 780,
-            live ? Texts.LiveUpgradeTitle : Texts.UpgradeTitle, audio, live ? Palette.Teal : Palette.Coral,
-            closeName: live ? "live_upgradeClose" : "upgrade_close"));
+        var popup = popups.Add(Popup.Create(root, w.Name, 640, 780, w.Title, w.Accent, closeName: w.CloseName));
         var card = popup.Card;
 
         var money = Section(card, "moneySection", 150, Texts.MoneySectionCaption);
         var title1 = Text(money, "normalTitleText", 0, 80, 540, 50, "", TypeScale.Heading, Palette.Navy, bold: true);
         var now1 = Text(money, "normaMsglText", 0, 30, 540, 40, "", TypeScale.Body, Palette.NavySoft);
-        var next1 = Text(money, live ? "normaMsg1lText" : "normaMsg2lText", 0, -14, 540, 40, "", TypeScale.Body,
-            live ? Palette.TealDeep : Palette.CoralDeep, bold: true);
-        float buttonY = live ? -84 : -105;
-        var (buy, cost) = LabelledPill(money, live ? "live_upgradeNormal" : "upgrade_normal", 0, buttonY, 320, 80, "money", "",
-            live ? Palette.Teal : Palette.Coral, audio, game.upgradeNormal, TypeScale.Heading, labelName: "upgradeCostText");
-        buy.Node.Add<AffordableLook>().Set(live ? () => GameData.GetLiveUpgradeCost() : () => GameData.GetNormalUpgradeCost(), strict: false);
+        var next1 = Text(money, w.NormalNextName, 0, -14, 540, 40, "", TypeScale.Body, w.AccentDeep, bold: true);
+        var (buy, cost) = LabelledPill(money, w.BuyName, 0, w.ButtonY, 320, 80, "money", "",
+            w.Accent, game.upgradeNormal, TypeScale.Heading, labelName: "upgradeCostText");
+        var mode = w.Mode;
+        buy.Node.Add<AffordableLook>().Set(() => mode.UpgradeCost(), strict: false);
 
         var video = Section(card, "videoSection", -200, Texts.VideoSectionCaption);
         var title2 = Text(video, "videoTitleText", 0, 80, 540, 50, "", TypeScale.Heading, Palette.Navy, bold: true);
         var now2 = Text(video, "videoMsglText", 0, 30, 540, 40, "", TypeScale.Body, Palette.NavySoft);
-        var next2 = Text(video, live ? "videoMsg1lText" : "videoMsg2lText", 0, -14, 540, 40, "", TypeScale.Body,
-            Palette.GoldDeep, bold: true);
-        var watch = PillButton(video, prefix + "upgrade_video", 0, buttonY, 320, 80, "video", Texts.WatchVideo, Palette.Gold,
-            audio, game.upgradeVideo, TypeScale.Heading);
+        var next2 = Text(video, w.VideoNextName, 0, -14, 540, 40, "", TypeScale.Body, Palette.GoldDeep, bold: true);
+        var watch = PillButton(video, w.VideoName, 0, w.ButtonY, 320, 80, "video", Texts.WatchVideo, Palette.Gold, game.upgradeVideo, TypeScale.Heading);
         watch.Node.Add<VideoButtonDoScale>();
 
-        // A Train tap costs money: what it costs now and after, beside the experience it gives.
-        // And what an experience point costs now and after: each level makes experience dearer.
         Label? costNow1 = null, costNext1 = null, costNow2 = null, costNext2 = null, expPrice1 = null, expPrice2 = null;
-        if (!live)
+        if (w.ShowsTapCost)
         {
-            (costNow1, costNext1) = TapCostLines(money, now1, next1, Palette.CoralDeep);
+            (costNow1, costNext1) = TapCostLines(money, now1, next1, w.AccentDeep);
             (costNow2, costNext2) = TapCostLines(video, now2, next2, Palette.GoldDeep);
             expPrice1 = Text(money, "expPrice", 0, -50, 540, 30, "", TypeScale.Small, Palette.NavySoft);
             expPrice2 = Text(video, "expPrice", 0, -50, 540, 30, "", TypeScale.Small, Palette.NavySoft);
         }
 
-        LevelUpgradePanel v = live ? popup.Node.Add<LiveUpgradePanel>() : popup.Node.Add<UpgradePanel>();
+        var v = w.AddPanel(popup.Node);
         v.normalTitleText = title1; v.normaMsglText = now1; v.NormalNextText = next1;
         v.upgradeCostText = cost;
         v.videoTitleText = title2; v.videoMsglText = now2; v.VideoNextText = next2;
@@ -113,9 +122,9 @@ public static class ScreenPopups
         return sec;
     }
 
-    static Popup BuildAuto(Node root, Game game, AudioManager audio)
+    static Popup BuildAuto(Node root, Game game)
     {
-        var popup = Popup.Create(root, "autoClickPanel", 600, 740, Texts.AutoPanelTitle, audio, Palette.Violet);
+        var popup = Popup.Create(root, "autoClickPanel", 600, 740, Texts.AutoPanelTitle, Palette.Violet);
         var card = popup.Card;
         var v = popup.Node.Add<AutoClickPanel>();
         Image(card, "art", 0, 200, 120, 120, Color4.White, sprite: GameArt.Icon("auto")).PreserveAspect = true;
@@ -125,19 +134,19 @@ public static class ScreenPopups
         v.mgs2Text = Text(card, "mgs2Text", 0, 10, 520, 40, "", TypeScale.Body, Palette.VioletDeep, bold: true);
         // The player's pause for the automatic Train taps (they run in every mode).
         v.switchKnob = SettingsLayout.Switch(card, "autoTrain", -90, Texts.AutoTrainSwitch, out v.switchText, out v.switchTrack,
-            game.ToggleAutoClick, audio);
+            game.ToggleAutoClick);
         v.switchRow = v.switchKnob.Parent!.Parent!;
         v.maxText = Text(card, "maxText", 0, -260, 520, 50, Texts.MaxLevelReached, TypeScale.Body, Palette.NavyFaint, bold: true).Node;
-        var b = PillButton(card, "button", 0, -260, 320, 84, "video", Texts.WatchVideo, Palette.Gold, audio,
+        var b = PillButton(card, "button", 0, -260, 320, 84, "video", Texts.WatchVideo, Palette.Gold,
             game.UpgradeAutoClick, TypeScale.Heading);
         b.Node.Add<VideoButtonDoScale>();
         v.button = b.Node;
         return popup;
     }
 
-    static Popup BuildDouble(Node root, Game game, AudioManager audio)
+    static Popup BuildDouble(Node root, Game game)
     {
-        var popup = Popup.Create(root, "doubleClickPanel", 600, 600, Texts.DoublePanelTitle, audio, Palette.Violet);
+        var popup = Popup.Create(root, "doubleClickPanel", 600, 600, Texts.DoublePanelTitle, Palette.Violet);
         var card = popup.Card;
         var v = popup.Node.Add<DoubleClickPanel>();
         var badge = Image(card, "badge", 0, 120, 160, 120, Palette.VioletTint, radius: 30).Node;
@@ -147,22 +156,22 @@ public static class ScreenPopups
         next.Wrap = true;
         v.doubleLevelNextText = next;
         v.maxText = Text(card, "maxText", 0, -190, 520, 50, Texts.MaxLevelReached, TypeScale.Body, Palette.NavyFaint, bold: true).Node;
-        var b = PillButton(card, "button", 0, -190, 320, 84, "video", Texts.WatchVideo, Palette.Gold, audio,
+        var b = PillButton(card, "button", 0, -190, 320, 84, "video", Texts.WatchVideo, Palette.Gold,
             game.UpgradeDoubleClick, TypeScale.Heading);
         b.Node.Add<VideoButtonDoScale>();
         v.button = b.Node;
         return popup;
     }
 
-    static Popup BuildVideoMoney(Node root, AudioManager audio)
+    static Popup BuildVideoMoney(Node root)
     {
-        var popup = Popup.Create(root, "videoMoneyPanel", 600, 580, Texts.GiftPanelTitle, audio, Palette.Gold);
+        var popup = Popup.Create(root, "videoMoneyPanel", 600, 580, Texts.GiftPanelTitle, Palette.Gold);
         var card = popup.Card;
         var v = popup.Node.Add<VideoMoneyPanel>();
         Image(card, "art", 0, 120, 130, 130, Color4.White, sprite: GameArt.Icon("gift")).PreserveAspect = true;
         v.moneyText = Text(card, "moneyText", 0, 10, 520, 56, "", TypeScale.Heading, Palette.Navy, bold: true);
         v.videoCountText = Text(card, "videoCountText", 0, -44, 520, 40, "", TypeScale.Body, Palette.NavySoft);
-        var b = PillButton(card, "giftButton", 0, -170, 320, 84, "video", Texts.WatchVideo, Palette.Gold, audio,
+        var b = PillButton(card, "giftButton", 0, -170, 320, 84, "video", Texts.WatchVideo, Palette.Gold,
             v.GetVideoMoney, TypeScale.Heading);
         b.Node.Add<VideoButtonDoScale>();
         return popup;
@@ -170,12 +179,11 @@ public static class ScreenPopups
 
     // ----- wardrobe and scenes -----
 
-    static Popup BuildPicker(Node root, string name, string title, BuyType type, (int id, int cost, bool video)[] items,
-        AudioManager audio)
+    static Popup BuildPicker(Node root, string name, string title, BuyType type, (int id, int cost, bool video)[] items)
     {
         // Three whole rows of cards at rest (8 + 3 x 304 + 2 x 16 + 8 = 960), under the title band.
         const float viewH = 960, cardH = viewH + 120;
-        var popup = Popup.Create(root, name, 690, cardH, title, audio, type == BuyType.Clothing ? Palette.Coral : Palette.Teal);
+        var popup = Popup.Create(root, name, 690, cardH, title, type == BuyType.Clothing ? Palette.Coral : Palette.Teal);
         var card = popup.Card;
         var view = Node(card, "scroll", 0, cardH / 2 - 108 - viewH / 2, 650, viewH);
         var grid = ScrollList<GridLayout>(view, "content", 650, viewH);
@@ -208,13 +216,13 @@ public static class ScreenPopups
             var pic = Image(cell, "picture", 0, 36, 176, 212, Color4.White, radius: 20, sprite: GameArt.Scene(id));
             pic.PreserveAspect = false;
         }
-        var (buy, price) = LabelledPill(cell, "buyButton", 0, -112, 180, 58, "money", "", Palette.Coral, null, null, TypeScale.Body,
+        var (buy, price) = LabelledPill(cell, "buyButton", 0, -112, 180, 58, "money", "", Palette.Coral, null, TypeScale.Body,
             labelName: "buytext");
         buy.Node.Add<AffordableLook>().Set(() => cost, strict: true);
-        var video = PillButton(cell, "videoButton", 0, -112, 180, 58, "video", Texts.ButtonFree, Palette.Gold, null, null, TypeScale.Body);
+        var video = PillButton(cell, "videoButton", 0, -112, 180, 58, "video", Texts.ButtonFree, Palette.Gold, null, TypeScale.Body);
         video.Node.Add<VideoButtonDoScale>();
         var change = Button(cell, "changeButton", 0, -112, 180, 58, clothing ? Texts.ButtonWear : Texts.ButtonUse,
-            Palette.Teal, Palette.White, null, TypeScale.Body, radius: 29);
+            Palette.Teal, Palette.White, null, TypeScale.Body, radius: 29).Plays(Texts.SoundWear);
         var worn = Image(cell, "wornMark", 0, -112, 180, 58, Palette.CreamDeep, radius: 29).Node;
         Image(worn, "check", -62, 0, 40, 40, Color4.White, sprite: GameArt.Icon("check")).PreserveAspect = true;
         Text(worn, "text", 18, 0, 120, 44, clothing ? Texts.WornLabel : Texts.InUseLabel, TypeScale.Small, Palette.NavySoft, bold: true);
@@ -223,15 +231,15 @@ public static class ScreenPopups
 
     // ----- triple income -----
 
-    static Popup BuildTriple(Node root, Game game, AudioManager audio)
+    static Popup BuildTriple(Node root, Game game)
     {
-        var popup = Popup.Create(root, "triplePanel", 600, 600, Texts.TriplePanelTitle, audio, Palette.Coral);
+        var popup = Popup.Create(root, "triplePanel", 600, 600, Texts.TriplePanelTitle, Palette.Coral);
         var card = popup.Card;
         var badge = Image(card, "badge", 0, 110, 150, 110, Palette.CoralTint, radius: 30).Node;
         Text(badge, "text", 0, 4, 140, 90, "x3", TypeScale.Huge, Palette.CoralDeep, bold: true);
         var text = Text(card, "text", 0, -40, 520, 140, Texts.TriplePanelText, TypeScale.Body, Palette.Navy);
         text.Wrap = true;
-        var b = PillButton(card, "tripleVideoButton", 0, -190, 320, 84, "video", Texts.WatchVideo, Palette.Gold, audio,
+        var b = PillButton(card, "tripleVideoButton", 0, -190, 320, 84, "video", Texts.WatchVideo, Palette.Gold,
             () => { game.TripleMoneyClick(); popup.Close(); }, TypeScale.Heading);
         b.Node.Add<VideoButtonDoScale>();
         return popup;
@@ -245,10 +253,10 @@ public static class ScreenPopups
     /// with the three stats, the endings found so far, and the ways on: keep playing, a new season, the
     /// endings list. Only its buttons (or Escape) leave it.
     /// </summary>
-    static StoryEndParts BuildStoryEnd(Node root, AudioManager audio, PopupRegistry popups)
+    static StoryEndParts BuildStoryEnd(Node root, PopupRegistry popups)
     {
         const float W = Engine.CanvasWidth, H = Engine.CanvasHeight;
-        var popup = popups.Add(Popup.Create(root, "storyEndTip", W, H, Texts.StoryEndHeading, audio, Palette.Violet,
+        var popup = popups.Add(Popup.Create(root, "storyEndTip", W, H, Texts.StoryEndHeading, Palette.Violet,
             dismissible: false));
         var card = popup.Card;
         var night = popup.Node.Add<Story.BigNight>();
@@ -261,7 +269,7 @@ public static class ScreenPopups
         Image(card, "dark", 0, stageTop - stageH / 2, W, stageH, Palette.Navy.WithAlpha(0.55f));
         // A tap on the stage shows the texts whole.
         var tapArea = Image(card, "tapArea", 0, stageTop - stageH / 2, W, stageH, Palette.Clear, touches: true);
-        tapArea.Node.Add<Button>().OnClickLayout(night.SkipTyping);
+        tapArea.Node.Add<Button>().Plays(null).OnClickLayout(night.SkipTyping);
         night.spotlight = Image(card, "spotlight", 0, stageTop - GameArt.SpotlightHeight / 2 * 0.9f, GameArt.SpotlightWidth * 0.9f,
             GameArt.SpotlightHeight * 0.9f, Color4.White, sprite: GameArt.Spotlight());
         night.character = Image(card, "character", 0, 190, 380, 570, Color4.White, sprite: GameArt.Clothing(3));
@@ -285,12 +293,12 @@ public static class ScreenPopups
         night.found = Text(card, "found", -120, infoY - 112, 400, 44, "", TypeScale.Body, Palette.NavySoft, bold: true,
             align: TextAlign.Left);
         // A way to the story's endings list, beside the count.
-        PillButton(card, "endingsButton", 200, infoY - 112, 240, 64, "trophy", Texts.ButtonEndings, Palette.Violet, audio,
+        PillButton(card, "endingsButton", 200, infoY - 112, 240, 64, "trophy", Texts.ButtonEndings, Palette.Violet,
             popups.Opener("storyEndPanel"), TypeScale.Body);
         Button(card, "okButton", -170, infoY - infoH / 2 + 66, 300, 88, Texts.ButtonKeepPlaying, Palette.CreamDeep, Palette.Navy,
-            popup.Close, TypeScale.Heading, radius: 44).OnClickLayout(audio.Click);
+            popup.Close, TypeScale.Heading, radius: 44);
         Button(card, "seasonButton", 170, infoY - infoH / 2 + 66, 300, 88, Texts.ButtonNewSeason, Palette.Coral, Palette.White,
-            popups.Opener("seasonConfirm"), TypeScale.Body, radius: 44).OnClickLayout(audio.Click);
+            popups.Opener("seasonConfirm"), TypeScale.Body, radius: 44);
         night.title = title;
         night.message = msg;
         return new StoryEndParts(popup.Node, title, msg, hg, ml, qs, night);

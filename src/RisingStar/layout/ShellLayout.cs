@@ -15,16 +15,16 @@ public static class ShellLayout
     public sealed record ResetConfirmParts(Popup Popup, Button Confirm);
 
     /// <summary>The confirmation asked before a reset; confirming runs the UI manager's ResetGame.</summary>
-    public static ResetConfirmParts BuildResetConfirm(Node root, UIManager ui, AudioManager audio, Popup settings)
+    public static ResetConfirmParts BuildResetConfirm(Node root, UIManager ui, Popup settings)
     {
-        var popup = Popup.Create(root, "resetConfirm", 580, 500, Texts.ResetConfirmTitle, audio, Palette.CoralDeep);
+        var popup = Popup.Create(root, "resetConfirm", 580, 500, Texts.ResetConfirmTitle, Palette.CoralDeep);
         var card = popup.Card;
         var text = Text(card, "text", 0, 40, 500, 150, Texts.ResetConfirmText, TypeScale.Body, Palette.Navy);
         text.Wrap = true;
         Button(card, "cancelButton", -130, -150, 240, 84, Texts.ButtonCancel, Palette.CreamDeep, Palette.Navy,
-            popup.Close, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+            popup.Close, TypeScale.Body, radius: 42);
         var confirm = Button(card, "confirmButton", 130, -150, 240, 84, Texts.ButtonConfirmReset, Palette.CoralDeep, Palette.White,
-            () => { popup.Close(); settings.Close(); ui.ResetGame(); }, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+            () => { popup.Close(); settings.Close(); ui.ResetGame(); }, TypeScale.Body, radius: 42);
         return new ResetConfirmParts(popup, confirm);
     }
 
@@ -32,17 +32,17 @@ public static class ShellLayout
     /// The confirmation asked before a new season (from the big night or the settings); confirming closes
     /// whatever window asked and runs the UI manager's StartNewSeason.
     /// </summary>
-    public static ResetConfirmParts BuildSeasonConfirm(Node root, UIManager ui, AudioManager audio, Popup settings)
+    public static ResetConfirmParts BuildSeasonConfirm(Node root, UIManager ui, Popup settings)
     {
-        var popup = Popup.Create(root, "seasonConfirm", 580, 560, Texts.SeasonConfirmTitle, audio, Palette.Coral);
+        var popup = Popup.Create(root, "seasonConfirm", 580, 560, Texts.SeasonConfirmTitle, Palette.Coral);
         var card = popup.Card;
         var text = Text(card, "text", 0, 40, 500, 230, Texts.SeasonConfirmText, TypeScale.Body, Palette.Navy);
         text.Wrap = true;
         text.MinFontSize = TypeScale.Small;
         Button(card, "cancelButton", -130, -180, 240, 84, Texts.ButtonCancel, Palette.CreamDeep, Palette.Navy,
-            popup.Close, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+            popup.Close, TypeScale.Body, radius: 42);
         var confirm = Button(card, "confirmButton", 130, -180, 240, 84, Texts.ButtonConfirmSeason, Palette.Coral, Palette.White,
-            () => { popup.Close(); settings.Close(); ui.StartNewSeason(); }, TypeScale.Body, radius: 42).OnClickLayout(audio.Click);
+            () => { popup.Close(); settings.Close(); ui.StartNewSeason(); }, TypeScale.Body, radius: 42);
         return new ResetConfirmParts(popup, confirm);
     }
 
@@ -53,7 +53,7 @@ public static class ShellLayout
     public static ResetParts BuildResetPanel(Node root)
     {
         var panel = Image(root, "ResetGamePanel", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Navy, touches: true);
-        var b = panel.Node.Add<Button>();
+        var b = panel.Node.Add<Button>().Plays(null);
         b.OnClickLayout(() => panel.Node.SetActive(false));
         Image(panel.Node, "logo", 0, 260, 170, 170, Color4.White, sprite: GameArt.Icon("logo")).PreserveAspect = true;
         var text = Text(panel.Node, "ResetGameText", 0, 60, 620, 260, "", TypeScale.Title, Palette.White);
@@ -69,7 +69,7 @@ public static class ShellLayout
     {
         var bg = Image(root, "Loading", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Cream, touches: true);
         var node = bg.Node;
-        var button = node.Add<Button>();
+        var button = node.Add<Button>().Plays(null);
         button.OnClickLayout(() => node.SetActive(false));
         Image(node, "topBand", 0, Engine.CanvasHeight / 2 - 120, Engine.CanvasWidth, 240, Palette.CoralTint);
         Image(node, "logo", -210, Engine.CanvasHeight / 2 - 110, 110, 110, Color4.White, sprite: GameArt.Icon("logo")).PreserveAspect = true;

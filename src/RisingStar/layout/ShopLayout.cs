@@ -18,17 +18,17 @@ public static class ShopLayout
     const float RowW = 660, RowH = 148;
 
     /// <summary>Builds both popups under the root (hidden) and registers them; the screens open them by name.</summary>
-    public static void Build(Node root, AudioManager audio, PopupRegistry popups)
+    public static void Build(Node root, PopupRegistry popups)
     {
-        popups.Add(BuildLiveShop(root, audio));
-        popups.Add(BuildOnlineRewards(root, audio));
+        popups.Add(BuildLiveShop(root));
+        popups.Add(BuildOnlineRewards(root));
     }
 
     // ----- live shop -----
 
-    static Popup BuildLiveShop(Node root, AudioManager audio)
+    static Popup BuildLiveShop(Node root)
     {
-        var popup = Popup.Create(root, "liveShop", ShopW, ShopH, Texts.LiveShopTitle, audio, Palette.Teal);
+        var popup = Popup.Create(root, "liveShop", ShopW, ShopH, Texts.LiveShopTitle, Palette.Teal);
         var card = popup.Card;
         float top = ShopH / 2 - 96;
 
@@ -40,7 +40,7 @@ public static class ShopLayout
         {
             int index = i;
             var marker = Tab(tabRow, tabNames[i], -220 + 220 * i, 208, 72, tabLabels[i], Palette.Teal, TypeScale.Body,
-                () => { audio.Click(); tabs.Select(index); });
+                () => tabs.Select(index));
             tabs.markers.Add(marker);
         }
 
@@ -51,7 +51,7 @@ public static class ShopLayout
         float pagesH = pagesTop - pagesBottom, pagesY = (pagesTop + pagesBottom) / 2;
 
         tabs.pages.Add(BuildProducts(card, pagesY, pagesH));
-        tabs.pages.Add(BuildDevices(card, pagesY, pagesH, audio));
+        tabs.pages.Add(BuildDevices(card, pagesY, pagesH));
         tabs.pages.Add(BuildAssistants(card, pagesY, pagesH));
         return popup;
     }
@@ -90,7 +90,7 @@ public static class ShopLayout
         return page;
     }
 
-    static Node BuildDevices(Node card, float y, float h, AudioManager audio)
+    static Node BuildDevices(Node card, float y, float h)
     {
         var page = Node(card, "LiveDevicePanel", 0, y, 660, h);
         var panel = page.Add<LiveDevicePanel>();
@@ -103,7 +103,7 @@ public static class ShopLayout
         {
             int index = p;
             var marker = Tab(tabRow, kinds[p] + "Tab", -220 + 220 * p, 196, 56, labels[p], Palette.Sky, TypeScale.Small,
-                () => { audio.Click(); panel.ChangePage(index); });
+                () => panel.ChangePage(index));
             panel.chooseButtons.Add(marker);
 
             var kind = LiveShopTable.DeviceKinds[p];
@@ -226,7 +226,7 @@ public static class ShopLayout
         panel.right = right.Node;
 
         float btnY = -h / 2 + 90;
-        var get = Button(page, "getBtn", 0, btnY, 440, 100, "", Palette.Violet, Palette.White, radius: 50);
+        var get = Button(page, "getBtn", 0, btnY, 440, 100, "", Palette.Violet, Palette.White, radius: 50).Plays(null);
         var vi = Image(get.Node, "icon", -160, 0, 52, 52, Palette.White, sprite: GameArt.Icon("video"));
         vi.PreserveAspect = true;
         Text(get.Node, "label", 30, 0, 320, 64, Texts.AssistantHire, TypeScale.Heading, Palette.White, bold: true);
@@ -241,10 +241,10 @@ public static class ShopLayout
 
     // ----- online rewards -----
 
-    static Popup BuildOnlineRewards(Node root, AudioManager audio)
+    static Popup BuildOnlineRewards(Node root)
     {
         const float w = 680, h = 900;
-        var popup = Popup.Create(root, "onlineRewardPanel", w, h, Texts.OnlineRewardTitle, audio, Palette.Gold);
+        var popup = Popup.Create(root, "onlineRewardPanel", w, h, Texts.OnlineRewardTitle, Palette.Gold);
         var card = popup.Card;
         Text(card, "intro", 0, h / 2 - 130, w - 60, 40, Texts.OnlineRewardIntro, TypeScale.Small, Palette.NavySoft);
         float y = h / 2 - 270;
@@ -263,7 +263,8 @@ public static class ShopLayout
                 TypeScale.Small, Palette.NavySoft, align: TextAlign.Left);
 
             var item = n.Add<OnlineRewardItem>();
-            var get = Button(n, "getBtn", 212, 0, 170, 72, Texts.OnlineCollect, Palette.Coral, Palette.White, radius: 36);
+            // A gift with coins rings its own collect sound.
+            var get = Button(n, "getBtn", 212, 0, 170, 72, Texts.OnlineCollect, Palette.Coral, Palette.White, radius: 36).Plays(null);
             var lockBtn = Image(n, "lockBtn", 212, 0, 170, 72, Palette.Line, radius: 36, touches: true).Node;
             var li = Image(lockBtn, "icon", -46, 0, 34, 34, Palette.White, sprite: GameArt.Icon("lock"));
             li.PreserveAspect = true;

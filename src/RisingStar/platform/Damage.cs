@@ -81,6 +81,19 @@ public sealed class Damage
     /// <summary>One rectangle around everything damaged (world units, y-up), the canvas when all of it is.</summary>
     public Rect Region => all ? CanvasRect : any ? region : default;
 
+    /// <summary>Most rectangles the damage is kept in (past that, the two that join with least waste become one).</summary>
+    public const int MaxRects = 8;
+    static readonly Rect[] Whole = { CanvasRect };
+    readonly Rect[] rects = new Rect[MaxRects];
+    int rectCount;
+
+    /// <summary>
+    /// The damage as a few rectangles that do not overlap (world units, y-up), whose union is
+    /// <see cref="Region"/>'s content: two small changes far apart (a label at the top, a picture at
+    /// the bottom) stay two, so a kept canvas need not draw all between them. The canvas when all of it is.
+    /// </summary>
+    public ReadOnlySpan<Rect> Rects => all ? Whole : any ? rects.AsSpan(0, rectCount) : default;
+
     /// <summary>How many walks compared the tree (the others found nothing changed at all).</summary>
     public int Walks { get; private set; }
 
@@ -90,7 +103,31 @@ public sealed class Damage
         if (r.Width <= 0 || r.Height <= 0) return;
         region = any ? Union(region, r) : r;
         any = true;
+        while (true)
+        {
+            // What it overlaps joins it (and may then overlap another).
+            int hit = -1;
+            for (int i = 0; i < rectCount && hit < 0; i++)
+                if (Overlap(rects[i], r)) hit = i;
+            if (hit < 0 && rectCount == MaxRects)
+            {
+                // No room: it joins the one it adds least to.
+                float best = float.MaxValue;
+                for (int i = 0; i < rectCount; i++)
+                {
+                    var u = Union(rects[i], r);
+                    float waste = u.Width * u.Height - rects[i].Width * rects[i].Height;
+                    if (waste < best) { best = waste; hit = i; }
+                }
+            }
+            if (hit < 0) break;
+            r = Union(r, rects[hit]);
+            rects[hit] = rects[--rectCount];
+        }
+        rects[rectCount++] = r;
     }
+
+    static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     /// <summary>Damages the whole canvas.</summary>
     public void AddAll() => all = true;
@@ -100,6 +137,7 @@ public sealed class Damage
     {
         any = all = false;
         region = default;
+        rectCount = 0;
     }
 
     internal void Bump() => changes++;

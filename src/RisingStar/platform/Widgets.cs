@@ -187,8 +187,8 @@ public sealed class Label : Graphic
 }
 
 /// <summary>
-/// A button: clicks on release over itself. Layout listeners run before those added at run time.
-/// Its node needs a <see cref="Graphic"/> that catches touches.
+/// A button: clicks on release over itself, playing its <see cref="Sound"/>. Layout listeners run
+/// before those added at run time. Its node needs a <see cref="Graphic"/> that catches touches.
 /// </summary>
 public sealed class Button : Component
 {
@@ -205,6 +205,22 @@ public sealed class Button : Component
     /// <summary>True while the pointer rests over it and no press is held elsewhere (for a hover look).</summary>
     public bool IsHovered { get => hovered; internal set { if (hovered != value) { hovered = value; Node?.LookChanged(); } } }
 
+    /// <summary>The effect every button plays when it clicks, unless it says otherwise (<see cref="Sound"/>).</summary>
+    public const string ClickSound = "click";
+
+    /// <summary>
+    /// The effect played when it clicks, before its listeners run (null: it clicks silently). A press
+    /// plays it whatever its listeners do, so no listener plays a click of its own.
+    /// </summary>
+    public string? Sound { get; set; } = ClickSound;
+
+    /// <summary>Sets <see cref="Sound"/> (null: silent); for the layout's chains.</summary>
+    public Button Plays(string? sound)
+    {
+        Sound = sound;
+        return this;
+    }
+
     /// <summary>A listener set by the layout (runs first).</summary>
     public Button OnClickLayout(Action a) { layoutListeners.Add(a); return this; }
     /// <summary>A listener added at run time (runs after the layout's).</summary>
@@ -218,6 +234,7 @@ public sealed class Button : Component
     public void Click()
     {
         if (!Interactable || !IsActiveAndEnabled) return;
+        if (Sound != null && Services.IsRunning) Services.Effects.PlayEffect(Sound);
         foreach (var a in layoutListeners.ToArray()) a();
         foreach (var a in runtimeListeners.ToArray()) a();
     }

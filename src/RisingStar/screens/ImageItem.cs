@@ -74,7 +74,6 @@ public sealed class ImageItem : ShopItem
 
     public void Change()
     {
-        Services.Effects.PlayEffect(Texts.SoundWear);
         GameData.SetAppearance(imageID, buyType);
     }
 }

@@ -28,21 +28,17 @@ public abstract class UpgradeView : Component
     protected static string F(string format, params object[] args) => Numbers.Format(format, args);
 }
 
-/// <summary>What a level upgrade raises: its level and event, the price of one level, the value per tap some levels on, and the lines that show it.</summary>
-public sealed record LevelUpgrade(GameEvent Changed, Func<int> Level, Func<int> Cost, Func<int, float> ValueAt,
-    string CurrentLine, string NextLine);
-
 /// <summary>
-/// The shape of a level upgrade: a money section (one level for its cost) and a video section (ten
-/// levels), each with its title, the value per tap now and the value after. A use gives its
-/// <see cref="LevelUpgrade"/> and says which of its labels are the "after" lines.
+/// The shape of a mode's upgrade of the value of a tap (<see cref="Mode.Upgrade"/>): a money section
+/// (one level for its cost) and a video section (ten levels), each with its title, the value per tap
+/// now and the value after. A use gives its mode and says which of its labels are the "after" lines.
 /// </summary>
 public abstract class LevelUpgradePanel : UpgradeView
 {
     /// <summary>Levels that one video gives.</summary>
-    public const int VideoLevels = 10;
+    public const int VideoLevels = Mode.VideoLevels;
 
-    readonly LevelUpgrade upgrade;
+    readonly Mode mode;
 
     public Label normalTitleText = null!;
     public Label normaMsglText = null!;
@@ -50,35 +46,32 @@ public abstract class LevelUpgradePanel : UpgradeView
     public Label videoTitleText = null!;
     public Label videoMsglText = null!;
 
-    protected LevelUpgradePanel(LevelUpgrade upgrade) => this.upgrade = upgrade;
+    protected LevelUpgradePanel(Mode mode) => this.mode = mode;
 
     /// <summary>The money section's "after" line.</summary>
     public abstract Label NormalNextText { get; set; }
     /// <summary>The video section's "after" line.</summary>
     public abstract Label VideoNextText { get; set; }
 
-    protected override IEnumerable<GameEvent> Events => new[] { upgrade.Changed };
+    protected override IEnumerable<GameEvent> Events => new[] { mode.Upgrade.Changed };
 
     protected override void Refresh()
     {
-        var u = upgrade;
-        int lv = u.Level();
+        var m = mode;
+        int lv = m.Upgrade.Value;
         normalTitleText.Text = F(Texts.MoneyUpgradeTitle, (long)lv + 1);
-        normaMsglText.Text = F(u.CurrentLine, Numbers.Amount(u.ValueAt(0)));
-        NormalNextText.Text = F(u.NextLine, Numbers.Amount(u.ValueAt(1)));
-        upgradeCostText.Text = F(Texts.CostFormat, Numbers.Amount(u.Cost()));
+        normaMsglText.Text = F(m.ValueNowLine, Numbers.Amount(m.ValueAt(0)));
+        NormalNextText.Text = F(m.ValueNextLine, Numbers.Amount(m.ValueAt(1)));
+        upgradeCostText.Text = F(Texts.CostFormat, Numbers.Amount(m.UpgradeCost()));
         videoTitleText.Text = F(Texts.VideoUpgradeTitle, (long)lv + VideoLevels);
-        videoMsglText.Text = F(u.CurrentLine, Numbers.Amount(u.ValueAt(0)));
-        VideoNextText.Text = F(u.NextLine, Numbers.Amount(u.ValueAt(VideoLevels)));
+        videoMsglText.Text = F(m.ValueNowLine, Numbers.Amount(m.ValueAt(0)));
+        VideoNextText.Text = F(m.ValueNextLine, Numbers.Amount(m.ValueAt(VideoLevels)));
     }
 }
 
 /// <summary>Experience per tap: one level for money, ten for a video.</summary>
 public sealed class UpgradePanel : LevelUpgradePanel
 {
-    static readonly LevelUpgrade Experience = new(GameData.onNormalLevelChanged, () => GameData.normalLevel,
-        GameData.GetNormalUpgradeCost, GameData.GetClickExpAtLevel, Texts.CurrentExpLine, Texts.NextExpLine);
-
     public Label normaMsg2lText = null!;
     public Label videoMsg2lText = null!;
 
@@ -87,7 +80,7 @@ public sealed class UpgradePanel : LevelUpgradePanel
     /// <summary>The coins one experience point costs now and after each upgrade (optional): a level makes experience dearer.</summary>
     public Label? expPriceText, videoExpPriceText;
 
-    public UpgradePanel() : base(Experience) { }
+    public UpgradePanel() : base(Mode.Train) { }
 
     public override Label NormalNextText { get => normaMsg2lText; set => normaMsg2lText = value; }
     public override Label VideoNextText { get => videoMsg2lText; set => videoMsg2lText = value; }
@@ -116,13 +109,10 @@ public sealed class UpgradePanel : LevelUpgradePanel
 /// <summary>Base income per live tap: one level for money, ten for a video.</summary>
 public sealed class LiveUpgradePanel : LevelUpgradePanel
 {
-    static readonly LevelUpgrade Income = new(GameData.onLiveLevelChanged, () => GameData.liveLevel,
-        GameData.GetLiveUpgradeCost, GameData.GetLiveIncomeAtLevel, Texts.CurrentIncomeLine, Texts.NextIncomeLine);
-
     public Label normaMsg1lText = null!;
     public Label videoMsg1lText = null!;
 
-    public LiveUpgradePanel() : base(Income) { }
+    public LiveUpgradePanel() : base(Mode.Live) { }
 
     public override Label NormalNextText { get => normaMsg1lText; set => normaMsg1lText = value; }
     public override Label VideoNextText { get => videoMsg1lText; set => videoMsg1lText = value; }
@@ -148,12 +138,12 @@ public sealed class AutoClickPanel : UpgradeView
     public Image? switchTrack;
 
     protected override IEnumerable<GameEvent> Events =>
-        new[] { GameData.onAutoClickLevelChanged, GameData.onAutoLiveLevelChanged, GameData.onAutoClickSwitched };
+        Mode.All.Select(m => m.Auto.Changed).Append(GameData.onAutoClickSwitched);
 
     void ShowSwitch()
     {
         if (switchRow == null || switchKnob == null || switchText == null) return;
-        switchRow.SetActive(GameData.autoClickLevel > 0 && Game.gameStatus != GameStatus.AI);
+        switchRow.SetActive(Mode.Train.Auto.Value > 0 && Mode.Current != null);
         bool on = GameData.autoClickOn;
         switchKnob.X = on ? SettingPanel.OnX : SettingPanel.OffX;
         SettingPanel.Paint(switchKnob, switchText, switchTrack, on);
@@ -170,22 +160,15 @@ public sealed class AutoClickPanel : UpgradeView
     {
         button.SetActive(true);
         ShowSwitch();
-        switch (Game.gameStatus)
+        // In the AI mode the panel keeps what it showed last (the button shown).
+        var mode = Mode.Current;
+        if (mode != null)
         {
-            case GameStatus.Main:
-                button.SetActive(GameData.autoClickLevel < GameData.autoLevelCap);
-                titleText.Text = Texts.AutoClickTitle;
-                mgsText.Text = F(Texts.IntervalLine, Numbers.Fraction(GameData.GetAutoClickInterval()));
-                ShowOff(GameData.autoClickLevel == 0);
-                mgs2Text.Text = F(Texts.NextIntervalLine, Numbers.Fraction(GameData.GetNextAutoClickInterval()));
-                break;
-            case GameStatus.Live:
-                button.SetActive(GameData.autoLiveLevel < GameData.autoLevelCap);
-                titleText.Text = Texts.AutoLiveTitle;
-                mgsText.Text = F(Texts.IntervalLine, Numbers.Fraction(GameData.GetAutoLiveInterval()));
-                ShowOff(GameData.autoLiveLevel == 0);
-                mgs2Text.Text = F(Texts.NextIntervalLine, Numbers.Fraction(GameData.GetNextAutoLiveInterval()));
-                break;
+            button.SetActive(!mode.Auto.AtCap);
+            titleText.Text = mode.AutoTitle;
+            mgsText.Text = F(Texts.IntervalLine, Numbers.Fraction(mode.AutoInterval()));
+            ShowOff(mode.Auto.Value == 0);
+            mgs2Text.Text = F(Texts.NextIntervalLine, Numbers.Fraction(mode.NextAutoInterval()));
         }
         maxText?.SetActive(!button.ActiveSelf);
     }
@@ -200,23 +183,18 @@ public sealed class DoubleClickPanel : UpgradeView
     /// <summary>"Max level" in the button's place, shown only while the button is hidden (optional).</summary>
     public Node? maxText;
 
-    protected override IEnumerable<GameEvent> Events =>
-        new[] { GameData.onDoubleClickLevelChanged, GameData.onLiveDoubleClickLevelChanged };
+    protected override IEnumerable<GameEvent> Events => Mode.All.Select(m => m.PerTouch.Changed);
 
     protected override void Refresh()
     {
-        switch (Game.gameStatus)
+        // In the AI mode nothing changes, the button included.
+        var mode = Mode.Current;
+        if (mode != null)
         {
-            case GameStatus.Main:
-                button.SetActive(GameData.doubleClickLevel < GameData.doubleClickLevelCap);
-                doubleLevelNextText.Text = F(Texts.DoubleNextMain, (long)GameData.doubleClickLevel + 1);
-                doubleLevelCurrentText.Text = F(Texts.DoubleCurrentFormat, GameData.doubleClickLevel);
-                break;
-            case GameStatus.Live:
-                button.SetActive(GameData.liveDoubleClickLevel < GameData.doubleClickLevelCap);
-                doubleLevelNextText.Text = F(Texts.DoubleNextLive, (long)GameData.liveDoubleClickLevel + 1);
-                doubleLevelCurrentText.Text = F(Texts.DoubleCurrentFormat, GameData.liveDoubleClickLevel);
-                break;
+            int level = mode.PerTouch.Value;
+            button.SetActive(!mode.PerTouch.AtCap);
+            doubleLevelNextText.Text = F(mode.PerTouchNextLine, (long)level + 1);
+            doubleLevelCurrentText.Text = F(Texts.DoubleCurrentFormat, level);
         }
         maxText?.SetActive(!button.ActiveSelf);
     }

@@ -163,12 +163,6 @@ public sealed class SettingPanel : Component
     };
 }
 
-/// <summary>Gives buttons without a sound of their own the click sound.</summary>
-public sealed class AudioManager : Component
-{
-    public void Click() => Services.Effects.PlayEffect(Texts.SoundClick);
-}
-
 /// <summary>Shows its target, each time its node is shown, only once an ending has been reached (the new season's button).</summary>
 public sealed class ShownOnceAnEndingIsReached : Component
 {

@@ -54,14 +54,12 @@ public sealed class liveAssistantPanel : ShopItem
 
     public void leftClick()
     {
-        Services.Effects.PlayEffect(Content.Texts.SoundClick);
         shownIndex = Math.Max(0, shownIndex - 1);
         Refresh();
     }
 
     public void rightClick()
     {
-        Services.Effects.PlayEffect(Content.Texts.SoundClick);
         shownIndex = Math.Min(assistants.Count - 1, shownIndex + 1);
         Refresh();
     }

@@ -53,7 +53,6 @@ public abstract class ShopItem : Component
     /// </summary>
     protected void Pay(float add, int cost, bool isVideo)
     {
-        Services.Effects.PlayEffect(Texts.SoundClick);
         if (isVideo)
         {
             PayByVideo(add);

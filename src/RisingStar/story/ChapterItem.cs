@@ -87,7 +87,6 @@ public sealed class ChapterItem : Component
     /// <summary>Opens the chapter where reading stopped and hides the list.</summary>
     public void Read()
     {
-        Services.Effects.PlayEffect(Texts.SoundClick);
         var reader = Reader;
         if (reader == null) return;
         ShowReader(reader);
@@ -119,7 +118,6 @@ public sealed class ChapterItem : Component
 
     public void LockClick()
     {
-        Services.Effects.PlayEffect(Texts.SoundClick);
         uiManager?.ShowMessage(LockMessage(GameData.GetChapterUnlockLevel(chapterID)));
     }
 

@@ -29,14 +29,14 @@ public static class StoryLayout
     /// Builds the story's screens and registers the chapter list ("storyPanel") and the endings list
     /// ("storyEndPanel"); the main screen's story button and badge and the story-end popup open them by name.
     /// </summary>
-    public static StoryScreens Build(Engine engine, AudioManager audio, PopupRegistry popups, Node newChapterTip)
+    public static StoryScreens Build(Engine engine, PopupRegistry popups, Node newChapterTip)
     {
         var root = engine.Root;
-        engine.Resources.RegisterTemplate(Texts.TemplateChapterItem, () => BuildRow(audio));
+        engine.Resources.RegisterTemplate(Texts.TemplateChapterItem, BuildRow);
 
-        var endings = popups.Add(BuildEndings(root, audio));
-        var list = popups.Add(BuildChapterList(root, audio, endings));
-        var reader = BuildReader(root, audio, list.Open);
+        var endings = popups.Add(BuildEndings(root));
+        var list = popups.Add(BuildChapterList(root, endings));
+        var reader = BuildReader(root, list.Open);
         // The main screen's badge is the list's badge: opening the list puts it out.
         list.Node.Require<StoryPanel>().newChapterTip = newChapterTip;
         reader.afterClaim = list.Open;
@@ -45,16 +45,16 @@ public static class StoryLayout
 
     // ----- the chapter list -----
 
-    static Popup BuildChapterList(Node root, AudioManager audio, Popup endings)
+    static Popup BuildChapterList(Node root, Popup endings)
     {
-        var popup = Popup.Create(root, "storyPanel", ListW, ListH, Texts.StoryListTitle, audio, Palette.Violet);
+        var popup = Popup.Create(root, "storyPanel", ListW, ListH, Texts.StoryListTitle, Palette.Violet);
         var card = popup.Card;
         var panel = popup.Node.Add<StoryPanel>();
         float top = ListH / 2 - 96, bottom = -ListH / 2 + 120;
         var content = ScrollList(card, (top + bottom) / 2, top - bottom - 24, 14);
         panel.chapterParent = content;
         ScreenKit.PillButton(card, "endingsButton", 0, -ListH / 2 + 64, 340, 84, "trophy", Texts.ButtonEndings,
-            Palette.Violet, audio, endings.Open, TypeScale.Heading);
+            Palette.Violet, endings.Open, TypeScale.Heading);
         return popup;
     }
 
@@ -76,7 +76,7 @@ public static class StoryLayout
     }
 
     /// <summary>The row template: number badge, title, and the state's control at the right.</summary>
-    static Node BuildRow(AudioManager audio)
+    static Node BuildRow()
     {
         var row = new Node("chapterItem", RowW, RowH);
         var bg = row.Add<Image>();
@@ -100,10 +100,9 @@ public static class StoryLayout
         item.title = title;
 
         const float bx = RowW / 2 - 112, bw = 196, bh = 68;
-        item.readBtn = ScreenKit.PillButton(row, "readBtn", bx, 0, bw, bh, "story", Texts.ButtonRead, Palette.Coral, null,
+        item.readBtn = ScreenKit.PillButton(row, "readBtn", bx, 0, bw, bh, "story", Texts.ButtonRead, Palette.Coral,
             item.Read, TypeScale.Body).Node;
-        item.reLoadBtn = ScreenKit.PillButton(row, "reLoadBtn", bx, 0, bw, bh, "video", Texts.ButtonReadAgain, Palette.Gold,
-            audio, item.reLoad, TypeScale.Body).Node;
+        item.reLoadBtn = ScreenKit.PillButton(row, "reLoadBtn", bx, 0, bw, bh, "video", Texts.ButtonReadAgain, Palette.Gold, item.reLoad, TypeScale.Body).Node;
 
         var lockImg = Image(row, "lockBtn", bx, 0, bw, bh, Palette.CreamDeep, radius: bh / 2, touches: true);
         lockImg.Node.Add<Button>().OnClickLayout(item.LockClick);
@@ -115,7 +114,7 @@ public static class StoryLayout
 
     // ----- the reader -----
 
-    static StoryReadPanel BuildReader(Node root, AudioManager audio, Action openList)
+    static StoryReadPanel BuildReader(Node root, Action openList)
     {
         const float W = Engine.CanvasWidth, H = Engine.CanvasHeight;
         var page = Node(root, "storyReadPanel", 0, 0, W, H);
@@ -136,7 +135,7 @@ public static class StoryLayout
         reader.chapterTitle = Text(top, "chapterTitle", -80, -16, 520, 48, "", TypeScale.Heading, Palette.Navy, bold: true,
             align: TextAlign.Left);
         IconButton(top, "closeButton", W / 2 - 62, 0, 84, 84, GameArt.Icon("close"), Palette.CoralTint, radius: 42)
-            .OnClickLayout(audio.Click).OnClickLayout(reader.Close).OnClickLayout(() => page.SetActive(false))
+            .OnClickLayout(reader.Close).OnClickLayout(() => page.SetActive(false))
             .OnClickLayout(openList);
 
         // The sheet that holds the options, rising from the bottom edge.
@@ -147,7 +146,7 @@ public static class StoryLayout
         var view = Node(card, "scroll", 0, 0, 652, 404);
         var viewBg = view.Add<Image>();
         viewBg.Color = Palette.Clear;
-        view.Add<Button>().OnClickLayout(reader.SkipChapter);
+        view.Add<Button>().Plays(null).OnClickLayout(reader.SkipChapter);
         var content = Node(view, "content", 0, 0, 652, 404);
         var sv = view.Add<ScrollView>();
         sv.Content = content;
@@ -180,7 +179,6 @@ public static class StoryLayout
         for (int j = 0; j < OptionButtons; j++)
         {
             var b = Button(group, "option" + j, 0, 0, OptionW, OptionH, "", Palette.Violet, Palette.White, radius: OptionH / 2);
-            b.OnClickLayout(audio.Click);
             b.Node.Require<Image>().Shadow = true;
             var label = Text(b.Node, "label", 0, 0, OptionW - 56, OptionH - 10, "", TypeScale.Body, Palette.White, bold: true);
             label.Wrap = true;
@@ -191,19 +189,18 @@ public static class StoryLayout
         reader.option = group;
         group.SetActive(false);
 
-        var endBtn = ScreenKit.PillButton(page, "end", 0, -H / 2 + 330, 380, 92, "story", Texts.StoryContinue, Palette.Coral,
-            audio, reader.NextSection, TypeScale.Heading);
+        var endBtn = ScreenKit.PillButton(page, "end", 0, -H / 2 + 330, 380, 92, "story", Texts.StoryContinue, Palette.Coral, reader.NextSection, TypeScale.Heading);
         reader.end = endBtn.Node;
         reader.end.SetActive(false);
 
-        BuildMoneyOffer(page, reader, audio);
+        BuildMoneyOffer(page, reader);
         // The title bar stays above the money offer: the offer can be left unclaimed and taken later.
         top.SetAsLastSibling();
         page.SetActive(false);
         return reader;
     }
 
-    static void BuildMoneyOffer(Node page, StoryReadPanel reader, AudioManager audio)
+    static void BuildMoneyOffer(Node page, StoryReadPanel reader)
     {
         var panel = Node(page, "chapterRewardPanel", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
         Image(panel, "shade", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Shade, touches: true);
@@ -223,10 +220,9 @@ public static class StoryLayout
         Image(money, "coin", -140, 0, 64, 64, Color4.White, sprite: GameArt.Icon("money")).PreserveAspect = true;
         reader.chapterMoneyText = Text(money, "chapterMoneyText", 30, 0, 280, 64, "", TypeScale.Title, Palette.GoldDeep, bold: true);
 
-        ScreenKit.PillButton(card, "claimButton", -146, -220, 248, 88, "money", Texts.StoryClaim, Palette.Coral, audio,
+        ScreenKit.PillButton(card, "claimButton", -146, -220, 248, 88, "money", Texts.StoryClaim, Palette.Coral,
             reader.NormalChapterReward, TypeScale.Heading);
-        var video = ScreenKit.PillButton(card, "videoButton", 146, -220, 248, 88, "video", Texts.StoryClaimVideo, Palette.Gold,
-            audio, reader.VideoChapterReward, TypeScale.Heading);
+        var video = ScreenKit.PillButton(card, "videoButton", 146, -220, 248, 88, "video", Texts.StoryClaimVideo, Palette.Gold, reader.VideoChapterReward, TypeScale.Heading);
         video.Node.Add<VideoButtonDoScale>();
         reader.chapterRewardPanel = panel;
         panel.SetActive(false);
@@ -234,9 +230,9 @@ public static class StoryLayout
 
     // ----- the endings -----
 
-    static Popup BuildEndings(Node root, AudioManager audio)
+    static Popup BuildEndings(Node root)
     {
-        var popup = Popup.Create(root, "storyEndPanel", ListW, ListH, Texts.StoryEndListTitle, audio, Palette.Violet);
+        var popup = Popup.Create(root, "storyEndPanel", ListW, ListH, Texts.StoryEndListTitle, Palette.Violet);
         var card = popup.Card;
         float top = ListH / 2 - 96, bottom = -ListH / 2 + 112;
         var content = ScrollList(card, (top + bottom) / 2, top - bottom - 20, 16);

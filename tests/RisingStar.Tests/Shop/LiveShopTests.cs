@@ -242,7 +242,9 @@ public class LiveShopTests : IDisposable
         panel.rightClick();
         Assert.Equal(2, panel.ShownIndex);
         Assert.True(host.Visible(Team + "assistants/assistant2"));
-        Assert.Equal(clicks + 4, host.Effects.Count(Texts.SoundClick)); // every arrow press clicks, even at an end
+        // Every arrow press clicks once (the button's sound); the panel's steps, called at an end where
+        // no arrow shows, play nothing of their own.
+        Assert.Equal(clicks + 2, host.Effects.Count(Texts.SoundClick));
     }
 
     [Fact]
