@@ -265,7 +265,7 @@ public static class ScreenPopups
         const float stageTop = H / 2 - 96, stageH = 1000;
         // The night around the stage, down to the screen's foot.
         Image(card, "night", 0, -48, W, H - 96, Palette.Navy);
-        var stage = Image(card, "stage", 0, stageTop - stageH / 2, W, stageH, Color4.White, sprite: GameArt.Scene(GameArt.SceneCount));
+        var stage = Image(card, "stage", 0, stageTop - stageH / 2, W, stageH, Color4.White, sprite: GameArt.LastScene());
         Image(card, "dark", 0, stageTop - stageH / 2, W, stageH, Palette.Navy.WithAlpha(0.55f));
         // A tap on the stage shows the texts whole.
         var tapArea = Image(card, "tapArea", 0, stageTop - stageH / 2, W, stageH, Palette.Clear, touches: true);
