@@ -31,7 +31,7 @@ public static class Program
         "  --seconds N         idle: seconds each screen is measured (default 20)\n" +
         "  --frames N          frames per timed block (default 240)\n" +
         "  --game PATH         the game's executable (default: the build next to this one)\n" +
-        "  --base PATH         memory: another build of the game measured in the same rounds (before/after)\n" +
+        "  --base PATH         start, memory: another build of the game measured in the same rounds (before/after)\n" +
         "  --only TEXT         frames: only the screens whose name contains TEXT; pacing: only the players\n" +
         "  --seed N            pacing: the game's random seed (default 1)\n" +
         "  --hours H           pacing: give up after H hours of game time (default: each player's own)\n" +
@@ -95,7 +95,7 @@ public sealed class BenchOptions
     /// <summary>Idle: seconds each screen is measured.</summary>
     public double Seconds = 20;
     public string? Game;
-    /// <summary>Memory: another build measured in the same rounds, for a before/after ratio.</summary>
+    /// <summary>Start, memory: another build measured in the same rounds (the one before a change).</summary>
     public string? Base;
     /// <summary>Frames: only the screens whose name contains this.</summary>
     public string? Only;
