@@ -259,6 +259,7 @@ public sealed class Renderer : IDisposable, IInkBounds
         bool greys = button != null && !button.Interactable;
         if (greys) greyDepth++;
         bool hovered = !pressed && button != null && button.IsHovered && button.Interactable;
+        bool focused = button != null && button.IsFocused && button.Interactable;
         if (pressed)
         {
             // Shrink slightly around the button's centre (children too).
@@ -320,6 +321,7 @@ public sealed class Renderer : IDisposable, IInkBounds
             }
             if (clips) PopClip();
         }
+        if (focused && !skipping) DrawFocusRing(node, drawnWorld, unit, uniform);
         pressK = savedK;
         pressT = savedT;
         alphaK = savedAlpha;
@@ -668,6 +670,29 @@ public sealed class Renderer : IDisposable, IInkBounds
         return n == 0 ? default : new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
+    static readonly Color FocusRing = ToColor(new Color4(0.16f, 0.45f, 0.93f, 1)), FocusHalo = ToColor(new Color4(1, 1, 1, 0.9f));
+
+    /// <summary>
+    /// The keyboard focus's ring around a button, over what it holds: a white halo in the gap and a
+    /// blue ring outside it, following the button's corners (see <see cref="Button.FocusRingReach"/>).
+    /// </summary>
+    void DrawFocusRing(Node node, Rect drawn, float unit, float uniform)
+    {
+        var outer = ToPixelsPlain(Damage.Grow(drawn, Button.FocusRingReach * unit));
+        if (!Overlaps(Grown(outer, InkSlack), clipStack[clipDepth - 1]) || outer.Width <= 0 || outer.Height <= 0) return;
+        float corner = (node.Get<RImage>()?.CornerRadius ?? 0) * uniform;
+        float gap = Button.FocusRingGap * uniform, width = Button.FocusRingWidth * uniform;
+        var halo = ToPixelsPlain(Damage.Grow(drawn, Button.FocusRingGap * unit));
+        byte a = (byte)Math.Clamp((int)MathF.Round(255 * alphaK), 0, 255);
+        Need(outer, ShapeAtlas.Reach(0.5f));
+        Stats.Bind(shapes.Texture.Id, PrimitiveKind.Outline);
+        shapes.Ring(halo.X, halo.Y, halo.Width, halo.Height, MathF.Min(corner + gap, MathF.Min(halo.Width, halo.Height) / 2),
+            gap, FocusHalo with { A = (byte)(FocusHalo.A * a / 255) }, Everything);
+        shapes.Ring(outer.X, outer.Y, outer.Width, outer.Height, MathF.Min(corner + gap + width, MathF.Min(outer.Width, outer.Height) / 2),
+            width, FocusRing with { A = a }, Everything);
+        Stats.Add(PrimitiveKind.Outline, shapes.DrawnArea, 2);
+    }
+
     void DrawOutline(RImage img, Rectangle area, float radius, float uniform)
     {
         if (img.OutlineWidth <= 0 || img.OutlineColor.A <= 0) return;
@@ -792,30 +817,49 @@ public sealed class Renderer : IDisposable, IInkBounds
 
     // ----- labels -----
 
+    /// <summary>Lets go of glyph sheets made ahead and never drawn (see <see cref="FontCache.LetGoUnused"/>).</summary>
+    public void LetGoUnused() => fonts.LetGoUnused();
+
     /// <summary>
     /// Starts rasterising, on workers, the font sizes the shown labels of the tree ask for at this
-    /// viewport (their nominal sizes: a label that shrinks its text to fit may still meet another),
-    /// so the first frame puts finished glyph sheets into the atlas instead of rasterising them.
+    /// viewport: the sizes their text is laid out at (shrunk to fit, rich-text sizes) and their nominal
+    /// ones (a label that shrinks its text to fit may still meet another), so the first frame puts
+    /// finished glyph sheets into the atlas instead of drawing with stand-ins. Lays the labels out on
+    /// the way (the first frame finds their layouts made). On any thread, before the window's thread
+    /// draws with this renderer.
     /// </summary>
     public void PrefetchFonts(Node root, Viewport viewport)
     {
         float lineBox = TextMetrics.LineBoxPerEm(faces.Regular);
-        Walk(root, Vector2.One);
+        Walk(root, Vector2.Zero, Vector2.One);
 
-        void Walk(Node node, Vector2 parentScale)
+        void Walk(Node node, Vector2 parentPos, Vector2 parentScale)
         {
             if (!node.ActiveSelf || node.IsDestroyed) return;
+            var pos = parentPos + parentScale * node.LocalPosition;
             var scale = parentScale * node.LocalScale;
             var comps = node.Components;
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not Label label || !label.Enabled || label.TextSpan.IsEmpty) continue;
-                float uniform = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * viewport.Scale;
+                float nodeScale = MathF.Max(1e-4f, MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+                float uniform = nodeScale * viewport.Scale;
                 float px = label.FontSize * lineBox * uniform;
                 if (px >= 1) fonts.Prefetch(label.Bold, FontCache.Bucket(px));
+                var glyphs = Layout(label, Node.Place(pos, scale, node.LocalRect), nodeScale);
+                float lastPx = px;
+                bool lastBold = label.Bold;
+                for (int g = 0; g < glyphs.Count; g++)
+                {
+                    float linePx = glyphs[g].Size * lineBox * uniform;
+                    if (linePx < 1 || linePx == lastPx && glyphs[g].Bold == lastBold) continue;
+                    lastPx = linePx;
+                    lastBold = glyphs[g].Bold;
+                    fonts.Prefetch(lastBold, FontCache.Bucket(linePx));
+                }
             }
             var kids = node.Children;
-            for (int i = 0; i < kids.Count; i++) Walk(kids[i], scale);
+            for (int i = 0; i < kids.Count; i++) Walk(kids[i], pos, scale);
         }
     }
 
