@@ -23,6 +23,8 @@ static class IdleBench
         new("live shop", "click tabBar/liveButton; wait 0.5; click livePanel/live_bottom/left/shopButton; wait 1"),
         new("story reader", "click mainPanel/storyButton; wait 0.5; click storyPanel/card/scroll/content/chapter1/readBtn; wait 1"),
         new("main, unfocused", "wait 1", GameLast: false),
+        // Out of focus with nothing moving: what the frames themselves cost at 15 a second.
+        new("live shop, unfocused", "click tabBar/liveButton; wait 0.5; click livePanel/live_bottom/left/shopButton; wait 1", GameLast: false),
         // As the game drew before it kept its canvas: every frame whole.
         new("main, drawn whole", "wait 1", FullRedraw: true),
     };
@@ -36,20 +38,21 @@ static class IdleBench
         if (!File.Exists(game)) throw new FileNotFoundException($"no game executable at {game} (build it, or give --game PATH)");
         string bench = Environment.ProcessPath ?? throw new InvalidOperationException("no path of this process");
         double seconds = opt.Seconds;
+        var screens = Screens.Where(s => opt.Only == null || s.Name.Contains(opt.Only, StringComparison.OrdinalIgnoreCase)).ToArray();
         Console.WriteLine($"== idle: CPU of the game idle against a raylib window that only clears at 60 fps, both at once " +
             $"({opt.Rounds} rounds of {seconds:0} s each; {game})");
         var root = Directory.CreateTempSubdirectory("rs-idle-");
         try
         {
-            var ratios = Screens.ToDictionary(s => s.Name, _ => new List<double>());
-            var gameCores = Screens.ToDictionary(s => s.Name, _ => new List<double>());
-            var bareCores = Screens.ToDictionary(s => s.Name, _ => new List<double>());
+            var ratios = screens.ToDictionary(s => s.Name, _ => new List<double>());
+            var gameCores = screens.ToDictionary(s => s.Name, _ => new List<double>());
+            var bareCores = screens.ToDictionary(s => s.Name, _ => new List<double>());
             var unfocusedSeen = new List<bool>();
             var pss = new List<double>();
             double gamePssMb = 0, barePssMb = 0;
             for (int r = 0; r < opt.Rounds; r++)
             {
-                foreach (var s in Screens)
+                foreach (var s in screens)
                 {
                     string data = Path.Combine(root.FullName, $"{r}-{s.Name.Replace(' ', '-').Replace(",", "")}");
                     Prepare(data);
@@ -66,17 +69,19 @@ static class IdleBench
                     }
                 }
             }
-            foreach (var s in Screens)
+            foreach (var s in screens)
                 Console.WriteLine($"{s.Name,-30} ratio {Stat.MinMedian(ratios[s.Name], "0.00")}x   " +
                     $"(game {Stat.Median(gameCores[s.Name]):0.000} cores, bare {Stat.Median(bareCores[s.Name]):0.000} cores)");
-            Console.WriteLine($"    the game reported itself out of focus in {unfocusedSeen.Count(u => u)} of {unfocusedSeen.Count} unfocused runs");
-            Console.WriteLine($"{"memory (PSS) after the start",-30} ratio {Stat.MinMedian(pss, "0.00")}x   (game {gamePssMb:0} MB, bare {barePssMb:0} MB)");
+            if (unfocusedSeen.Count > 0)
+                Console.WriteLine($"    the game reported itself out of focus in {unfocusedSeen.Count(u => u)} of {unfocusedSeen.Count} unfocused runs");
+            if (pss.Count > 0)
+                Console.WriteLine($"{"memory (PSS) after the start",-30} ratio {Stat.MinMedian(pss, "0.00")}x   (game {gamePssMb:0} MB, bare {barePssMb:0} MB)");
         }
         finally
         {
             root.Delete(recursive: true);
         }
-        Tapping(opt);
+        if (opt.Only == null || "main, tapping".Contains(opt.Only, StringComparison.OrdinalIgnoreCase)) Tapping(opt);
     }
 
     /// <summary>A returning player past the tutorial, on day 2 (the first chapter open).</summary>

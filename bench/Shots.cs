@@ -80,9 +80,9 @@ static class Shots
                     int d = Math.Max(Math.Abs(ca[i].R - cb[i].R), Math.Max(Math.Abs(ca[i].G - cb[i].G), Math.Abs(ca[i].B - cb[i].B)));
                     if (d > max) max = d;
                     if (d > 8) over8++;
-                    if (d > 64)
+                    if (d > 64) over64++;
+                    if (d > 0)
                     {
-                        over64++;
                         int px = i % ia.Width, py = i / ia.Width;
                         bx0 = Math.Min(bx0, px); by0 = Math.Min(by0, py); bx1 = Math.Max(bx1, px); by1 = Math.Max(by1, py);
                     }
@@ -114,7 +114,7 @@ static class Shots
                 Raylib.UnloadImageColors(ca);
                 Raylib.UnloadImageColors(cb);
                 Console.WriteLine($"{Path.GetFileName(fa),-20} max difference {max,3}, pixels over 8: {over8,6}, over 64: {over64,5} (of {n})" +
-                    (over64 > 0 ? $" within [{bx0}, {by0}]-[{bx1}, {by1}]" : ""));
+                    (max > 0 ? $" within [{bx0}, {by0}]-[{bx1}, {by1}]" : ""));
                 worst = Math.Max(worst, max);
             }
             Raylib.UnloadImage(ia);

@@ -46,6 +46,35 @@ public class ContentTableTests
     }
 
     [Fact]
+    public void TheWardrobesIdsAreTheirRowsPlacesAndTheArtDrawsOneForEachRow()
+    {
+        // The screens keep the pictures in a list by id (id 1 first), and the counts come from the tables.
+        foreach (var rows in new[] { WardrobeTable.Clothing, WardrobeTable.Scenes })
+            Assert.Equal(Enumerable.Range(1, rows.Length), rows.Select(r => r.id));
+        Assert.Equal(WardrobeTable.Clothing.Length, GameArt.ClothingCount);
+        Assert.Equal(WardrobeTable.Scenes.Length, GameArt.SceneCount);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    [InlineData(12)]
+    [InlineData(int.MaxValue)]
+    public void AStoredOutfitOrSceneThatIsNoRowStillShowsAPicture(int id)
+    {
+        // A save written wrong: the game starts, and the character and the scene are drawn.
+        var store = new MemoryPreferenceStore();
+        store.SetInt(Core.Saved.ClothingId.Key, id);
+        store.SetInt(Core.Saved.SceneId.Key, id);
+        using var host = new GameHost(store);
+        host.Frames(3);
+        foreach (var path in new[] { "mainPanel/charImage", "mainPanel/sceneImage" })
+            Assert.NotNull(host.Node(path).Require<Image>().Sprite);
+        Assert.Same(GameArt.Clothing(Core.GameData.FirstClothingId), GameArt.Clothing(id));
+        Assert.Same(GameArt.Scene(Core.GameData.FirstSceneId), GameArt.Scene(id));
+    }
+
+    [Fact]
     public void EveryKindOfPurchaseHasATableAndEachRowItsOwnRecord()
     {
         var records = Catalog.Records().ToList();

@@ -113,6 +113,44 @@ public class ModeTests : IDisposable
         }
     }
 
+    /// <summary>Every level of every mode, read from the description itself (a new upgrade is in it with nothing to add here).</summary>
+    static IEnumerable<(Mode mode, string name, ModeLevel level)> AllLevels() =>
+        from mode in Mode.All
+        from p in typeof(Mode).GetProperties()
+        where p.PropertyType == typeof(ModeLevel)
+        select (mode, p.Name, (ModeLevel)p.GetValue(mode)!);
+
+    [Fact]
+    public void EveryLevelOfEveryModeIsARowOfItsOwnThatStartOverClearsAndARestoreRedrawsFrom()
+    {
+        var levels = AllLevels().ToList();
+        Assert.True(levels.Count >= 3 * Mode.All.Count, "the three upgrades of each mode are not all found");
+        // Each its own row of the declaration (so it is loaded, reset and restored), none shared by two.
+        Assert.Equal(levels.Count, levels.Select(l => l.level.Row.Key).Distinct().Count());
+        foreach (var (mode, name, level) in levels)
+        {
+            string what = $"{mode}.{name} ({level.Row.Key})";
+            Assert.True(Saved.All.Contains(level.Row), what + " is not a row of Saved");
+            Assert.Equal(SavedPart.Game, level.Row.Part);
+            Assert.False(level.Row.KeptOnReset, what + " survives Start over");
+            Assert.True(level.Row.FirstValue < level.Cap, what + " starts at its cap");
+            // The event a restore raises for the row is the one the panels listen to.
+            int raised = 0;
+            Action count = () => raised++;
+            level.Changed.Add(count);
+            try
+            {
+                Assert.NotNull(level.Row.Changed);
+                level.Row.Changed!();
+            }
+            finally
+            {
+                level.Changed.Remove(count);
+            }
+            Assert.True(raised == 1, what + "'s row raises another event than its panels'");
+        }
+    }
+
     [Theory]
     [InlineData(GameStatus.Main, 3)]
     [InlineData(GameStatus.Live, 4)]

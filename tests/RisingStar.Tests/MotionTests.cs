@@ -119,4 +119,55 @@ public class MotionTests : IDisposable
         host.Frames(2);
         Assert.False(burst.IsPlaying);
     }
+
+    /// <summary>
+    /// At rest on Main the character's breath is the only motion, and it steps by whole pixels of the
+    /// window: most frames change nothing, so a kept canvas draws nothing in them. A tap's squash still
+    /// moves every frame, as deep as before.
+    /// </summary>
+    [Fact]
+    public void AtRestOnlyTheBreathsPixelStepsDamageTheCanvasAndASquashMovesEveryFrame()
+    {
+        // The default window's scale (960 pixels tall): the character is about 475 pixels tall.
+        var engine = host.Engine;
+        engine.PixelsPerUnit = 960 / Engine.CanvasHeight;
+        var character = host.Node("mainPanel/charImage");
+        float tall = character.Height * engine.PixelsPerUnit;
+        var seen = new List<(Rect damage, float scale)>();
+        host.Driver.AfterFrame = () =>
+        {
+            engine.Damage.Collect(engine.Root, EstimatedInk.Instance, 1 / engine.PixelsPerUnit);
+            seen.Add((engine.Damage.Region, character.LocalScale.Y));
+            engine.Damage.Clear();
+        };
+        host.Step(2);
+        seen.Clear();
+        host.Step(CharacterBounce.BreathPeriod);
+
+        var around = Damage.Grow(character.WorldRect, 8);
+        int damaged = 0;
+        for (int i = 1; i < seen.Count; i++)
+        {
+            var (damage, scale) = seen[i];
+            float step = (scale - seen[i - 1].scale) * tall;
+            Assert.True(MathF.Abs(step - MathF.Round(step)) < 0.01f, $"frame {i}: the height moved by {step} pixels");
+            if (damage.Width <= 0) continue;
+            damaged++;
+            Assert.True(step != 0, $"frame {i}: {damage} damaged with the character still");
+            Assert.True(around.X <= damage.X && around.XMax >= damage.XMax && around.Y <= damage.Y && around.YMax >= damage.YMax,
+                $"frame {i}: {damage} reaches past the character {around}");
+        }
+        // A breath is about 2 x 3 + 2 x 6 pixel steps deep; a frame each of 192 at most.
+        Assert.InRange(damaged, 10, 30);
+        Assert.InRange(seen.Min(s => s.scale), 1 - CharacterBounce.BreathDepth - 1 / tall, 1 - CharacterBounce.BreathDepth + 1 / tall);
+
+        seen.Clear();
+        host.TapPlayArea();
+        host.Step(CharacterBounce.SquashSeconds);
+        int moved = 0;
+        for (int i = 1; i < seen.Count; i++)
+            if (seen[i].scale != seen[i - 1].scale) moved++;
+        Assert.True(moved >= seen.Count - 3, $"the squash moved in {moved} of {seen.Count} frames");
+        Assert.True(seen.Min(s => s.scale) < 1 - 0.8f * CharacterBounce.SquashDepth, $"squashed to {seen.Min(s => s.scale)}");
+    }
 }

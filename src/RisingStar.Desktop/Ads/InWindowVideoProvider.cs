@@ -323,9 +323,8 @@ public sealed class VideoAdPlayer : Component
         }
         UiKit.Image(screen.Node, "stage", 0, StageY - 30, ScreenW, 60, Palette.VioletDeep, radius: 0);
         sparkle = UiKit.Image(screen.Node, "sparkle", -ScreenW / 2 + 60, 170, 64, 64, Palette.White, sprite: StarSprite()).Node;
-        int outfit = Math.Clamp(Core.GameData.clothingId, 1, Content.Art.GameArt.ClothingCount);
         star = UiKit.Image(screen.Node, "star", 0, StageY + StarH / 2 - 10, StarW, StarH, Palette.White,
-            sprite: Content.Art.GameArt.Clothing(outfit));
+            sprite: Content.Art.GameArt.Clothing(Core.GameData.clothingId));
         star.Node.Pivot = new Vector2(0.5f, 0);
         star.Node.Y = StageY - 10;
         for (int i = 0; i < 4; i++)
@@ -352,8 +351,7 @@ public sealed class VideoAdPlayer : Component
         elapsed = 0;
         playing = true;
         // The star wears what the player has chosen.
-        int outfit = Math.Clamp(Core.GameData.clothingId, 1, Content.Art.GameArt.ClothingCount);
-        star.Sprite = Content.Art.GameArt.Clothing(outfit);
+        star.Sprite = Content.Art.GameArt.Clothing(Core.GameData.clothingId);
         Node.SetActive(true);
         OverlayLayer.BringToTop(Node);
         ShowTime();

@@ -82,6 +82,7 @@ public sealed class GameWindow : IDisposable
         open = true;
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place();
+        if (Environment.GetEnvironmentVariable("RISINGSTAR_PRESENT_ALWAYS") != "1") exposures = X11Exposures.TryOpen();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         // The window paces itself (see Present), polling input while it waits.
         Raylib.SetTargetFPS(0);
@@ -272,11 +273,14 @@ public sealed class GameWindow : IDisposable
     public void Present(Engine engine)
     {
         ApplyDisplay();
+        // The next frames' motion steps by pixels of this window.
+        engine.PixelsPerUnit = Viewport.Scale;
         var was = shown;
         shown = ReadShown();
         if (shown != was) log.Debug($"window {shown.ToString().ToLowerInvariant()}: {(shown == Showing.Focused ? 60 : shown == Showing.Unfocused ? UnfocusedFps : 0)} frames a second drawn");
         if (shown == Showing.Unseen)
         {
+            exposures?.TakeLost();
             Raylib.PollInputEvents();
             pointer.Sample();
             WaitForNextFrame();
@@ -286,7 +290,16 @@ public sealed class GameWindow : IDisposable
         renderer.Update();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         var t0 = workWatch.Elapsed;
-        if (KeptCanvas) DrawKept(engine);
+        bool present = true;
+        if (KeptCanvas)
+        {
+            DrawKept(engine);
+            // What the window shows is still the canvas unless it was drawn on or lost meanwhile.
+            bool lost = exposures == null || exposures.TakeLost();
+            present = lost || shown != was || LastDrawn.Width > 0 || presentedWidth != canvas.Texture.Width
+                || presentedHeight != canvas.Texture.Height || frameWatch.Elapsed.TotalSeconds - presentedAt >= RefreshSeconds;
+            if (present) BlitKept();
+        }
         else
         {
             keptLast = false;
@@ -301,7 +314,18 @@ public sealed class GameWindow : IDisposable
         drawSeconds += LastDrawSeconds;
         drawAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
         workSeconds += workWatch.Elapsed.TotalSeconds;
-        Raylib.EndDrawing(); // presents and polls input
+        if (present)
+        {
+            Raylib.EndDrawing(); // presents and polls input
+            Presented++;
+            statsPresented++;
+            presentedAt = frameWatch.Elapsed.TotalSeconds;
+        }
+        else
+        {
+            Raylib.PollInputEvents();
+            Kept++;
+        }
         if (markFirstFrame)
         {
             markFirstFrame = false;
@@ -358,6 +382,21 @@ public sealed class GameWindow : IDisposable
     bool markCompleteFrame = Environment.GetEnvironmentVariable("RISINGSTAR_MARK_FIRST_FRAME") == "1";
 
     const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
+
+    // Frames that draw nothing new leave the window showing what it shows, unless the X server says
+    // it lost it (see X11Exposures; without one, every frame is presented); once in a while it is
+    // presented again all the same.
+    X11Exposures? exposures;
+    const double RefreshSeconds = 5;
+    int presentedWidth, presentedHeight;
+    double presentedAt;
+    long statsPresented;
+
+    /// <summary>Frames presented to the window so far.</summary>
+    public long Presented { get; private set; }
+
+    /// <summary>Frames that drew nothing new and left the window's picture as it was (nothing presented).</summary>
+    public long Kept { get; private set; }
 
     void DrawKept(Engine engine)
     {
@@ -429,12 +468,23 @@ public sealed class GameWindow : IDisposable
             if (renderer.CacheChanges == cacheChanges) Check(engine, vp, w, h);
             else unsettledFrames++;
         }
+    }
+
+    /// <summary>
+    /// Copies the whole canvas to the window's back buffer for the next present. Always whole: what a
+    /// back buffer holds after a swap is undefined, and frames in between may not have presented.
+    /// </summary>
+    void BlitKept()
+    {
+        int w = canvas.Texture.Width, h = canvas.Texture.Height;
         Raylib.BeginDrawing();
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, canvas.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
         BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
         Rlgl.DisableFramebuffer();
+        presentedWidth = w;
+        presentedHeight = h;
     }
 
     // The binding's own rlBlitFramebuffer takes no arguments.
@@ -567,8 +617,9 @@ public sealed class GameWindow : IDisposable
         log.Debug($"fps {statsFrames / secs:0.0}, frame work {1000 * workSeconds / statsFrames:0.00} ms " +
             $"(drawing {1000 * drawSeconds / statsFrames:0.00} ms), " +
             $"allocated {(alloc - statsAllocStart) / statsFrames} B/frame ({drawAlloc / statsFrames} B drawing), graphics drawn {renderer.DrawnNodes}, " +
-            $"pixels drawn {drawnPixels / statsFrames / 1000:0}k/frame");
+            $"pixels drawn {drawnPixels / statsFrames / 1000:0}k/frame, presented {statsPresented} of {statsFrames}");
         drawnPixels = 0;
+        statsPresented = 0;
         statsAllocStart = alloc;
         drawAlloc = 0;
         drawSeconds = 0;
@@ -685,6 +736,7 @@ public sealed class GameWindow : IDisposable
             Console.Out.WriteLine($"canvas-check frames {checkedFrames} differing-frames {differingFrames} differing-pixels {differingPixels} unsettled-frames {unsettledFrames}");
             Console.Out.Flush();
         }
+        exposures?.Dispose();
         if (hasCanvas) Raylib.UnloadRenderTexture(canvas);
         if (whole.Id != 0) Raylib.UnloadRenderTexture(whole);
         SavePlacement();

@@ -101,6 +101,11 @@ public sealed class PointerInput : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.Two) || Raylib.IsKeyPressed(KeyboardKey.Kp2)) keys[(int)Key.Digit2] = true;
         if (Raylib.IsKeyPressed(KeyboardKey.Three) || Raylib.IsKeyPressed(KeyboardKey.Kp3)) keys[(int)Key.Digit3] = true;
         if (Raylib.IsKeyPressed(KeyboardKey.M)) keys[(int)Key.M] = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
+        {
+            bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            keys[(int)(shift ? Key.BackTab : Key.Tab)] = true;
+        }
     }
 
     /// <summary>Forgets the edges seen so far (input that came while a script ran is not the player's).</summary>

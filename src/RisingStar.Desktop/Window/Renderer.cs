@@ -260,6 +260,7 @@ public sealed class Renderer : IDisposable, IInkBounds
         bool greys = button != null && !button.Interactable;
         if (greys) greyDepth++;
         bool hovered = !pressed && button != null && button.IsHovered && button.Interactable;
+        bool focused = button != null && button.IsFocused && button.Interactable;
         if (pressed)
         {
             // Shrink slightly around the button's centre (children too).
@@ -322,6 +323,7 @@ public sealed class Renderer : IDisposable, IInkBounds
             }
             if (clips) PopClip();
         }
+        if (focused && !skipping) DrawFocusRing(node, drawnWorld, unit, uniform);
         pressK = savedK;
         pressT = savedT;
         alphaK = savedAlpha;
@@ -700,6 +702,29 @@ public sealed class Renderer : IDisposable, IInkBounds
             x1 = MathF.Max(x1, p[i].X); y1 = MathF.Max(y1, p[i].Y);
         }
         return n == 0 ? default : new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    static readonly Color FocusRing = ToColor(new Color4(0.16f, 0.45f, 0.93f, 1)), FocusHalo = ToColor(new Color4(1, 1, 1, 0.9f));
+
+    /// <summary>
+    /// The keyboard focus's ring around a button, over what it holds: a white halo in the gap and a
+    /// blue ring outside it, following the button's corners (see <see cref="Button.FocusRingReach"/>).
+    /// </summary>
+    void DrawFocusRing(Node node, Rect drawn, float unit, float uniform)
+    {
+        var outer = ToPixelsPlain(Damage.Grow(drawn, Button.FocusRingReach * unit));
+        if (!Overlaps(Grown(outer, InkSlack), clipStack[clipDepth - 1]) || outer.Width <= 0 || outer.Height <= 0) return;
+        float corner = (node.Get<RImage>()?.CornerRadius ?? 0) * uniform;
+        float gap = Button.FocusRingGap * uniform, width = Button.FocusRingWidth * uniform;
+        var halo = ToPixelsPlain(Damage.Grow(drawn, Button.FocusRingGap * unit));
+        byte a = (byte)Math.Clamp((int)MathF.Round(255 * alphaK), 0, 255);
+        Need(outer, ShapeAtlas.Reach(0.5f));
+        Stats.Bind(shapes.Texture.Id, PrimitiveKind.Outline);
+        shapes.Ring(halo.X, halo.Y, halo.Width, halo.Height, MathF.Min(corner + gap, MathF.Min(halo.Width, halo.Height) / 2),
+            gap, FocusHalo with { A = (byte)(FocusHalo.A * a / 255) }, Everything);
+        shapes.Ring(outer.X, outer.Y, outer.Width, outer.Height, MathF.Min(corner + gap + width, MathF.Min(outer.Width, outer.Height) / 2),
+            width, FocusRing with { A = a }, Everything);
+        Stats.Add(PrimitiveKind.Outline, shapes.DrawnArea, 2);
     }
 
     void DrawOutline(RImage img, Rectangle area, float radius, float uniform)

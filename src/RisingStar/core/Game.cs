@@ -121,6 +121,7 @@ public sealed class Game : Component
         }
     }
 
+    /// <summary>A Train tap: it costs money (without enough it is used up, and the hint may say so) and earns experience; its effects show on the Train screen only.</summary>
     void MainTap()
     {
         if (GameData.GetClickCost() > GameData.money)
@@ -141,6 +142,7 @@ public sealed class Game : Component
         }
     }
 
+    /// <summary>A Live tap earns money; its effects show on the Live screen only.</summary>
     void LiveTap()
     {
         GameData.DoLiveClick();

@@ -26,8 +26,8 @@ public static class ScreenPopups
     /// <summary>Builds the popups (hidden) and registers them; the screens open them by name.</summary>
     public static Parts Build(Node root, Game game, PopupRegistry popups)
     {
-        var upgrade = BuildUpgrade(root, game, popups, live: false);
-        var liveUpgrade = BuildUpgrade(root, game, popups, live: true);
+        var upgrade = BuildUpgrade(root, game, popups, TrainWindow);
+        var liveUpgrade = BuildUpgrade(root, game, popups, LiveWindow);
         popups.Add(BuildAuto(root, game));
         popups.Add(BuildDouble(root, game));
         popups.Add(BuildVideoMoney(root));
@@ -39,44 +39,54 @@ public static class ScreenPopups
 
     // ----- upgrades -----
 
-    static UpgradeParts BuildUpgrade(Node root, Game game, PopupRegistry popups, bool live)
+    /// <summary>
+    /// A mode's upgrade window: its mode and panel, the names of its parts (the tutorial, the tests and
+    /// the scripts reach them by these), its title and colours, and whether it shows what a tap costs.
+    /// </summary>
+    sealed record UpgradeWindow(Mode Mode, Func<Node, LevelUpgradePanel> AddPanel, string Name, string Title, string CloseName,
+        string BuyName, string VideoName, string NormalNextName, string VideoNextName, Color4 Accent, Color4 AccentDeep,
+        float ButtonY, bool ShowsTapCost);
+
+    // A Train tap costs money: its window shows what a tap costs now and after, beside the experience
+    // it gives, and what an experience point costs (its buttons sit lower for that line).
+    static readonly UpgradeWindow TrainWindow = new(Mode.Train, n => n.Add<UpgradePanel>(), "upgradePanel", Texts.UpgradeTitle,
+        "upgrade_close", "upgrade_normal", "upgrade_video", "normaMsg2lText", "videoMsg2lText", Palette.Coral, Palette.CoralDeep,
+        ButtonY: -105, ShowsTapCost: true);
+    static readonly UpgradeWindow LiveWindow = new(Mode.Live, n => n.Add<LiveUpgradePanel>(), "live_upgradePanel", Texts.LiveUpgradeTitle,
+        "live_upgradeClose", "live_upgradeNormal", "live_upgrade_video", "normaMsg1lText", "videoMsg1lText", Palette.Teal, Palette.TealDeep,
+        ButtonY: -84, ShowsTapCost: false);
+
+    static UpgradeParts BuildUpgrade(Node root, Game game, PopupRegistry popups, UpgradeWindow w)
     {
-        string prefix = live ? "live_" : "";
-        var popup = popups.Add(Popup.Create(root, live ? "live_upgradePanel" : "upgradePanel", 640, 780,
-            live ? Texts.LiveUpgradeTitle : Texts.UpgradeTitle, live ? Palette.Teal : Palette.Coral,
-            closeName: live ? "live_upgradeClose" : "upgrade_close"));
+        var popup = popups.Add(Popup.Create(root, w.Name, 640, 780, w.Title, w.Accent, closeName: w.CloseName));
         var card = popup.Card;
 
         var money = Section(card, "moneySection", 150, Texts.MoneySectionCaption);
         var title1 = Text(money, "normalTitleText", 0, 80, 540, 50, "", TypeScale.Heading, Palette.Navy, bold: true);
         var now1 = Text(money, "normaMsglText", 0, 30, 540, 40, "", TypeScale.Body, Palette.NavySoft);
-        var next1 = Text(money, live ? "normaMsg1lText" : "normaMsg2lText", 0, -14, 540, 40, "", TypeScale.Body,
-            live ? Palette.TealDeep : Palette.CoralDeep, bold: true);
-        float buttonY = live ? -84 : -105;
-        var (buy, cost) = LabelledPill(money, live ? "live_upgradeNormal" : "upgrade_normal", 0, buttonY, 320, 80, "money", "",
-            live ? Palette.Teal : Palette.Coral, game.upgradeNormal, TypeScale.Heading, labelName: "upgradeCostText");
-        buy.Node.Add<AffordableLook>().Set(live ? () => GameData.GetLiveUpgradeCost() : () => GameData.GetNormalUpgradeCost(), strict: false);
+        var next1 = Text(money, w.NormalNextName, 0, -14, 540, 40, "", TypeScale.Body, w.AccentDeep, bold: true);
+        var (buy, cost) = LabelledPill(money, w.BuyName, 0, w.ButtonY, 320, 80, "money", "",
+            w.Accent, game.upgradeNormal, TypeScale.Heading, labelName: "upgradeCostText");
+        var mode = w.Mode;
+        buy.Node.Add<AffordableLook>().Set(() => mode.UpgradeCost(), strict: false);
 
         var video = Section(card, "videoSection", -200, Texts.VideoSectionCaption);
         var title2 = Text(video, "videoTitleText", 0, 80, 540, 50, "", TypeScale.Heading, Palette.Navy, bold: true);
         var now2 = Text(video, "videoMsglText", 0, 30, 540, 40, "", TypeScale.Body, Palette.NavySoft);
-        var next2 = Text(video, live ? "videoMsg1lText" : "videoMsg2lText", 0, -14, 540, 40, "", TypeScale.Body,
-            Palette.GoldDeep, bold: true);
-        var watch = PillButton(video, prefix + "upgrade_video", 0, buttonY, 320, 80, "video", Texts.WatchVideo, Palette.Gold, game.upgradeVideo, TypeScale.Heading);
+        var next2 = Text(video, w.VideoNextName, 0, -14, 540, 40, "", TypeScale.Body, Palette.GoldDeep, bold: true);
+        var watch = PillButton(video, w.VideoName, 0, w.ButtonY, 320, 80, "video", Texts.WatchVideo, Palette.Gold, game.upgradeVideo, TypeScale.Heading);
         watch.Node.Add<VideoButtonDoScale>();
 
-        // A Train tap costs money: what it costs now and after, beside the experience it gives.
-        // And what an experience point costs now and after: each level makes experience dearer.
         Label? costNow1 = null, costNext1 = null, costNow2 = null, costNext2 = null, expPrice1 = null, expPrice2 = null;
-        if (!live)
+        if (w.ShowsTapCost)
         {
-            (costNow1, costNext1) = TapCostLines(money, now1, next1, Palette.CoralDeep);
+            (costNow1, costNext1) = TapCostLines(money, now1, next1, w.AccentDeep);
             (costNow2, costNext2) = TapCostLines(video, now2, next2, Palette.GoldDeep);
             expPrice1 = Text(money, "expPrice", 0, -50, 540, 30, "", TypeScale.Small, Palette.NavySoft);
             expPrice2 = Text(video, "expPrice", 0, -50, 540, 30, "", TypeScale.Small, Palette.NavySoft);
         }
 
-        LevelUpgradePanel v = live ? popup.Node.Add<LiveUpgradePanel>() : popup.Node.Add<UpgradePanel>();
+        var v = w.AddPanel(popup.Node);
         v.normalTitleText = title1; v.normaMsglText = now1; v.NormalNextText = next1;
         v.upgradeCostText = cost;
         v.videoTitleText = title2; v.videoMsglText = now2; v.VideoNextText = next2;
@@ -255,7 +265,7 @@ public static class ScreenPopups
         const float stageTop = H / 2 - 96, stageH = 1000;
         // The night around the stage, down to the screen's foot.
         Image(card, "night", 0, -48, W, H - 96, Palette.Navy);
-        var stage = Image(card, "stage", 0, stageTop - stageH / 2, W, stageH, Color4.White, sprite: GameArt.Scene(GameArt.SceneCount));
+        var stage = Image(card, "stage", 0, stageTop - stageH / 2, W, stageH, Color4.White, sprite: GameArt.LastScene());
         Image(card, "dark", 0, stageTop - stageH / 2, W, stageH, Palette.Navy.WithAlpha(0.55f));
         // A tap on the stage shows the texts whole.
         var tapArea = Image(card, "tapArea", 0, stageTop - stageH / 2, W, stageH, Palette.Clear, touches: true);

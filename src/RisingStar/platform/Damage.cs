@@ -227,7 +227,7 @@ public sealed class Damage
     }
 
     // Flags of a record: what a button adds to the look of its node.
-    const byte Grey = 1, Pressed = 2, Hovered = 4;
+    const byte Grey = 1, Pressed = 2, Hovered = 4, Focused = 8;
 
     /// <summary>The ink of the node's subtree as drawn now, after damaging what changed in it.</summary>
     Rect Visit(Node node, Vector2 parentPos, Vector2 parentScale, float pressK, Vector2 pressT, float alphaK, bool grey,
@@ -263,6 +263,7 @@ public sealed class Damage
                 flags |= Pressed;
             }
             else if (button.IsHovered && button.Interactable) flags |= Hovered;
+            if (button.IsFocused && button.Interactable) flags |= Focused;
         }
         if (grey) flags |= Grey;
         var drawn = new Rect(pressK * wx + pressT.X, pressK * wy + pressT.Y, pressK * ww, pressK * wh);
@@ -280,6 +281,13 @@ public sealed class Damage
                 if (comps[i] is not Graphic g || !g.Enabled || g.IsDestroyed) continue;
                 var r = walkInk!.Ink(g, drawn, unit);
                 inked = inkedAny ? Union(inked, r) : r;
+                inkedAny = true;
+            }
+            // A focused button's ring lies around its rectangle.
+            if ((flags & Focused) != 0)
+            {
+                var ring = Grow(drawn, Button.FocusRingReach * unit + 1);
+                inked = inkedAny ? Union(inked, ring) : ring;
                 inkedAny = true;
             }
             inked = inkedAny ? inked.Intersect(clip) : default;

@@ -49,6 +49,13 @@ public sealed class Engine : IDisposable
     /// <summary>What changed on the canvas since it was last drawn (for a renderer that keeps its canvas).</summary>
     public Damage Damage { get; } = new();
 
+    /// <summary>
+    /// Pixels of the drawn canvas a canvas unit spans (the window's scale; 1 where no window draws,
+    /// as in a screenshot). Motion that cannot show finer than a pixel steps by it, so frames between
+    /// its steps change nothing on the canvas.
+    /// </summary>
+    public float PixelsPerUnit { get; set; } = 1;
+
     /// <summary>Seconds of game time since start.</summary>
     public double Time { get; private set; }
     public float DeltaTime { get; private set; }

@@ -12,8 +12,8 @@ public struct Touch
     public Vector2 Position;
 }
 
-/// <summary>The keys the game hears. New keys go at the end (the values index per-key tables).</summary>
-public enum Key { None, Escape, Enter, Space, F12, Digit1, Digit2, Digit3, M, F11 }
+/// <summary>The keys the game hears. New keys go at the end (the values index per-key tables). Shift+Tab is <see cref="BackTab"/>.</summary>
+public enum Key { None, Escape, Enter, Space, F12, Digit1, Digit2, Digit3, M, F11, Tab, BackTab }
 
 /// <summary>The input of one frame. The host fills it before each frame; nothing here allocates.</summary>
 public sealed class InputState
@@ -54,7 +54,7 @@ public sealed class InputState
     }
 }
 
-/// <summary>The names of keys in scripts: "space", "escape", "enter", "1", "2", "3", "m", "f11", "f12".</summary>
+/// <summary>The names of keys in scripts: "space", "escape", "enter", "1", "2", "3", "m", "f11", "f12", "tab", "shift+tab".</summary>
 public static class KeyNames
 {
     public static bool TryParse(string name, out Key key)
@@ -70,10 +70,12 @@ public static class KeyNames
             "m" => Key.M,
             "f11" => Key.F11,
             "f12" => Key.F12,
+            "tab" => Key.Tab,
+            "shift+tab" or "backtab" => Key.BackTab,
             _ => Key.None,
         };
         return key != Key.None;
     }
 
-    public const string Known = "space, escape, enter, 1, 2, 3, m, f11, f12";
+    public const string Known = "space, escape, enter, 1, 2, 3, m, f11, f12, tab, shift+tab";
 }

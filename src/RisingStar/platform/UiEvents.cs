@@ -21,7 +21,28 @@ public sealed class UiEvents
     Vector2 hoverAt = new(float.NaN, float.NaN);
     int hoverAge;
 
-    internal UiEvents(Engine engine) => this.engine = engine;
+    internal UiEvents(Engine engine)
+    {
+        this.engine = engine;
+        Focus = new KeyboardFocus(this);
+    }
+
+    /// <summary>The keyboard's focus among the buttons (Tab, Shift+Tab, Enter, Space).</summary>
+    public KeyboardFocus Focus { get; }
+
+    /// <summary>
+    /// Whether a press on the button's centre would reach it: it can be pressed, it is shown, and the
+    /// topmost thing that takes touches there is the button or lies on it. The keyboard acts only on
+    /// such buttons.
+    /// </summary>
+    public bool Reaches(Button b)
+    {
+        if (b.IsDestroyed || !b.Interactable || !b.IsActiveAndEnabled) return false;
+        var at = Engine.WorldToCanvas(b.Node.WorldRect.Center);
+        for (var n = HitTest(at); n != null; n = n.Parent)
+            if (n == b.Node) return true;
+        return false;
+    }
 
     /// <summary>The node whose graphic took the last press, for diagnostics.</summary>
     public Node? LastPressTarget { get; private set; }
@@ -149,6 +170,7 @@ public sealed class UiEvents
                     break;
             }
         }
+        Focus.Dispatch(input, engine.Root);
     }
 
     /// <summary>
@@ -187,6 +209,7 @@ public sealed class UiEvents
             pressed = button;
             button.IsPressed = true;
         }
+        Focus.PointerDown(pressed);
     }
 
     void Move(Touch t)

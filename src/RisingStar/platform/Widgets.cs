@@ -195,15 +195,31 @@ public sealed class Button : Component
     readonly List<Action> layoutListeners = new();
     readonly List<Action> runtimeListeners = new();
 
-    bool interactable = true, pressed, hovered;
+    bool interactable = true, pressed, hovered, focused;
+
+    /// <summary>Sets a field that the drawing reads, telling the tree when its value changes (as a graphic's setters do).</summary>
+    void Set(ref bool field, bool value)
+    {
+        if (field == value) return;
+        field = value;
+        Node?.LookChanged();
+    }
 
     // A button's state shows in how its node is drawn (shrunk while pressed, lighter under the
-    // pointer, grey while it cannot be pressed).
-    public bool Interactable { get => interactable; set { if (interactable != value) { interactable = value; Node?.LookChanged(); } } }
+    // pointer, grey while it cannot be pressed, ringed while the keyboard's focus is on it).
+    public bool Interactable { get => interactable; set => Set(ref interactable, value); }
     /// <summary>True while a pointer that pressed it is held over it.</summary>
-    public bool IsPressed { get => pressed; internal set { if (pressed != value) { pressed = value; Node?.LookChanged(); } } }
+    public bool IsPressed { get => pressed; internal set => Set(ref pressed, value); }
     /// <summary>True while the pointer rests over it and no press is held elsewhere (for a hover look).</summary>
-    public bool IsHovered { get => hovered; internal set { if (hovered != value) { hovered = value; Node?.LookChanged(); } } }
+    public bool IsHovered { get => hovered; internal set => Set(ref hovered, value); }
+    /// <summary>
+    /// True while the keyboard's focus is on it and shown (after Tab, until the next pointer press;
+    /// see <see cref="KeyboardFocus"/>): drawn with a ring <see cref="FocusRingReach"/> units around it.
+    /// </summary>
+    public bool IsFocused { get => focused; internal set => Set(ref focused, value); }
+
+    /// <summary>How far past its rectangle a focused button's ring reaches, in canvas units (its gap and its width).</summary>
+    public const float FocusRingGap = 4, FocusRingWidth = 4, FocusRingReach = FocusRingGap + FocusRingWidth;
 
     /// <summary>The effect every button plays when it clicks, unless it says otherwise (<see cref="Sound"/>).</summary>
     public const string ClickSound = "click";
@@ -239,7 +255,7 @@ public sealed class Button : Component
         foreach (var a in runtimeListeners.ToArray()) a();
     }
 
-    protected override void OnDisable() => IsPressed = IsHovered = false;
+    protected override void OnDisable() => IsPressed = IsHovered = IsFocused = false;
 }
 
 /// <summary>

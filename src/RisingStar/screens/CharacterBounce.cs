@@ -8,6 +8,14 @@ namespace RisingStar.Screens;
 /// seconds) and a short squash-and-bounce on every tap. Only the node's scale moves; nothing is
 /// allocated per frame.
 /// </summary>
+/// <remarks>
+/// The character's picture keeps its proportions, so of a stretch (taller and narrower, or shorter
+/// and wider) what shows is the figure drawn at the smaller of the two scales; the node is given
+/// that one scale on both axes. It moves in whole pixels of the drawn height
+/// (<see cref="Engine.PixelsPerUnit"/>): the breath is a few pixels deep, so most frames at rest
+/// change nothing on the canvas and draw nothing, while a squash moves by many pixels a frame and
+/// stays as smooth as before.
+/// </remarks>
 public sealed class CharacterBounce : Component
 {
     /// <summary>Breath: stretch by this share of the height, once per period.</summary>
@@ -42,6 +50,16 @@ public sealed class CharacterBounce : Component
             y -= s;
             x += s * 0.6f;
         }
-        Node.LocalScale = new Vector2(x, y);
+        float scale = Pixels(MathF.Min(x, y));
+        Node.LocalScale = new Vector2(scale, scale);
+    }
+
+    /// <summary>A scale whose change from 1 makes the drawn height a whole number of pixels taller or shorter.</summary>
+    float Pixels(float scale)
+    {
+        var parent = Node.Parent;
+        float tall = Node.Height * MathF.Abs(parent != null ? parent.WorldScale.Y : 1) * Engine.PixelsPerUnit;
+        if (!(tall >= 1)) return scale;
+        return 1 + MathF.Round((scale - 1) * tall) / tall;
     }
 }

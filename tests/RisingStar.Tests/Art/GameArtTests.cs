@@ -98,11 +98,11 @@ public class GameArtTests
     }
 
     [Fact]
-    public void UnknownIconDrawsAPlainBadgeAndIdsAreClamped()
+    public void UnknownIconDrawsAPlainBadgeAndAnIdThatIsNoRowShowsANewGamesPicture()
     {
         var px = SpriteRasterizer.Rasterize(GameArt.Icon("no-such-icon").Recipe, 64, 64);
         Assert.Equal(255, A(px, 64, 32, 32));
-        Assert.Same(GameArt.Clothing(GameArt.ClothingCount), GameArt.Clothing(99));
-        Assert.Same(GameArt.Scene(1), GameArt.Scene(0));
+        Assert.Same(GameArt.Clothing(Core.GameData.FirstClothingId), GameArt.Clothing(99));
+        Assert.Same(GameArt.Scene(Core.GameData.FirstSceneId), GameArt.Scene(0));
     }
 }

@@ -52,7 +52,7 @@ public sealed class KeptCanvasTests : IDisposable
 
     /// <summary>
     /// A returning player through every screen: each popup opened and closed, the long lists scrolled
-    /// with the wheel, the in-window video, taps in every mode.
+    /// with the wheel, the in-window video, taps in every mode, the keyboard's focus ring.
     /// </summary>
     const string Returning =
         "wait 1; tap 375 760; tap 375 760; tap 375 760; frames 6; wait 1.5; " +
@@ -77,6 +77,9 @@ public sealed class KeptCanvasTests : IDisposable
         "click aiPanel/galleryBtn; wait 0.7; wheel 375 700 -4; wait 0.5; click galleryPanel/card/closeButton; wait 0.5; " +
         "click aiPanel/printerBtn; wait 0.7; click printerPanel/card/closeButton; wait 0.5; " +
         "click aiPanel/autoBtn; wait 0.7; click autoPrintPanel/card/closeButton; wait 0.5; " +
+        // The keyboard's focus: its ring moving, into the settings and back out, hidden by a press.
+        "key tab; wait 0.3; key tab; wait 0.3; key shift+tab; wait 0.3; key shift+tab; wait 0.3; key enter; wait 0.7; " +
+        "key tab; wait 0.3; key tab; wait 0.3; key escape; wait 0.7; key tab; wait 0.3; tap 375 500; wait 0.5; " +
         "click tabBar/mainButton; wait 1; quit";
 
     public static IEnumerable<object[]> Sessions()

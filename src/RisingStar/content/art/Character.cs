@@ -397,7 +397,10 @@ static class Character
         8 => Rock(),
         9 => Idol(),
         10 => Elegant(),
-        _ => Gala(),
+        11 => Gala(),
+        // An outfit with no look of its own yet (a new row of the wardrobe) wears a new game's, which
+        // the content tests catch as a picture that is not its own.
+        _ => Hoodie(),
     };
 
     static Look Hoodie() => new()

@@ -1,12 +1,14 @@
 using RisingStar.Platform;
+using RisingStar.Shop;
 
 namespace RisingStar.Content.Art;
 
 /// <summary>The game's pictures by role. Each is a recipe drawn the first time it is shown.</summary>
 public static class GameArt
 {
-    public const int ClothingCount = 11;
-    public const int SceneCount = 11;
+    /// <summary>The outfits and the scenes: one picture for each row of the wardrobe's tables.</summary>
+    public static int ClothingCount => WardrobeTable.Clothing.Length;
+    public static int SceneCount => WardrobeTable.Scenes.Length;
     public const int LoadingCount = 3;
 
     public const int ClothingWidth = 512, ClothingHeight = 768;
@@ -17,18 +19,31 @@ public static class GameArt
     /// <summary>Every icon name that <see cref="Icon"/> draws.</summary>
     public static IReadOnlyList<string> IconNames => Icons.Names;
 
-    /// <summary>The character wearing outfit <paramref name="id"/> (1..11), transparent background.</summary>
+    /// <summary>
+    /// The character wearing outfit <paramref name="id"/> (a row of <see cref="WardrobeTable.Clothing"/>),
+    /// transparent background. An id that is no row (a save written wrong) wears the outfit a new game
+    /// starts in, so something is always drawn.
+    /// </summary>
     public static Sprite Clothing(int id)
     {
-        int k = Math.Clamp(id, 1, ClothingCount);
+        int k = IsRow(WardrobeTable.Clothing, id) ? id : Core.GameData.FirstClothingId;
         return Sprites.GetOrRegister($"clothing{k}", ClothingWidth, ClothingHeight, () => Character.Build(k));
     }
 
-    /// <summary>Scene <paramref name="id"/> (1..11), a full background.</summary>
+    /// <summary>Scene <paramref name="id"/> (a row of <see cref="WardrobeTable.Scenes"/>), a full background; an id that is no row shows a new game's scene.</summary>
     public static Sprite Scene(int id)
     {
-        int k = Math.Clamp(id, 1, SceneCount);
+        int k = IsRow(WardrobeTable.Scenes, id) ? id : Core.GameData.FirstSceneId;
         return Sprites.GetOrRegister($"scene{k}", SceneWidth, SceneHeight, () => Scenes.Build(k));
+    }
+
+    /// <summary>The last scene of the table: the big night's stage.</summary>
+    public static Sprite LastScene() => Scene(WardrobeTable.Scenes[^1].id);
+
+    static bool IsRow((int id, int cost, bool video)[] rows, int id)
+    {
+        foreach (var r in rows) if (r.id == id) return true;
+        return false;
     }
 
     /// <summary>Loading picture <paramref name="i"/> (0..2).</summary>
@@ -77,8 +92,8 @@ public static class GameArt
     /// <summary>Registers every picture (without drawing any), for tools that list them all.</summary>
     public static void RegisterAll()
     {
-        for (int i = 1; i <= ClothingCount; i++) Clothing(i);
-        for (int i = 1; i <= SceneCount; i++) Scene(i);
+        foreach (var r in WardrobeTable.Clothing) Clothing(r.id);
+        foreach (var r in WardrobeTable.Scenes) Scene(r.id);
         for (int i = 0; i < LoadingCount; i++) Loading(i);
         foreach (var n in Icons.Names) Icon(n);
         Spotlight();

@@ -37,7 +37,10 @@ static class Scenes
             case 8: SmallStage(a); break;
             case 9: TvStudio(a); break;
             case 10: ConcertHall(a); break;
-            default: Stadium(a); break;
+            case 11: Stadium(a); break;
+            // A scene with no drawing of its own yet (a new row) is a new game's, which the content
+            // tests catch as a picture that is not its own.
+            default: Bedroom(a); break;
         }
     }
 
