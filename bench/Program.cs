@@ -29,6 +29,7 @@ public static class Program
         "  --seconds N         idle: seconds each screen is measured (default 20)\n" +
         "  --frames N          frames per timed block (default 240)\n" +
         "  --game PATH         the game's executable (default: the build next to this one)\n" +
+        "  --base PATH         start: another build of the game timed in the same rounds (say, before a change)\n" +
         "  --only TEXT         frames: only the screens whose name contains TEXT; pacing: only the players\n" +
         "  --seed N            pacing: the game's random seed (default 1)\n" +
         "  --hours H           pacing: give up after H hours of game time (default: each player's own)\n" +
@@ -47,6 +48,7 @@ public static class Program
                 case "--rounds": opt.Rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--frames": opt.Frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--game": opt.Game = args[++i]; break;
+                case "--base": opt.Base = args[++i]; break;
                 case "--only": opt.Only = args[++i]; break;
                 case "--seconds": opt.Seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--seed": opt.Seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
@@ -90,6 +92,8 @@ public sealed class BenchOptions
     /// <summary>Idle: seconds each screen is measured.</summary>
     public double Seconds = 20;
     public string? Game;
+    /// <summary>Start: another build timed in the same rounds (the one before a change).</summary>
+    public string? Base;
     /// <summary>Frames: only the screens whose name contains this.</summary>
     public string? Only;
     /// <summary>Pacing: the game's random seed.</summary>

@@ -33,25 +33,47 @@ public static class DesktopGame
 {
     sealed class QuitSignal : Exception { }
 
+    /// <summary>A script read and parsed, or why it could not be.</summary>
+    sealed record ReadScript(List<ScriptCommand>? Commands, string? Error);
+
+    static ReadScript Read(string source)
+    {
+        try
+        {
+            if (Window.Script.LooksLikeMissingFile(source)) return new(null, $"script error: no script file '{CommandLine.Clip(source)}'");
+            return new(Window.Script.Parse(Window.Script.Source(source)), null);
+        }
+        catch (Exception e) when (e is Window.Script.ParseException or IOException or UnauthorizedAccessException)
+        {
+            return new(null, CommandLine.OneLine($"script error: {e.Message}"));
+        }
+    }
+
+    /// <summary>
+    /// The start puts the window first: the window's thread does only what must come before the window
+    /// opens (the folders, the log, the check for a display) and opens it, since opening it is the
+    /// longest step of the start (a GL context, its shaders compiled by the software rasteriser);
+    /// everything else is made meanwhile on other threads (see <see cref="Startup"/>).
+    /// </summary>
     public static int Run(DesktopOptions options)
     {
+        StartTrace.Mark("run");
+        // Read on a worker while the display is looked at. A faulty command line still ends the run
+        // before anything is written, and its faults are told in the order they always were.
+        var reading = options.Script is { } source ? Task.Run(() => Read(source)) : null;
+        var missing = DisplayCheck.Problem();
+        StartTrace.Mark("display checked");
         List<ScriptCommand>? script = null;
-        if (options.Script != null)
+        if (reading != null)
         {
-            try
+            var read = reading.GetAwaiter().GetResult();
+            if (read.Error != null)
             {
-                if (Window.Script.LooksLikeMissingFile(options.Script))
-                {
-                    Console.Error.WriteLine($"script error: no script file '{CommandLine.Clip(options.Script)}'");
-                    return 2;
-                }
-                script = Window.Script.Parse(Window.Script.Source(options.Script));
-            }
-            catch (Exception e) when (e is Window.Script.ParseException or IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine(CommandLine.OneLine($"script error: {e.Message}"));
+                Console.Error.WriteLine(read.Error);
                 return 2;
             }
+            script = read.Commands;
+            StartTrace.Mark("script read");
         }
 
         GameFolders folders;
@@ -77,39 +99,39 @@ public static class DesktopGame
         }
 
         using var log = new FileLog(folders.Log);
-        log.FileOnly($"{Texts.GameTitle} {GameVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}), " +
-            $"save in {folders.Data}, caches in {folders.Cache}");
+        StartTrace.Mark("log open");
         Failures.Install(log, windowed: script == null);
-
-        if (DisplayCheck.Problem() is { } missing)
+        if (missing != null)
         {
+            log.FileOnly(Header(folders));
             log.Error($"{Texts.GameTitle} cannot open its window: {missing}");
             return 1;
         }
+        var display = new DisplayRequests();
+        // Versions before the XDG folders kept the window's place beside the save.
+        if (options.DataDir == null) GameWindow.PlacementFallback = Path.Combine(folders.Data, WindowPlacement.FileName);
+        // Where the screen is the monitor (one monitor), the window's size is known before it opens.
+        var opening = DisplayCheck.ScreenSize is var (sw, sh) ? GameWindow.PlaceOn(sw, sh, folders.WindowPlace) : (WindowBox?)null;
+        // The game's own work starts now (the run's header in the log first).
+        var ready = Startup.Begin(folders, log, options, display, scripted: script != null, opening);
 
         // raylib's log level is one for the process: errors only until the audio device is open (a
         // machine without one says so at length), then the window's.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-        var display = new DisplayRequests();
-        // Versions before the XDG folders kept the window's place beside the save.
-        if (options.DataDir == null) GameWindow.PlacementFallback = Path.Combine(folders.Data, WindowPlacement.FileName);
-        var ready = Startup.Begin(folders, log, options, display, scripted: script != null);
         GameWindow window;
         try
         {
             window = new GameWindow(ready.Of(t => t.Fonts), ready.Of(t => t.Icon), log, options.ShowFps, capFps: script == null,
-                placementPath: folders.WindowPlace, logQuietUntil: ready.Of(t => t.Audio));
+                placementPath: folders.WindowPlace, logQuietUntil: ready.Of(t => t.Audio), opening: opening,
+                rendererTask: ready.Of(t => t.Renderer));
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
             log.Error($"{Texts.GameTitle} cannot open its window: {e.Message}");
-            var t = ready.Tasks;
-            t.Engine.GetAwaiter().GetResult().Dispose();
-            t.Store.GetAwaiter().GetResult().Dispose();
-            t.Audio.GetAwaiter().GetResult().Dispose();
-            ready.Jit.Finish(keep: false);
+            ready.Abandon();
             return 1;
         }
+        StartTrace.Mark("window made");
         var tasks = ready.Tasks;
         using var _ = window;
         using var audio = tasks.Audio.GetAwaiter().GetResult();
@@ -133,8 +155,10 @@ public static class DesktopGame
             return 1;
         }
         using var engine = made;
+        StartTrace.Mark("engine taken");
         // The first frame's fonts are rasterised on workers.
         window.PrefetchFonts(engine);
+        StartTrace.Mark("fonts asked for");
         window.AfterFirstFrame = Startup.AllowCollections;
         Failures.WindowOpen = true;
 
@@ -200,7 +224,7 @@ public static class DesktopGame
     sealed class Startup
     {
         public sealed record Work(Task<SystemFonts> Fonts, Task<SqlitePreferenceStore> Store, Task<byte[]?> Icon,
-            Task<DesktopAudio> Audio, Task<InWindowVideoProvider> Ads, Task<Engine> Engine);
+            Task<DesktopAudio> Audio, Task<InWindowVideoProvider> Ads, Task<Renderer> Renderer, Task<Engine> Engine);
 
         readonly TaskCompletionSource<Work> started = new();
 
@@ -215,15 +239,35 @@ public static class DesktopGame
         public JitProfile Jit => jit.Task.GetAwaiter().GetResult();
         readonly TaskCompletionSource<JitProfile> jit = new();
 
-        public static Startup Begin(GameFolders folders, ILog log, DesktopOptions options, DisplayRequests display, bool scripted)
+        /// <summary>For a run that ends before its window: what was made is let go, and the save closed.</summary>
+        public void Abandon()
+        {
+            try
+            {
+                var t = Tasks;
+                t.Engine.GetAwaiter().GetResult().Dispose();
+                t.Store.GetAwaiter().GetResult().Dispose();
+                t.Audio.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The start failed as well: nothing of it to let go.
+            }
+            Jit.Finish(keep: false);
+        }
+
+        public static Startup Begin(GameFolders folders, FileLog log, DesktopOptions options, DisplayRequests display, bool scripted,
+            WindowBox? opening)
         {
             var s = new Startup();
             var thread = new Thread(() =>
             {
                 try
                 {
+                    StartTrace.Mark("startup thread");
                     s.jit.SetResult(JitProfile.Start(folders.JitProfile));
-                    s.started.SetResult(Start(folders, log, options, display, scripted));
+                    log.FileOnly(Header(folders));
+                    s.started.SetResult(Start(folders, log, options, display, scripted, opening));
                 }
                 catch (Exception e)
                 {
@@ -256,7 +300,7 @@ public static class DesktopGame
             catch (InvalidOperationException) { } // it ended by itself (more was allocated)
         }
 
-        static Work Start(GameFolders folders, ILog log, DesktopOptions options, DisplayRequests display, bool scripted)
+        static Work Start(GameFolders folders, ILog log, DesktopOptions options, DisplayRequests display, bool scripted, WindowBox? opening)
         {
             string dataDir = folders.Data;
             try
@@ -264,25 +308,29 @@ public static class DesktopGame
                 GC.TryStartNoGCRegion(NoCollectionBytes, NoCollectionLargeBytes, disallowFullBlockingGC: false);
             }
             catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException) { }
-            var storeTask = Task.Run(() => OpenStore(dataDir, log));
+            var storeTask = Task.Run(() => Traced("store opened", () => OpenStore(dataDir, log)));
             // A second copy of the game (the save in use) leaves the caches as the first one keeps them.
-            var fontsTask = Task.Run(() => SystemFonts.Find(log, folders.Fonts,
-                mayWrite: () => storeTask.GetAwaiter().GetResult().Status != StoreStatus.InUse));
-            var iconTask = Task.Run(GameWindow.IconPixels);
+            var fontsTask = Task.Run(() => Traced("fonts found", () => SystemFonts.Find(log, folders.Fonts,
+                mayWrite: () => storeTask.GetAwaiter().GetResult().Status != StoreStatus.InUse)));
+            var iconTask = Task.Run(() => Traced("icon drawn", GameWindow.IconPixels));
             // A machine without an audio device takes ~20 ms to say so.
-            var audioTask = Task.Run(() => DesktopAudio.Open(log));
+            var audioTask = Task.Run(() => Traced("audio open", () => DesktopAudio.Open(log)));
             // Parsing the advertising settings costs ~15 ms. A script replays the same game: its video
             // reports on the frame it ends, not from a worker.
-            var adsTask = Task.Run(() => new InWindowVideoProvider(
-                AdsConfig.Load(Path.Combine(AppContext.BaseDirectory, "ads.json"), log), log) { ReportOnMainThread = scripted });
+            var adsTask = Task.Run(() => Traced("ads read", () => new InWindowVideoProvider(
+                AdsConfig.Load(Path.Combine(AppContext.BaseDirectory, "ads.json"), log), log) { ReportOnMainThread = scripted }));
+            // The renderer holds no GL resource until the window's thread prepares it.
+            var rendererTask = fontsTask.ContinueWith(t => new Renderer(t.GetAwaiter().GetResult(), log), TaskScheduler.Default);
             var engineTask = Task.Run(() =>
             {
                 var store = storeTask.GetAwaiter().GetResult();
                 var ads = adsTask.GetAwaiter().GetResult();
                 var audio = audioTask.GetAwaiter().GetResult();
+                StartTrace.Mark("scene: store, ads and audio there");
                 // The day's copy of the save comes before the game writes anything.
                 var backups = new SqliteSaveBackups(store, log);
                 backups.MakeDaily();
+                StartTrace.Mark("daily backup");
                 var services = new EngineServices
                 {
                     Store = store,
@@ -297,15 +345,39 @@ public static class DesktopGame
                     Settings = ads.Config.ToSettings(),
                     Display = display,
                 };
+                StartTrace.Mark("scene: fonts there");
                 var made = options.Scene != null ? WidgetEngine(services, options.Scene) : GameApp.Create(services);
+                StartTrace.Mark("scene built");
                 // Started here too: starting runs no drawing, only the game's own code (its
                 // components' starts), and the window's thread takes the engine over after.
                 ads.Attach(made);
                 made.Start();
+                StartTrace.Mark("engine started");
+                // The first screen's pictures are drawn on the renderer's workers while the window opens
+                // (laid out first: a picture's size in a layout is the layout's).
+                made.LayoutPass();
+                var renderer = rendererTask.GetAwaiter().GetResult();
+                int asked = StartPictures.Prefetch(made.Root, renderer.Sprites);
+                // And its fonts, at the size the window opens at. (The window's thread uses no font
+                // before it has the engine.)
+                if (opening is WindowBox box) renderer.PrefetchFonts(made.Root, Viewport.Letterbox(box.Width, box.Height));
+                StartTrace.Mark($"{asked} pictures and the fonts asked for");
                 return made;
             });
-            return new Work(fontsTask, storeTask, iconTask, audioTask, adsTask, engineTask);
+            return new Work(fontsTask, storeTask, iconTask, audioTask, adsTask, rendererTask, engineTask);
         }
+    }
+
+    /// <summary>The first line of a run in the log.</summary>
+    static string Header(GameFolders folders) =>
+        $"{Texts.GameTitle} {GameVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}), " +
+        $"save in {folders.Data}, caches in {folders.Cache}";
+
+    static T Traced<T>(string phase, Func<T> work)
+    {
+        var made = work();
+        StartTrace.Mark(phase);
+        return made;
     }
 
     /// <summary>The one place the save is opened.</summary>

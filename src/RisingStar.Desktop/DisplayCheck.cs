@@ -11,7 +11,17 @@ public static class DisplayCheck
 {
     public const string X11Library = "libX11.so.6", GlLibrary = "libGL.so.1";
 
-    /// <summary>What keeps the window from opening, or null when nothing does (or this system is not checked).</summary>
+    /// <summary>
+    /// The size of the X screen the last check found (null before one, or where none was looked at): the
+    /// window can be made at its size at once, before the monitor is known (on a single monitor the
+    /// screen is that monitor).
+    /// </summary>
+    public static (int Width, int Height)? ScreenSize { get; private set; }
+
+    /// <summary>
+    /// What keeps the window from opening, or null when nothing does (or this system is not checked).
+    /// The libraries stay loaded when the window can open: it loads them itself next.
+    /// </summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
@@ -24,17 +34,13 @@ public static class DisplayCheck
         }
         if (!NativeLibrary.TryLoad(X11Library, out var x11))
             return $"the X11 client library ({X11Library}) is not installed (Debian and Ubuntu: libx11-6)";
-        try
-        {
-            if (!OpensDisplay(x11)) return $"the X display '{CommandLine.Clip(display)}' cannot be opened (is the X server running, and may this user use it?)";
-        }
-        finally
+        if (!OpensDisplay(x11))
         {
             NativeLibrary.Free(x11);
+            return $"the X display '{CommandLine.Clip(display)}' cannot be opened (is the X server running, and may this user use it?)";
         }
-        if (!NativeLibrary.TryLoad(GlLibrary, out var gl))
+        if (!NativeLibrary.TryLoad(GlLibrary, out _))
             return $"the OpenGL library ({GlLibrary}) is not installed (Debian and Ubuntu: libgl1 and libgl1-mesa-dri)";
-        NativeLibrary.Free(gl);
         return null;
     }
 
@@ -46,6 +52,13 @@ public static class DisplayCheck
         var closeDisplay = (delegate* unmanaged<IntPtr, int>)close;
         IntPtr d = openDisplay(null);
         if (d == IntPtr.Zero) return false;
+        if (NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var screen)
+            && NativeLibrary.TryGetExport(x11, "XDisplayWidth", out var width) && NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var height))
+        {
+            int s = ((delegate* unmanaged<IntPtr, int>)screen)(d);
+            int w = ((delegate* unmanaged<IntPtr, int, int>)width)(d, s), h = ((delegate* unmanaged<IntPtr, int, int>)height)(d, s);
+            ScreenSize = w > 0 && h > 0 ? (w, h) : null;
+        }
         closeDisplay(d);
         return true;
     }

@@ -34,6 +34,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartTrace.Mark("main");
         if (args.Length >= 2 && args[0] == "--store-stress") return Store.StoreStress.Run(args[1]);
 
         DesktopOptions options;

@@ -247,7 +247,9 @@ public sealed class FontCache : IDisposable
         {
             try
             {
+                long t0 = StartTrace.On ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 Result = Rasterise(data, px, cps, gen);
+                if (StartTrace.On) StartTrace.Mark($"font {px} px: {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms");
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -63,16 +63,26 @@ public sealed class GameWindow : IDisposable
     /// Work that sets raylib's log level for itself while the window opens (the audio device's): the
     /// window's level is set once it is done (raylib has one level for the process).
     /// </param>
+    /// <param name="opening">
+    /// The size to open at, when known before the window opens (see <see cref="PlaceOn"/>): the size
+    /// it is then placed at, so that its first frame is drawn at that size, not at a default one and
+    /// then again.
+    /// </param>
+    /// <param name="rendererTask">The renderer, made elsewhere (null: made here, on a worker, once the fonts are found).</param>
     public GameWindow(Task<SystemFonts> fontsTask, Task<byte[]?>? icon, ILog log, bool showFps, bool capFps = true,
-        string? placementPath = null, Task? logQuietUntil = null)
+        string? placementPath = null, Task? logQuietUntil = null, WindowBox? opening = null,
+        Task<Renderer>? rendererTask = null)
     {
         this.placementPath = placementPath;
         this.log = log;
         this.showFps = showFps;
         if (logQuietUntil == null) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var made = fontsTask.ContinueWith(t => new Renderer(t.GetAwaiter().GetResult(), log), TaskScheduler.Default);
+        var made = rendererTask ?? fontsTask.ContinueWith(t => new Renderer(t.GetAwaiter().GetResult(), log), TaskScheduler.Default);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Texts.GameTitle);
+        var size = opening ?? new WindowBox(0, 0, DefaultWidth, DefaultHeight);
+        StartTrace.Mark("window: opening");
+        Raylib.InitWindow(size.Width, size.Height, Texts.GameTitle);
+        StartTrace.Mark("window: open");
         if (logQuietUntil != null)
         {
             logQuietUntil.Wait();
@@ -91,7 +101,9 @@ public sealed class GameWindow : IDisposable
         var fonts = fontsTask.GetAwaiter().GetResult();
         if (fonts.Regular == null) MeasureBuiltinFont();
         renderer = made.GetAwaiter().GetResult();
+        StartTrace.Mark("window: renderer there");
         renderer.Prepare();
+        StartTrace.Mark("window: atlas made");
         statsWatch.Start();
         frameWatch.Start();
     }
@@ -122,15 +134,23 @@ public sealed class GameWindow : IDisposable
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         if (mw <= 0 || mh <= 0) return;
-        var saved = placementPath != null ? WindowPlacement.Load(placementPath) : null;
-        // The place an older version kept beside the save, until this one writes its own.
-        if (saved == null && PlacementFallback != null) saved = WindowPlacement.Load(PlacementFallback);
-        var box = saved is WindowBox b ? WindowPlacement.Fit(b, mw, mh) : WindowPlacement.Choose(mw, mh);
+        var box = PlaceOn(mw, mh, placementPath);
         var origin = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowSize(box.Width, box.Height);
+        // A resize comes later (the server answers it in a frame or two): the window opened at this
+        // size where the screen is the monitor.
+        if (box.Width != Raylib.GetScreenWidth() || box.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(box.Width, box.Height);
         Raylib.SetWindowPosition((int)origin.X + box.X, (int)origin.Y + box.Y);
         windowed = box;
         log.Debug($"window {box.Width} x {box.Height} at {box.X}, {box.Y} on a {mw} x {mh} monitor");
+    }
+
+    /// <summary>Where the window goes on a monitor of this size: where it was last closed, or the largest 9:16 that fits.</summary>
+    public static WindowBox PlaceOn(int monitorWidth, int monitorHeight, string? placementPath)
+    {
+        var saved = placementPath != null ? WindowPlacement.Load(placementPath) : null;
+        // The place an older version kept beside the save, until this one writes its own.
+        if (saved == null && PlacementFallback != null) saved = WindowPlacement.Load(PlacementFallback);
+        return saved is WindowBox b ? WindowPlacement.Fit(b, monitorWidth, monitorHeight) : WindowPlacement.Choose(monitorWidth, monitorHeight);
     }
 
     /// <summary>Where an earlier version kept the window's place (read when the place file is missing, never written).</summary>
@@ -287,6 +307,10 @@ public sealed class GameWindow : IDisposable
             Stats();
             return;
         }
+        if (tracing) StartTrace.Mark($"frame {engine.FrameCount}: pictures pending {renderer.Sprites.Pending}");
+        // Until a frame is complete, every picture made is uploaded at once (nothing is on screen to
+        // keep smooth yet: the first screen's pictures were made while the window opened).
+        if (!completeShown) renderer.Sprites.Upload(int.MaxValue, double.PositiveInfinity);
         renderer.Update();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         var t0 = workWatch.Elapsed;
@@ -305,7 +329,7 @@ public sealed class GameWindow : IDisposable
             keptLast = false;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
-            renderer.Draw(engine.Root, Viewport);
+            renderer.Draw(engine.Root, Viewport, exact: !completeShown);
             LastDrawn = FullTarget;
             LastDrawnPixels = LastDrawn.Width * LastDrawn.Height;
         }
@@ -314,6 +338,7 @@ public sealed class GameWindow : IDisposable
         drawSeconds += LastDrawSeconds;
         drawAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
         workSeconds += workWatch.Elapsed.TotalSeconds;
+        if (tracing) StartTrace.Mark($"frame {engine.FrameCount}: drawn {LastDrawn.Width}x{LastDrawn.Height}, unfinished {renderer.Unfinished}");
         if (present)
         {
             Raylib.EndDrawing(); // presents and polls input
@@ -332,11 +357,18 @@ public sealed class GameWindow : IDisposable
             Console.Out.WriteLine("first-frame");
             Console.Out.Flush();
         }
+        if (!completeShown && renderer.Unfinished == 0 && LastDrawn.Width > 0) completeShown = true;
         if (markCompleteFrame && renderer.Unfinished == 0 && LastDrawn.Width > 0)
         {
             markCompleteFrame = false;
             Console.Out.WriteLine("complete-frame");
             Console.Out.Flush();
+        }
+        if (tracing && renderer.Unfinished == 0 && LastDrawn.Width > 0)
+        {
+            tracing = false;
+            StartTrace.Mark("complete frame on screen");
+            StartTrace.Print();
         }
         pointer.Sample();
         if (AfterFirstFrame is { } after)
@@ -380,6 +412,9 @@ public sealed class GameWindow : IDisposable
     RenderTexture2D whole;
     long checkedFrames, differingFrames, differingPixels, unsettledFrames;
     bool markCompleteFrame = Environment.GetEnvironmentVariable("RISINGSTAR_MARK_FIRST_FRAME") == "1";
+    // The start's phases are traced up to the first complete frame.
+    bool tracing = StartTrace.On;
+    bool completeShown;
 
     const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
 
@@ -442,6 +477,8 @@ public sealed class GameWindow : IDisposable
         {
             int generation = renderer.CacheGeneration;
             Raylib.BeginTextureMode(canvas);
+            // Until a frame is complete every font size is put in at once (the first screen's were
+            // rasterised while the window opened), not a few a frame.
             // Each rectangle apart, cleared and drawn whole within it (where two overlap, the second draws the same again).
             for (int i = 0; i < areaCount && renderer.CacheGeneration == generation; i++)
             {
@@ -449,7 +486,7 @@ public sealed class GameWindow : IDisposable
                 Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
                 Raylib.ClearBackground(BarColor);
                 Raylib.EndScissorMode();
-                renderer.Draw(engine.Root, vp, within: area, again: i > 0);
+                renderer.Draw(engine.Root, vp, exact: !completeShown, within: area, again: i > 0);
             }
             if (renderer.CacheGeneration != generation)
             {
@@ -730,6 +767,7 @@ public sealed class GameWindow : IDisposable
     {
         if (!open) return;
         open = false;
+        StartTrace.Print();
         Stats(final: true);
         if (checkCanvas)
         {

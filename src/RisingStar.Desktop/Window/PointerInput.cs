@@ -43,7 +43,23 @@ public sealed class PointerInput : IDisposable
     readonly int[] nowIds = new int[MaxExtraTouches];
     readonly Vector2[] nowPos = new Vector2[MaxExtraTouches];
 
-    readonly X11RawButtons? raw = X11RawButtons.TryOpen();
+    // The X connection for the raw events costs tens of milliseconds to open (a library loaded, round
+    // trips to the server), so it opens on a worker while the window opens, and is taken at the
+    // first poll (before any, no press can reach the window).
+    Task<X11RawButtons?>? opening = Task.Run(X11RawButtons.TryOpen);
+    X11RawButtons? rawOpen;
+    X11RawButtons? raw
+    {
+        get
+        {
+            if (opening != null)
+            {
+                rawOpen = opening.GetAwaiter().GetResult();
+                opening = null;
+            }
+            return rawOpen;
+        }
+    }
     readonly Action<bool> rawEdge;
     long lastRaw = long.MinValue / 2;
     /// <summary>

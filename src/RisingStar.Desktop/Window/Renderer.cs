@@ -853,28 +853,44 @@ public sealed class Renderer : IDisposable, IInkBounds
 
     /// <summary>
     /// Starts rasterising, on workers, the font sizes the shown labels of the tree ask for at this
-    /// viewport (their nominal sizes: a label that shrinks its text to fit may still meet another),
-    /// so the first frame puts finished glyph sheets into the atlas instead of rasterising them.
+    /// viewport: the sizes their text is laid out at (shrunk to fit, rich-text sizes) and their nominal
+    /// ones (a label that shrinks its text to fit may still meet another), so the first frame puts
+    /// finished glyph sheets into the atlas instead of drawing with stand-ins. Lays the labels out on
+    /// the way (the first frame finds their layouts made). On any thread, before the window's thread
+    /// draws with this renderer.
     /// </summary>
     public void PrefetchFonts(Node root, Viewport viewport)
     {
         float lineBox = TextMetrics.LineBoxPerEm(faces.Regular);
-        Walk(root, Vector2.One);
+        Walk(root, Vector2.Zero, Vector2.One);
 
-        void Walk(Node node, Vector2 parentScale)
+        void Walk(Node node, Vector2 parentPos, Vector2 parentScale)
         {
             if (!node.ActiveSelf || node.IsDestroyed) return;
+            var pos = parentPos + parentScale * node.LocalPosition;
             var scale = parentScale * node.LocalScale;
             var comps = node.Components;
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not Label label || !label.Enabled || label.TextSpan.IsEmpty) continue;
-                float uniform = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * viewport.Scale;
+                float nodeScale = MathF.Max(1e-4f, MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+                float uniform = nodeScale * viewport.Scale;
                 float px = label.FontSize * lineBox * uniform;
                 if (px >= 1) fonts.Prefetch(label.Bold, FontCache.Bucket(px));
+                var glyphs = Layout(label, Node.Place(pos, scale, node.LocalRect), nodeScale);
+                float lastPx = px;
+                bool lastBold = label.Bold;
+                for (int g = 0; g < glyphs.Count; g++)
+                {
+                    float linePx = glyphs[g].Size * lineBox * uniform;
+                    if (linePx < 1 || linePx == lastPx && glyphs[g].Bold == lastBold) continue;
+                    lastPx = linePx;
+                    lastBold = glyphs[g].Bold;
+                    fonts.Prefetch(lastBold, FontCache.Bucket(linePx));
+                }
             }
             var kids = node.Children;
-            for (int i = 0; i < kids.Count; i++) Walk(kids[i], scale);
+            for (int i = 0; i < kids.Count; i++) Walk(kids[i], pos, scale);
         }
     }
 

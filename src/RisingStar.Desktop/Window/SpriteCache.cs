@@ -46,6 +46,8 @@ public sealed class SpriteCache : IDisposable
     readonly Dictionary<(Sprite, int), Entry> entries = new();
     readonly BlockingCollection<(Sprite Sprite, int Level)> work = new();
     readonly ConcurrentQueue<Done> done = new();
+    // Asked for ahead of any frame, from another thread (see Prefetch), and not yet met by the window's.
+    readonly ConcurrentDictionary<(Sprite, int), byte> early = new();
     readonly Thread[] workers;
     readonly ILog log;
     readonly Stopwatch uploadWatch = new();
@@ -107,13 +109,29 @@ public sealed class SpriteCache : IDisposable
             Provisional++;
             entries[key] = new Entry { State = State.Pending };
             pending++;
-            work.Add(key);
+            // One asked for ahead is on its way already.
+            if (early.IsEmpty || !early.TryRemove(key, out _))
+            {
+                work.Add(key);
+                if (StartTrace.On) StartTrace.Mark($"picture {sprite.Name} {SizeAt(sprite, level).W} wide asked for by a frame");
+            }
         }
         // Another size of it stands in: the nearest larger one first, then smaller ones.
         for (int d = 1; d < Levels; d++)
             if (Ready(sprite, level - d, out texture) || Ready(sprite, level + d, out texture)) return true;
         texture = default;
         return false;
+    }
+
+    /// <summary>
+    /// Starts drawing a sprite at a size level before any frame asks for it, from any thread (the
+    /// start asks for the first screen's pictures while the window opens). The first frame that wants
+    /// it finds it made or on its way; one that no frame asks for is still uploaded when done.
+    /// </summary>
+    public void Prefetch(Sprite sprite, int level)
+    {
+        var key = (sprite, Math.Clamp(level, 0, Levels - 1));
+        if (early.TryAdd(key, 0)) work.Add(key);
     }
 
     bool Ready(Sprite sprite, int level, out Texture2D texture)
@@ -138,6 +156,7 @@ public sealed class SpriteCache : IDisposable
             try
             {
                 var sprite = key.Sprite;
+                long t0 = StartTrace.On ? Stopwatch.GetTimestamp() : 0;
                 var (w, h) = SizeAt(sprite, key.Level);
                 int bytes = checked((int)ChainBytes(w, h));
                 chain = (nint)NativeMemory.Alloc((nuint)bytes);
@@ -147,6 +166,7 @@ public sealed class SpriteCache : IDisposable
                 var ink = InkOf(top, w, h);
                 BleedEdges(top, w, h);
                 MakeMipmaps(all, w, h);
+                if (StartTrace.On) StartTrace.Mark($"picture {sprite.Name} {w}x{h}: {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms");
                 done.Enqueue(new Done(key, chain, w, h, null, ink));
                 chain = 0;
             }
@@ -169,6 +189,18 @@ public sealed class SpriteCache : IDisposable
         {
             if (!entries.TryGetValue(d.Key, out var e))
             {
+                if (early.IsEmpty || !early.TryRemove(d.Key, out _))
+                {
+                    Free(d);
+                    continue;
+                }
+                // Asked for ahead, before any frame wanted it.
+                entries[d.Key] = e = new Entry { State = State.Pending };
+                pending++;
+            }
+            if (e.State != State.Pending)
+            {
+                // Made twice (asked for ahead and by a frame at once): the first one stands.
                 Free(d);
                 continue;
             }
