@@ -851,6 +851,9 @@ public sealed class Renderer : IDisposable, IInkBounds
 
     // ----- labels -----
 
+    /// <summary>Lets go of glyph sheets made ahead and never drawn (see <see cref="FontCache.LetGoUnused"/>).</summary>
+    public void LetGoUnused() => fonts.LetGoUnused();
+
     /// <summary>
     /// Starts rasterising, on workers, the font sizes the shown labels of the tree ask for at this
     /// viewport: the sizes their text is laid out at (shrunk to fit, rich-text sizes) and their nominal
