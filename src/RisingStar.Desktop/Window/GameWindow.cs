@@ -511,10 +511,11 @@ public sealed class GameWindow : IDisposable
         }
         keptLast = true;
         var vp = Viewport;
+        renderer.InkScale = vp.Scale;
         damage.Collect(engine.Root, renderer, 1 / MathF.Max(1e-3f, vp.Scale));
         areaCount = 0;
         foreach (var r in damage.Rects) AddArea(Snap(Renderer.PixelsOf(r, vp), Renderer.InkSlack, w, h));
-        if (renderer.TakeCarried() is Rectangle carried) AddArea(Snap(carried, Renderer.InkSlack, w, h));
+        foreach (var carried in renderer.TakeCarried()) AddArea(Snap(carried, Renderer.InkSlack, w, h));
         damage.Clear();
         Rectangle around = default;
         double pixels = 0;
