@@ -82,7 +82,7 @@ sealed class BareLoop : IDisposable
 }
 
 /// <summary>A screen to measure: how to get there, and the taps per second while it is measured.</summary>
-sealed record Scenario(string Name, Action<BenchGame> Setup, float TapRate, Action<BenchGame, int>? Drive = null);
+sealed record Scenario(string Name, Action<BenchGame> Setup, float TapRate, Action<BenchGame, int>? Drive = null, double Exp = 0);
 
 static class FrameBench
 {
@@ -226,6 +226,13 @@ static class CanvasBench
             // A wheel step every fourth frame, down for a second, up for a second.
             if (f % 4 == 0) g.Wheel = f % 120 < 60 ? -1 : 1;
         }),
+        new("story reader, typing", g =>
+        {
+            g.Click("mainPanel/storyButton");
+            g.Step(0.5f);
+            g.Click("storyPanel/card/scroll/content/chapter1/readBtn");
+            g.Step(0.5f);
+        }, 0, Exp: 15),
     };
 
     public static void Run(BenchOptions opt)
@@ -238,7 +245,10 @@ static class CanvasBench
         foreach (var sc in Scenarios)
         {
             if (opt.Only != null && !sc.Name.Contains(opt.Only, StringComparison.OrdinalIgnoreCase)) continue;
-            using var game = new BenchGame(text: measurer);
+            var store = new MemoryPreferenceStore();
+            // Day 2 where the first chapter is open.
+            if (sc.Exp > 0) store.SetDouble(RisingStar.Core.Saved.Exp.Key, sc.Exp);
+            using var game = new BenchGame(store, text: measurer);
             game.AfterFrame = () => window.Present(game.Engine);
             window.PrefetchFonts(game.Engine);
             sc.Setup(game);
@@ -249,7 +259,18 @@ static class CanvasBench
             // Round 0 warms both sides up and is not counted.
             for (int round = 0; round <= opt.Rounds; round++)
             {
-                double kept = Block(side[0], true, round > 0), full = Block(side[1], false, round > 0);
+                // Each side first in every other round: the game's own cycles (a timer, the tapper) fall on both alike.
+                double kept, full;
+                if (round % 2 == 0)
+                {
+                    kept = Block(side[0], true, round > 0);
+                    full = Block(side[1], false, round > 0);
+                }
+                else
+                {
+                    full = Block(side[1], false, round > 0);
+                    kept = Block(side[0], true, round > 0);
+                }
                 if (round > 0) ratios.Add(kept / full);
             }
             double per = n * opt.Rounds;

@@ -85,7 +85,7 @@ static class IdleBench
     }
 
     /// <summary>A returning player past the tutorial, on day 2 (the first chapter open).</summary>
-    static void Prepare(string data)
+    internal static void Prepare(string data)
     {
         using var store = RisingStar.Desktop.Store.SqlitePreferenceStore.Open(data, new QuietLog());
         store.SetInt(Saved.FirstLoadingFinished.Key, 1);

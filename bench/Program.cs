@@ -10,7 +10,7 @@ namespace RisingStar.Bench;
 public static class Program
 {
     const string Usage =
-        "usage: RisingStar.Bench [all|frames|canvas|alloc|start|idle|shots DIR|compare DIR_A DIR_B] [options]\n" +
+        "usage: RisingStar.Bench [all|frames|canvas|alloc|start|idle|memory|shots DIR|compare DIR_A DIR_B] [options]\n" +
         "  all                 frames, alloc, store and start (the default)\n" +
         "  frames              frame time per screen against a bare raylib loop drawing the same primitives\n" +
         "  canvas              the kept canvas against a full redraw: Main tapping and idle, a popup opening and\n" +
@@ -19,6 +19,8 @@ public static class Program
         "  start               start to first frame against a bare raylib window (fresh and returning folder)\n" +
         "  idle                CPU of the game idle (Main, live shop, story reader; unfocused) against a window\n" +
         "                      that only clears at 60 fps, both at once; memory after the start; tapping, kept/full\n" +
+        "  memory              memory (PSS) of the game after the start against a window that only clears, both\n" +
+        "                      at once, and where it lies (by mapping)\n" +
         "  store               the SQLite store's write latency: median, p99 and worst of 20,000 writes\n" +
         "  pacing              simulated players through a whole game: time to each level, income by source,\n" +
         "                      every purchase, the longest stretch with nothing new to buy (headless, no display)\n" +
@@ -29,7 +31,7 @@ public static class Program
         "  --seconds N         idle: seconds each screen is measured (default 20)\n" +
         "  --frames N          frames per timed block (default 240)\n" +
         "  --game PATH         the game's executable (default: the build next to this one)\n" +
-        "  --base PATH         start: another build of the game timed in the same rounds (say, before a change)\n" +
+        "  --base PATH         start, memory: another build of the game measured in the same rounds (before/after)\n" +
         "  --only TEXT         frames: only the screens whose name contains TEXT; pacing: only the players\n" +
         "  --seed N            pacing: the game's random seed (default 1)\n" +
         "  --hours H           pacing: give up after H hours of game time (default: each player's own)\n" +
@@ -75,6 +77,7 @@ public static class Program
             case "pacing": return PacingBench.Run(opt);
             case "bare-window": return StartBench.BareWindow();
             case "idle": IdleBench.Run(opt); return 0;
+            case "memory": MemoryBench.Run(opt); return 0;
             case "clear-window": return IdleBench.ClearWindow();
             case "shots" when rest.Count == 2: return Shots.Take(opt, rest[1]);
             case "compare" when rest.Count == 3: return Shots.Compare(rest[1], rest[2]);
@@ -92,7 +95,7 @@ public sealed class BenchOptions
     /// <summary>Idle: seconds each screen is measured.</summary>
     public double Seconds = 20;
     public string? Game;
-    /// <summary>Start: another build timed in the same rounds (the one before a change).</summary>
+    /// <summary>Start, memory: another build measured in the same rounds (the one before a change).</summary>
     public string? Base;
     /// <summary>Frames: only the screens whose name contains this.</summary>
     public string? Only;

@@ -14,8 +14,8 @@ namespace RisingStar.Desktop.Art;
 /// at pixel centres in the recipe's own coordinates, so a recipe scales to any pixel size.
 /// The picture is drawn in bands of rows, each with every shape that reaches it, so the working
 /// pixels stay in the cache; large pictures draw their bands on several threads.
-/// Pure and re-entrant: every call owns its buffers (rented from the shared pool), so it can run on
-/// any thread. The hot loops are compiled fully optimised at once: pictures are drawn a few times
+/// Pure and re-entrant: every call owns its buffers (rented from the rasteriser's own pool, which
+/// <see cref="LetGo"/> drops once the pictures are drawn), so it can run on any thread. The hot loops are compiled fully optimised at once: pictures are drawn a few times
 /// per run, too few for the runtime's tiering to catch up.
 /// </summary>
 public static class SpriteRasterizer
@@ -26,6 +26,22 @@ public static class SpriteRasterizer
 
     /// <summary>Pictures of at least this many pixels draw their bands in parallel.</summary>
     const int ParallelPixels = 160_000;
+
+    // The working rows of the bands. Not the shared pool: it keeps an array per size in every thread
+    // that ever rented one (the sprite workers and the pool threads of a parallel picture), megabytes
+    // held for the whole run by threads that have long finished drawing.
+    static ArrayPool<float> floats = ArrayPool<float>.Create();
+    static ArrayPool<int> ints = ArrayPool<int>.Create();
+
+    /// <summary>
+    /// Lets go of the working rows kept for the next picture (the next one rents new ones); a picture
+    /// being drawn meanwhile gives its rows back to the pool it took them from.
+    /// </summary>
+    public static void LetGo()
+    {
+        floats = ArrayPool<float>.Create();
+        ints = ArrayPool<int>.Create();
+    }
 
     public static byte[] Rasterize(ArtRecipe recipe, int pixelWidth, int pixelHeight)
     {
@@ -142,6 +158,7 @@ public static class SpriteRasterizer
         readonly float[] canvas; // premultiplied RGBA of the band's rows
         readonly float[] rowCover, clipRow;
         readonly Coverage cover;
+        readonly ArrayPool<float> pool = floats;
         Coverage? clipCover;
         int bandY0;
 
@@ -151,17 +168,17 @@ public static class SpriteRasterizer
             this.sx = sx;
             this.sy = sy;
             this.shapes = shapes;
-            canvas = ArrayPool<float>.Shared.Rent(w * BandRows * 4);
-            rowCover = ArrayPool<float>.Shared.Rent(w + 2);
-            clipRow = ArrayPool<float>.Shared.Rent(w + 2);
+            canvas = pool.Rent(w * BandRows * 4);
+            rowCover = pool.Rent(w + 2);
+            clipRow = pool.Rent(w + 2);
             cover = new Coverage(w, BandRows);
         }
 
         public void Release()
         {
-            ArrayPool<float>.Shared.Return(canvas);
-            ArrayPool<float>.Shared.Return(rowCover);
-            ArrayPool<float>.Shared.Return(clipRow);
+            pool.Return(canvas);
+            pool.Return(rowCover);
+            pool.Return(clipRow);
             cover.Release();
             clipCover?.Release();
         }
@@ -356,23 +373,25 @@ public static class SpriteRasterizer
     {
         readonly float[] acc;
         readonly int[] rowMin, rowMax;
+        readonly ArrayPool<float> pool = floats;
+        readonly ArrayPool<int> intPool = ints;
         public int Stride, Cols, Rows;
         int ox, oy;
 
         public Coverage(int maxW, int maxH)
         {
             int n = (maxW + 2) * maxH;
-            acc = ArrayPool<float>.Shared.Rent(n);
+            acc = pool.Rent(n);
             Array.Clear(acc, 0, n);
-            rowMin = ArrayPool<int>.Shared.Rent(maxH);
-            rowMax = ArrayPool<int>.Shared.Rent(maxH);
+            rowMin = intPool.Rent(maxH);
+            rowMax = intPool.Rent(maxH);
         }
 
         public void Release()
         {
-            ArrayPool<float>.Shared.Return(acc);
-            ArrayPool<int>.Shared.Return(rowMin);
-            ArrayPool<int>.Shared.Return(rowMax);
+            pool.Return(acc);
+            intPool.Return(rowMin);
+            intPool.Return(rowMax);
         }
 
         public void Begin(int x0, int y0, int cols, int rows)

@@ -379,8 +379,10 @@ sealed class MixerMusic : IAudioPlayer
         }
         if (IsMuted) mixer.PauseMusic();
         mixer.PlayMusic(task.Result.Loop, task.Result.Tail);
-        // Tracks no longer wanted are let go (made again if asked for).
+        // Tracks no longer wanted are let go (made again if asked for), and so is the making's
+        // garbage: the track rendered as floats, twice the size of the samples kept.
         foreach (var name in made.Keys.ToArray())
             if (name != Track && made[name].IsCompleted) made.Remove(name);
+        MemoryRelease.Soon(log);
     }
 }

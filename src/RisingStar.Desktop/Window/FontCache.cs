@@ -266,12 +266,38 @@ public sealed class FontCache : IDisposable
             done.Wait();
             return Result;
         }
+
+        /// <summary>Drops the sheet (its fonts keep what they took from it).</summary>
+        public void Forget() => Result = null;
     }
 
     /// <summary>Gives a job back for the next size (only once it is done: a running one is left to finish).</summary>
     void Recycle(RasterJob job)
     {
-        if (job.IsDone) idleJobs.Push(job);
+        if (!job.IsDone) return;
+        job.Forget();
+        idleJobs.Push(job);
+    }
+
+    /// <summary>
+    /// Lets go of the glyph sheets rasterised ahead that were not drawn (a label's nominal size it
+    /// shrank from, a size met in passing): made again on a worker if they are ever drawn.
+    /// </summary>
+    public void LetGoUnused()
+    {
+        bool found = true;
+        while (found)
+        {
+            found = false;
+            foreach (var (key, job) in pending)
+            {
+                if (!job.IsDone) continue;
+                pending.Remove(key);
+                Recycle(job);
+                found = true;
+                break;
+            }
+        }
     }
 
     /// <summary>
@@ -391,6 +417,8 @@ public sealed class FontCache : IDisposable
             ox = oy = 1;
             e.OwnTexture = true;
         }
+        // The texels are in the texture now.
+        sheet.Pixels = Array.Empty<byte>();
         int n = sheet.Recs.Length;
         for (int i = 0; i < n; i++)
         {

@@ -381,8 +381,35 @@ public sealed class GameWindow : IDisposable
             labelsPrepared = engine.Root;
             renderer.PrepareLabels(engine.Root);
         }
+        // Just presented: the window's thread waits for its next frame while the start's leftovers go.
+        if (!startReleased) ReleaseAfterStart();
         if (capFps) WaitForNextFrame();
         Stats();
+    }
+
+    /// <summary>Seconds the start's first complete frame stays on screen before the start's leftovers are given back.</summary>
+    const double ReleaseDelay = 3;
+    double releaseAt = -1;
+    bool startReleased;
+
+    /// <summary>
+    /// Once the start is over (its first complete frame has been on screen for <see cref="ReleaseDelay"/>),
+    /// what it made and the game no longer needs goes back to the system: the pictures' working rows,
+    /// glyph sheets rasterised ahead for sizes never drawn, the managed garbage and the C heap's free pages.
+    /// </summary>
+    void ReleaseAfterStart()
+    {
+        double now = frameWatch.Elapsed.TotalSeconds;
+        if (releaseAt < 0)
+        {
+            if (renderer.Unfinished == 0 && LastDrawn.Width > 0) releaseAt = now + ReleaseDelay;
+            return;
+        }
+        if (now < releaseAt) return;
+        startReleased = true;
+        renderer.LetGoUnused();
+        Art.SpriteRasterizer.LetGo();
+        MemoryRelease.Soon(log);
     }
 
     // ----- the kept canvas -----
@@ -433,6 +460,33 @@ public sealed class GameWindow : IDisposable
     /// <summary>Frames that drew nothing new and left the window's picture as it was (nothing presented).</summary>
     public long Kept { get; private set; }
 
+    /// <summary>
+    /// A render texture of colour only, as raylib's own but without its depth buffer: nothing drawn in
+    /// 2D reads depth, and a window-sized one is as large as the colour (4 bytes a pixel, cleared with
+    /// it). raylib's own where the GL refuses the framebuffer.
+    /// </summary>
+    static unsafe RenderTexture2D ColorTarget(int w, int h)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return Raylib.LoadRenderTexture(w, h);
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w,
+            Height = h,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.FramebufferAttach(fbo, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D { Id = fbo, Texture = texture };
+        if (complete) return target;
+        Raylib.UnloadRenderTexture(target);
+        return Raylib.LoadRenderTexture(w, h);
+    }
+
     void DrawKept(Engine engine)
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
@@ -440,13 +494,13 @@ public sealed class GameWindow : IDisposable
         if (!hasCanvas || canvas.Texture.Width != w || canvas.Texture.Height != h)
         {
             if (hasCanvas) Raylib.UnloadRenderTexture(canvas);
-            canvas = Raylib.LoadRenderTexture(Math.Max(1, w), Math.Max(1, h));
+            canvas = ColorTarget(Math.Max(1, w), Math.Max(1, h));
             hasCanvas = true;
             damage.AddAll();
             if (checkCanvas)
             {
                 if (whole.Id != 0) Raylib.UnloadRenderTexture(whole);
-                whole = Raylib.LoadRenderTexture(Math.Max(1, w), Math.Max(1, h));
+                whole = ColorTarget(Math.Max(1, w), Math.Max(1, h));
             }
         }
         if (canvasRoot != engine.Root || !keptLast)
@@ -457,10 +511,11 @@ public sealed class GameWindow : IDisposable
         }
         keptLast = true;
         var vp = Viewport;
+        renderer.InkScale = vp.Scale;
         damage.Collect(engine.Root, renderer, 1 / MathF.Max(1e-3f, vp.Scale));
         areaCount = 0;
         foreach (var r in damage.Rects) AddArea(Snap(Renderer.PixelsOf(r, vp), Renderer.InkSlack, w, h));
-        if (renderer.TakeCarried() is Rectangle carried) AddArea(Snap(carried, Renderer.InkSlack, w, h));
+        foreach (var carried in renderer.TakeCarried()) AddArea(Snap(carried, Renderer.InkSlack, w, h));
         damage.Clear();
         Rectangle around = default;
         double pixels = 0;

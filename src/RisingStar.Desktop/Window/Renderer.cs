@@ -123,6 +123,7 @@ public sealed class Renderer : IDisposable, IInkBounds
         bool compare = false)
     {
         vp = viewport;
+        InkScale = vp.Scale;
         DrawnNodes = 0;
         Stats.Clear();
         draw.Vertices = 0;
@@ -301,7 +302,8 @@ public sealed class Renderer : IDisposable, IInkBounds
             if (Provisional != before && carrying)
             {
                 if (sprites.Provisional + fonts.Provisional != beforePictures) Unfinished++;
-                Carry(ink);
+                // A picture's stand-in (another size) may blur past the ink of the size it stands in for.
+                Carry(g is RImage { Sprite: not null } ? UnionPx(ink, Grown(ToPixelsPlain(drawnWorld), InkSlack)) : ink);
             }
         }
 
@@ -367,21 +369,42 @@ public sealed class Renderer : IDisposable, IInkBounds
     /// <summary>Pictures and text drawn this frame with a stand-in or not at all (the frame is not complete).</summary>
     public int Unfinished { get; private set; }
 
-    Rectangle carried;
-    bool hasCarried, carrying;
+    // Kept apart as the damage is (two buttons pulsing at opposite ends are not one rectangle between them).
+    readonly Rectangle[] carried = new Rectangle[Damage.MaxRects];
+    int carriedCount;
+    bool carrying;
 
     void Carry(Rectangle r)
     {
-        carried = hasCarried ? UnionPx(carried, r) : r;
-        hasCarried = true;
+        while (true)
+        {
+            // What it overlaps joins it; with no room left, the one it adds least to.
+            int hit = -1;
+            float best = float.MaxValue;
+            for (int i = 0; i < carriedCount && best > 0; i++)
+            {
+                var c = carried[i];
+                if (Overlaps(c, r)) { hit = i; best = 0; break; }
+                var u = UnionPx(c, r);
+                float waste = u.Width * u.Height - c.Width * c.Height;
+                if (carriedCount == carried.Length && waste < best) { best = waste; hit = i; }
+            }
+            if (hit < 0) break;
+            r = UnionPx(r, carried[hit]);
+            carried[hit] = carried[--carriedCount];
+        }
+        carried[carriedCount++] = r;
     }
 
-    /// <summary>The pixels drawn provisionally since the last call (see <see cref="Provisional"/>), or null.</summary>
-    public Rectangle? TakeCarried()
+    /// <summary>
+    /// The pixels drawn provisionally since the last call (see <see cref="Provisional"/>), as a few
+    /// rectangles; valid until the next drawing.
+    /// </summary>
+    public ReadOnlySpan<Rectangle> TakeCarried()
     {
-        if (!hasCarried) return null;
-        hasCarried = false;
-        return carried;
+        int n = carriedCount;
+        carriedCount = 0;
+        return carried.AsSpan(0, n);
     }
 
     static Rectangle UnionPx(Rectangle a, Rectangle b)
@@ -439,31 +462,42 @@ public sealed class Renderer : IDisposable, IInkBounds
     }
 
     /// <summary>
-    /// Design pixels and world units a picture's ink is taken to reach past its pixels with any
-    /// alpha: filtering blends a texel or two of the size drawn (a stand-in an eighth of the design
-    /// size is 8 design pixels a texel) and its smaller mipmaps into the pixels around.
+    /// Texels of the size a picture is drawn at, and pixels, that its ink is taken to reach past its
+    /// texels with any alpha: filtering blends a texel or two into the pixels around, and its smaller
+    /// mipmaps (of texels up to two pixels) a few more.
     /// </summary>
-    const float PictureBleed = 12, PictureBleedUnits = 12;
+    const float PictureBleedTexels = 4, PictureBleedPixels = 4;
 
     /// <summary>
-    /// A picture's ink: the box around its pixels with any alpha, within the area it is drawn in
+    /// Pixels a world unit spans in the target the ink is asked for: set before the damage is
+    /// collected (<see cref="Draw"/> sets it too).
+    /// </summary>
+    public float InkScale { get; set; } = 0.25f;
+
+    /// <summary>
+    /// A picture's ink: the box around its texels with any alpha, within the area it is drawn in
     /// (fitted to its aspect when it keeps it). A character with room around it then damages and is
-    /// drawn over only where it shows. Its whole rectangle until any size of it has been drawn.
+    /// drawn over only where it shows. Its whole rectangle until any size of it has been drawn (a
+    /// size standing in for another carries its whole rectangle into the next frame's drawing).
     /// </summary>
     Rect PictureInk(RImage img, Sprite sprite, Rect drawn)
     {
         if (drawn.Width <= 0 || drawn.Height <= 0 || !sprites.TryInk(sprite, out var f)) return drawn;
         if (f.IsEmpty) return default;
         var area = drawn;
-        if (img.PreserveAspect && drawn.Height > 0)
+        if (img.PreserveAspect)
         {
             float aspect = sprite.Width / (float)Math.Max(1, sprite.Height);
             float w = drawn.Width, h = drawn.Height;
             if (w / h > aspect) w = h * aspect; else h = w / aspect;
             area = new Rect(drawn.X + (drawn.Width - w) / 2, drawn.Y + (drawn.Height - h) / 2, w, h);
         }
-        float mx = PictureBleed * area.Width / Math.Max(1, sprite.Width) + PictureBleedUnits;
-        float my = PictureBleed * area.Height / Math.Max(1, sprite.Height) + PictureBleedUnits;
+        // The size the picture is drawn at, as the drawing picks it (see Ratio).
+        float ratio = MathF.Max(area.Width / Math.Max(1, sprite.Width), area.Height / Math.Max(1, sprite.Height));
+        var (tw, th) = SpriteCache.SizeAt(sprite, SpriteCache.LevelFor(ratio));
+        float pixel = 1 / MathF.Max(1e-3f, InkScale);
+        float mx = PictureBleedTexels * area.Width / tw + PictureBleedPixels * pixel;
+        float my = PictureBleedTexels * area.Height / th + PictureBleedPixels * pixel;
         // Picture rows run from the top; world y runs up.
         var ink = new Rect(area.X + f.X0 * area.Width - mx, area.YMax - f.Y1 * area.Height - my,
             (f.X1 - f.X0) * area.Width + 2 * mx, (f.Y1 - f.Y0) * area.Height + 2 * my);
@@ -816,6 +850,9 @@ public sealed class Renderer : IDisposable, IInkBounds
     }
 
     // ----- labels -----
+
+    /// <summary>Lets go of glyph sheets made ahead and never drawn (see <see cref="FontCache.LetGoUnused"/>).</summary>
+    public void LetGoUnused() => fonts.LetGoUnused();
 
     /// <summary>
     /// Starts rasterising, on workers, the font sizes the shown labels of the tree ask for at this

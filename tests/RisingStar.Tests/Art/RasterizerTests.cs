@@ -143,10 +143,26 @@ public class RasterizerTests
     [Fact]
     public void DrawingOnManyThreadsAtOnceGivesTheSamePixels()
     {
+        // Small pictures on many threads and large ones that draw their bands in parallel, while the
+        // working rows are let go again and again (as once the start is over): the same pixels.
         var recipe = Content.Art.GameArt.Clothing(5).Recipe;
-        var expected = SpriteRasterizer.Rasterize(recipe, 128, 192);
-        var results = new byte[8][];
-        Parallel.For(0, results.Length, i => results[i] = SpriteRasterizer.Rasterize(recipe, 128, 192));
-        foreach (var r in results) Assert.Equal(expected, r);
+        var small = SpriteRasterizer.Rasterize(recipe, 128, 192);
+        var large = SpriteRasterizer.Rasterize(recipe, 400, 600);
+        var results = new byte[12][];
+        bool stop = false;
+        var lettingGo = new Thread(() =>
+        {
+            while (!Volatile.Read(ref stop))
+            {
+                SpriteRasterizer.LetGo();
+                Thread.Sleep(1);
+            }
+        });
+        lettingGo.Start();
+        Parallel.For(0, results.Length, i => results[i] = i % 3 == 0
+            ? SpriteRasterizer.Rasterize(recipe, 400, 600) : SpriteRasterizer.Rasterize(recipe, 128, 192));
+        Volatile.Write(ref stop, true);
+        lettingGo.Join();
+        for (int i = 0; i < results.Length; i++) Assert.Equal(i % 3 == 0 ? large : small, results[i]);
     }
 }
