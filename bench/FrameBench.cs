@@ -289,7 +289,8 @@ static class CanvasBench
                 $"CPU kept/full {Stat.MinMedian(cpuRatios, "0.00")}x");
             foreach (var (s, name) in new[] { (side[0], "kept"), (side[1], "full") })
                 Console.WriteLine($"    {name}: {s.Pixels / per / 1000:0}k px, {s.Quads / per:0} quads, {s.Calls / per:0.0} draw calls, " +
-                    $"{s.Clips / per:0.0} clip changes a frame; CPU {s.MainCpu / per:0.000} ms main + {s.OtherCpu / per:0.000} ms others");
+                    $"{s.Clips / per:0.0} clip changes a frame; CPU {s.MainCpu / per:0.000} ms main + {s.OtherCpu / per:0.000} ms others; " +
+                    $"time: game {s.GameMs / per:0.000} ms, drawing and copy {s.DrawMs / per:0.000} ms, present {s.SwapMs / per:0.000} ms");
 
             double Block(Side s, bool kept, bool counted)
             {
@@ -303,8 +304,16 @@ static class CanvasBench
                     sc.Drive?.Invoke(game, frame++);
                     window.BeginWork();
                     game.Frame();
+                    long f1 = Stopwatch.GetTimestamp();
                     window.Present(game.Engine);
                     frameMs[i] = Stopwatch.GetElapsedTime(f0).TotalMilliseconds;
+                    double presentMs = Stopwatch.GetElapsedTime(f1).TotalMilliseconds;
+                    if (counted)
+                    {
+                        s.GameMs += Stopwatch.GetElapsedTime(f0, f1).TotalMilliseconds;
+                        s.DrawMs += window.LastDrawSeconds * 1000;
+                        s.SwapMs += presentMs - window.LastDrawSeconds * 1000;
+                    }
                     var st = window.Renderer.Stats;
                     px += window.LastDrawnPixels;
                     if (window.LastDrawn.Width > 0)
@@ -333,7 +342,7 @@ static class CanvasBench
     sealed class Side
     {
         public readonly List<double> Ms = new(), FrameMedians = new();
-        public double Pixels, Quads, Calls, Clips, MainCpu, OtherCpu, LastFrameMedian, LastCpu;
+        public double Pixels, Quads, Calls, Clips, MainCpu, OtherCpu, LastFrameMedian, LastCpu, GameMs, DrawMs, SwapMs;
     }
 }
 

@@ -156,7 +156,16 @@ public sealed class Renderer : IDisposable, IInkBounds
         pressT = Vector2.Zero;
         occluder = null;
         occluderRoot = root;
-        FindOccluder(root, Vector2.Zero, Vector2.One);
+        // What the occluder must hide: the damaged rectangle, or the whole canvas.
+        var hidden = canvas;
+        if (within is Rectangle inside)
+        {
+            float hx0 = MathF.Max(inside.X, canvas.X), hy0 = MathF.Max(inside.Y, canvas.Y);
+            float hx1 = MathF.Min(inside.X + inside.Width, canvas.X + canvas.Width), hy1 = MathF.Min(inside.Y + inside.Height, canvas.Y + canvas.Height);
+            hidden = new Rectangle(hx0, hy0, MathF.Max(0, hx1 - hx0), MathF.Max(0, hy1 - hy0));
+        }
+        occluded = hidden;
+        FindOccluder(root, Vector2.Zero, Vector2.One, Everything);
         skipping = occluder != null;
         layer = 0;
         deferredCount = 0;
@@ -203,11 +212,15 @@ public sealed class Renderer : IDisposable, IInkBounds
         deferred[deferredCount++] = new Deferred { Node = node, Pos = pos, Scale = scale, PressK = pressK, PressT = pressT };
     }
 
+    // The pixels the occluder is looked for over (the canvas, or the rectangle drawn within).
+    Rectangle occluded;
+
     /// <summary>
-    /// The last node in drawing order whose own image is opaque and covers the whole canvas (a
-    /// full-screen page or background): nothing drawn before it can show, so drawing starts there.
+    /// The last node in drawing order whose own image is opaque and covers all that is drawn (the
+    /// canvas, or the damaged rectangle: a full-screen page, the scene's picture behind a breathing
+    /// character): nothing drawn before it can show, so drawing starts there.
     /// </summary>
-    void FindOccluder(Node node, Vector2 parentPos, Vector2 parentScale)
+    void FindOccluder(Node node, Vector2 parentPos, Vector2 parentScale, Rectangle clip)
     {
         // Only the tree of layer 0 (every other layer is drawn after it anyway); a see-through node
         // (a fading page) hides nothing under it.
@@ -218,24 +231,38 @@ public sealed class Renderer : IDisposable, IInkBounds
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not RImage img || !img.Enabled || img.IsDestroyed) continue;
-            if (img.Sprite != null || img.Material != null || img.Color.A < 0.999f || img.CornerRadius > 0
-                || img.Fill != FillMethod.None && img.FillAmount < 1) continue;
-            var lr = node.LocalRect;
-            float x0 = pos.X + scale.X * lr.X, y0 = pos.Y + scale.Y * lr.Y;
-            float x1 = x0 + scale.X * lr.Width, y1 = y0 + scale.Y * lr.Height;
-            if (MathF.Min(x0, x1) <= 0.01f && MathF.Min(y0, y1) <= 0.01f
-                && MathF.Max(x0, x1) >= Engine.CanvasWidth - 0.01f && MathF.Max(y0, y1) >= Engine.CanvasHeight - 0.01f
-                && !UnderClip(node))
+            // A flat fill, or a picture opaque to its edges that fills its rectangle (not fitted to
+            // its aspect), neither rounded, cut, shaded nor tinted see-through.
+            if (img.Sprite is { } sprite && (img.PreserveAspect || !sprites.IsOpaque(sprite)) || img.Material != null
+                || img.Color.A < 0.999f || img.CornerRadius > 0 || img.Fill != FillMethod.None && img.FillAmount < 1) continue;
+            // What shows of it: its rectangle within the clips around it.
+            var px = Intersect(PixelsOf(Node.Place(pos, scale, node.LocalRect), vp), clip);
+            if (px.X <= occluded.X + 0.01f && px.Y <= occluded.Y + 0.01f && px.X + px.Width >= occluded.X + occluded.Width - 0.01f
+                && px.Y + px.Height >= occluded.Y + occluded.Height - 0.01f && !Pressable(node))
                 occluder = node;
         }
         var kids = node.Children;
-        for (int i = 0; i < kids.Count; i++) FindOccluder(kids[i], pos, scale);
+        if (kids.Count == 0) return;
+        if (node.ClipChildren) clip = Intersect(clip, PixelsOf(Node.Place(pos, scale, node.LocalRect), vp));
+        for (int i = 0; i < kids.Count; i++) FindOccluder(kids[i], pos, scale, clip);
     }
 
-    static bool UnderClip(Node node)
+    static Rectangle Intersect(Rectangle a, Rectangle b)
     {
-        for (var p = node.Parent; p != null; p = p.Parent)
-            if (p.ClipChildren) return true;
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    /// <summary>On a button small enough to shrink when pressed (or one itself): pressed, it would no longer cover its rectangle.</summary>
+    static bool Pressable(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+        {
+            var comps = n.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Button && SmallEnoughToShrink(n.WorldRect)) return true;
+        }
         return false;
     }
 
