@@ -122,15 +122,18 @@ public class MotionTests : IDisposable
 
     /// <summary>
     /// At rest on Main the character's breath is the only motion, and it steps by whole pixels of the
-    /// window: most frames change nothing, so a kept canvas draws nothing in them. A tap's squash still
-    /// moves every frame, as deep as before.
+    /// window (two at a time out of focus): most frames change nothing, so a kept canvas draws nothing
+    /// in them. A tap's squash still moves every frame, as deep as before.
     /// </summary>
-    [Fact]
-    public void AtRestOnlyTheBreathsPixelStepsDamageTheCanvasAndASquashMovesEveryFrame()
+    [Theory]
+    [InlineData(1, 10, 30)]
+    [InlineData(2, 5, 15)]
+    public void AtRestOnlyTheBreathsPixelStepsDamageTheCanvasAndASquashMovesEveryFrame(float step, int fewest, int most)
     {
         // The default window's scale (960 pixels tall): the character is about 475 pixels tall.
         var engine = host.Engine;
         engine.PixelsPerUnit = 960 / Engine.CanvasHeight;
+        engine.MotionStep = step;
         var character = host.Node("mainPanel/charImage");
         float tall = character.Height * engine.PixelsPerUnit;
         var seen = new List<(Rect damage, float scale)>();
@@ -149,17 +152,17 @@ public class MotionTests : IDisposable
         for (int i = 1; i < seen.Count; i++)
         {
             var (damage, scale) = seen[i];
-            float step = (scale - seen[i - 1].scale) * tall;
-            Assert.True(MathF.Abs(step - MathF.Round(step)) < 0.01f, $"frame {i}: the height moved by {step} pixels");
+            float steps = (scale - seen[i - 1].scale) * tall / step;
+            Assert.True(MathF.Abs(steps - MathF.Round(steps)) < 0.01f, $"frame {i}: the height moved by {steps} steps of {step} pixels");
             if (damage.Width <= 0) continue;
             damaged++;
-            Assert.True(step != 0, $"frame {i}: {damage} damaged with the character still");
+            Assert.True(steps != 0, $"frame {i}: {damage} damaged with the character still");
             Assert.True(around.X <= damage.X && around.XMax >= damage.XMax && around.Y <= damage.Y && around.YMax >= damage.YMax,
                 $"frame {i}: {damage} reaches past the character {around}");
         }
-        // A breath is about 2 x 3 + 2 x 6 pixel steps deep; a frame each of 192 at most.
-        Assert.InRange(damaged, 10, 30);
-        Assert.InRange(seen.Min(s => s.scale), 1 - CharacterBounce.BreathDepth - 1 / tall, 1 - CharacterBounce.BreathDepth + 1 / tall);
+        // A breath is about 2 x 3 + 2 x 6 pixels deep; a frame each of 192 at most.
+        Assert.InRange(damaged, fewest, most);
+        Assert.InRange(seen.Min(s => s.scale), 1 - CharacterBounce.BreathDepth - step / tall, 1 - CharacterBounce.BreathDepth + step / tall);
 
         seen.Clear();
         host.TapPlayArea();
@@ -167,7 +170,8 @@ public class MotionTests : IDisposable
         int moved = 0;
         for (int i = 1; i < seen.Count; i++)
             if (seen[i].scale != seen[i - 1].scale) moved++;
-        Assert.True(moved >= seen.Count - 3, $"the squash moved in {moved} of {seen.Count} frames");
+        // In steps of two pixels its turns hold still for a frame or two.
+        Assert.True(moved >= (step == 1 ? seen.Count - 3 : seen.Count / 2), $"the squash moved in {moved} of {seen.Count} frames");
         Assert.True(seen.Min(s => s.scale) < 1 - 0.8f * CharacterBounce.SquashDepth, $"squashed to {seen.Min(s => s.scale)}");
     }
 }

@@ -21,6 +21,41 @@ public class PlayStatsTests : IDisposable
         host.Click("settingPanel/window/card/statsButton");
     }
 
+    /// <summary>
+    /// A short game played through the screens, one of each thing a player does (taps in the three
+    /// modes, a purchase, a video, a minute of play, a second start): every total the statistics keep
+    /// has moved. A total that nothing counts fails here; one that counts an action this game leaves
+    /// out adds that action to it.
+    /// </summary>
+    [Fact]
+    public void EveryKeptTotalMovesInAPlayedGame()
+    {
+        host.Ads.InitSucceed();
+        host.Ads.AutoGrant = true;
+        host.Frames(1);
+        for (int i = 0; i < 10; i++) host.TapPlayArea();
+        host.Click("mainPanel/main_left/wardrobeButton");
+        host.Frames(20);
+        host.Click("clothingPanel/card/scroll/content/item1/buyButton");
+        host.Frames(20);
+        host.Click("mainPanel/main_right/giftButton");
+        host.Frames(20);
+        host.Click("videoMoneyPanel/card/giftButton");
+        host.Frames(20);
+        Assert.False(host.Visible("videoMoneyPanel")); // the gift, paid, closes its window
+        host.Mode(GameStatus.Live);
+        for (int i = 0; i < 5; i++) host.TapPlayArea();
+        host.Mode(GameStatus.AI);
+        for (int i = 0; i < 4; i++) host.TapPlayArea();
+        host.Step(64);
+        host = host.Restart();
+        host.Frames(5);
+
+        var still = Saved.Of(SavedPart.Stats).Where(r => r != Saved.StatSeries)
+            .Where(r => Convert.ToDouble(r.Current) <= Convert.ToDouble(r.First)).Select(r => r.Key).ToList();
+        Assert.True(still.Count == 0, "kept but never counted in a played game: " + string.Join(", ", still));
+    }
+
     [Fact]
     public void AScriptedSessionIsCountedAndKeptAcrossARestart()
     {

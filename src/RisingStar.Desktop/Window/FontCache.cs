@@ -202,7 +202,7 @@ public sealed class FontCache : IDisposable
     /// <summary>A font's glyphs rasterised on the CPU, waiting to be put into the atlas.</summary>
     sealed class Sheet
     {
-        /// <summary>Gray-alpha texels, white with the glyphs as alpha, with a clear border (see <see cref="ShapeAtlas.Place"/>).</summary>
+        /// <summary>Alpha texels (the atlas's format: white with the glyphs as alpha), with a clear border (see <see cref="ShapeAtlas.Place"/>).</summary>
         public byte[] Pixels = Array.Empty<byte>();
         public int Width, Height;
         public Rectangle[] Recs = Array.Empty<Rectangle>();
@@ -360,7 +360,6 @@ public sealed class FontCache : IDisposable
             }
             int w = inner + 2, h = y + rowH + 2;
             var texels = new byte[w * h * ShapeAtlas.TexelBytes];
-            for (int i = 0; i < texels.Length; i += 2) texels[i] = 255;
             for (int i = 0; i < n; i++)
             {
                 var img = glyphs[i].Image;
@@ -369,7 +368,7 @@ public sealed class FontCache : IDisposable
                 if (src != null && img.Format == PixelFormat.UncompressedGrayscale)
                     for (int row = 0; row < img.Height; row++)
                     for (int col = 0; col < img.Width; col++)
-                        texels[((gy + row + 1) * w + gx + col + 1) * 2 + 1] = src[row * img.Width + col];
+                        texels[(gy + row + 1) * w + gx + col + 1] = src[row * img.Width + col];
                 sheet.Recs[i] = new Rectangle(gx, gy, img.Width, img.Height);
                 var g = glyphs[i];
                 g.Image = default;
@@ -502,7 +501,9 @@ public sealed class FontCache : IDisposable
             var img = new Image { Data = p, Width = sheet.Width, Height = sheet.Height, Mipmaps = 1, Format = ShapeAtlas.Format };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        if (tex.Id != 0) Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        if (tex.Id == 0) return tex;
+        ShapeAtlas.AsWhiteAlpha(tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         return tex;
     }
 

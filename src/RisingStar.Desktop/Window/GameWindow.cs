@@ -38,8 +38,9 @@ public sealed class GameWindow : IDisposable
     const double FrameSeconds = 1.0 / 60;
     /// <summary>
     /// Frames a second while the window is not focused: a game left open behind other windows still
-    /// moves, at a fraction of the cost. While minimised or hidden it draws nothing. The game itself
-    /// goes on either way (its fixed ticks are caught up each frame), so its income does not change.
+    /// moves, at a fraction of the cost. While minimised, hidden or covered whole by other windows it
+    /// draws nothing. The game itself goes on either way (its fixed ticks are caught up each frame),
+    /// so its income does not change.
     /// </summary>
     public const double UnfocusedFps = 15;
     Showing shown = Showing.Focused;
@@ -90,9 +91,11 @@ public sealed class GameWindow : IDisposable
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         open = true;
+        pointer.OpenRawAside();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place();
-        if (Environment.GetEnvironmentVariable("RISINGSTAR_PRESENT_ALWAYS") != "1") exposures = X11Exposures.TryOpen();
+        // Found on a worker: the start does not wait on the X server for it (frames are all presented until it is there).
+        if (Environment.GetEnvironmentVariable("RISINGSTAR_PRESENT_ALWAYS") != "1") exposuresTask = Task.Run(X11Exposures.TryOpen);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         // The window paces itself (see Present), polling input while it waits.
         Raylib.SetTargetFPS(0);
@@ -282,7 +285,7 @@ public sealed class GameWindow : IDisposable
     Showing ReadShown()
     {
         if (!capFps) return Showing.Focused;
-        if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()) return Showing.Unseen;
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || exposures is { Obscured: true }) return Showing.Unseen;
         return Raylib.IsWindowFocused() ? Showing.Focused : Showing.Unfocused;
     }
 
@@ -293,14 +296,19 @@ public sealed class GameWindow : IDisposable
     public void Present(Engine engine)
     {
         ApplyDisplay();
-        // The next frames' motion steps by pixels of this window.
-        engine.PixelsPerUnit = Viewport.Scale;
+        if (exposuresTask is { IsCompleted: true } found)
+        {
+            exposuresTask = null;
+            exposures = found.IsCompletedSuccessfully ? found.Result : null;
+        }
         var was = shown;
         shown = ReadShown();
+        // The next frames' motion steps by pixels of this window, by two while it is out of focus.
+        engine.PixelsPerUnit = Viewport.Scale;
+        engine.MotionStep = shown == Showing.Focused ? 1 : 2;
         if (shown != was) log.Debug($"window {shown.ToString().ToLowerInvariant()}: {(shown == Showing.Focused ? 60 : shown == Showing.Unfocused ? UnfocusedFps : 0)} frames a second drawn");
         if (shown == Showing.Unseen)
         {
-            exposures?.TakeLost();
             Raylib.PollInputEvents();
             pointer.Sample();
             WaitForNextFrame();
@@ -449,6 +457,7 @@ public sealed class GameWindow : IDisposable
     // it lost it (see X11Exposures; without one, every frame is presented); once in a while it is
     // presented again all the same.
     X11Exposures? exposures;
+    Task<X11Exposures?>? exposuresTask;
     const double RefreshSeconds = 5;
     int presentedWidth, presentedHeight;
     double presentedAt;
@@ -678,6 +687,9 @@ public sealed class GameWindow : IDisposable
     /// Sleeps out the rest of the frame (1/60 s, or 1/15 s while the window is out of focus or out of
     /// sight), polling input about every millisecond meanwhile.
     /// </summary>
+    /// <summary>How often the input is read while a frame waits (milliseconds), in focus and out of it.</summary>
+    const int FocusedPollMs = 2, UnfocusedPollMs = 8;
+
     void WaitForNextFrame()
     {
         // A steady cadence: the next frame is due one period after the last one was due, unless
@@ -686,14 +698,14 @@ public sealed class GameWindow : IDisposable
         double nowT = frameWatch.Elapsed.TotalSeconds;
         nextDue = nextDue + period < nowT - period || nextDue == 0 ? lastFrameStart + period : nextDue + period;
         double due = nextDue;
+        // Out of focus nobody waits on a click: the input is read less often. No frame is worth
+        // spinning for: a frame starts within a millisecond of when it is due, and the cadence holds.
+        int pollMs = shown == Showing.Focused ? FocusedPollMs : UnfocusedPollMs;
         while (true)
         {
             double left = due - frameWatch.Elapsed.TotalSeconds;
             if (left <= 0) break;
-            // Out of focus nobody waits on a click: the input is read less often.
-            if (left > 0.006 && shown != Showing.Focused) Thread.Sleep(4);
-            else if (left > 0.0015) Thread.Sleep(1);
-            else Thread.SpinWait(200);
+            Thread.Sleep(Math.Clamp((int)Math.Ceiling(left * 1000), 1, pollMs));
             Raylib.PollInputEvents();
             pointer.Sample();
         }
@@ -829,6 +841,7 @@ public sealed class GameWindow : IDisposable
             Console.Out.Flush();
         }
         exposures?.Dispose();
+        if (exposuresTask is { } pending && Task.WaitAny([pending], 1000) == 0 && pending.IsCompletedSuccessfully) pending.Result?.Dispose();
         if (hasCanvas) Raylib.UnloadRenderTexture(canvas);
         if (whole.Id != 0) Raylib.UnloadRenderTexture(whole);
         SavePlacement();

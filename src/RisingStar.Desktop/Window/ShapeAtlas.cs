@@ -21,12 +21,30 @@ public sealed class ShapeAtlas : IDisposable
 {
     const int Size = 2048;
     /// <summary>
-    /// Everything in the atlas is white with an alpha, so it is kept gray-alpha: two bytes a texel, which
-    /// halves making the texture at start (the GL clears all 2048 x 2048 texels, about 1 ms a megabyte
-    /// on the software rasteriser) and every upload; it samples as white with that alpha.
+    /// Everything in the atlas is white with an alpha, so it keeps the alpha alone: one byte a texel, in a
+    /// one-channel texture that samples as white with that alpha (<see cref="AsWhiteAlpha"/>). Half of
+    /// gray-alpha: 4 MB held for the whole run instead of 8, and half the making of the texture at start
+    /// (the GL clears all 2048 x 2048 texels, about 1 ms a megabyte on the software rasteriser) and of every upload.
     /// </summary>
-    public const PixelFormat Format = PixelFormat.UncompressedGrayAlpha;
-    public const int TexelBytes = 2;
+    public const PixelFormat Format = PixelFormat.UncompressedGrayscale;
+    public const int TexelBytes = 1;
+
+    const int GlTexture2D = 0x0DE1, GlTextureSwizzleRgba = 0x8E46, GlRed = 0x1903, GlOne = 1;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glTexParameteriv")]
+    static extern unsafe void GlTexParameteriv(int target, int name, int* values);
+
+    /// <summary>
+    /// Makes a texture of <see cref="Format"/> sample as white with its one channel as the alpha (the GL's
+    /// texture swizzle; raylib reads such a texture as opaque gray).
+    /// </summary>
+    public static unsafe void AsWhiteAlpha(Texture2D texture)
+    {
+        int* swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+        Rlgl.EnableTexture(texture.Id);
+        GlTexParameteriv(GlTexture2D, GlTextureSwizzleRgba, swizzle);
+        Rlgl.DisableTexture();
+    }
     /// <summary>Rows at the top kept for the shapes' patches whatever the glyph sheets take.</summary>
     const int ShapeRows = 512;
     const float Quantum = 8;
@@ -86,6 +104,7 @@ public sealed class ShapeAtlas : IDisposable
             Mipmaps = 1,
             Format = Format,
         };
+        AsWhiteAlpha(texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         loaded = true;
@@ -250,10 +269,8 @@ public sealed class ShapeAtlas : IDisposable
                 float px = tx - 1 + 0.5f - m;
                 // Folded into the nearest corner's quarter-plane: the shape is symmetric.
                 float d = RoundedDistance(MathF.Min(px, w - px), fy, r);
-                int o = (ty * bw + tx) * TexelBytes;
-                scratch[o] = 255;
                 // The border texels come out clear: they lie a margin and a half beyond the outline.
-                scratch[o + 1] = Alpha(key.Ring, d, inner, outer);
+                scratch[ty * bw + tx] = Alpha(key.Ring, d, inner, outer);
             }
         }
         fixed (byte* px = scratch) Raylib.UpdateTextureRec(texture, new Rectangle(bx, by, bw, bh), px);
@@ -328,9 +345,7 @@ public sealed class ShapeAtlas : IDisposable
             for (int tx = 0; tx < b; tx++)
             {
                 float px = tx - 1 + 0.5f - m;
-                int o = (ty * b + tx) * TexelBytes;
-                scratch[o] = 255;
-                scratch[o + 1] = Alpha(ring, RoundedDistance(px, py, r), inner, outer);
+                scratch[ty * b + tx] = Alpha(ring, RoundedDistance(px, py, r), inner, outer);
             }
         }
         fixed (byte* px = scratch) Raylib.UpdateTextureRec(texture, new Rectangle(bx, by, b, b), px);

@@ -4,9 +4,9 @@ namespace RisingStar.Desktop.Window;
 
 /// <summary>
 /// Tells when the X server may have lost what the game's window shows: part of it uncovered by
-/// another window (an expose), the window mapped again, moved or resized. A window that shows the
-/// same picture frame after frame can then leave it on screen and send it again only when it was
-/// lost. The window's exposures are selected on an X connection of its own (any client may ask for
+/// another window (an expose), the window mapped again, moved or resized; and when other windows
+/// cover all of it. A window that shows the same picture frame after frame can then leave it on
+/// screen and send it again only when it was lost, and a window nobody can see draws nothing. The window's exposures are selected on an X connection of its own (any client may ask for
 /// a window's exposures; the game's own connection belongs to raylib). <see cref="TryOpen"/> gives
 /// null without an X server or when the window cannot be found: every frame is sent then.
 /// </summary>
@@ -28,8 +28,10 @@ public sealed unsafe class X11Exposures : IDisposable
     [DllImport(X11)] static extern int XFlush(IntPtr display);
     [DllImport(X11)] static extern int XSync(IntPtr display, int discard);
 
-    const long ExposureMask = 1L << 15, StructureNotifyMask = 1L << 17;
-    const int Expose = 12, MapNotify = 19, ConfigureNotify = 22, ReparentNotify = 21;
+    const long ExposureMask = 1L << 15, VisibilityChangeMask = 1L << 16, StructureNotifyMask = 1L << 17;
+    const int Expose = 12, VisibilityNotify = 15, MapNotify = 19, ConfigureNotify = 22, ReparentNotify = 21;
+    // XVisibilityEvent on 64-bit: type, serial, send_event, display, window, state.
+    const int VisibilityStateAt = 40, FullyObscured = 2;
     const int EventSize = 192;
     static readonly IntPtr Cardinal = 6;
 
@@ -54,7 +56,7 @@ public sealed unsafe class X11Exposures : IDisposable
                 XCloseDisplay(display);
                 return null;
             }
-            XSelectInput(display, window, ExposureMask | StructureNotifyMask);
+            XSelectInput(display, window, ExposureMask | VisibilityChangeMask | StructureNotifyMask);
             XSync(display, 0);
             return new X11Exposures(display, window);
         }
@@ -102,19 +104,46 @@ public sealed unsafe class X11Exposures : IDisposable
         }
     }
 
-    /// <summary>True when anything since the last call may have lost the window's picture; never waits.</summary>
-    public bool TakeLost()
+    bool lost, obscured;
+
+    /// <summary>Reads what the server said since the last call; never waits.</summary>
+    public void Read()
     {
-        if (display == IntPtr.Zero) return true;
-        bool lost = false;
+        if (display == IntPtr.Zero) return;
         byte* ev = stackalloc byte[EventSize];
         while (XPending(display) > 0)
         {
             XNextEvent(display, ev);
             int type = *(int*)ev;
             if (type is Expose or MapNotify or ConfigureNotify or ReparentNotify) lost = true;
+            else if (type == VisibilityNotify)
+            {
+                obscured = *(int*)(ev + VisibilityStateAt) == FullyObscured;
+                lost = true;
+            }
         }
-        return lost;
+    }
+
+    /// <summary>
+    /// Other windows cover the whole window (as the server last said): nothing drawn could be seen.
+    /// Where windows are composited the server never says so.
+    /// </summary>
+    public bool Obscured
+    {
+        get
+        {
+            Read();
+            return obscured && display != IntPtr.Zero;
+        }
+    }
+
+    /// <summary>True when anything since the last call may have lost the window's picture; never waits.</summary>
+    public bool TakeLost()
+    {
+        Read();
+        bool was = lost || display == IntPtr.Zero;
+        lost = false;
+        return was;
     }
 
     public void Dispose()

@@ -157,7 +157,7 @@ public static class AiLayout
     static Node BuildRewardPanel(Node root, AIPanel panel)
     {
         var popup = Popup.Create(root, "picReward", 600, 860, Texts.PictureRewardTitle, Palette.Gold,
-            dismissible: false);
+            dismissible: false, openedByGame: "when a picture is finished");
         var card = popup.Card;
         var frame = Image(card, "frame", 0, 50, 316, 466, Palette.Line, radius: 20);
         var pic = Image(frame.Node, "rewardPic", 0, 0, 300, 450, Palette.White, radius: 14);
@@ -196,7 +196,8 @@ public static class AiLayout
 
     static Node BuildNewPrinter(Node root, AIPanel panel)
     {
-        var popup = Popup.Create(root, "newPrinter", 600, 720, Texts.NewPrinterTitle, Palette.Teal);
+        var popup = Popup.Create(root, "newPrinter", 600, 720, Texts.NewPrinterTitle, Palette.Teal,
+            openedByGame: "when a printer is bought");
         var card = popup.Card;
         var pic = Image(card, "newPrinterPic", 0, 100, 256, 256, Palette.White);
         pic.PreserveAspect = true;

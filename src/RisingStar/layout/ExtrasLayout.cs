@@ -34,7 +34,8 @@ public static class ExtrasLayout
 
     static void BuildAway(Node root, SessionKeeper keeper)
     {
-        var popup = Popup.Create(root, "awayPopup", 600, 620, Texts.AwayTitle, Palette.Teal);
+        var popup = Popup.Create(root, "awayPopup", 600, 620, Texts.AwayTitle, Palette.Teal,
+            openedByGame: "at a start after time away with income to collect");
         var card = popup.Card;
         Image(card, "art", 0, 150, 120, 120, Color4.White, sprite: GameArt.Icon("live")).PreserveAspect = true;
         keeper.awayTimeText = Text(card, "timeText", 0, 58, 540, 50, "", TypeScale.Heading, Palette.Navy, bold: true);

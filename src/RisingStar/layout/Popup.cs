@@ -19,11 +19,19 @@ public sealed class Popup : Component
     public Button? ShadeButton { get; private set; }
     Node? Shade { get; set; }
 
+    /// <summary>
+    /// When the game opens the window by itself, for a window that no button opens (the welcome back,
+    /// a finished picture's reward): every other window is opened by a button a player can reach, which
+    /// the tests check window by window.
+    /// </summary>
+    public string? OpenedByGame { get; private set; }
+
     public static Popup Create(Node parent, string name, float width, float height, string title,
-        Color4? accent = null, string closeName = "closeButton", bool dismissible = true)
+        Color4? accent = null, string closeName = "closeButton", bool dismissible = true, string? openedByGame = null)
     {
         var window = Node(parent, name, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
         var popup = window.Add<Popup>();
+        popup.OpenedByGame = openedByGame;
         var shade = Image(window, "shade", 0, 0, Engine.CanvasWidth, Engine.CanvasHeight, Palette.Shade, touches: true);
         // A window that is left only by one of its own choices has no close button, and its shade only
         // takes the touches.

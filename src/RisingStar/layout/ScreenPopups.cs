@@ -257,7 +257,7 @@ public static class ScreenPopups
     {
         const float W = Engine.CanvasWidth, H = Engine.CanvasHeight;
         var popup = popups.Add(Popup.Create(root, "storyEndTip", W, H, Texts.StoryEndHeading, Palette.Violet,
-            dismissible: false));
+            dismissible: false, openedByGame: "on the hundredth day, the big night"));
         var card = popup.Card;
         var night = popup.Node.Add<Story.BigNight>();
 

@@ -56,6 +56,12 @@ public sealed class Engine : IDisposable
     /// </summary>
     public float PixelsPerUnit { get; set; } = 1;
 
+    /// <summary>
+    /// Pixels such slow motion moves at a time: 1, more while the window draws at a low rate (out of
+    /// focus), where each step costs a drawing and nobody follows the motion closely.
+    /// </summary>
+    public float MotionStep { get; set; } = 1;
+
     /// <summary>Seconds of game time since start.</summary>
     public double Time { get; private set; }
     public float DeltaTime { get; private set; }

@@ -12,9 +12,9 @@ namespace RisingStar.Screens;
 /// The character's picture keeps its proportions, so of a stretch (taller and narrower, or shorter
 /// and wider) what shows is the figure drawn at the smaller of the two scales; the node is given
 /// that one scale on both axes. It moves in whole pixels of the drawn height
-/// (<see cref="Engine.PixelsPerUnit"/>): the breath is a few pixels deep, so most frames at rest
-/// change nothing on the canvas and draw nothing, while a squash moves by many pixels a frame and
-/// stays as smooth as before.
+/// (<see cref="Engine.PixelsPerUnit"/>; two at a time out of focus, <see cref="Engine.MotionStep"/>):
+/// the breath is a few pixels deep, so most frames at rest change nothing on the canvas and draw
+/// nothing, while a squash moves by many pixels a frame and stays as smooth as before.
 /// </remarks>
 public sealed class CharacterBounce : Component
 {
@@ -54,12 +54,14 @@ public sealed class CharacterBounce : Component
         Node.LocalScale = new Vector2(scale, scale);
     }
 
-    /// <summary>A scale whose change from 1 makes the drawn height a whole number of pixels taller or shorter.</summary>
+    /// <summary>A scale whose change from 1 makes the drawn height a whole number of steps (<see cref="Engine.MotionStep"/> pixels) taller or shorter.</summary>
     float Pixels(float scale)
     {
         var parent = Node.Parent;
-        float tall = Node.Height * MathF.Abs(parent != null ? parent.WorldScale.Y : 1) * Engine.PixelsPerUnit;
-        if (!(tall >= 1)) return scale;
-        return 1 + MathF.Round((scale - 1) * tall) / tall;
+        float step = MathF.Max(1, Engine.MotionStep);
+        // The drawn height counted in steps.
+        float steps = Node.Height * MathF.Abs(parent != null ? parent.WorldScale.Y : 1) * Engine.PixelsPerUnit / step;
+        if (!(steps >= 1)) return scale;
+        return 1 + MathF.Round((scale - 1) * steps) / steps;
     }
 }

@@ -9,9 +9,10 @@ using RisingStar.Tests.Host;
 namespace RisingStar.Tests.Window;
 
 /// <summary>
-/// A window whose picture does not change presents nothing, and the picture stays right on screen:
-/// when another window covered it and went away (the X server then asks for the uncovered part again),
-/// the game shows its whole picture again at once.
+/// A window whose picture does not change presents nothing (its frames still paced at 60 a second),
+/// and the picture stays right on screen:
+/// when another window covered it (the game draws nothing then) and went away (the X server then asks
+/// for the uncovered part again), the game shows its whole picture again at once.
 /// </summary>
 public sealed class PresentWindowTests : IDisposable
 {
@@ -79,18 +80,23 @@ public sealed class PresentWindowTests : IDisposable
                 } while (diff != 0 && uncovered.Elapsed < TimeSpan.FromSeconds(1.5));
                 Assert.True(diff == 0, $"round {round}: {diff} pixels still wrong {uncovered.Elapsed.TotalSeconds:0.00} s after the cover went");
             }
+            // While covered whole it drew nothing.
+            Assert.Contains("window unseen", Output());
 
-            // The frame statistics (every 5 s): most frames of the still shop presented nothing.
+            // The frame statistics (every 5 s): most frames of the still shop presented nothing, and
+            // the frames still come 60 a second.
             string seen = "";
             watch.Restart();
             while (watch.Elapsed < TimeSpan.FromSeconds(20) && !game.HasExited)
             {
-                var lines = Regex.Matches(Output(), @"presented (\d+) of (\d+)");
+                var lines = Regex.Matches(Output(), @"fps ([0-9.]+),.*presented (\d+) of (\d+)");
                 if (lines.Count >= 3)
                 {
                     var m = lines[^1];
-                    int presented = int.Parse(m.Groups[1].Value), frames = int.Parse(m.Groups[2].Value);
+                    double fps = double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+                    int presented = int.Parse(m.Groups[2].Value), frames = int.Parse(m.Groups[3].Value);
                     Assert.True(frames > 100 && presented < frames / 4, $"presented {presented} of {frames} frames while still");
+                    Assert.InRange(fps, 50, 61);
                     seen = m.Value;
                     break;
                 }
