@@ -48,6 +48,7 @@ static class IdleBench
             var gameCores = screens.ToDictionary(s => s.Name, _ => new List<double>());
             var bareCores = screens.ToDictionary(s => s.Name, _ => new List<double>());
             var unfocusedSeen = new List<bool>();
+            int unseen = 0;
             var pss = new List<double>();
             double gamePssMb = 0, barePssMb = 0;
             for (int r = 0; r < opt.Rounds; r++)
@@ -61,6 +62,7 @@ static class IdleBench
                     gameCores[s.Name].Add(m.Game / seconds);
                     bareCores[s.Name].Add(m.Bare / seconds);
                     if (!s.GameLast) unfocusedSeen.Add(m.Unfocused);
+                    if (m.Unseen) unseen++;
                     if (s.Name == "main")
                     {
                         pss.Add(m.GamePss / m.BarePss);
@@ -74,6 +76,8 @@ static class IdleBench
                     $"(game {Stat.Median(gameCores[s.Name]):0.000} cores, bare {Stat.Median(bareCores[s.Name]):0.000} cores)");
             if (unfocusedSeen.Count > 0)
                 Console.WriteLine($"    the game reported itself out of focus in {unfocusedSeen.Count(u => u)} of {unfocusedSeen.Count} unfocused runs");
+            // A window covered whole draws nothing: a run in which the game said so measured that instead.
+            if (unseen > 0) Console.WriteLine($"    the game reported itself covered whole (drawing nothing) in {unseen} runs");
             if (pss.Count > 0)
                 Console.WriteLine($"{"memory (PSS) after the start",-30} ratio {Stat.MinMedian(pss, "0.00")}x   (game {gamePssMb:0} MB, bare {barePssMb:0} MB)");
         }
@@ -93,7 +97,7 @@ static class IdleBench
         store.SetDouble(Saved.Exp.Key, 15);
     }
 
-    readonly record struct Figures(double Game, double Bare, double GamePss, double BarePss, bool Unfocused);
+    readonly record struct Figures(double Game, double Bare, double GamePss, double BarePss, bool Unfocused, bool Unseen);
 
     static Figures Measure(string game, string bench, string data, Screen s, double seconds)
     {
@@ -135,7 +139,8 @@ static class IdleBench
             double gp = PssKb(g.Id), bp = PssKb(b.Id);
             string log;
             lock (err) log = err.ToString();
-            return new Figures((g1 - g0) * seconds / wall, (b1 - b0) * seconds / wall, gp, bp, log.Contains("window unfocused"));
+            return new Figures((g1 - g0) * seconds / wall, (b1 - b0) * seconds / wall, gp, bp, log.Contains("window unfocused"),
+                log.Contains("window unseen"));
         }
         finally
         {

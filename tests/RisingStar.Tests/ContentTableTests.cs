@@ -58,7 +58,7 @@ public class ContentTableTests
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]
-    [InlineData(12)]
+    [InlineData(1000)]
     [InlineData(int.MaxValue)]
     public void AStoredOutfitOrSceneThatIsNoRowStillShowsAPicture(int id)
     {

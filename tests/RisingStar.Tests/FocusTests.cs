@@ -160,6 +160,48 @@ public sealed class FocusTests : IDisposable
     }
 
     [Fact]
+    public void InAScrollingListTheFocusGoesThroughEveryRowScrollingItIntoViewBeforeItLeaves()
+    {
+        // Far enough on for every chapter to have its button; the list shows a few rows at a time.
+        host.Dispose();
+        var store = new MemoryPreferenceStore();
+        store.SetDouble(Saved.Exp.Key, Enumerable.Range(1, 39).Sum(l => (double)GameData.LevelNeed(l)));
+        host = new GameHost(store);
+        host.Frames(2);
+        host.Click("mainPanel/storyButton");
+        host.Frames(20);
+        var list = host.Node("storyPanel/card/scroll").Require<ScrollView>();
+        var rows = list.Content.DescendantsAndSelf().Select(n => n.Get<Button>()).OfType<Button>()
+            .Where(b => b.Interactable && b.IsActiveAndEnabled).OrderByDescending(b => b.Node.WorldRect.Center.Y).ToList();
+        Assert.True(rows.Count > 20);
+        Assert.Contains(rows, b => !host.Engine.Ui.Reaches(b)); // some rows lie out of view
+
+        var met = new List<Button>();
+        for (int i = 0; i < rows.Count + 4; i++)
+        {
+            Press(Key.Tab);
+            var b = Focus.Focused!;
+            Assert.True(host.Engine.Ui.Reaches(b), $"{b.Node.Path} is focused out of view");
+            met.Add(b);
+        }
+        int first = met.IndexOf(rows[0]);
+        Assert.True(first >= 0, "the list's first row was never focused");
+        Assert.Equal(rows, met.Skip(first).Take(rows.Count));
+        // Past the last row, the button under the list.
+        Assert.Equal("endingsButton", met[first + rows.Count].Node.Name);
+
+        // Back up into the list from the button under it: its last row, in view again (the walk above went
+        // on into the list from its top).
+        for (int i = 0; i < rows.Count + 4 && Focus.Focused!.Node.Name != "endingsButton"; i++) Press(Key.Tab);
+        list.NormalizedPosition = 1; // scrolled back to the top by the wheel, say
+        host.Frames(2);
+        Assert.False(host.Engine.Ui.Reaches(rows[^1]));
+        Press(Key.BackTab);
+        Assert.Equal(rows[^1].Node.Path, Focus.Focused!.Node.Path);
+        Assert.True(host.Engine.Ui.Reaches(rows[^1]));
+    }
+
+    [Fact]
     public void UnderTheTutorialTheFocusReachesOnlyTheControlInTheHole()
     {
         host.Dispose();

@@ -239,8 +239,11 @@ public class PanelTests : IDisposable
     [Fact]
     public void EveryPickerItemIdIsOneTheResetClears()
     {
-        Assert.All(RisingStar.Shop.WardrobeTable.Clothing.Concat(RisingStar.Shop.WardrobeTable.Scenes), i => Assert.InRange(i.id, 1, 11));
-        Assert.Equal(11, RisingStar.Shop.WardrobeTable.Clothing.Select(i => i.id).Distinct().Count());
+        foreach (var rows in new[] { RisingStar.Shop.WardrobeTable.Clothing, RisingStar.Shop.WardrobeTable.Scenes })
+        {
+            Assert.All(rows, i => Assert.InRange(i.id, 1, rows.Length));
+            Assert.Equal(rows.Length, rows.Select(i => i.id).Distinct().Count());
+        }
         Assert.Contains(RisingStar.Shop.WardrobeTable.Clothing, i => i.video);
     }
     /// <summary>Every button that opens a window says what the window's title says.</summary>

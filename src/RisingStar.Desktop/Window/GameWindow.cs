@@ -91,9 +91,11 @@ public sealed class GameWindow : IDisposable
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         open = true;
+        pointer.OpenRawAside();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place();
-        if (Environment.GetEnvironmentVariable("RISINGSTAR_PRESENT_ALWAYS") != "1") exposures = X11Exposures.TryOpen();
+        // Found on a worker: the start does not wait on the X server for it (frames are all presented until it is there).
+        if (Environment.GetEnvironmentVariable("RISINGSTAR_PRESENT_ALWAYS") != "1") exposuresTask = Task.Run(X11Exposures.TryOpen);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         // The window paces itself (see Present), polling input while it waits.
         Raylib.SetTargetFPS(0);
@@ -294,6 +296,11 @@ public sealed class GameWindow : IDisposable
     public void Present(Engine engine)
     {
         ApplyDisplay();
+        if (exposuresTask is { IsCompleted: true } found)
+        {
+            exposuresTask = null;
+            exposures = found.IsCompletedSuccessfully ? found.Result : null;
+        }
         var was = shown;
         shown = ReadShown();
         // The next frames' motion steps by pixels of this window, by two while it is out of focus.
@@ -450,6 +457,7 @@ public sealed class GameWindow : IDisposable
     // it lost it (see X11Exposures; without one, every frame is presented); once in a while it is
     // presented again all the same.
     X11Exposures? exposures;
+    Task<X11Exposures?>? exposuresTask;
     const double RefreshSeconds = 5;
     int presentedWidth, presentedHeight;
     double presentedAt;
@@ -833,6 +841,7 @@ public sealed class GameWindow : IDisposable
             Console.Out.Flush();
         }
         exposures?.Dispose();
+        if (exposuresTask is { } pending && Task.WaitAny([pending], 1000) == 0 && pending.IsCompletedSuccessfully) pending.Result?.Dispose();
         if (hasCanvas) Raylib.UnloadRenderTexture(canvas);
         if (whole.Id != 0) Raylib.UnloadRenderTexture(whole);
         SavePlacement();

@@ -12,6 +12,8 @@ namespace RisingStar.Platform;
 /// under a video, so a key never does what a click could not. When the focused button stops being
 /// reachable (a window opens over it, its window closes, its page is turned) the focus goes back to
 /// the last button focused before it that is reachable again, or else to the first one shown now.
+/// In a scrolling list the focus goes through all of the list's buttons, scrolling each into view,
+/// before it leaves the list.
 /// </para>
 /// </summary>
 public sealed class KeyboardFocus
@@ -66,6 +68,9 @@ public sealed class KeyboardFocus
 
     void Move(Node root, int step)
     {
+        // Within a scrolling list the focus goes on through the list, scrolling it, before leaving it.
+        if (Focused != null && ui.Reaches(Focused) && Focused.Node.GetInParents<ScrollView>() is { } list && WithinList(list, step))
+            return;
         Collect(root);
         if (entries.Count == 0)
         {
@@ -77,8 +82,72 @@ public sealed class KeyboardFocus
             for (int i = 0; i < entries.Count; i++)
                 if (entries[i].Button == Focused) { at = i; break; }
         int next = at < 0 ? (step > 0 ? 0 : entries.Count - 1) : (at + step + entries.Count) % entries.Count;
-        Set(entries[next].Button);
+        var target = entries[next].Button;
         entries.Clear();
+        // Into a scrolling list: at its first button going forward, its last going back.
+        if (target.Node.GetInParents<ScrollView>() is { } into && into != Focused?.Node.GetInParents<ScrollView>()
+            && ListEnd(into, step) is { } end)
+            target = end;
+        Set(target);
+    }
+
+    /// <summary>The list's first (or, going back, last) button, scrolled into view; null when it cannot be reached.</summary>
+    Button? ListEnd(ScrollView list, int step)
+    {
+        entries.Clear();
+        if (list.Content != null) WalkList(list.Content);
+        if (list.Trailer != null) WalkList(list.Trailer);
+        Order();
+        var end = entries.Count == 0 ? null : entries[step > 0 ? 0 : entries.Count - 1].Button;
+        entries.Clear();
+        if (end == null) return null;
+        ScrollIntoView(list, end.Node);
+        return ui.Reaches(end) ? end : null;
+    }
+
+    /// <summary>
+    /// The list's button before or after the focused one (all of the list's, in view or not, in reading
+    /// order), scrolled into view; false at the list's ends, or when it cannot be reached even in view.
+    /// </summary>
+    bool WithinList(ScrollView list, int step)
+    {
+        entries.Clear();
+        if (list.Content != null) WalkList(list.Content);
+        if (list.Trailer != null) WalkList(list.Trailer);
+        Order();
+        int at = -1;
+        for (int i = 0; i < entries.Count; i++)
+            if (entries[i].Button == Focused) { at = i; break; }
+        Button? next = at >= 0 && at + step >= 0 && at + step < entries.Count ? entries[at + step].Button : null;
+        entries.Clear();
+        if (next == null) return false;
+        ScrollIntoView(list, next.Node);
+        if (!ui.Reaches(next)) return false;
+        Set(next);
+        return true;
+    }
+
+    /// <summary>
+    /// Scrolls the list the least that shows the whole of <paramref name="node"/> clear of the list's
+    /// edges (where a list fades out), so the next row is seen coming.
+    /// </summary>
+    static void ScrollIntoView(ScrollView list, Node node)
+    {
+        var view = list.Node.WorldRect;
+        var r = node.WorldRect;
+        float room = MathF.Max(0, MathF.Min(72, (view.Height - r.Height) / 2));
+        if (r.YMax > view.YMax - room) list.ScrollBy(-(r.YMax - view.YMax + room));
+        else if (r.Y < view.Y + room) list.ScrollBy(view.Y + room - r.Y);
+    }
+
+    /// <summary>The list's buttons that can be pressed once in view (shown and interactable).</summary>
+    void WalkList(Node node)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        var b = node.Get<Button>();
+        if (b != null && !b.IsDestroyed && b.Interactable && b.IsActiveAndEnabled) Add(b);
+        var kids = node.Children;
+        for (int i = 0; i < kids.Count; i++) WalkList(kids[i]);
     }
 
     /// <summary>While shown: a focused button that cannot be reached any more hands the focus on.</summary>
@@ -122,6 +191,12 @@ public sealed class KeyboardFocus
     {
         entries.Clear();
         Walk(root);
+        Order();
+    }
+
+    /// <summary>Puts the entries in reading order.</summary>
+    void Order()
+    {
         if (entries.Count < 2) return;
         entries.Sort(static (a, b) => a.Y.CompareTo(b.Y));
         // Rows: a button whose centre lies within half a height of the row's first one is beside it.
@@ -139,13 +214,15 @@ public sealed class KeyboardFocus
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
         var b = node.Get<Button>();
-        if (b != null && ui.Reaches(b))
-        {
-            var r = Engine.WorldToCanvas(node.WorldRect);
-            entries.Add(new Entry { Button = b, X = r.X + r.Width / 2, Y = r.Y + r.Height / 2, H = r.Height });
-        }
+        if (b != null && ui.Reaches(b)) Add(b);
         var kids = node.Children;
         for (int i = 0; i < kids.Count; i++) Walk(kids[i]);
+    }
+
+    void Add(Button b)
+    {
+        var r = Engine.WorldToCanvas(b.Node.WorldRect);
+        entries.Add(new Entry { Button = b, X = r.X + r.Width / 2, Y = r.Y + r.Height / 2, H = r.Height });
     }
 
     sealed class ByX : IComparer<Entry>

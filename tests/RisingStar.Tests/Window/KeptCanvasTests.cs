@@ -54,7 +54,7 @@ public sealed class KeptCanvasTests : IDisposable
     /// A returning player through every screen: each popup opened and closed, the long lists scrolled
     /// with the wheel, the in-window video, taps in every mode, the keyboard's focus ring.
     /// </summary>
-    const string Returning =
+    static readonly string Returning =
         "wait 1; tap 375 760; tap 375 760; tap 375 760; frames 6; wait 1.5; " +
         "click mainPanel/main_left/wardrobeButton; wait 0.7; wheel 375 700 -3; wait 0.5; wheel 375 700 2; wait 0.5; " +
         "click clothingPanel/card/closeButton; wait 0.5; " +
@@ -80,7 +80,10 @@ public sealed class KeptCanvasTests : IDisposable
         // The keyboard's focus: its ring moving, into the settings and back out, hidden by a press.
         "key tab; wait 0.3; key tab; wait 0.3; key shift+tab; wait 0.3; key shift+tab; wait 0.3; key enter; wait 0.7; " +
         "key tab; wait 0.3; key tab; wait 0.3; key escape; wait 0.7; key tab; wait 0.3; tap 375 500; wait 0.5; " +
-        "click tabBar/mainButton; wait 1; quit";
+        "click tabBar/mainButton; wait 1; " +
+        // Down a list by the keyboard: the ring moving as the list scrolls under it.
+        "click mainPanel/storyButton; wait 0.7; " + string.Concat(Enumerable.Repeat("key tab; wait 0.15; ", 12)) +
+        "key shift+tab; wait 0.3; key escape; wait 0.7; quit";
 
     public static IEnumerable<object[]> Sessions()
     {
