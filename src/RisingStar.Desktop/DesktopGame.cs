@@ -49,6 +49,18 @@ public static class DesktopGame
         }
     }
 
+    /// <summary>A script read on a thread of its own (the thread pool is not started yet: that costs more).</summary>
+    static Task<ReadScript> ReadAside(string source)
+    {
+        var read = new TaskCompletionSource<ReadScript>();
+        new Thread(() =>
+        {
+            try { read.SetResult(Read(source)); }
+            catch (Exception e) { read.SetException(e); } // thrown on the window's thread, as if read there
+        }) { IsBackground = true, Name = "script" }.Start();
+        return read.Task;
+    }
+
     /// <summary>
     /// The start puts the window first: the window's thread does only what must come before the window
     /// opens (the folders, the log, the check for a display) and opens it, since opening it is the
@@ -60,7 +72,7 @@ public static class DesktopGame
         StartTrace.Mark("run");
         // Read on a worker while the display is looked at. A faulty command line still ends the run
         // before anything is written, and its faults are told in the order they always were.
-        var reading = options.Script is { } source ? Task.Run(() => Read(source)) : null;
+        var reading = options.Script is { } source ? ReadAside(source) : null;
         var missing = DisplayCheck.Problem();
         StartTrace.Mark("display checked");
         List<ScriptCommand>? script = null;

@@ -151,6 +151,11 @@ public sealed class FocusTests : IDisposable
         Press(Key.Space);
         Assert.NotEqual(music, GameData.musicOn);
         Assert.Equal(clicks + 1, host.Effects.Count(Texts.SoundClick));
+        // It looks pressed for a moment, as under a click, then not.
+        var pressed = Focus.Focused!;
+        Assert.True(pressed.IsPressed);
+        host.Step((float)KeyboardFocus.KeyPressSeconds + 0.05f);
+        Assert.False(pressed.IsPressed);
 
         // Closed, the focus is back on the button that opened it, ringed.
         Press(Key.Escape);

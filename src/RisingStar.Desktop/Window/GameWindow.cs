@@ -91,6 +91,7 @@ public sealed class GameWindow : IDisposable
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         open = true;
+        pointer.OpenRawAside();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place();
         // Found on a worker: the start does not wait on the X server for it (frames are all presented until it is there).

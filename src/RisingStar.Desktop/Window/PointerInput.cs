@@ -44,15 +44,21 @@ public sealed class PointerInput : IDisposable
     readonly Vector2[] nowPos = new Vector2[MaxExtraTouches];
 
     // The X connection for the raw events costs tens of milliseconds to open (a library loaded, round
-    // trips to the server), so it opens on a worker while the window opens, and is taken at the
-    // first poll (before any, no press can reach the window).
-    Task<X11RawButtons?>? opening = Task.Run(X11RawButtons.TryOpen);
+    // trips to the server), so it opens on a worker once the window is open (see OpenRawAside), and is
+    // taken at the first poll (before any, no press can reach the window).
+    Task<X11RawButtons?>? opening;
+    bool rawAsked;
     X11RawButtons? rawOpen;
     X11RawButtons? raw
     {
         get
         {
-            if (opening != null)
+            if (!rawAsked)
+            {
+                rawAsked = true;
+                rawOpen = X11RawButtons.TryOpen();
+            }
+            else if (opening != null)
             {
                 rawOpen = opening.GetAwaiter().GetResult();
                 opening = null;
@@ -60,6 +66,19 @@ public sealed class PointerInput : IDisposable
             return rawOpen;
         }
     }
+
+    /// <summary>
+    /// Opens the raw events' X connection on a worker. Only once the window is open: the window's
+    /// opening makes the X library safe to call from several threads, and before it two threads
+    /// opening connections at once may break it.
+    /// </summary>
+    public void OpenRawAside()
+    {
+        if (rawAsked) return;
+        rawAsked = true;
+        opening = Task.Run(X11RawButtons.TryOpen);
+    }
+
     readonly Action<bool> rawEdge;
     long lastRaw = long.MinValue / 2;
     /// <summary>
@@ -89,7 +108,10 @@ public sealed class PointerInput : IDisposable
         Enqueue(down);
     }
 
-    public void Dispose() => raw?.Dispose();
+    public void Dispose()
+    {
+        if (rawAsked) raw?.Dispose();
+    }
 
     /// <summary>Render pixels per screen coordinate (HiDPI).</summary>
     static Vector2 PixelsPerPoint() => new(

@@ -31,7 +31,8 @@ public sealed class ShapeAtlas : IDisposable
 
     const int GlTexture2D = 0x0DE1, GlTextureSwizzleRgba = 0x8E46, GlRed = 0x1903, GlOne = 1;
 
-    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glTexParameteriv")]
+    // The GL library the start checks for before the window opens (the context is GLX's, current on the window's thread).
+    [System.Runtime.InteropServices.DllImport(DisplayCheck.GlLibrary, EntryPoint = "glTexParameteriv")]
     static extern unsafe void GlTexParameteriv(int target, int name, int* values);
 
     /// <summary>
@@ -45,6 +46,7 @@ public sealed class ShapeAtlas : IDisposable
         GlTexParameteriv(GlTexture2D, GlTextureSwizzleRgba, swizzle);
         Rlgl.DisableTexture();
     }
+
     /// <summary>Rows at the top kept for the shapes' patches whatever the glyph sheets take.</summary>
     const int ShapeRows = 512;
     const float Quantum = 8;

@@ -3,9 +3,10 @@ namespace RisingStar.Platform;
 /// <summary>
 /// The keyboard's focus among the buttons a press could reach. Tab moves it to the next button in
 /// reading order (rows from the top, each from the left), Shift+Tab to the one before; Enter or Space
-/// presses it (and is not heard by anything else that frame). It is shown, as the button's
-/// <see cref="Button.IsFocused"/> (a ring), from a Tab until the next pointer press, which hides it and
-/// leaves it on the button pressed, so that the next Tab goes on from there.
+/// presses it (it looks pressed for a moment, and the key is not heard by anything else that frame).
+/// It is shown, as the button's <see cref="Button.IsFocused"/> (a ring), from a Tab until the next
+/// pointer press, which hides it and leaves it on the button pressed, so that the next Tab goes on
+/// from there.
 /// <para>
 /// A button takes the focus only where a press on its centre would reach it (see
 /// <see cref="UiEvents.Reaches"/>): nothing under an open window, outside the tutorial's holes or
@@ -46,8 +47,19 @@ public sealed class KeyboardFocus
     }
 
     /// <summary>Tab, Shift+Tab, Enter and Space of this frame; after the pointer's input.</summary>
-    internal void Dispatch(InputState input, Node root)
+    /// <summary>How long a button pressed by a key looks pressed, in seconds of game time.</summary>
+    public const double KeyPressSeconds = 0.1;
+
+    Button? keyPressed;
+    double keyPressEnds;
+
+    internal void Dispatch(InputState input, Node root, double time)
     {
+        if (keyPressed != null && time >= keyPressEnds)
+        {
+            if (!ui.PointerHolds(keyPressed)) keyPressed.IsPressed = false;
+            keyPressed = null;
+        }
         bool forward = input.KeyPressed(Key.Tab), back = input.KeyPressed(Key.BackTab);
         if (forward || back)
         {
@@ -63,6 +75,11 @@ public sealed class KeyboardFocus
         if (!ui.Reaches(b)) return;
         input.SetKeyPressed(Key.Enter, false);
         input.SetKeyPressed(Key.Space, false);
+        // It looks pressed for a moment, as under a click.
+        if (keyPressed != null && keyPressed != b && !ui.PointerHolds(keyPressed)) keyPressed.IsPressed = false;
+        b.IsPressed = true;
+        keyPressed = b;
+        keyPressEnds = time + KeyPressSeconds;
         b.Click();
     }
 

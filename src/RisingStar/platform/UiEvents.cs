@@ -139,6 +139,9 @@ public sealed class UiEvents
         return false;
     }
 
+    /// <summary>Whether a pointer holds <paramref name="b"/> pressed.</summary>
+    internal bool PointerHolds(Button b) => pressed == b;
+
     /// <summary>The button under the pointer (drawn with a hover look), or null.</summary>
     public Button? Hovered => hovered;
 
@@ -170,7 +173,7 @@ public sealed class UiEvents
                     break;
             }
         }
-        Focus.Dispatch(input, engine.Root);
+        Focus.Dispatch(input, engine.Root, engine.Time);
     }
 
     /// <summary>

@@ -208,7 +208,7 @@ public sealed class Button : Component
     // A button's state shows in how its node is drawn (shrunk while pressed, lighter under the
     // pointer, grey while it cannot be pressed, ringed while the keyboard's focus is on it).
     public bool Interactable { get => interactable; set => Set(ref interactable, value); }
-    /// <summary>True while a pointer that pressed it is held over it.</summary>
+    /// <summary>True while a pointer that pressed it is held over it, and for a moment after a key pressed it.</summary>
     public bool IsPressed { get => pressed; internal set => Set(ref pressed, value); }
     /// <summary>True while the pointer rests over it and no press is held elsewhere (for a hover look).</summary>
     public bool IsHovered { get => hovered; internal set => Set(ref hovered, value); }

@@ -10,7 +10,8 @@ namespace RisingStar.Screens;
 /// canvas centre, 1, 2 and 3 press the mode buttons, M mutes or unmutes both players. A key acts
 /// only where a click would reach: what covers the screen (a popup, the tutorial, a video) takes
 /// the key as it would take the click. M goes where the sound settings are reached, the settings
-/// button: under anything that covers that button it does nothing.
+/// button: under anything that covers that button it does nothing. Tab, Shift+Tab and, while a button
+/// is focused, Enter and Space belong to the keyboard's focus (<see cref="KeyboardFocus"/>), which runs first.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
@@ -56,15 +57,8 @@ public sealed class KeyboardShortcuts : Component
         if (Reaches(button)) button.Click();
     }
 
-    /// <summary>Whether a click on the button's centre would reach it (nothing shown covers it).</summary>
-    bool Reaches(Button button)
-    {
-        if (!button.IsActiveAndEnabled) return false;
-        var at = Engine.WorldToCanvas(button.Node.WorldRect.Center);
-        for (var n = Engine.Ui.HitTest(at); n != null; n = n.Parent)
-            if (n == button.Node) return true;
-        return false;
-    }
+    /// <summary>Whether a click on the button's centre would reach it (nothing shown covers it): the keyboard's one gate.</summary>
+    bool Reaches(Button button) => Engine.Ui.Reaches(button);
 
     /// <summary>Mutes both players when either plays, else unmutes both, through the settings the switches change.</summary>
     public void ToggleSound()
