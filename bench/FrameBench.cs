@@ -248,13 +248,17 @@ static class CanvasBench
             var store = new MemoryPreferenceStore();
             // Day 2 where the first chapter is open.
             if (sc.Exp > 0) store.SetDouble(RisingStar.Core.Saved.Exp.Key, sc.Exp);
-            using var game = new BenchGame(store, text: measurer);
+            // Money to spend while tapping, so that every tap does its whole work to the end.
+            using var game = new BenchGame(store, text: measurer, money: sc.TapRate > 0 ? 1e9f : null);
             game.AfterFrame = () => window.Present(game.Engine);
             window.PrefetchFonts(game.Engine);
             sc.Setup(game);
             game.TapRate = sc.TapRate;
             int n = opt.Frames, frame = 0;
             var ratios = new List<double>();
+            var frameRatios = new List<double>();
+            var cpuRatios = new List<double>();
+            var frameMs = new double[n];
             var side = new[] { new Side(), new Side() };
             // Round 0 warms both sides up and is not counted.
             for (int round = 0; round <= opt.Rounds; round++)
@@ -271,13 +275,22 @@ static class CanvasBench
                     full = Block(side[1], false, round > 0);
                     kept = Block(side[0], true, round > 0);
                 }
-                if (round > 0) ratios.Add(kept / full);
+                if (round > 0)
+                {
+                    ratios.Add(kept / full);
+                    frameRatios.Add(side[0].LastFrameMedian / side[1].LastFrameMedian);
+                    cpuRatios.Add(side[0].LastCpu / side[1].LastCpu);
+                }
             }
             double per = n * opt.Rounds;
             Console.WriteLine($"{sc.Name,-30} kept/full {Stat.MinMedian(ratios, "0.00")}x   (kept {Stat.Median(side[0].Ms):0.000} ms, full {Stat.Median(side[1].Ms):0.000} ms a frame)");
+            // A block's median frame is not moved by the few frames a busy machine stalls; CPU time is what the frames cost it.
+            Console.WriteLine($"    median frame kept/full {Stat.MinMedian(frameRatios, "0.00")}x ({Stat.Median(side[0].FrameMedians):0.000} ms against {Stat.Median(side[1].FrameMedians):0.000}); " +
+                $"CPU kept/full {Stat.MinMedian(cpuRatios, "0.00")}x");
             foreach (var (s, name) in new[] { (side[0], "kept"), (side[1], "full") })
                 Console.WriteLine($"    {name}: {s.Pixels / per / 1000:0}k px, {s.Quads / per:0} quads, {s.Calls / per:0.0} draw calls, " +
-                    $"{s.Clips / per:0.0} clip changes a frame; CPU {s.MainCpu / per:0.000} ms main + {s.OtherCpu / per:0.000} ms others");
+                    $"{s.Clips / per:0.0} clip changes a frame; CPU {s.MainCpu / per:0.000} ms main + {s.OtherCpu / per:0.000} ms others; " +
+                    $"time: game {s.GameMs / per:0.000} ms, drawing and copy {s.DrawMs / per:0.000} ms, present {s.SwapMs / per:0.000} ms");
 
             double Block(Side s, bool kept, bool counted)
             {
@@ -287,10 +300,20 @@ static class CanvasBench
                 double px = 0, q = 0, calls = 0, clips = 0;
                 for (int i = 0; i < n; i++)
                 {
+                    long f0 = Stopwatch.GetTimestamp();
                     sc.Drive?.Invoke(game, frame++);
                     window.BeginWork();
                     game.Frame();
+                    long f1 = Stopwatch.GetTimestamp();
                     window.Present(game.Engine);
+                    frameMs[i] = Stopwatch.GetElapsedTime(f0).TotalMilliseconds;
+                    double presentMs = Stopwatch.GetElapsedTime(f1).TotalMilliseconds;
+                    if (counted)
+                    {
+                        s.GameMs += Stopwatch.GetElapsedTime(f0, f1).TotalMilliseconds;
+                        s.DrawMs += window.LastDrawSeconds * 1000;
+                        s.SwapMs += presentMs - window.LastDrawSeconds * 1000;
+                    }
                     var st = window.Renderer.Stats;
                     px += window.LastDrawnPixels;
                     if (window.LastDrawn.Width > 0)
@@ -302,9 +325,12 @@ static class CanvasBench
                 }
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 var c1 = Cpu.Now();
+                s.LastFrameMedian = Stat.Median(frameMs);
+                s.LastCpu = c1.Main - c0.Main + c1.Other - c0.Other;
                 if (counted)
                 {
                     s.Ms.Add(ms / n);
+                    s.FrameMedians.Add(s.LastFrameMedian);
                     s.Pixels += px; s.Quads += q; s.Calls += calls; s.Clips += clips;
                     s.MainCpu += c1.Main - c0.Main; s.OtherCpu += c1.Other - c0.Other;
                 }
@@ -315,8 +341,8 @@ static class CanvasBench
 
     sealed class Side
     {
-        public readonly List<double> Ms = new();
-        public double Pixels, Quads, Calls, Clips, MainCpu, OtherCpu;
+        public readonly List<double> Ms = new(), FrameMedians = new();
+        public double Pixels, Quads, Calls, Clips, MainCpu, OtherCpu, LastFrameMedian, LastCpu, GameMs, DrawMs, SwapMs;
     }
 }
 

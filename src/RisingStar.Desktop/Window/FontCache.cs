@@ -519,7 +519,7 @@ public sealed class FontCache : IDisposable
         if (e.Builtin)
         {
             // The built-in font: its own lookup, ASCII only.
-            Scissor?.Need(topLeft.X - linePx, topLeft.Y - linePx, topLeft.X + 2 * linePx, topLeft.Y + 2 * linePx);
+            Scissor?.Need();
             Stats?.Bind(e.Font.Texture.Id, PrimitiveKind.Glyph);
             Quads?.Flush();
             Stats?.Switched(e.Font.Texture.Id);
@@ -544,7 +544,7 @@ public sealed class FontCache : IDisposable
         }
         var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
         var dst = new Rectangle(x, y, src.Width * scale, src.Height * scale);
-        Scissor?.Need(dst);
+        Scissor?.Need();
         Stats?.Bind(e.Font.Texture.Id, PrimitiveKind.Glyph);
         QuadBatch.Draw(Quads, e.Font.Texture, src, dst, tint);
         Stats?.Add(PrimitiveKind.Glyph, dst.Width, dst.Height);

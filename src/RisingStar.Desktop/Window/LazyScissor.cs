@@ -3,10 +3,9 @@ using Raylib_cs;
 namespace RisingStar.Desktop.Window;
 
 /// <summary>
-/// The scissor of the clip in force, set only when something drawn would reach outside it. Changing
-/// the scissor flushes raylib's batch, so a clipped list whose items all lie inside it, or the
-/// canvas clip of a window without bars' worth of overflow, costs nothing; an item that crosses the
-/// edge turns it on, and the next one wholly inside an enclosing clip turns it off again.
+/// The scissor of the clip in force, set when something is drawn under it: changing the scissor
+/// flushes raylib's batch, so a clip entered and left with nothing drawn in it (a list scrolled out
+/// of the damage) costs nothing, and drawings one after another under the same clip share a batch.
 /// </summary>
 public sealed class LazyScissor
 {
@@ -23,7 +22,7 @@ public sealed class LazyScissor
     /// <summary>Scissor changes so far (each one a flush).</summary>
     public int Changes { get; set; }
 
-    /// <summary>Makes this the clip in force (it is set when a drawing needs it).</summary>
+    /// <summary>Makes this the clip in force (it is set when something is drawn).</summary>
     public void Clip(Rectangle r)
     {
         cx0 = (int)MathF.Floor(r.X);
@@ -37,21 +36,12 @@ public sealed class LazyScissor
     /// <summary>No clip in force.</summary>
     public void NoClip() => hasClip = false;
 
-    /// <summary>Call before drawing anything within <paramref name="b"/> (pixels).</summary>
-    public void Need(Rectangle b) => Need(b.X, b.Y, b.X + b.Width, b.Y + b.Height);
-
-    public void Need(float x0, float y0, float x1, float y1)
+    /// <summary>Call before drawing anything: the clip in force becomes the scissor (none without one).</summary>
+    public void Need()
     {
-        if (!hasClip || Inside(x0, y0, x1, y1, cx0, cy0, cx1, cy1))
+        if (!hasClip)
         {
-            // Nothing to cut: any scissor already set that holds it can stay.
-            if (applied && !Inside(x0, y0, x1, y1, sx0, sy0, sx1, sy1))
-            {
-                Batch?.Flush();
-                Raylib.EndScissorMode();
-                applied = false;
-                Changes++;
-            }
+            Off();
             return;
         }
         if (applied && sx0 == cx0 && sy0 == cy0 && sx1 == cx1 && sy1 == cy1) return;
@@ -71,7 +61,4 @@ public sealed class LazyScissor
         applied = false;
         Changes++;
     }
-
-    static bool Inside(float x0, float y0, float x1, float y1, int cx0, int cy0, int cx1, int cy1) =>
-        x0 >= cx0 && y0 >= cy0 && x1 <= cx1 && y1 <= cy1;
 }

@@ -26,8 +26,8 @@ public readonly record struct Viewport(float OffsetX, float OffsetY, float Scale
 /// Draws the node tree, children in order after their parent: images (flat or sprite, rounded,
 /// shadowed, outlined, filled to a fraction), labels, cell grids and shader materials, clipped
 /// where a node clips its children. Rounded shapes are nine-slices of one atlas that also gives flat
-/// rectangles their texture, so panels and their text stay in few batches; the scissor is set only
-/// for what crosses its clip (see <see cref="LazyScissor"/>). Nothing is allocated per frame once
+/// rectangles their texture, so panels and their text stay in few batches; the scissor follows the
+/// clip when something is drawn under it (see <see cref="LazyScissor"/>). Nothing is allocated per frame once
 /// text layouts are cached. A new kind of drawing is a case of the switch in DrawNode.
 /// </summary>
 public sealed class Renderer : IDisposable, IInkBounds
@@ -156,7 +156,16 @@ public sealed class Renderer : IDisposable, IInkBounds
         pressT = Vector2.Zero;
         occluder = null;
         occluderRoot = root;
-        FindOccluder(root, Vector2.Zero, Vector2.One);
+        // What the occluder must hide: the damaged rectangle, or the whole canvas.
+        var hidden = canvas;
+        if (within is Rectangle inside)
+        {
+            float hx0 = MathF.Max(inside.X, canvas.X), hy0 = MathF.Max(inside.Y, canvas.Y);
+            float hx1 = MathF.Min(inside.X + inside.Width, canvas.X + canvas.Width), hy1 = MathF.Min(inside.Y + inside.Height, canvas.Y + canvas.Height);
+            hidden = new Rectangle(hx0, hy0, MathF.Max(0, hx1 - hx0), MathF.Max(0, hy1 - hy0));
+        }
+        occluded = hidden;
+        FindOccluder(root, Vector2.Zero, Vector2.One, Everything);
         skipping = occluder != null;
         layer = 0;
         deferredCount = 0;
@@ -203,11 +212,15 @@ public sealed class Renderer : IDisposable, IInkBounds
         deferred[deferredCount++] = new Deferred { Node = node, Pos = pos, Scale = scale, PressK = pressK, PressT = pressT };
     }
 
+    // The pixels the occluder is looked for over (the canvas, or the rectangle drawn within).
+    Rectangle occluded;
+
     /// <summary>
-    /// The last node in drawing order whose own image is opaque and covers the whole canvas (a
-    /// full-screen page or background): nothing drawn before it can show, so drawing starts there.
+    /// The last node in drawing order whose own image is opaque and covers all that is drawn (the
+    /// canvas, or the damaged rectangle: a full-screen page, the scene's picture behind a breathing
+    /// character): nothing drawn before it can show, so drawing starts there.
     /// </summary>
-    void FindOccluder(Node node, Vector2 parentPos, Vector2 parentScale)
+    void FindOccluder(Node node, Vector2 parentPos, Vector2 parentScale, Rectangle clip)
     {
         // Only the tree of layer 0 (every other layer is drawn after it anyway); a see-through node
         // (a fading page) hides nothing under it.
@@ -218,24 +231,38 @@ public sealed class Renderer : IDisposable, IInkBounds
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not RImage img || !img.Enabled || img.IsDestroyed) continue;
-            if (img.Sprite != null || img.Material != null || img.Color.A < 0.999f || img.CornerRadius > 0
-                || img.Fill != FillMethod.None && img.FillAmount < 1) continue;
-            var lr = node.LocalRect;
-            float x0 = pos.X + scale.X * lr.X, y0 = pos.Y + scale.Y * lr.Y;
-            float x1 = x0 + scale.X * lr.Width, y1 = y0 + scale.Y * lr.Height;
-            if (MathF.Min(x0, x1) <= 0.01f && MathF.Min(y0, y1) <= 0.01f
-                && MathF.Max(x0, x1) >= Engine.CanvasWidth - 0.01f && MathF.Max(y0, y1) >= Engine.CanvasHeight - 0.01f
-                && !UnderClip(node))
+            // A flat fill, or a picture opaque to its edges that fills its rectangle (not fitted to
+            // its aspect), neither rounded, cut, shaded nor tinted see-through.
+            if (img.Sprite is { } sprite && (img.PreserveAspect || !sprites.IsOpaque(sprite)) || img.Material != null
+                || img.Color.A < 0.999f || img.CornerRadius > 0 || img.Fill != FillMethod.None && img.FillAmount < 1) continue;
+            // What shows of it: its rectangle within the clips around it.
+            var px = Intersect(PixelsOf(Node.Place(pos, scale, node.LocalRect), vp), clip);
+            if (px.X <= occluded.X + 0.01f && px.Y <= occluded.Y + 0.01f && px.X + px.Width >= occluded.X + occluded.Width - 0.01f
+                && px.Y + px.Height >= occluded.Y + occluded.Height - 0.01f && !Pressable(node))
                 occluder = node;
         }
         var kids = node.Children;
-        for (int i = 0; i < kids.Count; i++) FindOccluder(kids[i], pos, scale);
+        if (kids.Count == 0) return;
+        if (node.ClipChildren) clip = Intersect(clip, PixelsOf(Node.Place(pos, scale, node.LocalRect), vp));
+        for (int i = 0; i < kids.Count; i++) FindOccluder(kids[i], pos, scale, clip);
     }
 
-    static bool UnderClip(Node node)
+    static Rectangle Intersect(Rectangle a, Rectangle b)
     {
-        for (var p = node.Parent; p != null; p = p.Parent)
-            if (p.ClipChildren) return true;
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    /// <summary>On a button small enough to shrink when pressed (or one itself): pressed, it would no longer cover its rectangle.</summary>
+    static bool Pressable(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+        {
+            var comps = n.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Button && SmallEnoughToShrink(n.WorldRect)) return true;
+        }
         return false;
     }
 
@@ -549,8 +576,8 @@ public sealed class Renderer : IDisposable, IInkBounds
         else if (clipDepth == 0) scissor.NoClip();
     }
 
-    /// <summary>Sets the scissor if a drawing within <paramref name="r"/> grown by <paramref name="grow"/> needs it.</summary>
-    void Need(Rectangle r, float grow = 0) => scissor.Need(r.X - grow, r.Y - grow, r.X + r.Width + grow, r.Y + r.Height + grow);
+    /// <summary>Before a drawing: the scissor of the clip in force.</summary>
+    void Need() => scissor.Need();
 
     // ----- images -----
 
@@ -597,7 +624,7 @@ public sealed class Renderer : IDisposable, IInkBounds
             float blur = ShadowBlur * vp.Scale, drop = ShadowDrop * vp.Scale;
             var sc = ShadowColor.WithAlpha(ShadowAlpha * color.A);
             var sr = new Rectangle(area.X + 2 * vp.Scale, area.Y + drop, area.Width - 4 * vp.Scale, area.Height);
-            Need(sr, ShapeAtlas.Reach(blur * 0.5f));
+            Need();
             Stats.Bind(shapes.Texture.Id, PrimitiveKind.Shadow);
             shapes.Fill(sr.X, sr.Y, sr.Width, sr.Height, radius, blur * 0.5f, blur * 0.5f, ToColor(sc), Everything);
             Stats.Add(PrimitiveKind.Shadow, shapes.DrawnArea, 1);
@@ -615,14 +642,14 @@ public sealed class Renderer : IDisposable, IInkBounds
 
         if (img.Fill == FillMethod.Radial && fill < 1)
         {
-            Need(area, 1);
+            Need();
             Stats.Bind(hasSprite ? texId : Rlgl.GetTextureIdDefault(), PrimitiveKind.Radial);
             DrawRadial(area, radius, segs, fill, c, texId, src);
         }
         else if (radius <= 0.5f && fill >= 1)
         {
             // Plain rectangle: one quad.
-            Need(area);
+            Need();
             if (hasSprite)
             {
                 Stats.Bind(tex.Id, PrimitiveKind.Sprite);
@@ -641,9 +668,7 @@ public sealed class Renderer : IDisposable, IInkBounds
                     limit = new Rectangle(area.X - 2, area.Y - 2, area.Width * fill + 2, area.Height + 4);
                 else if (fill < 1 && img.Fill == FillMethod.Vertical)
                     limit = new Rectangle(area.X - 2, area.Y + area.Height * (1 - fill), area.Width + 4, area.Height * fill + 2);
-                float reach = ShapeAtlas.Reach(0.5f);
-                scissor.Need(MathF.Max(area.X - reach, limit.X), MathF.Max(area.Y - reach, limit.Y),
-                    MathF.Min(area.X + area.Width + reach, limit.X + limit.Width), MathF.Min(area.Y + area.Height + reach, limit.Y + limit.Height));
+                Need();
                 Stats.Bind(shapes.Texture.Id, PrimitiveKind.Rounded);
                 shapes.Fill(area.X, area.Y, area.Width, area.Height, radius, 0.5f, 0.5f, c, limit);
                 Stats.Add(PrimitiveKind.Rounded, shapes.DrawnArea, 1);
@@ -662,7 +687,7 @@ public sealed class Renderer : IDisposable, IInkBounds
             {
                 // A cut sprite without rounding: exact quad, no feathered rim on its straight edges.
                 var b = Bounds(pts, n);
-                Need(b);
+                Need();
                 Stats.Bind(tex.Id, PrimitiveKind.Sprite);
                 var s = new Rectangle((b.X - area.X) / area.Width * tex.Width, (b.Y - area.Y) / area.Height * tex.Height,
                     b.Width / area.Width * tex.Width, b.Height / area.Height * tex.Height);
@@ -672,14 +697,14 @@ public sealed class Renderer : IDisposable, IInkBounds
             else if (radius <= 0.5f)
             {
                 var b = Bounds(pts, n);
-                Need(b);
+                Need();
                 shapes.Rect(b, c);
                 Stats.Add(PrimitiveKind.Rect, b.Width, b.Height);
             }
             else
             {
                 var b = Bounds(pts, n);
-                Need(b, 1);
+                Need();
                 Stats.Bind(hasSprite ? texId : Rlgl.GetTextureIdDefault(), PrimitiveKind.Rounded);
                 Immediate(hasSprite ? texId : Rlgl.GetTextureIdDefault());
                 draw.FillConvex(pts, n, c, 0.5f, 0.5f, texId, area, src);
@@ -718,7 +743,7 @@ public sealed class Renderer : IDisposable, IInkBounds
         float gap = Button.FocusRingGap * uniform, width = Button.FocusRingWidth * uniform;
         var halo = ToPixelsPlain(Damage.Grow(drawn, Button.FocusRingGap * unit));
         byte a = (byte)Math.Clamp((int)MathF.Round(255 * alphaK), 0, 255);
-        Need(outer, ShapeAtlas.Reach(0.5f));
+        Need();
         Stats.Bind(shapes.Texture.Id, PrimitiveKind.Outline);
         shapes.Ring(halo.X, halo.Y, halo.Width, halo.Height, MathF.Min(corner + gap, MathF.Min(halo.Width, halo.Height) / 2),
             gap, FocusHalo with { A = (byte)(FocusHalo.A * a / 255) }, Everything);
@@ -733,7 +758,7 @@ public sealed class Renderer : IDisposable, IInkBounds
         float w = MathF.Min(img.OutlineWidth * uniform, MathF.Min(area.Width, area.Height) / 2);
         if (w <= 0.05f) return;
         var col = ToColor(img.OutlineColor);
-        Need(area, ShapeAtlas.Reach(0.5f));
+        Need();
         Stats.Bind(shapes.Texture.Id, PrimitiveKind.Outline);
         shapes.Ring(area.X, area.Y, area.Width, area.Height, radius, w, col, Everything);
         Stats.Add(PrimitiveKind.Outline, shapes.DrawnArea, 1);
@@ -779,7 +804,7 @@ public sealed class Renderer : IDisposable, IInkBounds
     {
         Texture2D tex = default;
         bool hasSprite = img.Sprite != null && sprites.TryGet(img.Sprite, Ratio(img.Sprite, r), out tex);
-        Need(r);
+        Need();
         quads.Flush();
         Rlgl.DrawRenderBatchActive();
         Stats.Flushed();
@@ -809,7 +834,7 @@ public sealed class Renderer : IDisposable, IInkBounds
         float gap = MathF.Min(grid.Gap * uniform, MathF.Min(cw, ch) * 0.5f);
         var alphas = grid.Alphas;
         var baseColor = grid.Color;
-        Need(r, 1);
+        Need();
         if (alphaK < 1) baseColor = baseColor.WithAlpha(baseColor.A * alphaK);
         // Cell edges on whole pixels, so every gap looks the same width.
         float g = gap > 0 ? MathF.Max(1, MathF.Round(gap)) : 0;

@@ -34,7 +34,7 @@ public sealed class SpriteCache : IDisposable
     /// Where a picture has any ink (alpha above zero), as fractions of its width and height from its
     /// top-left; empty when it has none.
     /// </summary>
-    public readonly record struct Inked(float X0, float Y0, float X1, float Y1)
+    public readonly record struct Inked(float X0, float Y0, float X1, float Y1, bool Opaque = false)
     {
         public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
     }
@@ -217,7 +217,8 @@ public sealed class SpriteCache : IDisposable
             }
             e.Texture = Load(d.Chain, d.Width, d.Height);
             Free(d);
-            inked.TryAdd(d.Key.Sprite, d.Ink);
+            // Opaque only while every size drawn of it is (each is rasterised on its own).
+            inked[d.Key.Sprite] = inked.TryGetValue(d.Key.Sprite, out var had) ? had with { Opaque = had.Opaque && d.Ink.Opaque } : d.Ink;
             e.State = e.Texture.Id != 0 ? State.Ready : State.Failed;
         }
     }
@@ -225,13 +226,19 @@ public sealed class SpriteCache : IDisposable
     /// <summary>Where the picture has ink, once any size of it has been drawn (false before).</summary>
     public bool TryInk(Sprite sprite, out Inked ink) => inked.TryGetValue(sprite, out ink);
 
+    /// <summary>True when a size of the picture is drawn and every size drawn is opaque to its edges (it hides what is under it).</summary>
+    public bool IsOpaque(Sprite sprite) => inked.TryGetValue(sprite, out var ink) && ink.Opaque;
+
     /// <summary>The box around the pixels of a picture whose alpha is not zero (see <see cref="Inked"/>).</summary>
     public static Inked InkOf(ReadOnlySpan<byte> px, int w, int h)
     {
         int x0 = w, y0 = h, x1 = -1, y1 = -1;
+        bool opaque = true;
         for (int y = 0; y < h; y++)
         {
             var row = px.Slice(y * w * 4, w * 4);
+            for (int x = 0; x < w && opaque; x++)
+                if (row[4 * x + 3] != 255) opaque = false;
             int first = -1, last = -1;
             for (int x = 0; x < w; x++)
                 if (row[4 * x + 3] != 0) { first = x; break; }
@@ -244,7 +251,7 @@ public sealed class SpriteCache : IDisposable
             y1 = y;
         }
         if (x1 < 0) return default;
-        return new Inked(x0 / (float)w, y0 / (float)h, (x1 + 1) / (float)w, (y1 + 1) / (float)h);
+        return new Inked(x0 / (float)w, y0 / (float)h, (x1 + 1) / (float)w, (y1 + 1) / (float)h, opaque);
     }
 
     /// <summary>Blocks until every sprite asked for is uploaded (for screenshots), up to a time limit.</summary>
