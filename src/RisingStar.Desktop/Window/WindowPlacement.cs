@@ -70,7 +70,8 @@ public static class WindowPlacement
         if (parts.Length != 4) return null;
         var v = new int[4];
         for (int i = 0; i < 4; i++)
-            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out v[i])) return null;
+            // (Read without the culture's data: this is on the way to the window, before anything else loads it.)
+            if (!int.TryParse(parts[i], NumberStyles.Integer, NumberFormatInfo.InvariantInfo, out v[i])) return null;
         return new WindowBox(v[0], v[1], v[2], v[3]);
     }
 
