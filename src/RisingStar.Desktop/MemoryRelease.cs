@@ -11,8 +11,8 @@ namespace RisingStar.Desktop;
 /// then the free pages of the C heap's arenas (glibc's malloc_trim, where the C library has it).
 /// Without it the start's garbage stays: an idle game allocates nothing, so no collection would come.
 /// The collection stops the game's threads for a few milliseconds, so it runs at quiet moments only:
-/// once the start's first complete frame has been on screen a while, and when a music track has been
-/// made; and on a worker, just after a frame is presented, while the window's thread waits for its
+/// once the pictures of the start (or of a screen that brought new ones) are drawn and the window has
+/// settled, and when a music track has been made; and on a worker, just after a frame is presented, while the window's thread waits for its
 /// next frame (outside managed code, where a collection does not hold it up).
 /// </summary>
 public static class MemoryRelease

@@ -389,32 +389,37 @@ public sealed class GameWindow : IDisposable
             labelsPrepared = engine.Root;
             renderer.PrepareLabels(engine.Root);
         }
-        // Just presented: the window's thread waits for its next frame while the start's leftovers go.
-        if (!startReleased) ReleaseAfterStart();
+        // Just presented: the window's thread waits for its next frame while the leftovers go.
+        ReleaseWhenSettled();
         if (capFps) WaitForNextFrame();
         Stats();
     }
 
-    /// <summary>Seconds the start's first complete frame stays on screen before the start's leftovers are given back.</summary>
+    /// <summary>Seconds with every picture drawn and nothing provisional before the leftovers are given back.</summary>
     const double ReleaseDelay = 3;
-    double releaseAt = -1;
-    bool startReleased;
+    // Pictures made as counted at the last release (-1: none yet), at the last frame, and when that changed.
+    int madeAtRelease = -1, madeSeen;
+    double settledSince;
 
     /// <summary>
-    /// Once the start is over (its first complete frame has been on screen for <see cref="ReleaseDelay"/>),
-    /// what it made and the game no longer needs goes back to the system: the pictures' working rows,
-    /// glyph sheets rasterised ahead for sizes never drawn, the managed garbage and the C heap's free pages.
+    /// Once the pictures asked for are drawn and the window has drawn nothing provisional for
+    /// <see cref="ReleaseDelay"/> (after the start, and after a screen that brought new pictures), what
+    /// their making left behind goes back to the system: the rasteriser's working rows (megabytes after
+    /// large pictures), glyph sheets rasterised ahead for sizes never drawn, the managed garbage and the C
+    /// heap's free pages. At most once for each such burst; never while nothing new was made.
     /// </summary>
-    void ReleaseAfterStart()
+    void ReleaseWhenSettled()
     {
         double now = frameWatch.Elapsed.TotalSeconds;
-        if (releaseAt < 0)
+        var sprites = renderer.Sprites;
+        if (sprites.Made != madeSeen || sprites.Pending > 0 || renderer.Unfinished > 0)
         {
-            if (renderer.Unfinished == 0 && LastDrawn.Width > 0) releaseAt = now + ReleaseDelay;
+            madeSeen = sprites.Made;
+            settledSince = now;
             return;
         }
-        if (now < releaseAt) return;
-        startReleased = true;
+        if (madeSeen == madeAtRelease || now - settledSince < ReleaseDelay) return;
+        madeAtRelease = madeSeen;
         renderer.LetGoUnused();
         Art.SpriteRasterizer.LetGo();
         MemoryRelease.Soon(log);

@@ -68,6 +68,9 @@ public sealed class SpriteCache : IDisposable
     /// <summary>Sprites asked for and not yet uploaded.</summary>
     public int Pending => pending;
 
+    /// <summary>Pictures rasterised so far and taken from the workers (uploaded, failed or made twice).</summary>
+    public int Made { get; private set; }
+
     /// <summary>Counts the sprites asked for that were not there yet at their size (drawn with another, or not drawn).</summary>
     public int Provisional { get; private set; }
 
@@ -187,6 +190,7 @@ public sealed class SpriteCache : IDisposable
         uploadWatch.Restart();
         for (int i = 0; i < max && uploadWatch.Elapsed.TotalMilliseconds < budgetMs && done.TryDequeue(out var d); i++)
         {
+            Made++;
             if (!entries.TryGetValue(d.Key, out var e))
             {
                 if (early.IsEmpty || !early.TryRemove(d.Key, out _))
