@@ -41,24 +41,32 @@ public static class RichText
     /// <summary>The first <paramref name="visible"/> characters with every tag before them kept whole.</summary>
     public static string Prefix(string s, int visible)
     {
-        if (visible <= 0) return LeadingTags(s);
-        var sb = new StringBuilder(s.Length);
-        int n = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            if (IsTag(s, i, out int end)) { sb.Append(s, i, end - i + 1); i = end; continue; }
-            if (n == visible) break;
-            sb.Append(s[i]);
-            n++;
-        }
-        return sb.ToString();
+        var into = new char[s.Length];
+        return new string(into, 0, PrefixInto(s, visible, into));
     }
 
-    static string LeadingTags(string s)
+    /// <summary>
+    /// Writes <see cref="Prefix"/> of <paramref name="s"/> into <paramref name="into"/> (as long as
+    /// <paramref name="s"/> at least) and returns its length: the typing tween's way, with no allocation.
+    /// </summary>
+    public static int PrefixInto(string s, int visible, Span<char> into)
     {
-        int i = 0;
-        while (i < s.Length && IsTag(s, i, out int end)) i = end + 1;
-        return s[..i];
+        int w = 0, n = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (IsTag(s, i, out int end))
+            {
+                s.AsSpan(i, end - i + 1).CopyTo(into[w..]);
+                w += end - i + 1;
+                i = end;
+                continue;
+            }
+            // Tags right after the last character shown (its closing tags) are kept; the next character ends it.
+            if (n >= visible) break;
+            into[w++] = s[i];
+            n++;
+        }
+        return w;
     }
 
     public static string Strip(string s)

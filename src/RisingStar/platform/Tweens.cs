@@ -229,8 +229,16 @@ public sealed class TweenRunner
     /// <summary>Types <paramref name="text"/> into the label: characters appear in order, rich-text tags whole.</summary>
     public Tween Type(Label label, string text, float duration)
     {
-        int visible = RichText.VisibleLength(text);
+        int visible = RichText.VisibleLength(text), shown = -1;
+        // The typed part is written into one buffer, and only when a character is added: a frame
+        // between two characters changes nothing and allocates nothing.
+        var typed = new char[text.Length];
         return Add(new Tween(label, duration, null, k =>
-            label.Text = RichText.Prefix(text, (int)MathF.Round(k * visible))));
+        {
+            int n = (int)MathF.Round(k * visible);
+            if (n == shown) return;
+            shown = n;
+            label.SetText(typed.AsSpan(0, RichText.PrefixInto(text, n, typed)));
+        }));
     }
 }

@@ -137,6 +137,29 @@ public sealed class ReaderTests : IDisposable
     }
 
     [Fact]
+    public void TypingAllocatesNothingBetweenTwoCharacters()
+    {
+        // A long section (a real chapter's length, with tags), so that a frame that built the typed part
+        // again would show in the counter.
+        string text = string.Concat(Enumerable.Repeat("She sang <b>again</b> and the room <color=#ff8800>lit up</color>. ", 20));
+        Open(1, text + "\n==\nGo on | +1 Heart");
+        story.Game.Step(2); // warm: the label's buffers and the layout have grown
+        int before = RichText.VisibleLength(story.Game.Text(StoryHost.Text)!);
+        int frames = 0, allocating = 0;
+        for (; frames < 180; frames++)
+        {
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            story.Game.Frames(1);
+            if (GC.GetAllocatedBytesForCurrentThread() != a) allocating++;
+        }
+        Assert.True(story.ReaderPanel.IsTyping);
+        int typed = RichText.VisibleLength(story.Game.Text(StoryHost.Text)!) - before;
+        Assert.InRange(typed, 10, 35);
+        // Only a frame that adds a character may allocate (its new line layout).
+        Assert.InRange(allocating, 0, typed);
+    }
+
+    [Fact]
     public void ReadingHasItsOwnMusicAndTheGamesComesBackWhenTheReaderCloses()
     {
         Assert.Equal(Texts.MusicTrack, story.Game.Music.CurrentTrack);
