@@ -23,17 +23,28 @@ public static class MemoryRelease
     public static void Soon(ILog log)
     {
         if (Interlocked.Exchange(ref queued, 1) == 1) return;
-        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        // One work item, used again each time: asking allocates nothing on the window's thread.
+        work.Log = log;
+        ThreadPool.UnsafeQueueUserWorkItem(work, preferLocal: false);
+    }
+
+    static readonly Work work = new();
+
+    sealed class Work : IThreadPoolWorkItem
+    {
+        public ILog? Log;
+
+        public void Execute()
         {
             try
             {
-                Now(log);
+                Now(Log!);
             }
             finally
             {
                 Volatile.Write(ref queued, 0);
             }
-        }, null);
+        }
     }
 
     /// <summary>Gives the memory back now, on this thread.</summary>
@@ -43,6 +54,9 @@ public static class MemoryRelease
         if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) return;
         long before = GC.GetGCMemoryInfo().TotalCommittedBytes;
         var watch = Stopwatch.StartNew();
+        // The picture rasteriser's working rows go first, so the collection takes them. New pools are
+        // made here, on the worker: made on the window's thread they were its one allocation in a minute of play.
+        Art.SpriteRasterizer.LetGo();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         bool trimmed = TrimCHeap();
         log.Debug($"memory: managed heap {before / 1e6:0.0} MB -> {GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:0.0} MB committed" +

@@ -421,7 +421,6 @@ public sealed class GameWindow : IDisposable
         if (madeSeen == madeAtRelease || now - settledSince < ReleaseDelay) return;
         madeAtRelease = madeSeen;
         renderer.LetGoUnused();
-        Art.SpriteRasterizer.LetGo();
         MemoryRelease.Soon(log);
     }
 
