@@ -46,13 +46,13 @@ public sealed class KeyboardFocus
         else if (Focused != null) Focused.IsFocused = false;
     }
 
-    /// <summary>Tab, Shift+Tab, Enter and Space of this frame; after the pointer's input.</summary>
     /// <summary>How long a button pressed by a key looks pressed, in seconds of game time.</summary>
     public const double KeyPressSeconds = 0.1;
 
     Button? keyPressed;
     double keyPressEnds;
 
+    /// <summary>Tab, Shift+Tab, Enter and Space of this frame; after the pointer's input.</summary>
     internal void Dispatch(InputState input, Node root, double time)
     {
         if (keyPressed != null && time >= keyPressEnds)
